@@ -1,0 +1,6 @@
+namespace Vantrel.Platform;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

@@ -1,0 +1,6 @@
+namespace Vantrel.Platform;
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Vantrel.Platform;
+
+/// <summary>Loads authored pictures from the data folder, once per path.</summary>
+public static class Assets
+{
+    private static readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+
+    /// <summary>The folder holding levels, pictures and sounds.</summary>
+    public static string DataRoot { get; set; } = FindDataRoot(AppContext.BaseDirectory) ?? "data";
+
+    /// <summary>Walks up from a folder to the first one that has a data/ subfolder.</summary>
+    public static string? FindDataRoot(string start)
+    {
+        var dir = new DirectoryInfo(start);
+        while (dir != null)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, "data");
+            if (Directory.Exists(candidate)) return candidate;
+            dir = dir.Parent;
+        }
+        return null;
+    }
+
+    public static string PathOf(string relativePath) => System.IO.Path.Combine(DataRoot, relativePath);
+
+    public static void ClearCache()
+    {
+        textures.Clear();
+        sprites.Clear();
+    }
+
+    /// <summary>The texture at a path under the data folder, or none (logged) when missing or not a PNG.</summary>
+    public static Texture? LoadTexture(string relativePath)
+    {
+        if (textures.TryGetValue(relativePath, out var known)) return known;
+        string full = PathOf(relativePath);
+        if (!PngInfo.TryReadSize(full, out int w, out int h))
+        {
+            Log.Error("[Assets]: Picture " + relativePath + " is missing or unreadable.");
+            return null;
+        }
+        var t = new Texture(full, w, h);
+        textures[relativePath] = t;
+        return t;
+    }
+
+    public static Sprite? LoadSprite(string relativePath, float pixelsPerUnit = 100f, Vector4 border = default)
+    {
+        if (sprites.TryGetValue(relativePath, out var known)) return known;
+        var tex = LoadTexture(relativePath);
+        if (tex == null) return null;
+        var s = new Sprite(System.IO.Path.GetFileNameWithoutExtension(relativePath), tex, pixelsPerUnit, border);
+        sprites[relativePath] = s;
+        return s;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Vantrel.Platform;
+
+/// <summary>Axis-aligned rectangle: x, y is the lower-left corner (y grows upward).</summary>
+public struct Rect : IEquatable<Rect>
+{
+    public float x, y, width, height;
+
+    public Rect(float x, float y, float width, float height)
+    {
+        this.x = x;
+        this.y = y;
+        this.width = width;
+        this.height = height;
+    }
+
+    public readonly float XMax => x + width;
+
+    public readonly float YMax => y + height;
+
+    public readonly Vector2 Center => new(x + width * 0.5f, y + height * 0.5f);
+
+    public readonly Vector2 Size => new(width, height);
+
+    public readonly Vector2 Min => new(x, y);
+
+    public readonly bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+
+    public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
+
+    public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
+
+    public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);
+
+    public static bool operator ==(Rect a, Rect b) => a.Equals(b);
+
+    public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
+
+    public override readonly string ToString() => $"({x}, {y}, {width}, {height})";
+}

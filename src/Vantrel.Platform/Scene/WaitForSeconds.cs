@@ -1,0 +1,9 @@
+namespace Vantrel.Platform;
+
+/// <summary>Yielded from a routine: resume after this many scaled seconds. Reusable.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; set; }
+}

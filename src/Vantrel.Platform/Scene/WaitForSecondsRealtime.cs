@@ -1,0 +1,9 @@
+namespace Vantrel.Platform;
+
+/// <summary>Yielded from a routine: resume after this many unscaled seconds. Reusable.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; set; }
+}

@@ -1,0 +1,9 @@
+namespace Vantrel.Platform;
+
+/// <summary>Yielded from a routine: resume after this many frames (null waits one).</summary>
+public sealed class WaitFrames
+{
+    public WaitFrames(int frames) => Frames = frames;
+
+    public int Frames { get; set; }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Vantrel.Platform;
+
+/// <summary>Routes the pointer to the topmost UI element under it: down, up, click and drag.</summary>
+public static class EventSystem
+{
+    private const float DragThresholdPixels = 12f;
+
+    private static readonly List<Canvas> canvasOrder = new();
+    private static Component? pressTarget;
+    private static IDragHandler? dragTarget;
+    private static bool dragging;
+    private static Vector2 pressPosition;
+    private static Vector2 lastPosition;
+
+    /// <summary>True when the pointer went down on a UI element this press (game input should ignore it).</summary>
+    public static bool PressStartedOverUI { get; private set; }
+
+    internal static void Reset()
+    {
+        pressTarget = null;
+        dragTarget = null;
+        dragging = false;
+        PressStartedOverUI = false;
+    }
+
+    internal static void Process()
+    {
+        var pos = Input.Point.Value;
+        if (Input.Click.WasPressedThisFrame)
+        {
+            pressPosition = pos;
+            lastPosition = pos;
+            dragging = false;
+            var hit = RaycastUI(pos);
+            PressStartedOverUI = hit != null;
+            pressTarget = hit == null ? null : FindHandler<IPointerDownHandler>(hit) as Component
+                ?? FindHandler<IPointerClickHandler>(hit) as Component;
+            dragTarget = hit == null ? null : FindHandler<IDragHandler>(hit);
+            var e = new PointerEvent(pos, Vector2.Zero, pressPosition);
+            if (pressTarget is IPointerDownHandler d) d.OnPointerDown(e);
+        }
+        else if (Input.Click.IsPressed)
+        {
+            if (dragTarget != null)
+            {
+                if (!dragging && Vector2.Distance(pos, pressPosition) > DragThresholdPixels)
+                {
+                    dragging = true;
+                    dragTarget.OnBeginDrag(new PointerEvent(pos, pos - pressPosition, pressPosition));
+                    lastPosition = pos;
+                }
+                else if (dragging && pos != lastPosition)
+                {
+                    dragTarget.OnDrag(new PointerEvent(pos, pos - lastPosition, pressPosition));
+                    lastPosition = pos;
+                }
+            }
+        }
+
+        if (Input.Click.WasReleasedThisFrame || (Input.Click.WasPressedThisFrame && !Input.Click.IsPressed))
+            Release(pos);
+    }
+
+    private static void Release(Vector2 pos)
+    {
+        var e = new PointerEvent(pos, pos - lastPosition, pressPosition);
+        if (pressTarget is IPointerUpHandler up && pressTarget.IsAlive) up.OnPointerUp(e);
+        if (dragging)
+        {
+            dragTarget?.OnEndDrag(e);
+        }
+        else if (pressTarget != null && pressTarget.IsAlive && pressTarget.IsActiveAndEnabled)
+        {
+            var hit = RaycastUI(pos);
+            if (hit != null && pressTarget is IPointerClickHandler click && IsSelfOrAncestor(pressTarget.SceneObject, hit))
+                click.OnPointerClick(e);
+        }
+        pressTarget = null;
+        dragTarget = null;
+        dragging = false;
+    }
+
+    private static bool IsSelfOrAncestor(SceneObject ancestor, SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == ancestor) return true;
+        return false;
+    }
+
+    private static T? FindHandler<T>(SceneObject from) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            var h = t.SceneObject.GetComponent<T>();
+            if (h is Component c && c.IsActiveAndEnabled) return h;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost raycast-target graphic under a screen point, or none.</summary>
+    public static SceneObject? RaycastUI(Vector2 screen)
+    {
+        Renderers.SortedCanvases(canvasOrder);
+        for (int i = canvasOrder.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvasOrder[i];
+            var local = canvas.ScreenToCanvas(screen);
+            SceneObject? best = null;
+            HitIn(canvas.SceneObject, local, ref best);
+            if (best != null) return best;
+        }
+        return null;
+    }
+
+    public static bool IsPointerOverUI(Vector2 screen) => RaycastUI(screen) != null;
+
+    private static void HitIn(SceneObject obj, Vector2 p, ref SceneObject? best)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled && !group.blocksRaycasts) return;
+        var g = obj.GetComponent<Graphic>();
+        if (g != null && g.Enabled && g.raycastTarget && obj.Transform is RectTransform rt && rt.CanvasRect.Contains(p))
+            best = obj; // later in hierarchy order draws on top
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            HitIn(obj.Transform.GetChild(i).SceneObject, p, ref best);
+    }
+}
