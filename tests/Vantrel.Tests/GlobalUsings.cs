@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Vantrel;
+global using Vantrel.Platform;
