@@ -1,0 +1,35 @@
+using System.Buffers.Binary;
+
+namespace Vantrel.Tools.SoundGen;
+
+/// <summary>Writes 16-bit PCM mono RIFF files.</summary>
+internal static class WavWriter
+{
+    public static void Write(string path, double[] samples, int sampleRate)
+    {
+        int dataBytes = samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(span[8..]);
+        "fmt "u8.CopyTo(span[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double v = Math.Clamp(samples[i], -1.0, 1.0);
+            var s = (short)Math.Clamp(Math.Round(v * 32767), -32767, 32767);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], s);
+        }
+
+        File.WriteAllBytes(path, bytes);
+    }
+}
