@@ -1,3 +1,2 @@
 global using System.Numerics;
-global using Vantrel;
 global using Vantrel.Platform;
