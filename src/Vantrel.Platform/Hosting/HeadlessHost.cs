@@ -109,4 +109,11 @@ public sealed class HeadlessHost
     }
 
     public void SetFocus(bool focus) => World.SetFocus(focus);
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void PressKey(Key key)
+    {
+        Keyboard.Press(key);
+        Step();
+    }
 }

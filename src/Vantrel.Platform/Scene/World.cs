@@ -65,6 +65,7 @@ public static class World
         Renderers.Reset();
         SceneManager.Reset();
         Input.Reset();
+        Keyboard.Reset();
         EventSystem.Reset();
         MessageBus.Clear();
     }
@@ -160,6 +161,7 @@ public static class World
         Time.RealtimeSinceStartup += realDelta < 0f ? unscaledDelta : realDelta;
 
         Input.Latch();
+        Keyboard.Latch();
         DeliverMessages();
         SceneManager.StepLoading();
         EventSystem.Process();
