@@ -146,7 +146,7 @@ internal static class Effects
             at += rng.Range(0.010, 0.028);
         }
 
-        Synth.AddSweep(buf, 0, 0.2, t => 95 + 40 * Math.Exp(-t / 0.02), t => 0.45 * Synth.Env(t, 0.002, 0.045, 0.2, 0.03));
+        Synth.AddSweep(buf, 0, 0.2, t => 95 + 40 * Math.Exp(-t / 0.02), t => 0.22 * Synth.Env(t, 0.002, 0.045, 0.2, 0.03));
         var lp = Biquad.LowPass(6000, 0.7);
         lp.ProcessInPlace(buf);
         return buf;

@@ -13,7 +13,7 @@ internal static class Program
 
         var effects = new (string Name, Func<double[]> Make, double LoudnessOffsetDb)[]
         {
-            ("buttonSound", Effects.ButtonSound, -1),
+            ("buttonSound", Effects.ButtonSound, 0),
             ("tileClick", Effects.TileClick, 0),
             ("tileClickBlocked", Effects.TileClickBlocked, 0),
             ("mergeSound", Effects.MergeSound, 0),
@@ -22,7 +22,7 @@ internal static class Program
             ("rubberSound", Effects.RubberSound, 0),
             ("powerUpSound", Effects.PowerUpSound, 0),
             ("coinAppear", Effects.CoinAppear, -1),
-            ("coinCollect", Effects.CoinCollect, -2),
+            ("coinCollect", Effects.CoinCollect, -1),
             ("lifeReceived", Effects.LifeReceived, 0),
             ("levelComplete", Effects.LevelComplete, 0),
             ("levelFailed", Effects.LevelFailed, -1),
