@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrel.Platform;
+
+namespace Vantrel.Desktop;
+
+/// <summary>The desktop window: feeds mouse and keys to the input actions, steps the world, draws it.</summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions options;
+    private bool quit;
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
+    public int Run(Action startGame)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Vantrel");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("[Desktop]: The window could not be opened.");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(270, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        using var fonts = FontSet.Load();
+        Log.Message("[Desktop]: Font " + fonts.Description + ".");
+        Text.Metrics = new RaylibFontMetrics(fonts);
+        using var renderer = new RaylibRenderer(fonts);
+        App.UrlOpener = OpenInBrowser;
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.RefreshRate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
+        var script = options.ScriptPath != null ? ScriptPlayer.Load(options.ScriptPath) : null;
+        startGame();
+
+        float elapsed = 0f;
+        bool shotTaken = false;
+        bool hadFocus = true;
+        int exitCode = 0;
+        while (!quit && !App.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
+            elapsed += dt;
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            bool focus = Raylib.IsWindowFocused();
+            if (focus != hadFocus && script == null && options.ScreenshotPath == null)
+            {
+                hadFocus = focus;
+                World.SetFocus(focus);
+            }
+
+            string? scriptShot = null;
+            if (script != null)
+            {
+                scriptShot = script.Apply(elapsed, () => quit = true);
+            }
+            else
+            {
+                var m = Raylib.GetMousePosition();
+                Input.SetPointer(new Vector2(m.X, Screen.Height - m.Y));
+                Input.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+                float wheel = Raylib.GetMouseWheelMove();
+                if (wheel != 0f) Input.AddScroll(wheel);
+            }
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                Keyboard.Press(KeyMap.FromRaylib(code));
+
+            World.Step(dt);
+
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            if (scriptShot != null) Capture(scriptShot);
+            if (!shotTaken && options.ScreenshotPath != null && elapsed >= options.ScreenshotAfter)
+            {
+                shotTaken = true;
+                if (!Capture(options.ScreenshotPath)) exitCode = 2;
+                if (script == null || script.Finished) quit = true;
+            }
+            Raylib.EndDrawing();
+
+            if (options.QuitAfter > 0f && elapsed >= options.QuitAfter) quit = true;
+        }
+
+        World.SetFocus(false); // the game saves on losing focus; closing the window is the last chance
+        World.Step(0f);
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static bool Capture(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Message("[Desktop]: Screenshot " + full + ".");
+        else Log.Error("[Desktop]: Could not write the screenshot " + full + ".");
+        return ok;
+    }
+
+    private static bool OpenInBrowser(string url)
+    {
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            System.Diagnostics.Process.Start(psi);
+            return true;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Log.Warning("[Desktop]: No browser to open " + url + ": " + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Vantrel.Platform;
+
+namespace Vantrel.Desktop;
+
+/// <summary>The scenes the executable can open, in build order; the first registered of the defaults opens.</summary>
+public static class DesktopScenes
+{
+    private static readonly List<SceneDefinition> scenes = new();
+
+    public static string DefaultScene { get; private set; } = string.Empty;
+
+    public static void RegisterAll()
+    {
+        scenes.Clear();
+        // Scenes of the game, in build order. Add new ones here.
+        foreach (var s in scenes) SceneManager.Register(s);
+        DefaultScene = scenes.Count > 0 ? scenes[0].Name : string.Empty;
+    }
+
+    public static string Names() => string.Join(", ", scenes.ConvertAll(s => s.Name));
+}

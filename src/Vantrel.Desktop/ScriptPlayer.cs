@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Platform;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// Timed input for looking at the game without a person: one step per line, "SECONDS ACTION ARGS", window
+/// pixels with the origin at the top left (as in a screenshot). Actions: tap X Y; press X Y; release;
+/// move X Y; drag X1 Y1 X2 Y2 SECONDS; key NAME; screenshot PATH; quit. Lines starting with # are notes.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly List<(float at, string[] words, int line)> steps = new();
+    private int next;
+    private (Vector2 from, Vector2 to, float start, float length)? drag;
+    private bool releaseNextFrame;
+
+    public static ScriptPlayer? Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error("[Script]: No script at " + path + ".");
+            return null;
+        }
+        var player = new ScriptPlayer();
+        int n = 0;
+        foreach (var raw in File.ReadAllLines(path))
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length < 2 || !float.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float at))
+            {
+                Log.Warning("[Script]: Line " + n + " is not \"SECONDS ACTION ...\": " + line);
+                continue;
+            }
+            player.steps.Add((at, words[1..], n));
+        }
+        player.steps.Sort((a, b) => a.at.CompareTo(b.at));
+        return player;
+    }
+
+    public bool Finished => next >= steps.Count && drag == null;
+
+    /// <summary>Feeds the input for this frame. Returns a screenshot path when a step asks for one.</summary>
+    public string? Apply(float now, Action quit)
+    {
+        string? shot = null;
+        if (releaseNextFrame)
+        {
+            Input.SetButton(false);
+            releaseNextFrame = false;
+        }
+        if (drag is { } d)
+        {
+            float t = d.length <= 0f ? 1f : Math.Clamp((now - d.start) / d.length, 0f, 1f);
+            SetPointer(Vector2.Lerp(d.from, d.to, t));
+            if (t >= 1f)
+            {
+                releaseNextFrame = true;
+                drag = null;
+            }
+            return null;
+        }
+        while (next < steps.Count && steps[next].at <= now)
+        {
+            var (_, w, line) = steps[next++];
+            switch (w[0])
+            {
+                case "tap" when w.Length >= 3 && TryPoint(w, 1, out var p):
+                    SetPointer(p);
+                    Input.SetButton(true);
+                    releaseNextFrame = true;
+                    return shot;
+                case "press" when w.Length >= 3 && TryPoint(w, 1, out var p):
+                    SetPointer(p);
+                    Input.SetButton(true);
+                    break;
+                case "release":
+                    Input.SetButton(false);
+                    break;
+                case "move" when w.Length >= 3 && TryPoint(w, 1, out var p):
+                    SetPointer(p);
+                    break;
+                case "drag" when w.Length >= 6 && TryPoint(w, 1, out var a) && TryPoint(w, 3, out var b)
+                                 && float.TryParse(w[5], NumberStyles.Float, CultureInfo.InvariantCulture, out float len):
+                    SetPointer(a);
+                    Input.SetButton(true);
+                    drag = (a, b, now, len);
+                    return shot;
+                case "key" when w.Length >= 2 && Enum.TryParse<Key>(w[1], true, out var key):
+                    Keyboard.Press(key);
+                    break;
+                case "screenshot" when w.Length >= 2:
+                    shot = w[1];
+                    break;
+                case "quit":
+                    quit();
+                    break;
+                default:
+                    Log.Warning("[Script]: Line " + line + " has an unknown or incomplete action.");
+                    break;
+            }
+        }
+        return shot;
+    }
+
+    private static void SetPointer(Vector2 windowTopLeft) =>
+        Input.SetPointer(new Vector2(windowTopLeft.X, Screen.Height - windowTopLeft.Y));
+
+    private static bool TryPoint(string[] w, int i, out Vector2 p)
+    {
+        p = default;
+        if (!float.TryParse(w[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)) return false;
+        if (!float.TryParse(w[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return false;
+        p = new Vector2(x, y);
+        return true;
+    }
+}
