@@ -109,6 +109,18 @@ internal static class ContactSheet
         for (int i = 0; i < names.Length; i++)
             Draw(c, img($"tiles/{names[i]}.png"), 8 + (i % 10) * 136, y + (i / 10) * 136, 128, 128);
         Save(bmp, Path.Combine(dir, "sheet_tiles.png"));
+
+        // the shape-only test at native size, large enough to judge pair by pair
+        using var sil = new SKBitmap(7 * 72 + 16, 4 * 72 * 2 + 24);
+        using var sc = new SKCanvas(sil);
+        sc.Clear(SKColors.White);
+        for (int i = 0; i < names.Length; i++)
+        {
+            float x = 12 + (i % 7) * 72, yy = 12 + (i / 7) * 72;
+            Draw(sc, img($"tiles/{names[i]}.png"), x, yy, 48, 48, SKColorFilter.CreateBlendMode(Hex("#555555"), SKBlendMode.SrcIn));
+            TileAt(sc, img, $"tiles/{names[i]}.png", x, yy + 4 * 72 + 8, 48, Luma());
+        }
+        Save(sil, Path.Combine(dir, "sheet_silhouettes.png"));
     }
 
     private static void Board(string dir, Func<string, SKBitmap> img)
@@ -172,7 +184,7 @@ internal static class ContactSheet
 
     private static void Ui(string dir, string picturesDir, Func<string, SKBitmap> img)
     {
-        using var bmp = new SKBitmap(1400, 1200);
+        using var bmp = new SKBitmap(1400, 1800);
         using var c = new SKCanvas(bmp);
         c.Clear(Hex("#7FB6E0"));
         float x = 10, y = 10, rowH = 0;

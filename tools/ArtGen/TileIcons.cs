@@ -39,15 +39,21 @@ internal static class TileIcons
     private static void LeafIcon(SKCanvas c)
     {
         var green = Hex("#7BCB2F");
-        Part(c, Line(8, 32, 98, 14, 118), Hex("#5E9A22"), 4.5f, 0.3f);
-        var leaf = Leaf(28, 102, 112, 16, 0.48f);
-        Part(c, leaf, green);
+        // upright, so it never reads like the diagonal feather or the lying lemon
+        SKPoint b = new(52, 106), t = new(82, 8);
+        Part(c, Line(8, b.X, b.Y, 42, 122), Hex("#5E9A22"), 4.5f, 0.3f);
+        Part(c, Leaf(b.X, b.Y, t.X, t.Y, 0.5f), green);
         var vein = OutlineOf(green).WithAlpha(150);
-        StrokeLine(c, vein, 4.5f, 34, 96, 98, 30);
-        StrokeLine(c, vein, 3.5f, 52, 78, 46, 54);
-        StrokeLine(c, vein, 3.5f, 52, 78, 74, 84);
-        StrokeLine(c, vein, 3.5f, 70, 60, 66, 36);
-        StrokeLine(c, vein, 3.5f, 70, 60, 92, 64);
+        SKPoint On(float k) => new(b.X + (t.X - b.X) * k, b.Y + (t.Y - b.Y) * k);
+        var v0 = On(0.06f); var v1 = On(0.86f);
+        StrokeLine(c, vein, 4.5f, v0.X, v0.Y, v1.X, v1.Y);
+        foreach (var k in new[] { 0.3f, 0.52f, 0.72f })
+        {
+            var o = On(k);
+            float len = 30 * (1.1f - k);
+            StrokeLine(c, vein, 3.5f, o.X, o.Y, o.X - len, o.Y - len * 0.75f);
+            StrokeLine(c, vein, 3.5f, o.X, o.Y, o.X + len * 1.05f, o.Y - len * 0.35f);
+        }
     }
 
     private static void StarIcon(SKCanvas c) =>
@@ -223,18 +229,57 @@ internal static class TileIcons
     private static void Feather(SKCanvas c)
     {
         var col = Hex("#D64FC9");
-        var vane = Svg("M30 102 C18 66 52 26 110 10 C108 54 76 94 30 102 Z");
-        // barb notches cut into both edges
-        vane = Diff(vane, Poly(96, 58, 72, 62, 100, 50));
-        vane = Diff(vane, Poly(74, 86, 56, 84, 80, 78));
-        vane = Diff(vane, Poly(34, 58, 54, 58, 32, 66));
-        vane = Diff(vane, Poly(52, 32, 66, 40, 48, 40));
-        Part(c, Line(6, 32, 100, 12, 122), Hex("#F2E4C8"), 4, 0, OutlineOf(col));
+        // a curved spine; the vane is built by walking it and pushing out to both sides
+        SKPoint P0 = new(22, 118), P1 = new(30, 64), P2 = new(62, 24), P3 = new(108, 10);
+        SKPoint At(float t)
+        {
+            float u = 1 - t;
+            return new SKPoint(
+                u * u * u * P0.X + 3 * u * u * t * P1.X + 3 * u * t * t * P2.X + t * t * t * P3.X,
+                u * u * u * P0.Y + 3 * u * u * t * P1.Y + 3 * u * t * t * P2.Y + t * t * t * P3.Y);
+        }
+        const int n = 40;
+        const float t0 = 0.2f;
+        var left = new List<SKPoint>();
+        var right = new List<SKPoint>();
+        for (int i = 0; i <= n; i++)
+        {
+            float t = t0 + (1 - t0) * i / n;
+            var a = At(MathF.Max(0, t - 0.01f));
+            var b = At(MathF.Min(1, t + 0.01f));
+            float dx = b.X - a.X, dy = b.Y - a.Y, len = MathF.Sqrt(dx * dx + dy * dy);
+            float nx = -dy / len, ny = dx / len;
+            float u = (t - t0) / (1 - t0);
+            float w = MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Min(0.97f, u * 0.89f + 0.08f))), 0.6f);
+            // notches: the vane splits in two places on each side
+            float wl = 20 * w * (Notch(u, 0.38f) * Notch(u, 0.66f));
+            float wr = 16 * w * (Notch(u, 0.5f) * Notch(u, 0.78f));
+            var p = At(t);
+            left.Add(new SKPoint(p.X + nx * wl, p.Y + ny * wl));
+            right.Add(new SKPoint(p.X - nx * wr, p.Y - ny * wr));
+        }
+        var vane = new SKPath();
+        vane.MoveTo(left[0]);
+        foreach (var q in left) vane.LineTo(q);
+        for (int i = right.Count - 1; i >= 0; i--) vane.LineTo(right[i]);
+        vane.Close();
+        using var quill = new SKPath();
+        quill.MoveTo(P0);
+        var qe = At(0.3f);
+        quill.QuadTo(24, 96, qe.X, qe.Y);
+        Part(c, Stroke(quill, 6), Hex("#F2E4C8"), 4, 0, OutlineOf(col));
         Part(c, vane, col);
         using var spine = new SKPath();
-        spine.MoveTo(30, 102); spine.CubicTo(54, 76, 80, 44, 108, 12);
-        using var sp = StrokePaint(Alpha(Hex("#FFF3FC"), 0.9f), 4);
+        spine.MoveTo(At(0.22f));
+        for (int i = 1; i <= 20; i++) spine.LineTo(At(0.22f + 0.74f * i / 20));
+        using var sp = StrokePaint(Alpha(Hex("#FFF3FC"), 0.9f), 3.5f);
         c.DrawPath(spine, sp);
+    }
+
+    private static float Notch(float u, float at)
+    {
+        float d = (u - at) / 0.035f;
+        return d is > -1 and < 1 ? 0.35f + 0.65f * MathF.Abs(d) : 1f;
     }
 
     private static void Shell(SKCanvas c)
@@ -311,13 +356,13 @@ internal static class TileIcons
     private static void Key(SKCanvas c)
     {
         var key = Union(
-            Diff(Circle(32, 64, 26), Circle(32, 64, 10)),
-            RRect(50, 56, 120, 72, 4),
-            RRect(92, 66, 102, 92, 3),
-            RRect(108, 66, 118, 86, 3));
+            Diff(Circle(32, 64, 28), Circle(32, 64, 11)),
+            RRect(50, 54, 122, 74, 5),
+            RRect(88, 66, 100, 96, 3),
+            RRect(106, 66, 118, 90, 3));
         var k = new SKPath(key);
-        k.Transform(SKMatrix.CreateScale(0.92f, 0.92f, 64, 64).PostConcat(SKMatrix.CreateRotationDegrees(45, 64, 64)));
-        Part(c, k, Hex("#F2B01E"), 6, 1, Hex("#8A5208"));
+        k.Transform(SKMatrix.CreateScale(0.96f, 0.96f, 64, 64).PostConcat(SKMatrix.CreateRotationDegrees(45, 64, 64)));
+        Part(c, k, Hex("#B4C6DE"), 6, 1, Hex("#33415E"));
     }
 
     private static void Anchor(SKCanvas c)
@@ -400,9 +445,9 @@ internal static class TileIcons
 
     private static void Lemon(SKCanvas c)
     {
-        var lemon = Union(Oval(64, 68, 46, 35), Oval(16, 68, 9, 7), Oval(112, 68, 9, 7));
-        Part(c, Leaf(96, 42, 118, 16, 0.36f), LeafGreen, 4.5f);
-        Part(c, Rotated(lemon, -28, 64, 68), Hex("#FFE02E"), 6, 1, Hex("#A77A05"));
+        var lemon = Union(Oval(64, 70, 46, 36), Oval(15, 70, 10, 8), Oval(113, 70, 10, 8));
+        Part(c, Leaf(100, 48, 120, 20, 0.36f), LeafGreen, 4.5f);
+        Part(c, Rotated(lemon, -8, 64, 68), Hex("#F2E62E"), 6, 1, Hex("#8F7A05"));
     }
 
     private static void Candy(SKCanvas c)
@@ -410,11 +455,11 @@ internal static class TileIcons
         var mint = Hex("#2ED69A");
         c.Save();
         c.RotateDegrees(-24, 64, 64);
-        var left = Round(Poly(42, 64, 10, 38, 16, 52, 8, 64, 16, 76, 10, 90), 3);
-        var right = Round(Poly(86, 64, 118, 38, 112, 52, 120, 64, 112, 76, 118, 90), 3);
+        var left = Round(Poly(42, 64, 8, 34, 14, 50, 5, 64, 14, 78, 8, 94), 3);
+        var right = Round(Poly(86, 64, 120, 34, 114, 50, 123, 64, 114, 78, 120, 94), 3);
         Part(c, left, Lighter(mint, 0.25f), 5.5f, 0.6f, OutlineOf(mint));
         Part(c, right, Lighter(mint, 0.25f), 5.5f, 0.6f, OutlineOf(mint));
-        var core = Circle(64, 64, 28);
+        var core = Circle(64, 64, 30);
         Part(c, core, mint);
         c.Save();
         c.ClipPath(core, SKClipOperation.Intersect, true);
@@ -435,9 +480,9 @@ internal static class TileIcons
         var red = Hex("#EE4646");
         var body = Svg("M64 6 C86 24 92 52 86 88 L42 88 C36 52 42 24 64 6 Z");
         c.Save();
-        c.Translate(4, -2);
+        c.Translate(2, 0);
         c.RotateDegrees(40, 64, 64);
-        c.Scale(0.9f, 0.9f, 64, 64);
+        c.Scale(0.98f, 0.98f, 64, 64);
         Part(c, Svg("M48 86 L80 86 C82 102 74 114 64 128 C54 114 46 102 48 86 Z"), Hex("#FFB020"), 5, 0.8f, Hex("#C0580E"));
         Part(c, Svg("M58 90 L70 90 C72 100 68 108 64 116 C60 108 56 100 58 90 Z"), Hex("#FFF1A0"), 0, 0);
         Part(c, Svg("M44 56 C28 64 20 80 22 100 L44 88 Z"), red);

@@ -286,15 +286,16 @@ internal static class UiArt
     {
         Shadowed(c, () =>
         {
-            using var arc = new SKPath();
-            arc.AddArc(new SKRect(26, 30, 102, 106), -200, 250);
-            using var body = Stroke(arc, 18, SKStrokeCap.Butt);
-            // arrow head at the arc's start (left side), pointing back up
-            float a = -200f * MathF.PI / 180f;
-            float hx = 64 + MathF.Cos(a) * 38, hy = 68 + MathF.Sin(a) * 38;
-            using var head = Round(Poly(hx - 26, hy + 2, hx + 22, hy + 6, hx - 4, hy + 40), 3);
-            using var head2 = Rotated(head, 18, hx, hy);
-            using var all = Union(body, head2);
+            // a hook: the head points back to the left, the tail curls round underneath
+            using var hook = new SKPath();
+            hook.MoveTo(40, 46);
+            hook.LineTo(74, 46);
+            hook.CubicTo(98, 46, 110, 62, 110, 76);
+            hook.CubicTo(110, 92, 96, 106, 74, 106);
+            hook.LineTo(50, 106);
+            using var body = Stroke(hook, 20);
+            using var head = Round(Poly(10, 46, 46, 16, 46, 76), 5);
+            using var all = Union(body, head);
             Part(c, all, Hex("#FFB830"), 5.5f, 1, Hex("#9A5206"));
         });
     }
