@@ -7,7 +7,7 @@ namespace Vantrel.Platform;
 /// simulated in world space on the frame loop; nothing is allocated while it plays. The host draws every live
 /// particle with <see cref="sprite"/>: position, width, rotation and colour come from <see cref="Particles"/>.
 /// </summary>
-public sealed class ParticleSystem : Component, IWorldDrawable
+public sealed class ParticleSystem : Component, IQuadBatch
 {
     // Authored settings.
     public Sprite? sprite;
@@ -61,6 +61,20 @@ public sealed class ParticleSystem : Component, IWorldDrawable
     public int DrawId => SceneObject.Id;
 
     public int ParticleCount => count;
+
+    public Sprite? BatchSprite => sprite;
+
+    public int QuadCount => count;
+
+    public void GetQuad(int index, out Vector3 position, out Vector2 size, out float rotationDegrees, out Color color)
+    {
+        ref readonly var p = ref particles[index];
+        position = p.position;
+        float aspect = sprite != null && sprite.Width > 0 ? (float)sprite.Height / sprite.Width : 1f;
+        size = new Vector2(p.size, p.size * aspect);
+        rotationDegrees = p.rotation;
+        color = p.color;
+    }
 
     /// <summary>The live particles of this frame, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => new(particles, 0, count);

@@ -7,7 +7,7 @@ namespace Vantrel.Platform;
 /// seconds in a fixed ring. The host draws a strip through <see cref="GetPoint"/> with the width and colour
 /// interpolated from start (newest point) to end (oldest).
 /// </summary>
-public sealed class TrailRenderer : Component, IWorldDrawable
+public sealed class TrailRenderer : Component, IQuadBatch
 {
     private const int Capacity = 48;
 
@@ -19,6 +19,8 @@ public sealed class TrailRenderer : Component, IWorldDrawable
     public float minVertexDistance = 0.03f;
     public int sortingOrder;
     public bool emitting = true;
+    /// <summary>Picture stretched over each segment; none draws plain colour.</summary>
+    public Sprite? sprite;
 
     private readonly Vector3[] points = new Vector3[Capacity];
     private readonly float[] stamps = new float[Capacity];
@@ -33,6 +35,24 @@ public sealed class TrailRenderer : Component, IWorldDrawable
 
     /// <summary>Points from oldest to newest; the newest is the object's current position.</summary>
     public int PointCount => count == 0 ? 0 : count + 1;
+
+    public Sprite? BatchSprite => sprite;
+
+    /// <summary>One quad per segment between consecutive points.</summary>
+    public int QuadCount => PointCount > 1 ? PointCount - 1 : 0;
+
+    public void GetQuad(int index, out Vector3 position, out Vector2 size, out float rotationDegrees, out Color color)
+    {
+        var a = GetPoint(index, out float ageA);
+        var b = GetPoint(index + 1, out float ageB);
+        float age = (ageA + ageB) * 0.5f;
+        var d = b - a;
+        float width = WidthAt(age);
+        position = (a + b) * 0.5f;
+        size = new Vector2(MathF.Sqrt(d.X * d.X + d.Y * d.Y) + width * 0.5f, width);
+        rotationDegrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+        color = ColorAt(age);
+    }
 
     internal override void OnLiveChanged(bool isLive)
     {
