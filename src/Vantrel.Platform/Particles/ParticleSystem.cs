@@ -46,7 +46,7 @@ public sealed class ParticleSystem : Component, IQuadBatch
     /// <summary>Deactivate the object once the system has stopped and its last particle has died (frees a pooled copy).</summary>
     public bool deactivateWhenFinished;
 
-    private Particle[] particles = Array.Empty<Particle>();
+    private ParticleState[] particles = Array.Empty<ParticleState>();
     private int count;
     private bool isPlaying;
     private bool isEmitting;
@@ -77,7 +77,7 @@ public sealed class ParticleSystem : Component, IQuadBatch
     }
 
     /// <summary>The live particles of this frame, in no particular order.</summary>
-    public ReadOnlySpan<Particle> Particles => new(particles, 0, count);
+    public ReadOnlySpan<ParticleState> Particles => new(particles, 0, count);
 
     public bool IsPlaying => isPlaying;
 
@@ -268,7 +268,7 @@ public sealed class ParticleSystem : Component, IQuadBatch
 
     private void EnsureCapacity()
     {
-        if (particles.Length != maxParticles && count == 0) particles = new Particle[Math.Max(1, maxParticles)];
+        if (particles.Length != maxParticles && count == 0) particles = new ParticleState[Math.Max(1, maxParticles)];
     }
 
     private void ForChildren(Action<ParticleSystem> action)

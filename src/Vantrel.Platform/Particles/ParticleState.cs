@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vantrel.Platform;
 
 /// <summary>One live particle, simulated in world space.</summary>
-public struct Particle
+public struct ParticleState
 {
     public Vector3 position;
     public Vector3 velocity;
