@@ -111,7 +111,7 @@ internal static class ContactSheet
         Save(bmp, Path.Combine(dir, "sheet_tiles.png"));
 
         // the shape-only test at native size, large enough to judge pair by pair
-        using var sil = new SKBitmap(7 * 72 + 16, 4 * 72 * 2 + 24);
+        using var sil = new SKBitmap(7 * 72 + 16, 4 * 72 * 3 + 32);
         using var sc = new SKCanvas(sil);
         sc.Clear(SKColors.White);
         for (int i = 0; i < names.Length; i++)
@@ -119,6 +119,7 @@ internal static class ContactSheet
             float x = 12 + (i % 7) * 72, yy = 12 + (i / 7) * 72;
             Draw(sc, img($"tiles/{names[i]}.png"), x, yy, 48, 48, SKColorFilter.CreateBlendMode(Hex("#555555"), SKBlendMode.SrcIn));
             TileAt(sc, img, $"tiles/{names[i]}.png", x, yy + 4 * 72 + 8, 48, Luma());
+            TileAt(sc, img, $"tiles/{names[i]}.png", x, yy + 8 * 72 + 16, 48, i % 2 == 1 ? Dim(0.6f) : null);
         }
         Save(sil, Path.Combine(dir, "sheet_silhouettes.png"));
     }

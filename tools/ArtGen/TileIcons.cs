@@ -68,7 +68,16 @@ internal static class TileIcons
     private static void Moon(SKCanvas c)
     {
         var moon = Diff(Circle(58, 66, 52), Circle(92, 46, 42));
-        Part(c, Rotated(moon, 8, 64, 64), Hex("#7479F7"));
+        using var turned = Rotated(moon, 8, 64, 64);
+        var col = Hex("#7479F7");
+        Part(c, turned, col);
+        c.Save();
+        c.ClipPath(turned, SKClipOperation.Intersect, true);
+        using var crater = Fill(Alpha(Darker(col, 0.25f), 0.35f));
+        c.DrawCircle(30, 78, 8, crater);
+        c.DrawCircle(50, 100, 5.5f, crater);
+        c.DrawCircle(24, 52, 4.5f, crater);
+        c.Restore();
     }
 
     private static void Sun(SKCanvas c)

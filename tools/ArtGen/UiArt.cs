@@ -103,11 +103,7 @@ internal static class UiArt
             c.DrawPath(band, p);
         c.Restore();
         using (var lip = StrokePaint(Alpha(Hex("#FFE2B8"), 0.45f), 2.5f))
-        {
-            using var lower = new SKPath();
-            lower.AddArc(new SKRect(7, 7, 89, 89), 20, 140);
             c.DrawRoundRect(new SKRect(5, 5, 91, 91), 17, 17, lip);
-        }
     }
 
     private static void Button(SKCanvas c, SKColor col)
@@ -263,8 +259,7 @@ internal static class UiArt
         Shadowed(c, () =>
         {
             using var h = Scaled(Moved(TileIcons.HeartPath(), -16, -14), 0.82f, 0.8f, 48, 48);
-            using var hh = Moved(h, 0, 0);
-            Part(c, hh, Hex("#F03E4F"), 4.5f);
+            Part(c, h, Hex("#F03E4F"), 4.5f);
             if (infinite)
             {
                 using var inf = new SKPath();
