@@ -19,6 +19,10 @@ public sealed class AudioSource : Component
     public float spatialBlend;
     public float minDistance = 1f;
     public float maxDistance = 500f;
+    /// <summary>Spread of a positional source in degrees (0 = a point, 360 = all around).</summary>
+    public float spread;
+    /// <summary>Gain over distance / maxDistance; none = the host's own roll-off.</summary>
+    public AnimationCurve? rolloffCurve;
     public bool playOnAwake;
 
     public float Volume
