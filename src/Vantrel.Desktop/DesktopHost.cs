@@ -95,6 +95,7 @@ public sealed class DesktopHost
 
     private static bool Capture(string path)
     {
+        Rlgl.DrawRenderBatchActive(); // draw calls are batched: flush them before reading the pixels back
         var image = Raylib.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);

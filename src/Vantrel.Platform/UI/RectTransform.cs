@@ -97,6 +97,15 @@ public sealed class RectTransform : Transform
     /// </summary>
     internal void GetFrame(out Rect local, out Vector2 offset, out Vector2 scale)
     {
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            // a canvas covers the screen whatever its own anchors say
+            local = canvas.RootRect;
+            offset = Vector2.Zero;
+            scale = Vector2.One;
+            return;
+        }
         GetParentFrame(out var parentRect, out var pOffset, out var pScale);
         local = LocalRectIn(parentRect);
         var pivotPos = new Vector2(local.x + local.width * pivot.X, local.y + local.height * pivot.Y);
@@ -108,14 +117,6 @@ public sealed class RectTransform : Transform
 
     private void GetParentFrame(out Rect parentRect, out Vector2 offset, out Vector2 scale)
     {
-        var canvas = SceneObject.GetComponent<Canvas>();
-        if (canvas != null)
-        {
-            parentRect = canvas.RootRect;
-            offset = Vector2.Zero;
-            scale = Vector2.One;
-            return;
-        }
         if (Parent is RectTransform p)
         {
             p.GetFrame(out var pl, out offset, out scale);

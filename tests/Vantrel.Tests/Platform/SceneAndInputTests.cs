@@ -140,6 +140,13 @@ public class SceneAndInputTests
         Assert.Equal(50f, r.width, 3);
         Assert.Equal(25f, r.height, 3);
 
+        var bottom = new SceneObject("bottom", canvasObj.Transform, isRect: true).RectTransform!;
+        bottom.anchorMin = bottom.anchorMax = new Vector2(0.5f, 0f);
+        bottom.pivot = new Vector2(0.5f, 0f);
+        bottom.anchoredPosition = new Vector2(0, 60);
+        bottom.sizeDelta = new Vector2(1000, 200);
+        Assert.Equal(new Rect(40, 60, 1000, 200), bottom.CanvasRect);
+
         corner.SetCanvasPosition(new Vector2(600, 1000));
         Assert.Equal(600f, corner.CanvasPosition.X, 3);
         Assert.Equal(1000f, corner.CanvasPosition.Y, 3);
