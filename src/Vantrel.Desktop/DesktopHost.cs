@@ -42,6 +42,8 @@ public sealed class DesktopHost
         bool shotTaken = false;
         bool hadFocus = true;
         int exitCode = 0;
+        long allocMark = GC.GetAllocatedBytesForCurrentThread();
+        int allocFrames = 0;
         while (!quit && !App.QuitRequested && !Raylib.WindowShouldClose())
         {
             float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
@@ -85,6 +87,13 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
 
             if (options.QuitAfter > 0f && elapsed >= options.QuitAfter) quit = true;
+            if (options.ReportAllocations && ++allocFrames == 180)
+            {
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                Log.Message("[Desktop]: " + (now - allocMark) / allocFrames + " bytes allocated per frame.");
+                allocFrames = 0;
+                allocMark = GC.GetAllocatedBytesForCurrentThread();
+            }
         }
 
         World.SetFocus(false); // the game saves on losing focus; closing the window is the last chance

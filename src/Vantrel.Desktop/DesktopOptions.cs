@@ -14,6 +14,8 @@ public sealed class DesktopOptions
     public string? Scene { get; private set; }
     /// <summary>Quit after this many seconds (0 = run until closed); a screenshot run quits after its picture.</summary>
     public float QuitAfter { get; private set; }
+    /// <summary>Logs the bytes allocated per frame every few seconds.</summary>
+    public bool ReportAllocations { get; private set; }
     public List<string> Errors { get; } = new();
 
     public static DesktopOptions Parse(string[] args)
@@ -31,6 +33,7 @@ public sealed class DesktopOptions
                 case "--data-dir" when next != null: o.DataDir = next; i++; break;
                 case "--scene" when next != null: o.Scene = next; i++; break;
                 case "--quit-after" when next != null && TryFloat(next, out float q): o.QuitAfter = q; i++; break;
+                case "--report-alloc": o.ReportAllocations = true; break;
                 case "--size" when next != null && TrySize(next, out int w, out int h): o.Width = w; o.Height = h; i++; break;
                 default: o.Errors.Add("unknown or incomplete option: " + a); break;
             }
@@ -49,5 +52,5 @@ public sealed class DesktopOptions
     }
 
     public const string Usage =
-        "options: --scene NAME  --size WxH  --screenshot PATH [--after SECONDS]  --script FILE  --data-dir DIR  --quit-after SECONDS";
+        "options: --scene NAME  --size WxH  --screenshot PATH [--after SECONDS]  --script FILE  --data-dir DIR  --quit-after SECONDS  --report-alloc";
 }

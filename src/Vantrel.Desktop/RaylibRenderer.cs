@@ -209,10 +209,10 @@ public sealed class RaylibRenderer : IDisposable
         float dl = l * k, dr = r * k, dt = t * k, db = b * k;
         float shrink = Math.Min(1f, Math.Min(dest.Width / Math.Max(1f, dl + dr), dest.Height / Math.Max(1f, dt + db)));
         dl *= shrink; dr *= shrink; dt *= shrink; db *= shrink;
-        float[] sx = { 0, l, sw - r, sw };
-        float[] sy = { 0, t, sh - b, sh };
-        float[] dx = { dest.X, dest.X + dl, dest.X + dest.Width - dr, dest.X + dest.Width };
-        float[] dy = { dest.Y, dest.Y + dt, dest.Y + dest.Height - db, dest.Y + dest.Height };
+        Span<float> sx = stackalloc float[] { 0, l, sw - r, sw };
+        Span<float> sy = stackalloc float[] { 0, t, sh - b, sh };
+        Span<float> dx = stackalloc float[] { dest.X, dest.X + dl, dest.X + dest.Width - dr, dest.X + dest.Width };
+        Span<float> dy = stackalloc float[] { dest.Y, dest.Y + dt, dest.Y + dest.Height - db, dest.Y + dest.Height };
         for (int yi = 0; yi < 3; yi++)
         {
             for (int xi = 0; xi < 3; xi++)

@@ -38,7 +38,7 @@ public static class Renderers
     {
         into.Clear();
         into.AddRange(world);
-        into.Sort(DrawOrder.Instance);
+        into.Sort(DrawOrder.Comparison);
     }
 
     /// <summary>Canvases in draw order (lowest sort order first).</summary>
@@ -46,12 +46,14 @@ public static class Renderers
     {
         into.Clear();
         into.AddRange(canvases);
-        into.Sort(CanvasOrder.Instance);
+        into.Sort(CanvasOrder.Comparison);
     }
 
     private sealed class DrawOrder : IComparer<IWorldDrawable>
     {
         public static readonly DrawOrder Instance = new();
+        // Sorting through an IComparer wraps it in a new delegate on every call; a cached one does not.
+        public static readonly Comparison<IWorldDrawable> Comparison = Instance.Compare;
 
         public int Compare(IWorldDrawable? a, IWorldDrawable? b)
         {
@@ -68,6 +70,7 @@ public static class Renderers
     private sealed class CanvasOrder : IComparer<Canvas>
     {
         public static readonly CanvasOrder Instance = new();
+        public static readonly Comparison<Canvas> Comparison = Instance.Compare;
 
         public int Compare(Canvas? a, Canvas? b)
         {
