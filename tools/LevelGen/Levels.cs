@@ -31,9 +31,9 @@ public static class Levels
         new() { Note = "checkerboard", EvenW = 5, EvenH = 5, Base = "all", Layers = 2, Target = 36, UpMasks = ["checker"], Crate = 2 },
         // 15-19
         new() { Note = "flower", EvenW = 8, EvenH = 8, Base = "flower", Layers = 4, Target = 60, Unknown = 2, Crate = 2 },
-        new() { Note = "rocket", EvenW = 8, EvenH = 9, Base = "rocket", Layers = 3, Target = 63, Crate = 4, Randomizer = true },
+        new() { Note = "rocket", EvenW = 6, EvenH = 7, Base = "rocket+", Layers = 4, Target = 63, Crate = 4, Randomizer = true },
         new() { Note = "spiral", EvenW = 6, EvenH = 6, Base = "all", Layers = 3, Target = 66, UpMasks = [null, "spiral"], Unknown = 2, Crate = 2 },
-        new() { Note = "owl", EvenW = 8, EvenH = 9, Base = "owl", Layers = 3, Target = 72, Unknown = 2, Crate = 2 },
+        new() { Note = "owl", EvenW = 7, EvenH = 8, Base = "owl+", Layers = 4, Target = 72, Unknown = 2, Crate = 2 },
         new() { Note = "nested rings", EvenW = 6, EvenH = 6, Base = "rings", Layers = 3, Target = 48, UpMasks = [null, "rings2"], Crate = 2, Randomizer = true },
         // 20-24
         new() { Note = "snowflake", EvenW = 7, EvenH = 7, Base = "disc", Layers = 3, Target = 54, UpMasks = ["xcross", "plus"], Ice = 2 },
@@ -48,7 +48,7 @@ public static class Levels
         new() { Note = "heart pile", EvenW = 9, EvenH = 8, Base = "heart+", Layers = 5, Target = 96, UpMasks = ["heart+"], Unknown = 2, Ice = 2, Link = 2, Randomizer = true },
         new() { Note = "arrows", EvenW = 8, EvenH = 7, Base = "arrowup", Layers = 3, Target = 66, UpMasks = [null, "stripesV"], Crate = 2, Link = 2 },
         // 30-34
-        new() { Note = "blooming flower", EvenW = 9, EvenH = 9, Base = "flower+", Layers = 5, Target = 99, UpMasks = ["flower+"], Unknown = 2, Crate = 2, Ice = 2, Link = 2 },
+        new() { Note = "blooming flower", EvenW = 8, EvenH = 8, Base = "flower+", Layers = 5, Target = 99, UpMasks = ["flower+"], Unknown = 2, Crate = 2, Ice = 2, Link = 2 },
         new() { Note = "cupcake", EvenW = 8, EvenH = 8, Base = "cupcake", Layers = 5, Target = 102, UpMasks = ["cupcake+"], Unknown = 2, Crate = 2, Ice = 2, Link = 2, Randomizer = true },
         new() { Note = "old key", EvenW = 9, EvenH = 5, OddBigger = true, Base = "key", Layers = 5, Target = 105, Unknown = 2, Crate = 2, Link = 2 },
         new() { Note = "hourglass", EvenW = 8, EvenH = 8, Base = "hourglass", Layers = 5, Target = 108, UpMasks = ["hourglass+"], Unknown = 2, Ice = 2, Link = 2 },
@@ -64,7 +64,7 @@ public static class Levels
         new() { Note = "sailing ship", EvenW = 10, EvenH = 9, Base = "ship+", Layers = 6, Target = 129, UpMasks = ["ship+"], Unknown = 2, Crate = 2, Ice = 2, Link = 2 },
         new() { Note = "fortress", EvenW = 8, EvenH = 9, Base = "castle+", Layers = 6, Target = 132, UpMasks = ["castle+"], Unknown = 2, Crate = 4, Ice = 2, Link = 2 },
         new() { Note = "great tree", EvenW = 9, EvenH = 10, Base = "tree+", Layers = 6, Target = 138, UpMasks = ["tree+"], Unknown = 4, Crate = 2, Ice = 2, Link = 2, Randomizer = true },
-        new() { Note = "target rings", EvenW = 7, EvenH = 7, Base = "all", Layers = 4, Target = 93, UpMasks = ["rings"], Ice = 2, Link = 2 },
+        new() { Note = "target rings", EvenW = 6, EvenH = 6, Base = "all", Layers = 4, Target = 84, UpMasks = ["rings"], Ice = 2, Link = 2 },
         // 45-49
         new() { Note = "spiral galaxy", EvenW = 8, EvenH = 8, Base = "disc", Layers = 6, Target = 141, UpMasks = [null, null, "spiral"], Unknown = 2, Crate = 2, Ice = 2, Link = 2 },
         new() { Note = "dragonfly", EvenW = 10, EvenH = 9, Base = "dragonfly+", Layers = 6, Target = 144, UpMasks = ["dragonfly+"], Unknown = 2, Crate = 2, Ice = 2, Link = 2, Randomizer = true },

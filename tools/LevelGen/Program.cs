@@ -74,7 +74,7 @@ public static class Program
     public static float TargetDifficulty(int index)
     {
         float t = (float)index / (Levels.All.Length - 1);
-        return 1.0f + 2.6f * t + (Levels.IsBreather(index) ? 0.4f : 0f);
+        return 1.0f + 2.8f * MathF.Sqrt(t) + (Levels.IsBreather(index) ? 0.5f : 0f);
     }
 
     private static int KindsFor(int index, int sets)
