@@ -4,7 +4,7 @@ namespace LevelGen;
 /// A level as the designer describes it: the picture of the bottom layer, then one rule per
 /// layer going up (how much a tile must rest on the layer below, and an optional pattern).
 /// </summary>
-public sealed class LevelSpec
+public sealed class LevelDesign
 {
     public required string Note { get; init; }
     public required int EvenW { get; init; }
@@ -35,11 +35,11 @@ public sealed class LevelSpec
 
 public static class Builder
 {
-    public static Level Build(LevelSpec spec, int seed)
+    public static Level Build(LevelDesign design, int seed)
     {
-        string[] up = spec.Target > 0 ? ChooseRules(spec) : spec.Up;
-        Level level = Build(spec, up);
-        Effects.Place(level, spec, new Random(seed));
+        string[] up = design.Target > 0 ? ChooseRules(design) : design.Up;
+        Level level = Build(design, up);
+        Effects.Place(level, design, new Random(seed));
         return level;
     }
 
@@ -47,10 +47,10 @@ public static class Builder
     /// Tries every mix of support rules for the upper layers and keeps the one whose tile count
     /// comes nearest the target, preferring firm piles (four-tile rests) and a top layer worth having.
     /// </summary>
-    private static string[] ChooseRules(LevelSpec spec)
+    private static string[] ChooseRules(LevelDesign design)
     {
         string[] rules = ["E", "R3", "R2"];
-        int m = spec.Layers - 1;
+        int m = design.Layers - 1;
         string[]? best = null;
         double bestScore = double.MaxValue;
         int combos = (int)Math.Pow(rules.Length, m);
@@ -64,13 +64,13 @@ public static class Builder
                 string rule = rules[v % rules.Length];
                 v /= rules.Length;
                 penalty += rule == "R2" ? 3 : rule == "R3" ? 0.5 : 0;
-                string? mask = i < spec.UpMasks.Length ? spec.UpMasks[i] : null;
+                string? mask = i < design.UpMasks.Length ? design.UpMasks[i] : null;
                 up[i] = mask == null ? rule : rule + ":" + mask;
             }
             Level level;
             try
             {
-                level = Build(spec, up);
+                level = Build(design, up);
             }
             catch (InvalidOperationException)
             {
@@ -80,31 +80,31 @@ public static class Builder
             {
                 continue;
             }
-            double score = Math.Abs(level.FilledCells - spec.Target) + penalty;
+            double score = Math.Abs(level.FilledCells - design.Target) + penalty;
             if (score < bestScore)
             {
                 bestScore = score;
                 best = up;
             }
         }
-        return best ?? throw new InvalidOperationException($"{spec.Note}: no rules give a usable pile");
+        return best ?? throw new InvalidOperationException($"{design.Note}: no rules give a usable pile");
     }
 
-    private static Level Build(LevelSpec spec, string[] upRules)
+    private static Level Build(LevelDesign design, string[] upRules)
     {
         int n = upRules.Length + 1;
-        int oddW = spec.OddBigger ? spec.EvenW + 1 : spec.EvenW - 1;
-        int oddH = spec.OddBigger ? spec.EvenH + 1 : spec.EvenH - 1;
+        int oddW = design.OddBigger ? design.EvenW + 1 : design.EvenW - 1;
+        int oddH = design.OddBigger ? design.EvenH + 1 : design.EvenH - 1;
 
         // Bottom-up construction; index b = 0 is the bottom layer (always the even shape).
         var up = new Grid[n];
-        up[0] = new Grid(spec.EvenW, spec.EvenH);
-        Paint(up[0], spec.Base, null, null, false);
+        up[0] = new Grid(design.EvenW, design.EvenH);
+        Paint(up[0], design.Base, null, null, false);
         for (int b = 1; b < n; b++)
         {
             bool even = b % 2 == 0;
-            var g = even ? new Grid(spec.EvenW, spec.EvenH) : new Grid(oddW, oddH);
-            bool bigger = even ? !spec.OddBigger : spec.OddBigger;
+            var g = even ? new Grid(design.EvenW, design.EvenH) : new Grid(oddW, oddH);
+            bool bigger = even ? !design.OddBigger : design.OddBigger;
             string[] parts = upRules[b - 1].Split(':');
             Paint(g, parts.Length > 1 ? parts[1] : "all", parts[0], up[b - 1], bigger);
             up[b] = g;
@@ -115,12 +115,12 @@ public static class Builder
         {
             layers[n - 1 - b] = up[b];
         }
-        var level = new Level(spec.Note, layers);
-        if (spec.Max > 0)
+        var level = new Level(design.Note, layers);
+        if (design.Max > 0)
         {
-            Trim(level, spec.Max);
+            Trim(level, design.Max);
         }
-        FixMultipleOfThree(level, spec.FixFromTop);
+        FixMultipleOfThree(level, design.FixFromTop);
         return level;
     }
 

@@ -3,13 +3,13 @@ namespace LevelGen;
 /// <summary>Puts the special tiles of a level into its cells, mirrored where the shape allows.</summary>
 public static class Effects
 {
-    public static void Place(Level level, LevelSpec spec, Random rng)
+    public static void Place(Level level, LevelDesign design, Random rng)
     {
         // Links first: they need plain neighbours, which the other effects must then leave alone.
-        PlaceLinks(level, spec.Link, rng);
-        PlaceBlocking(level, Grid.Crate, spec.Crate, rng);
-        PlaceBlocking(level, Grid.Ice, spec.Ice, rng);
-        PlaceUnknown(level, spec.Unknown, rng);
+        PlaceLinks(level, design.Link, rng);
+        PlaceBlocking(level, Grid.Crate, design.Crate, rng);
+        PlaceBlocking(level, Grid.Ice, design.Ice, rng);
+        PlaceUnknown(level, design.Unknown, rng);
     }
 
     private static void PlaceLinks(Level level, int count, Random rng)

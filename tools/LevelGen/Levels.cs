@@ -9,7 +9,7 @@ namespace LevelGen;
 /// </summary>
 public static class Levels
 {
-    public static readonly LevelSpec[] All =
+    public static readonly LevelDesign[] All =
     [
         // 0-4
         new() { Note = "little house", EvenW = 5, EvenH = 4, Base = "house", Layers = 2, Target = 15 },

@@ -25,25 +25,25 @@ public static class Program
         bool ok = true;
         for (int i = 0; i < Levels.All.Length; i++)
         {
-            LevelSpec spec = Levels.All[i];
+            LevelDesign design = Levels.All[i];
             Level level;
             try
             {
-                level = Builder.Build(spec, seed: 1000 + i);
+                level = Builder.Build(design, seed: 1000 + i);
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
-                Console.Error.WriteLine($"level {i} ({spec.Note}): {e.Message}");
+                Console.Error.WriteLine($"level {i} ({design.Note}): {e.Message}");
                 ok = false;
                 continue;
             }
-            level.ElementsPerLevel = spec.Kinds > 0 ? spec.Kinds : KindsFor(i, level.SetsAmount);
-            level.UseInRandomizer = spec.Randomizer;
+            level.ElementsPerLevel = design.Kinds > 0 ? design.Kinds : KindsFor(i, level.SetsAmount);
+            level.UseInRandomizer = design.Randomizer;
             level.CoinsReward = Coins(level.FilledCells);
             levels.Add(level);
             foreach (string e in Validation.Check(level, i))
             {
-                Console.Error.WriteLine($"level {i} ({spec.Note}): {e}");
+                Console.Error.WriteLine($"level {i} ({design.Note}): {e}");
                 ok = false;
             }
             if (preview)
