@@ -1,0 +1,28 @@
+namespace Vantrel;
+
+/// <summary>Global settings of the game.</summary>
+public sealed class GameData
+{
+    public bool showTutorial = true;
+    public float maxTileSize = 1.5f;
+    public Vector2 tileSize = Vector2.One;
+    public bool infiniteLevels;
+
+    /// <summary>The authored proportions with the smaller side made 1.</summary>
+    public Vector2 TileSize
+    {
+        get
+        {
+            float min = MathF.Min(tileSize.X, tileSize.Y);
+            return min <= 0f ? Vector2.One : tileSize / min;
+        }
+    }
+
+    /// <summary>Keeps each component within [1, maxTileSize]; run whenever the asset is edited or loaded.</summary>
+    public void OnValidate()
+    {
+        tileSize = new Vector2(Clamp(tileSize.X), Clamp(tileSize.Y));
+    }
+
+    private float Clamp(float v) => v < 1f ? 1f : MathF.Min(v, maxTileSize);
+}
