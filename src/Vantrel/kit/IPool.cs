@@ -1,0 +1,17 @@
+namespace Vantrel;
+
+/// <summary>A pool of copies of one template; a copy is free exactly when it is inactive.</summary>
+public interface IPool
+{
+    string Name { get; }
+
+    void Init();
+
+    SceneObject? GetPooledObject();
+
+    void CreatePoolObjects(int count);
+
+    void ReturnToPoolEverything(bool resetParent);
+
+    void Clear();
+}

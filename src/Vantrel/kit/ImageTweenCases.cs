@@ -1,0 +1,26 @@
+namespace Vantrel;
+
+/// <summary>Tweens of a UI image's fill.</summary>
+public static class ImageTweenCases
+{
+    public static TweenCase DOFillAmount(this Image tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        new FillAmount(tweenObject, resultValue)
+            .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    public sealed class FillAmount : TweenCaseFunction<Image, float>
+    {
+        public FillAmount(Image tweenObject, float resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.fillAmount;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.fillAmount = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.fillAmount = resultValue;
+    }
+}

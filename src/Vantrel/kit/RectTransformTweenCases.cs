@@ -1,0 +1,52 @@
+namespace Vantrel;
+
+/// <summary>Tweens of a UI rectangle's anchored position.</summary>
+public static class RectTransformTweenCases
+{
+    public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        new AnchoredPosition(tweenObject, resultValue)
+            .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    /// <summary>Animates a graphic through its rectangle transform.</summary>
+    public static TweenCase DOAnchoredPosition(this Graphic tweenObject, Vector2 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOAnchoredPosition(tweenObject.RectTransform, resultValue, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        new AnchoredPosition3D(tweenObject, resultValue)
+            .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    public sealed class AnchoredPosition : TweenCaseFunction<RectTransform, Vector2>
+    {
+        public AnchoredPosition(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.anchoredPosition;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.anchoredPosition = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue;
+    }
+
+    public sealed class AnchoredPosition3D : TweenCaseFunction<RectTransform, Vector3>
+    {
+        public AnchoredPosition3D(RectTransform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.AnchoredPosition3D;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.AnchoredPosition3D = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.AnchoredPosition3D = resultValue;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Vantrel;
+
+/// <summary>Tweens of a world sprite's colour.</summary>
+public static class SpriteRendererTweenCases
+{
+    public static TweenCase DOColor(this SpriteRenderer tweenObject, Color resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        new ColorCase(tweenObject, resultValue)
+            .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    public static TweenCase DOFade(this SpriteRenderer tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        new Fade(tweenObject, resultValue)
+            .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    public sealed class ColorCase : TweenCaseFunction<SpriteRenderer, Color>
+    {
+        public ColorCase(SpriteRenderer tweenObject, Color resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.color;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.color = Color.LerpUnclamped(startValue, resultValue, Interpolate(state));
+
+        public override void DefaultComplete() => tweenObject.color = resultValue;
+    }
+
+    public sealed class Fade : TweenCaseFunction<SpriteRenderer, float>
+    {
+        public Fade(SpriteRenderer tweenObject, float resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.color.a;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.color.a = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.color.a = resultValue;
+    }
+}

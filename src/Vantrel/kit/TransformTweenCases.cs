@@ -1,0 +1,493 @@
+namespace Vantrel;
+
+/// <summary>
+/// Tweens of a transform: scale, position, rotation, the two-phase push scale, the ping-pong scale and the shake.
+/// Each factory reads the start value at the call (not at the first step), starts the case and returns it.
+/// </summary>
+public static class TransformTweenCases
+{
+    // ---- factories ----
+
+    public static TweenCase DOScale(this Transform tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOScale(tweenObject, new Vector3(resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOScale(this Component tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOScale(tweenObject.Transform, new Vector3(resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOScale(this Transform tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new Scale(tweenObject, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOScale(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOScale(tweenObject.Transform, resultValue, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOMove(this Transform tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new Position(tweenObject, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOMove(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOMove(tweenObject.Transform, resultValue, time, delay, unscaledTime, tweenType);
+
+    /// <summary>Moves toward a transform that may itself move; the end lands on where it is at that moment.</summary>
+    public static TweenCase DOMove(this Transform tweenObject, Transform target, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new PositionToTransform(tweenObject, target), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOMove(this Component tweenObject, Transform target, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOMove(tweenObject.Transform, target, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOLocalMove(this Transform tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new LocalPosition(tweenObject, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOLocalMove(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOLocalMove(tweenObject.Transform, resultValue, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DORotate(this Transform tweenObject, Quaternion resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new Rotation(tweenObject, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DORotate(this Component tweenObject, Quaternion resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DORotate(tweenObject.Transform, resultValue, time, delay, unscaledTime, tweenType);
+
+    /// <summary>Lerps the world Euler angles per component, without wrap-around.</summary>
+    public static TweenCase DORotate(this Transform tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new EulerAngles(tweenObject, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DORotate(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DORotate(tweenObject.Transform, resultValue, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOLocalRotate(this Transform tweenObject, Quaternion resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new LocalRotation(tweenObject, resultValue), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOLocalRotate(this Component tweenObject, Quaternion resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOLocalRotate(tweenObject.Transform, resultValue, time, delay, unscaledTime, tweenType);
+
+    /// <summary>Scales to a first value, then to a second, each leg with its own time and easing.</summary>
+    public static TweenCase DOPushScale(this Transform tweenObject, Vector3 firstScale, Vector3 secondScale,
+        float firstScaleTime, float secondScaleTime, Ease.Type firstScaleEasing = Ease.Type.Linear,
+        Ease.Type secondScaleEasing = Ease.Type.Linear, float delay = 0f, bool unscaledTime = false,
+        UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        var tween = new PushScale(tweenObject, firstScale, secondScale, firstScaleTime, secondScaleTime,
+            firstScaleEasing, secondScaleEasing);
+        return Start(tween, firstScaleTime + secondScaleTime, delay, unscaledTime, tweenType);
+    }
+
+    public static TweenCase DOPushScale(this Component tweenObject, Vector3 firstScale, Vector3 secondScale,
+        float firstScaleTime, float secondScaleTime, Ease.Type firstScaleEasing = Ease.Type.Linear,
+        Ease.Type secondScaleEasing = Ease.Type.Linear, float delay = 0f, bool unscaledTime = false,
+        UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOPushScale(tweenObject.Transform, firstScale, secondScale, firstScaleTime, secondScaleTime,
+            firstScaleEasing, secondScaleEasing, delay, unscaledTime, tweenType);
+
+    /// <summary>Grows from min to max in the first half of the time and falls back to min in the second.</summary>
+    public static TweenCase DOPingPongScale(this Transform tweenObject, float minValue, float maxValue, float time,
+        Ease.Type positiveScaleEasing = Ease.Type.Linear, Ease.Type negativeScaleEasing = Ease.Type.Linear,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        var tween = new PingPongScale(tweenObject, minValue, maxValue, time, negativeScaleEasing);
+        tween.SetEasing(positiveScaleEasing);
+        return Start(tween, time, delay, unscaledTime, tweenType);
+    }
+
+    public static TweenCase DOPingPongScale(this Component tweenObject, float minValue, float maxValue, float time,
+        Ease.Type positiveScaleEasing = Ease.Type.Linear, Ease.Type negativeScaleEasing = Ease.Type.Linear,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOPingPongScale(tweenObject.Transform, minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing,
+            delay, unscaledTime, tweenType);
+
+    /// <summary>Jitters the world position around where it is now and puts it back there at the end.</summary>
+    public static TweenCase DOShake(this Transform tweenObject, float magnitude, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new Shake(tweenObject, magnitude), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOShake(this Component tweenObject, float magnitude, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        DOShake(tweenObject.Transform, magnitude, time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOMoveX(this Transform tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new PositionAxis(tweenObject, resultValue, 0, local: false), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOMoveY(this Transform tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new PositionAxis(tweenObject, resultValue, 1, local: false), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOLocalMoveX(this Transform tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new PositionAxis(tweenObject, resultValue, 0, local: true), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOLocalMoveY(this Transform tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new PositionAxis(tweenObject, resultValue, 1, local: true), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOScaleX(this Transform tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new ScaleAxis(tweenObject, resultValue, 0), time, delay, unscaledTime, tweenType);
+
+    public static TweenCase DOScaleY(this Transform tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new ScaleAxis(tweenObject, resultValue, 1), time, delay, unscaledTime, tweenType);
+
+    /// <summary>
+    /// Moves along a quadratic curve to a world position; the control point is the midpoint of the straight path
+    /// pushed up by <paramref name="upOffset"/> and right by <paramref name="rightOffset"/>.
+    /// </summary>
+    public static TweenCase DOBezierMove(this Transform tweenObject, Vector3 resultValue, float upOffset, float rightOffset,
+        float time, float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new BezierMove(tweenObject, resultValue, upOffset, rightOffset), time, delay, unscaledTime, tweenType);
+
+    /// <summary>Turns at a steady speed (degrees per second per axis) for the given time, from the current rotation.</summary>
+    public static TweenCase DORotateConstant(this Transform tweenObject, Vector3 degreesPerSecond, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        Start(new RotateConstant(tweenObject, degreesPerSecond), time, delay, unscaledTime, tweenType);
+
+    private static TweenCase Start(TweenCase tween, float time, float delay, bool unscaledTime, UpdateMethod tweenType) =>
+        tween.SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    // ---- cases ----
+
+    public sealed class Scale : TweenCaseFunction<Transform, Vector3>
+    {
+        public Scale(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.localScale;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.localScale = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.localScale = resultValue;
+    }
+
+    public sealed class Position : TweenCaseFunction<Transform, Vector3>
+    {
+        public Position(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.Position;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.Position = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.Position = resultValue;
+    }
+
+    public sealed class PositionToTransform : TweenCaseFunction<Transform, Transform>
+    {
+        public Vector3 startPosition;
+
+        public PositionToTransform(Transform tweenObject, Transform target) : base(tweenObject, target)
+        {
+            parentObject = tweenObject.SceneObject;
+            startPosition = tweenObject.Position;
+            startValue = tweenObject;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.Position = startPosition + (resultValue.Position - startPosition) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.Position = resultValue.Position;
+    }
+
+    public sealed class LocalPosition : TweenCaseFunction<Transform, Vector3>
+    {
+        public LocalPosition(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.localPosition;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.localPosition = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.localPosition = resultValue;
+    }
+
+    public sealed class Rotation : TweenCaseFunction<Transform, Quaternion>
+    {
+        public Rotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.Rotation;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.Rotation = QuaternionUtil.SlerpUnclamped(startValue, resultValue, Interpolate(state));
+
+        public override void DefaultComplete() => tweenObject.Rotation = resultValue;
+    }
+
+    public sealed class EulerAngles : TweenCaseFunction<Transform, Vector3>
+    {
+        public EulerAngles(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.EulerAngles;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.EulerAngles = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.EulerAngles = resultValue;
+    }
+
+    public sealed class LocalRotation : TweenCaseFunction<Transform, Quaternion>
+    {
+        public LocalRotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.localRotation;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.localRotation = QuaternionUtil.SlerpUnclamped(startValue, resultValue, Interpolate(state));
+
+        public override void DefaultComplete() => tweenObject.localRotation = resultValue;
+    }
+
+    /// <summary>Two legs on one case: start → first, then first → second; the case's own easing is not used.</summary>
+    public sealed class PushScale : TweenCase
+    {
+        public Transform tweenObject;
+        public Vector3 startValue;
+        public Vector3 firstScaleValue;
+        public Vector3 secondScaleValue;
+        public float firstTime;
+        public float secondTime;
+        public Ease.Type firstScaleEasing;
+        public Ease.Type secondScaleEasing;
+        public float relativeState;
+
+        public PushScale(Transform tweenObject, Vector3 firstScaleValue, Vector3 secondScaleValue, float firstTime,
+            float secondTime, Ease.Type firstScaleEasing, Ease.Type secondScaleEasing)
+        {
+            this.tweenObject = tweenObject;
+            this.firstScaleValue = firstScaleValue;
+            this.secondScaleValue = secondScaleValue;
+            this.firstTime = firstTime;
+            this.secondTime = secondTime;
+            this.firstScaleEasing = firstScaleEasing;
+            this.secondScaleEasing = secondScaleEasing;
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.localScale;
+            duration = firstTime + secondTime;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime)
+        {
+            relativeState = duration * state;
+            if (relativeState > firstTime)
+            {
+                float span = duration - firstTime;
+                float p = span == 0f ? 0f : Math.Clamp((relativeState - firstTime) / span, 0f, 1f);
+                tweenObject.localScale = firstScaleValue + (secondScaleValue - firstScaleValue) * Ease.Interpolate(p, secondScaleEasing);
+            }
+            else
+            {
+                float p = firstTime == 0f ? 0f : Math.Clamp(relativeState / firstTime, 0f, 1f);
+                tweenObject.localScale = startValue + (firstScaleValue - startValue) * Ease.Interpolate(p, firstScaleEasing);
+            }
+        }
+
+        public override void DefaultComplete() => tweenObject.localScale = secondScaleValue;
+    }
+
+    /// <summary>Uniform scale up (the case's easing) for half the time and back down (its own easing) for the rest.</summary>
+    public sealed class PingPongScale : TweenCase
+    {
+        public Transform tweenObject;
+        public float minValue;
+        public float maxValue;
+        public float totalTime;
+        public float halfTime;
+        public float tempScaleValue;
+        public bool direction;
+        public Ease.IEasingFunction negativeEaseFunction;
+
+        public PingPongScale(Transform tweenObject, float minValue, float maxValue, float time, Ease.Type negativeScaleEasing)
+        {
+            this.tweenObject = tweenObject;
+            this.minValue = minValue;
+            this.maxValue = maxValue;
+            parentObject = tweenObject.SceneObject;
+            duration = time;
+            halfTime = time * 0.5f;
+            totalTime = 0f;
+            negativeEaseFunction = Ease.GetFunction(negativeScaleEasing);
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime)
+        {
+            totalTime += deltaTime;
+            direction = totalTime <= halfTime;
+            float v;
+            if (direction)
+            {
+                float p = halfTime > 0f ? totalTime / halfTime : 1f;
+                v = minValue + (maxValue - minValue) * Interpolate(p);
+            }
+            else
+            {
+                float p = halfTime > 0f ? (totalTime - halfTime) / halfTime : 1f;
+                v = maxValue + (minValue - maxValue) * negativeEaseFunction.Interpolate(p);
+            }
+            tempScaleValue = v;
+            tweenObject.localScale = new Vector3(v, v, v);
+        }
+
+        public override void DefaultComplete() => tweenObject.localScale = new Vector3(minValue, minValue, minValue);
+    }
+
+    public sealed class Shake : TweenCase
+    {
+        public Transform tweenObject;
+        public Vector3 startPosition;
+        public float magnitude;
+
+        public Shake(Transform tweenObject, float magnitude)
+        {
+            this.tweenObject = tweenObject;
+            this.magnitude = magnitude;
+            parentObject = tweenObject.SceneObject;
+            startPosition = tweenObject.Position;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.Position = startPosition + Rand.OnUnitSphere * (magnitude * Interpolate(state));
+
+        public override void DefaultComplete() => tweenObject.Position = startPosition;
+    }
+
+    /// <summary>One axis of the world or local position; the other axes are left to whoever else moves them.</summary>
+    public sealed class PositionAxis : TweenCaseFunction<Transform, float>
+    {
+        private readonly int axis;
+        private readonly bool local;
+
+        public PositionAxis(Transform tweenObject, float resultValue, int axis, bool local) : base(tweenObject, resultValue)
+        {
+            this.axis = axis;
+            this.local = local;
+            parentObject = tweenObject.SceneObject;
+            var p = local ? tweenObject.localPosition : tweenObject.Position;
+            startValue = axis == 0 ? p.X : p.Y;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
+
+        public override void DefaultComplete() => Apply(resultValue);
+
+        private void Apply(float value)
+        {
+            var p = local ? tweenObject.localPosition : tweenObject.Position;
+            if (axis == 0) p.X = value;
+            else p.Y = value;
+            if (local) tweenObject.localPosition = p;
+            else tweenObject.Position = p;
+        }
+    }
+
+    public sealed class ScaleAxis : TweenCaseFunction<Transform, float>
+    {
+        private readonly int axis;
+
+        public ScaleAxis(Transform tweenObject, float resultValue, int axis) : base(tweenObject, resultValue)
+        {
+            this.axis = axis;
+            parentObject = tweenObject.SceneObject;
+            startValue = axis == 0 ? tweenObject.localScale.X : tweenObject.localScale.Y;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
+
+        public override void DefaultComplete() => Apply(resultValue);
+
+        private void Apply(float value)
+        {
+            if (axis == 0) tweenObject.localScale.X = value;
+            else tweenObject.localScale.Y = value;
+        }
+    }
+
+    public sealed class BezierMove : TweenCaseFunction<Transform, Vector3>
+    {
+        public Vector3 keyPoint;
+
+        public BezierMove(Transform tweenObject, Vector3 resultValue, float upOffset, float rightOffset) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.Position;
+            keyPoint = (startValue + resultValue) * 0.5f + new Vector3(rightOffset, upOffset, 0f);
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime)
+        {
+            float t = Interpolate(state);
+            float u = 1f - t;
+            tweenObject.Position = startValue * (u * u) + keyPoint * (2f * u * t) + resultValue * (t * t);
+        }
+
+        public override void DefaultComplete() => tweenObject.Position = resultValue;
+    }
+
+    public sealed class RotateConstant : TweenCaseFunction<Transform, Vector3>
+    {
+        public Quaternion startRotation;
+
+        public RotateConstant(Transform tweenObject, Vector3 degreesPerSecond) : base(tweenObject, degreesPerSecond)
+        {
+            parentObject = tweenObject.SceneObject;
+            startRotation = tweenObject.Rotation;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) => Apply(MathF.Min(state, 1f) * duration);
+
+        public override void DefaultComplete() => Apply(duration);
+
+        private void Apply(float elapsed) =>
+            tweenObject.Rotation = Quaternion.Normalize(startRotation * QuaternionUtil.FromEuler(resultValue * elapsed));
+    }
+}

@@ -1,0 +1,47 @@
+namespace Vantrel;
+
+/// <summary>Tweens of UI groups and layout wishes.</summary>
+public static class UITweenCases
+{
+    public static TweenCase DOFade(this CanvasGroup tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        new Fade(tweenObject, resultValue)
+            .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    public static TweenCase DOPreferredHeight(this LayoutElement tweenObject, float resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
+        new PreferredHeight(tweenObject, resultValue)
+            .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+
+    public sealed class Fade : TweenCaseFunction<CanvasGroup, float>
+    {
+        public Fade(CanvasGroup tweenObject, float resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.alpha;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.alpha = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.alpha = resultValue;
+    }
+
+    public sealed class PreferredHeight : TweenCaseFunction<LayoutElement, float>
+    {
+        public PreferredHeight(LayoutElement tweenObject, float resultValue) : base(tweenObject, resultValue)
+        {
+            parentObject = tweenObject.SceneObject;
+            startValue = tweenObject.preferredHeight;
+        }
+
+        public override bool Validate() => SceneObject.Exists(parentObject);
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.preferredHeight = startValue + (resultValue - startValue) * Interpolate(state);
+
+        public override void DefaultComplete() => tweenObject.preferredHeight = resultValue;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vantrel;
+
+/// <summary>The engine phase a tween case is stepped in.</summary>
+public enum UpdateMethod
+{
+    Update = 0,
+    FixedUpdate = 1,
+    LateUpdate = 2,
+}
