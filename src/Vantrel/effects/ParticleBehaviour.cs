@@ -1,0 +1,13 @@
+namespace Vantrel;
+
+/// <summary>Optional component of a particle template that hears when its copy starts and ends.</summary>
+public class ParticleBehaviour : Component
+{
+    public virtual void OnParticleActivated()
+    {
+    }
+
+    public virtual void OnParticleDisabled()
+    {
+    }
+}

@@ -1,0 +1,102 @@
+namespace Vantrel;
+
+/// <summary>One playing copy of a particle; the setters return the case so that calls chain.</summary>
+public sealed class ParticleCase
+{
+    private readonly SceneObject? copy;
+    private float disableTime = -1f;
+
+    public ParticleCase(ParticleSystem? particleSystem, bool isDelayed, bool resetParent)
+    {
+        ParticleSystem = particleSystem;
+        ResetParent = resetParent;
+        if (particleSystem == null)
+        {
+            Log.Error("[Particles System]: Particle system can't be null!");
+            return;
+        }
+        copy = particleSystem.SceneObject;
+        if (isDelayed) particleSystem.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        else particleSystem.Play(true);
+        SpecialBehavior = copy.GetComponent<ParticleBehaviour>();
+        SpecialBehavior?.OnParticleActivated();
+    }
+
+    public ParticleSystem? ParticleSystem { get; }
+
+    public ParticleBehaviour? SpecialBehavior { get; }
+
+    public bool ResetParent { get; }
+
+    public bool IsForceStopped { get; private set; }
+
+    public float DisableTime => disableTime;
+
+    public event SimpleCallback? Disabled;
+
+    /// <summary>The copy still exists.</summary>
+    public bool Exists => copy != null && copy.IsAlive;
+
+    public ParticleCase SetPosition(Vector3 position)
+    {
+        if (copy != null) copy.Transform.Position = position;
+        return this;
+    }
+
+    public ParticleCase SetScale(Vector3 scale)
+    {
+        if (copy != null) copy.Transform.localScale = scale;
+        return this;
+    }
+
+    public ParticleCase SetRotation(Quaternion rotation)
+    {
+        if (copy != null) copy.Transform.Rotation = rotation;
+        return this;
+    }
+
+    public ParticleCase SetDuration(float seconds)
+    {
+        disableTime = Time.TimeSinceStartup + seconds;
+        return this;
+    }
+
+    public ParticleCase SetTarget(Transform followTarget, Vector3 localPosition)
+    {
+        if (copy != null)
+        {
+            copy.Transform.SetParent(followTarget);
+            copy.Transform.localPosition = localPosition;
+        }
+        return this;
+    }
+
+    public ParticleCase SetOnDisabled(SimpleCallback callback)
+    {
+        Disabled += callback;
+        return this;
+    }
+
+    public void ForceDisable(ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        IsForceStopped = true;
+        if (!Exists) return;
+        if (ResetParent) copy!.Transform.SetParent(null);
+        ParticleSystem?.Stop(true, stopBehavior);
+    }
+
+    public void OnDisable()
+    {
+        if (Exists)
+        {
+            if (ResetParent) copy!.Transform.SetParent(null);
+            ParticleSystem?.Stop(true);
+            copy!.SetActive(false);
+        }
+        SpecialBehavior?.OnParticleDisabled();
+        Disabled?.Invoke();
+    }
+
+    public bool IsForceDisabledRequired() =>
+        IsForceStopped || (disableTime != -1f && Time.TimeSinceStartup > disableTime);
+}

@@ -1,0 +1,37 @@
+namespace Vantrel;
+
+/// <summary>Reads the named easing curves ("Dock Easing", "Dock Rotation Easing", ...) and registers them with the tween engine.</summary>
+public static class CurveLibrary
+{
+    public const string FileName = "curves.json";
+
+    public static CustomEasingFunction[] Load()
+    {
+        string path = Assets.PathOf(FileName);
+        if (!File.Exists(path))
+        {
+            Log.Error("[Curves]: " + FileName + " is missing.");
+            return Array.Empty<CustomEasingFunction>();
+        }
+        var file = JsonRecords.FromJson<CurveDataFile>(File.ReadAllText(path), out var error);
+        if (file == null)
+        {
+            Log.Error("[Curves]: " + FileName + " can't be read: " + error);
+            return Array.Empty<CustomEasingFunction>();
+        }
+        var result = new List<CustomEasingFunction>();
+        foreach (var curve in file.curves)
+        {
+            if (curve == null || string.IsNullOrEmpty(curve.name) || curve.keys.Length < 2)
+            {
+                Log.Error("[Curves]: A curve needs a name and at least two keys; skipped.");
+                continue;
+            }
+            result.Add(new CustomEasingFunction(curve.name, new AnimationCurve((Keyframe[])curve.keys.Clone())));
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>Loads the curves and hands them to the tween engine.</summary>
+    public static void Register() => Ease.Init(Load());
+}
