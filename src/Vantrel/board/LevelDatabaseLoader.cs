@@ -1,0 +1,583 @@
+using System.Text.Json;
+
+namespace Vantrel;
+
+/// <summary>
+/// Reads the authored levels, tile kinds, backgrounds, tutorial boards and settings from data/.
+/// A broken entry is logged with the level and the fault and left out; the game goes on with the rest.
+/// </summary>
+public static class LevelDatabaseLoader
+{
+    public const string LEVELS_FILE = "levels.json";
+    public const string TILES_FILE = "tiles.json";
+    public const string TUTORIAL_FILE = "tutorial.json";
+    public const string GAME_FILE = "game.json";
+
+    private const string PREFIX = "[Level Database]: ";
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The level database from levels.json and tiles.json under the data folder.</summary>
+    public static LevelDatabase Load(TileEffect[]? tileEffects = null)
+    {
+        var database = new LevelDatabase();
+        if (TryReadFile(TILES_FILE, out string tilesText))
+        {
+            ParseTiles(tilesText, out var tiles, out var backgrounds);
+            database.tiles = tiles;
+            database.backgroundData = backgrounds;
+        }
+        if (TryReadFile(LEVELS_FILE, out string levelsText)) database.levels = ParseLevels(levelsText);
+        database.tileEffects = tileEffects ?? Array.Empty<TileEffect>();
+        return database;
+    }
+
+    /// <summary>The tutorial boards of tutorial.json; boards naming a tile kind the database lacks are left out.</summary>
+    public static TutorialBoard[] LoadTutorialBoards(int tileKindsAmount)
+    {
+        return TryReadFile(TUTORIAL_FILE, out string text) ? ParseTutorialBoards(text, tileKindsAmount) : Array.Empty<TutorialBoard>();
+    }
+
+    public static GameData LoadGameData()
+    {
+        return TryReadFile(GAME_FILE, out string text) ? ParseGameData(text) : new GameData();
+    }
+
+    private static bool TryReadFile(string name, out string text)
+    {
+        text = string.Empty;
+        string path = Assets.PathOf(name);
+        try
+        {
+            text = File.ReadAllText(path);
+            return true;
+        }
+        catch (IOException e)
+        {
+            Log.Error(PREFIX + "File " + name + " can't be read: " + e.Message);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Error(PREFIX + "File " + name + " can't be read: " + e.Message);
+        }
+        return false;
+    }
+
+    private static bool TryParseDocument(string text, string fileName, out JsonDocument? document)
+    {
+        try
+        {
+            document = JsonDocument.Parse(text, DocumentOptions);
+            return true;
+        }
+        catch (JsonException e)
+        {
+            Log.Error(PREFIX + "File " + fileName + " is not valid JSON: " + e.Message);
+            document = null;
+            return false;
+        }
+    }
+
+    // ---- levels ----
+
+    /// <summary>Every level of the file that parses and keeps the board invariants, in file order.</summary>
+    public static LevelData[] ParseLevels(string json)
+    {
+        var result = new List<LevelData>();
+        if (!TryParseDocument(json, LEVELS_FILE, out var document)) return Array.Empty<LevelData>();
+        using (document)
+        {
+            var root = document!.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var levels) || levels.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error(PREFIX + "File " + LEVELS_FILE + " has no \"levels\" list.");
+                return Array.Empty<LevelData>();
+            }
+
+            int index = 0;
+            foreach (var entry in levels.EnumerateArray())
+            {
+                var faults = new List<string>();
+                var level = ParseLevel(entry, faults);
+                if (level != null) FindBrokenInvariants(level, faults);
+                if (level == null || faults.Count > 0)
+                    Log.Error(PREFIX + "Level " + index + DescribeNote(level) + " is skipped: " + string.Join("; ", faults));
+                else
+                    result.Add(level);
+                index++;
+            }
+        }
+        return result.ToArray();
+    }
+
+    private static string DescribeNote(LevelData? level) =>
+        level == null || string.IsNullOrEmpty(level.editorNote) ? string.Empty : " (" + level.editorNote + ")";
+
+    /// <summary>One level entry, or none when it is malformed; the faults say what is wrong.</summary>
+    public static LevelData? ParseLevel(JsonElement entry, List<string> faults)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            faults.Add("the entry is not an object");
+            return null;
+        }
+
+        var level = new LevelData();
+        if (entry.TryGetProperty("editorNote", out var note) && note.ValueKind == JsonValueKind.String) level.editorNote = note.GetString() ?? string.Empty;
+        ReadInt(entry, "bottomLayerWidth", ref level.bottomLayerWidth, faults);
+        ReadInt(entry, "bottomLayerHeight", ref level.bottomLayerHeight, faults);
+        ReadInt(entry, "elementsPerLevel", ref level.elementsPerLevel, faults);
+        ReadInt(entry, "coinsReward", ref level.coinsReward, faults);
+        ReadBool(entry, "useInRandomizer", ref level.useInRandomizer, faults);
+
+        if (!entry.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
+        {
+            faults.Add("\"layers\" is missing or not a list");
+            return null;
+        }
+
+        var parsedLayers = new List<Layer>();
+        int layerIndex = 0;
+        foreach (var layerEntry in layers.EnumerateArray())
+        {
+            var layer = ParseLayer(layerEntry, layerIndex, faults);
+            if (layer != null) parsedLayers.Add(layer);
+            layerIndex++;
+        }
+        if (faults.Count > 0) return null;
+        level.layers = parsedLayers.ToArray();
+        return level;
+    }
+
+    private static Layer? ParseLayer(JsonElement entry, int layerIndex, List<string> faults)
+    {
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("rows", out var rows) || rows.ValueKind != JsonValueKind.Array)
+        {
+            faults.Add("layer " + layerIndex + " has no \"rows\" list");
+            return null;
+        }
+
+        // Rows are written top of the screen first; row 0 of the board is the lowest one.
+        var texts = new List<string>();
+        foreach (var row in rows.EnumerateArray())
+        {
+            if (row.ValueKind != JsonValueKind.String)
+            {
+                faults.Add("layer " + layerIndex + " has a row that is not a string");
+                return null;
+            }
+            texts.Add(row.GetString() ?? string.Empty);
+        }
+        texts.Reverse();
+
+        var layerRows = new LayerRow[texts.Count];
+        for (int y = 0; y < texts.Count; y++)
+        {
+            string text = texts[y];
+            var cells = new CellData[text.Length];
+            for (int x = 0; x < text.Length; x++)
+            {
+                if (!TryParseCell(text[x], out var cell))
+                {
+                    faults.Add("layer " + layerIndex + " row " + y + " has the unknown cell '" + text[x] + "' at x " + x);
+                    return null;
+                }
+                cells[x] = cell;
+            }
+            layerRows[y] = new LayerRow(cells);
+        }
+        return new Layer(layerRows);
+    }
+
+    public static bool TryParseCell(char c, out CellData cell)
+    {
+        switch (c)
+        {
+            case '.': cell = new CellData(false, TileEffectType.None); return true;
+            case 'o': cell = new CellData(true, TileEffectType.None); return true;
+            case 'U': cell = new CellData(true, TileEffectType.Unknown); return true;
+            case 'C': cell = new CellData(true, TileEffectType.Crate); return true;
+            case 'I': cell = new CellData(true, TileEffectType.Ice); return true;
+            case 'L': cell = new CellData(true, TileEffectType.Link); return true;
+            default: cell = new CellData(); return false;
+        }
+    }
+
+    /// <summary>Adds a line for every board invariant the level breaks; generation and the cover test rely on them.</summary>
+    public static void FindBrokenInvariants(LevelData level, List<string> faults)
+    {
+        int n = level.AmountOfLayers;
+        if (n < 2)
+        {
+            faults.Add("it has " + n + " layer(s), at least 2 are needed");
+            return;
+        }
+
+        bool shapesKnown = true;
+        for (int l = 0; l < n; l++)
+        {
+            var layer = level.layers[l];
+            if (layer.AmountOfRows == 0)
+            {
+                faults.Add("layer " + l + " has no rows");
+                shapesKnown = false;
+                continue;
+            }
+            int width = layer.rows[0].AmountOfCells;
+            for (int y = 1; y < layer.AmountOfRows; y++)
+            {
+                if (layer.rows[y].AmountOfCells != width)
+                {
+                    faults.Add("layer " + l + " row " + y + " has " + layer.rows[y].AmountOfCells + " cells, row 0 has " + width);
+                    shapesKnown = false;
+                }
+            }
+        }
+        if (!shapesKnown) return;
+
+        var even = level.EvenLayerSize;
+        var odd = level.OddLayerSize;
+        for (int l = 0; l < n; l++)
+        {
+            var layer = level.layers[l];
+            var own = new Vector2Int(layer.rows[0].AmountOfCells, layer.AmountOfRows);
+            var expected = level.GetLayerSize(l);
+            if (own != expected)
+                faults.Add("layer " + l + " is " + Size(own) + " but the " + (level.IsEvenLayer(l) ? "even" : "odd") + " layers are " + Size(expected));
+        }
+
+        bool oneSmaller = odd.x == even.x - 1 && odd.y == even.y - 1;
+        bool oneBigger = odd.x == even.x + 1 && odd.y == even.y + 1;
+        if (!oneSmaller && !oneBigger)
+            faults.Add("the odd layers are " + Size(odd) + " and the even layers " + Size(even) + "; they must differ by one cell and one row, both the same way");
+
+        int filled = level.GetAmountOfFilledCells();
+        if (filled == 0) faults.Add("it has no filled cells");
+        else if (filled % 3 != 0) faults.Add(filled + " filled cells is not a multiple of 3");
+    }
+
+    private static string Size(Vector2Int s) => s.x + "x" + s.y;
+
+    // ---- tile kinds and backgrounds ----
+
+    public static void ParseTiles(string json, out TileData[] tiles, out BackgroundData[] backgrounds)
+    {
+        tiles = Array.Empty<TileData>();
+        backgrounds = Array.Empty<BackgroundData>();
+        if (!TryParseDocument(json, TILES_FILE, out var document)) return;
+        using (document)
+        {
+            var root = document!.RootElement;
+            var tileList = new List<TileData>();
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("tiles", out var tileEntries) && tileEntries.ValueKind == JsonValueKind.Array)
+            {
+                int index = 0;
+                foreach (var entry in tileEntries.EnumerateArray())
+                {
+                    var faults = new List<string>();
+                    string name = ReadString(entry, "name", faults);
+                    string picture = ReadString(entry, "picture", faults);
+                    int available = 0, collection = 0;
+                    ReadInt(entry, "availableFromLevel", ref available, faults);
+                    ReadInt(entry, "collectionID", ref collection, faults);
+                    var icon = faults.Count == 0 ? LoadPicture(picture, faults) : null;
+                    if (faults.Count > 0)
+                    {
+                        Log.Error(PREFIX + "Tile kind " + index + " (" + name + ") is skipped: " + string.Join("; ", faults));
+                    }
+                    else
+                    {
+                        tileList.Add(new TileData
+                        {
+                            template = TileTemplate.Create(name, icon),
+                            availableFromLevel = available,
+                            collectionID = collection,
+                        });
+                    }
+                    index++;
+                }
+            }
+            else
+            {
+                Log.Error(PREFIX + "File " + TILES_FILE + " has no \"tiles\" list.");
+            }
+            tiles = tileList.ToArray();
+
+            var backgroundList = new List<BackgroundData>();
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("backgroundData", out var backgroundEntries) && backgroundEntries.ValueKind == JsonValueKind.Array)
+            {
+                int index = 0;
+                foreach (var entry in backgroundEntries.EnumerateArray())
+                {
+                    var faults = new List<string>();
+                    string name = ReadString(entry, "name", faults);
+                    string picture = ReadString(entry, "picture", faults);
+                    int available = 0, collection = 0;
+                    ReadInt(entry, "availableFromLevel", ref available, faults);
+                    ReadInt(entry, "collectionId", ref collection, faults);
+                    var sprite = faults.Count == 0 ? LoadPicture(picture, faults) : null;
+                    if (faults.Count > 0)
+                    {
+                        Log.Error(PREFIX + "Background " + index + " (" + name + ") is skipped: " + string.Join("; ", faults));
+                    }
+                    else
+                    {
+                        backgroundList.Add(new BackgroundData
+                        {
+                            backgroundTemplate = BackgroundTemplate.Create(name, sprite),
+                            availableFromLevel = available,
+                            collectionId = collection,
+                        });
+                    }
+                    index++;
+                }
+            }
+            backgrounds = backgroundList.ToArray();
+        }
+    }
+
+    private static Sprite? LoadPicture(string picture, List<string> faults)
+    {
+        if (!File.Exists(Assets.PathOf(picture)))
+        {
+            faults.Add("its picture " + picture + " is missing");
+            return null;
+        }
+        var sprite = Assets.LoadSprite(picture);
+        if (sprite == null) faults.Add("its picture " + picture + " can't be read");
+        return sprite;
+    }
+
+    // ---- tutorial boards ----
+
+    public static TutorialBoard[] ParseTutorialBoards(string json, int tileKindsAmount)
+    {
+        var result = new List<TutorialBoard>();
+        if (!TryParseDocument(json, TUTORIAL_FILE, out var document)) return Array.Empty<TutorialBoard>();
+        using (document)
+        {
+            var root = document!.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("boards", out var boards) || boards.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error(PREFIX + "File " + TUTORIAL_FILE + " has no \"boards\" list.");
+                return Array.Empty<TutorialBoard>();
+            }
+            int index = 0;
+            foreach (var entry in boards.EnumerateArray())
+            {
+                var faults = new List<string>();
+                var board = ParseTutorialBoard(entry, tileKindsAmount, faults);
+                if (board == null || faults.Count > 0)
+                {
+                    string name = entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "";
+                    Log.Error(PREFIX + "Tutorial board " + index + (name.Length > 0 ? " (" + name + ")" : "") + " is skipped: " + string.Join("; ", faults));
+                }
+                else
+                {
+                    result.Add(board);
+                }
+                index++;
+            }
+        }
+        return result.ToArray();
+    }
+
+    private static TutorialBoard? ParseTutorialBoard(JsonElement entry, int tileKindsAmount, List<string> faults)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            faults.Add("the entry is not an object");
+            return null;
+        }
+        string name = ReadString(entry, "name", faults);
+
+        var sizes = new List<Vector2Int>();
+        if (entry.TryGetProperty("layers", out var layers) && layers.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var size in layers.EnumerateArray())
+            {
+                if (size.ValueKind == JsonValueKind.Array && size.GetArrayLength() == 2 &&
+                    size[0].TryGetInt32(out int w) && size[1].TryGetInt32(out int h) && w > 0 && h > 0)
+                    sizes.Add(new Vector2Int(w, h));
+                else
+                    faults.Add("layer " + sizes.Count + " is not a [width, height] pair");
+            }
+        }
+        else
+        {
+            faults.Add("\"layers\" is missing or not a list");
+        }
+        if (faults.Count > 0) return null;
+
+        // The layout: empty cells everywhere, filled where a tile stands.
+        var levelLayers = new Layer[sizes.Count];
+        for (int l = 0; l < sizes.Count; l++)
+        {
+            var rows = new LayerRow[sizes[l].y];
+            for (int y = 0; y < rows.Length; y++)
+            {
+                var cells = new CellData[sizes[l].x];
+                for (int x = 0; x < cells.Length; x++) cells[x] = new CellData();
+                rows[y] = new LayerRow(cells);
+            }
+            levelLayers[l] = new Layer(rows);
+        }
+
+        var records = new List<PreloadedLevelData.Tile>();
+        if (entry.TryGetProperty("tiles", out var tiles) && tiles.ValueKind == JsonValueKind.Array)
+        {
+            int t = 0;
+            foreach (var tile in tiles.EnumerateArray())
+            {
+                var record = ParseTutorialTile(tile, t, tileKindsAmount, faults);
+                if (record != null)
+                {
+                    var p = record.elementPosition;
+                    if (p.layerId < 0 || p.layerId >= sizes.Count || p.x < 0 || p.y < 0 || p.x >= sizes[p.layerId].x || p.y >= sizes[p.layerId].y)
+                    {
+                        faults.Add("tile " + t + " stands at " + p + ", outside its layer");
+                    }
+                    else
+                    {
+                        var cell = levelLayers[p.layerId].rows[p.y].cells[p.x];
+                        if (cell.IsFilled) faults.Add("tile " + t + " stands on the cell of another tile at " + p);
+                        cell.IsFilled = true;
+                        cell.Effect = record.effectType;
+                        records.Add(record);
+                    }
+                }
+                t++;
+            }
+        }
+        else
+        {
+            faults.Add("\"tiles\" is missing or not a list");
+        }
+
+        var level = new LevelData
+        {
+            layers = levelLayers,
+            bottomLayerWidth = sizes.Count > 0 ? sizes[^1].x : 0,
+            bottomLayerHeight = sizes.Count > 0 ? sizes[^1].y : 0,
+            elementsPerLevel = tileKindsAmount,
+            editorNote = name,
+        };
+        FindBrokenInvariants(level, faults);
+        if (faults.Count > 0) return null;
+        return new TutorialBoard(name, level, new PreloadedLevelData { tiles = records.ToArray() });
+    }
+
+    private static PreloadedLevelData.Tile? ParseTutorialTile(JsonElement tile, int index, int tileKindsAmount, List<string> faults)
+    {
+        if (tile.ValueKind != JsonValueKind.Object || !tile.TryGetProperty("elementPosition", out var position) || position.ValueKind != JsonValueKind.Object)
+        {
+            faults.Add("tile " + index + " has no \"elementPosition\"");
+            return null;
+        }
+        int x = 0, y = 0, layerId = 0, tileId = 0, effect = 0;
+        int before = faults.Count;
+        ReadInt(position, "x", ref x, faults, required: true);
+        ReadInt(position, "y", ref y, faults, required: true);
+        ReadInt(position, "layerId", ref layerId, faults, required: true);
+        ReadInt(tile, "tileID", ref tileId, faults, required: true);
+        ReadInt(tile, "effectType", ref effect, faults);
+        if (faults.Count > before) return null;
+        if (tileId < 0 || tileId >= tileKindsAmount)
+        {
+            faults.Add("tile " + index + " names the unknown tile id " + tileId);
+            return null;
+        }
+        if (effect < 0 || effect > (int)TileEffectType.Link)
+        {
+            faults.Add("tile " + index + " has the unknown effect type " + effect);
+            return null;
+        }
+        return new PreloadedLevelData.Tile
+        {
+            elementPosition = new ElementPosition(x, y, layerId),
+            tileID = tileId,
+            effectType = (TileEffectType)effect,
+        };
+    }
+
+    // ---- settings ----
+
+    public static GameData ParseGameData(string json)
+    {
+        var data = new GameData();
+        if (!TryParseDocument(json, GAME_FILE, out var document)) return data;
+        using (document)
+        {
+            var root = document!.RootElement;
+            var faults = new List<string>();
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error(PREFIX + "File " + GAME_FILE + " is not an object; the default settings are used.");
+                return data;
+            }
+            ReadBool(root, "showTutorial", ref data.showTutorial, faults);
+            ReadFloat(root, "maxTileSize", ref data.maxTileSize, faults);
+            ReadBool(root, "infiniteLevels", ref data.infiniteLevels, faults);
+            if (root.TryGetProperty("tileSize", out var size))
+            {
+                float x = data.tileSize.X, y = data.tileSize.Y;
+                if (size.ValueKind == JsonValueKind.Object)
+                {
+                    ReadFloat(size, "x", ref x, faults);
+                    ReadFloat(size, "y", ref y, faults);
+                }
+                else
+                {
+                    faults.Add("\"tileSize\" is not an {x, y} object");
+                }
+                data.tileSize = new Vector2(x, y);
+            }
+            if (faults.Count > 0) Log.Error(PREFIX + "File " + GAME_FILE + ": " + string.Join("; ", faults) + "; the defaults are kept there.");
+            data.OnValidate();
+        }
+        return data;
+    }
+
+    // ---- fields ----
+
+    private static void ReadInt(JsonElement obj, string name, ref int value, List<string> faults, bool required = false)
+    {
+        if (!obj.TryGetProperty(name, out var v))
+        {
+            if (required) faults.Add("\"" + name + "\" is missing");
+            return;
+        }
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) value = i;
+        else faults.Add("\"" + name + "\" is not a whole number");
+    }
+
+    private static void ReadFloat(JsonElement obj, string name, ref float value, List<string> faults)
+    {
+        if (!obj.TryGetProperty(name, out var v)) return;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f)) value = f;
+        else faults.Add("\"" + name + "\" is not a number");
+    }
+
+    private static void ReadBool(JsonElement obj, string name, ref bool value, List<string> faults)
+    {
+        if (!obj.TryGetProperty(name, out var v)) return;
+        if (v.ValueKind == JsonValueKind.True) value = true;
+        else if (v.ValueKind == JsonValueKind.False) value = false;
+        else faults.Add("\"" + name + "\" is not true or false");
+    }
+
+    private static string ReadString(JsonElement obj, string name, List<string> faults)
+    {
+        if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String)
+        {
+            string s = v.GetString() ?? string.Empty;
+            if (s.Length > 0) return s;
+        }
+        faults.Add("\"" + name + "\" is missing or empty");
+        return string.Empty;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Vantrel;
+
+/// <summary>One tween that grows many tiles, each after its own delay, instead of one tween per tile.</summary>
+public sealed class OptimisedTilesScaleTweenCase : TweenCase
+{
+    public readonly List<TileBehavior?> tiles;
+    public readonly float[] delays;
+    public readonly float scaleDuration;
+    public readonly Vector3 startScale = new(0.01f, 0.01f, 0.01f);
+    public readonly Vector3 targetScale = Vector3.One;
+
+    public OptimisedTilesScaleTweenCase(List<TileBehavior?> tiles, float scaleDuration, float minDelay, float maxDelay)
+    {
+        this.tiles = tiles;
+        delays = new float[tiles.Count];
+        float max = 0f;
+        for (int i = 0; i < delays.Length; i++)
+        {
+            delays[i] = Rand.Range(minDelay, maxDelay);
+            if (delays[i] > max) max = delays[i];
+        }
+        float total = max + scaleDuration;
+        duration = total;
+        // Delays become points of the tween's normalised progress; the growth span is kept as authored.
+        for (int i = 0; i < delays.Length; i++) delays[i] /= total;
+        this.scaleDuration = scaleDuration;
+    }
+
+    public override bool Validate() => true;
+
+    public override void Invoke(float deltaTime)
+    {
+        float p = state;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            if (tile == null) continue;
+            float a = delays[i];
+            float b = a + scaleDuration;
+            float t = a == b ? 0f : Math.Clamp((p - a) / (b - a), 0f, 1f);
+            tile.Transform.localScale = startScale + (targetScale - startScale) * Interpolate(t);
+        }
+    }
+
+    public override void DefaultComplete()
+    {
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            if (tile != null) tile.Transform.localScale = Vector3.One;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Vantrel;
+
+/// <summary>A board background: one picture drawn behind everything else.</summary>
+public static class BackgroundTemplate
+{
+    /// <summary>Below every tile, whatever the number of layers.</summary>
+    public const int SORTING_ORDER = -32000;
+
+    public static Template Create(string name, Sprite? picture)
+    {
+        return new Template(name, parent =>
+        {
+            var root = new SceneObject("Background " + name, parent);
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.sprite = picture;
+            renderer.sortingOrder = SORTING_ORDER;
+            var background = root.AddComponent<BackgroundBehavior>();
+            background.spriteRenderer = renderer;
+            background.Fit(Camera.Main);
+            return root;
+        });
+    }
+}

@@ -1,0 +1,234 @@
+namespace Vantrel;
+
+/// <summary>
+/// One tile: on the board, flying into the dock and resting in a slot it is the same pooled object.
+/// It decides on its own whether a tap picks it.
+/// </summary>
+public sealed class TileBehavior : Component, IClickableObject, ISlotable
+{
+    public static readonly Color UncoveredColor = new(1f, 1f, 1f, 1f);
+    public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
+
+    private const float COLOR_FADE_TIME = 0.25f;
+    private const float SHAKE_MAGNITUDE = 0.05f;
+    private const float SHAKE_TIME = 0.08f;
+
+    // Authored on the tile template.
+    public SpriteRenderer? iconSpriteRenderer;
+    public SpriteRenderer? backgroundSpriteRenderer;
+    /// <summary>Soft shadow under the plate; drawn with the plate's order, a little farther away.</summary>
+    public SpriteRenderer? shadowSpriteRenderer;
+    public Transform? visuals;
+    public BoxCollider? boxCollider;
+
+    private bool isClickable;
+    private ElementPosition elementPosition;
+    private bool isSubmitted;
+    private bool isBlocked;
+    private TileData? tileData;
+    private TweenCase? shakeTweenCase;
+    private TileEffect? effect;
+    private TweenCase? backgroundColorTweenCase;
+    private TweenCase? iconColorTweenCase;
+
+    public SpriteRenderer? IconSpriteRenderer => iconSpriteRenderer;
+
+    public SpriteRenderer? BackgroundSpriteRenderer => backgroundSpriteRenderer;
+
+    public Transform VisualsTransform => visuals ?? Transform;
+
+    public bool IsClickable => isClickable;
+
+    public int LayerID => elementPosition.layerId;
+
+    public ElementPosition ElementPosition => elementPosition;
+
+    public bool IsSubmitted => isSubmitted;
+
+    public bool IsBlocked => isBlocked;
+
+    public TileData? TileData => tileData;
+
+    public TileEffect? Effect => effect;
+
+    public int UniqueElementID => tileData?.GetHashCode() ?? 0;
+
+    public static implicit operator ElementPosition(TileBehavior tile) => tile.elementPosition;
+
+    public void Init(TileData tileData, ElementPosition elementPosition)
+    {
+        this.tileData = tileData;
+        isBlocked = false;
+        SetPosition(elementPosition);
+    }
+
+    /// <summary>Stores the cell and applies its board drawing order; the layout places the object.</summary>
+    public void SetPosition(ElementPosition p)
+    {
+        elementPosition = p;
+        SetSortingOrder(BoardSortingOrder(p));
+    }
+
+    /// <summary>Higher layers draw over lower ones; within a layer, right and lower tiles draw over their neighbours.</summary>
+    public static int BoardSortingOrder(ElementPosition p) => -100 * (p.layerId + 1) + p.x - p.y;
+
+    public void SetScale(Vector2 size)
+    {
+        float m = MathF.Min(size.X, size.Y);
+        VisualsTransform.localScale = new Vector3(m, m, m);
+        if (boxCollider != null) boxCollider.size = new Vector3(size.X, size.Y, 0f);
+    }
+
+    public void SetSortingOrder(int order)
+    {
+        if (iconSpriteRenderer != null) iconSpriteRenderer.sortingOrder = 3 * order - 1;
+        if (backgroundSpriteRenderer != null) backgroundSpriteRenderer.sortingOrder = 3 * order - 2;
+        if (shadowSpriteRenderer != null) shadowSpriteRenderer.sortingOrder = 3 * order - 2;
+        effect?.OnSortingOrderChanged(3 * order);
+    }
+
+    public void SetState(bool state, bool withAnimation)
+    {
+        if (isBlocked) return;
+        if (state != isClickable && effect != null) effect.OnStateChanged(state);
+        isClickable = state;
+        SetColor(state ? UncoveredColor : CoveredColor, withAnimation);
+    }
+
+    public void SetColor(Color c, bool withAnimation)
+    {
+        TweenExtensions.KillActive(backgroundColorTweenCase);
+        TweenExtensions.KillActive(iconColorTweenCase);
+
+        if (withAnimation)
+        {
+            if (iconSpriteRenderer != null && Differs(iconSpriteRenderer.color, c))
+                iconColorTweenCase = SpriteRendererTweenCases.DOColor(iconSpriteRenderer, c, COLOR_FADE_TIME);
+            if (backgroundSpriteRenderer != null && Differs(backgroundSpriteRenderer.color, c))
+                backgroundColorTweenCase = SpriteRendererTweenCases.DOColor(backgroundSpriteRenderer, c, COLOR_FADE_TIME);
+        }
+        else
+        {
+            if (iconSpriteRenderer != null) iconSpriteRenderer.color = c;
+            if (backgroundSpriteRenderer != null) backgroundSpriteRenderer.color = c;
+        }
+    }
+
+    private static bool Differs(Color a, Color b)
+    {
+        float dr = a.r - b.r, dg = a.g - b.g, db = a.b - b.b, da = a.a - b.a;
+        return dr * dr + dg * dg + db * db + da * da >= 1e-10f;
+    }
+
+    public void SetBlockState(bool state) => isBlocked = state;
+
+    public void OnObjectClicked()
+    {
+        if (isSubmitted) return;
+
+        bool allowed = !isBlocked && LevelController.SubmitIsAllowed() && isClickable && (effect == null || effect.IsClickAllowed());
+        if (!allowed)
+        {
+            AudioController.PlaySound(AudioController.AudioClips?.tileClickBlocked, 1f, 1f);
+            shakeTweenCase = TransformTweenCases.DOShake(Transform, SHAKE_MAGNITUDE, SHAKE_TIME);
+            return;
+        }
+
+        if (effect == null || effect.BeforeTileSubmitted()) LevelController.SubmitElement(this);
+
+        AudioController.PlaySound(AudioController.AudioClips?.tileClick, 1f, Rand.Range(0.8f, 1.2f));
+        Haptic.Play(Haptic.HAPTIC_LIGHT);
+    }
+
+    public void MarkAsSubmitted()
+    {
+        isSubmitted = true;
+        LevelController.OnTileSubmitted(this);
+    }
+
+    public void ResetSubmitState() => isSubmitted = false;
+
+    public void SubmitMove(Transform position, Vector3 scale, SimpleCallback onFinish) =>
+        StartSubmitMove(position, Vector3.Zero, scale, onFinish);
+
+    public void SubmitMove(Vector3 position, Vector3 scale, SimpleCallback onFinish) =>
+        StartSubmitMove(null, position, scale, onFinish);
+
+    private void StartSubmitMove(Transform? anchor, Vector3 point, Vector3 scale, SimpleCallback onFinish)
+    {
+        SetSortingOrder(0);
+
+        float r1 = Rand.Value;
+        float r2 = Rand.Value;
+        float angle = (r2 > 0.5f ? -15f : 15f) + 5f * r1;
+        TransformTweenCases.DORotate(Transform, new Vector3(0f, 0f, angle), 0.05f);
+        TransformTweenCases.DOScale(Transform, 1.4f, 0.05f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
+        {
+            TransformTweenCases.DOScale(VisualsTransform, MathF.Min(scale.X, scale.Y), 0.15f);
+            TransformTweenCases.DOScale(Transform, 1f, 0.15f);
+            var move = anchor != null
+                ? TransformTweenCases.DOMove(Transform, anchor, 0.15f)
+                : TransformTweenCases.DOMove(Transform, point, 0.15f);
+            move.SetEasing(Ease.Type.SineOut).OnComplete(() =>
+            {
+                TransformTweenCases.DORotate(Transform, Vector3.Zero, 0.15f)
+                    .SetCustomEasing(Ease.GetCustomEasingFunction("Dock Rotation Easing"));
+                onFinish?.Invoke();
+            });
+        });
+    }
+
+    public void DockShuffleMove(Transform position, SimpleCallback onFinish)
+    {
+        TransformTweenCases.DOMove(Transform, position, 0.15f).SetEasing(Ease.Type.SineOut).OnComplete(() => onFinish?.Invoke());
+    }
+
+    public bool IsSameType(ISlotable other)
+    {
+        if (other == null) return false;
+        var tile = (TileBehavior)other;
+        return ReferenceEquals(tileData, tile.tileData);
+    }
+
+    public void MatchAnimation(float delay)
+    {
+        TransformTweenCases.DOScale(Transform, 0f, 0.25f, delay).SetCustomEasing(Ease.GetCustomEasingFunction("Dock Easing"));
+        ParticlesController.PlayParticle("Slot Highlight", delay + 0.15f)?
+            .SetPosition(Transform.Position + new Vector3(0f, 0f, -0.2f))
+            .SetRotation(QuaternionUtil.FromEuler(new Vector3(-90f, 0f, 0f)))
+            .SetDuration(1f);
+    }
+
+    public bool IsShuffleAllowed() => effect == null || effect.IsShuffleAllowed();
+
+    public void ApplyEffect(TileEffect e)
+    {
+        DisableEffect();
+        effect = e;
+        e.OnCreated(this);
+    }
+
+    public void DisableEffect()
+    {
+        if (effect == null) return;
+        var old = effect;
+        effect = null;
+        old.OnDisabled(this);
+        SceneObject.Destroy(old.SceneObject);
+    }
+
+    /// <summary>Back to the pool: inactive, parked under the pool container. Tweens, scale and rotation are left as they are.</summary>
+    public void Clear()
+    {
+        SceneObject.SetActive(false);
+        Transform.SetParent(PoolManager.DefaultContainer);
+        if (effect != null)
+        {
+            var old = effect;
+            effect = null;
+            old.Clear();
+            SceneObject.Destroy(old.SceneObject);
+        }
+        isSubmitted = false;
+    }
+}
