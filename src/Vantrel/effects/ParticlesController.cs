@@ -157,6 +157,14 @@ public sealed class ParticlesController : Component
 
     protected override void OnDestroyed() => Unload();
 
+    /// <summary>Forgets the registry without touching pools (for a world that was torn down without hooks).</summary>
+    public static void UnloadStatic()
+    {
+        delayedParticles.Clear();
+        activeParticles.Clear();
+        registerParticles.Clear();
+    }
+
     /// <summary>Kills waiting starts, forgets playing copies and destroys every pool; a fresh registry follows.</summary>
     public static void Unload()
     {

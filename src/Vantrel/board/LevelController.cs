@@ -1,0 +1,516 @@
+namespace Vantrel;
+
+/// <summary>
+/// Owns the board of the current level: chooses the authored level behind a displayed number, builds and unloads
+/// it, moves tiles between board and dock, and decides win and loss.
+/// </summary>
+public sealed class LevelController : Component
+{
+    private static LevelController? instance;
+    private static bool isLevelLoaded;
+    private static LevelData? level;
+    private static LevelSave levelSave = new();
+    private static int loadedLevelIndex;
+    private static LevelRepresentation? levelRepresentation;
+    private static Dictionary<TileEffectType, TileEffect>? effectsLink;
+    private static BackgroundBehavior? background;
+    private static bool isCustomLevel;
+    private static bool firstTimeCompletedLevel;
+    private static bool isBusy;
+
+    // Authored.
+    public LevelDatabase? database;
+    public LevelSpawnAnimation? levelSpawnAnimation;
+    public SceneObject? levelObject;
+    public SceneObject? layersParentObject;
+    public DockBehavior? dock;
+
+    private LevelScaler? levelScaler;
+    private readonly List<ISlotable> returned = new();
+
+    /// <summary>Input may pick tiles; cleared and restored by the dock's extra-slot animation.</summary>
+    public static bool IsRaycastEnabled { get; set; } = true;
+
+    public static LevelController? Instance => instance;
+
+    public static bool IsLevelLoaded => isLevelLoaded;
+
+    public static LevelData? Level => level;
+
+    public static LevelDatabase? Database => instance?.database;
+
+    public static DockBehavior? Dock => instance?.dock;
+
+    public static SceneObject? LevelObject => instance?.levelObject;
+
+    public static LevelRepresentation? LevelRepresentation => levelRepresentation;
+
+    public static BackgroundBehavior? Background => background;
+
+    public static bool IsCustomLevel => isCustomLevel;
+
+    public static bool IsBusy => isBusy;
+
+    public static LevelSave LevelSave => levelSave;
+
+    public static int LoadedLevelIndex => loadedLevelIndex;
+
+    public static bool FirstTimeCompletedLevel => firstTimeCompletedLevel;
+
+    public static int DisplayedLevelIndex => levelSave.DisplayLevelIndex;
+
+    public static int MaxReachedLevelIndex => levelSave.MaxReachedLevelIndex;
+
+    public static int CurrentReward => GetCurrentLevelReward();
+
+    public static Vector2Int EvenLayerSize => level != null ? level.EvenLayerSize : default;
+
+    public static Vector2Int OddLayerSize => level != null ? level.OddLayerSize : default;
+
+    public static bool IsEvenLayerBigger => level != null && level.IsEvenLayerBigger;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        IsRaycastEnabled = true;
+        firstTimeCompletedLevel = false;
+    }
+
+    public void Init()
+    {
+        levelScaler = SceneObject.GetComponent<LevelScaler>();
+        levelScaler?.Init();
+        database?.Init();
+        dock?.Init(this);
+        levelSave = SaveController.GetSaveObject<LevelSave>("level") ?? new LevelSave();
+        SceneObject.AddComponent<RaycastController>().Init();
+
+        effectsLink = new Dictionary<TileEffectType, TileEffect>();
+        if (database?.tileEffects != null)
+        {
+            foreach (var effect in database.tileEffects)
+            {
+                if (effect == null) continue;
+                if (!effectsLink.TryAdd(effect.EffectType, effect))
+                    Log.Error("Tile effect with type " + effect.EffectType + " has duplicates in the database!");
+            }
+        }
+        LoadBackground(null);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance != this) return;
+        dock?.Unload();
+        database?.Unload();
+        levelRepresentation = null;
+        effectsLink = null;
+        loadedLevelIndex = -1;
+        isLevelLoaded = false;
+        isBusy = false;
+        level = null;
+        background = null;
+        isCustomLevel = false;
+        instance = null;
+    }
+
+    /// <summary>Forgets every static of the facade, so that each test builds a fresh game.</summary>
+    public static void UnloadStatic()
+    {
+        instance = null;
+        isLevelLoaded = false;
+        level = null;
+        levelSave = new LevelSave();
+        loadedLevelIndex = 0;
+        levelRepresentation = null;
+        effectsLink = null;
+        background = null;
+        isCustomLevel = false;
+        firstTimeCompletedLevel = false;
+        isBusy = false;
+        IsRaycastEnabled = true;
+        LevelNumberChanged = null;
+    }
+
+    // ---- loading ----
+
+    public static void LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded)
+    {
+        var self = instance;
+        if (self == null || self.database == null) return;
+        if (levelRepresentation != null) UnloadLevel();
+
+        int realIndex;
+        if (levelSave.IsPlayingRandomLevel && levelIndex == levelSave.DisplayLevelIndex && levelSave.RealLevelIndex != -1)
+        {
+            realIndex = levelSave.RealLevelIndex;
+        }
+        else
+        {
+            realIndex = self.database.GetRandomLevelIndex(levelIndex, levelSave.LastPlayerLevelIndex, false);
+            levelSave.LastPlayerLevelIndex = realIndex;
+            levelSave.RealLevelIndex = realIndex;
+            if (realIndex != levelIndex) levelSave.IsPlayingRandomLevel = true;
+        }
+
+        SaveController.Save(false, true);
+
+        levelSave.DisplayLevelIndex = levelIndex;
+        loadedLevelIndex = levelIndex;
+        firstTimeCompletedLevel = false;
+        isBusy = true;
+
+        level = self.database.GetLevel(realIndex);
+        if (level == null)
+        {
+            isBusy = false;
+            return;
+        }
+
+        LevelNumberChanged?.Invoke(levelIndex + 1);
+
+        self.ShowBoardObject();
+        var kinds = self.database.AvailableForLevel(level);
+        levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
+        levelRepresentation.SpawnObjects(kinds);
+
+        RaycastController.Disable();
+        self.StartSpawnAnimation(onLevelLoaded);
+        self.dock?.PlayAppearAnimation();
+        LoadBackground(null);
+    }
+
+    /// <summary>Raised with the number the player sees (display index + 1) when a level starts.</summary>
+    public static event SimpleIntCallback? LevelNumberChanged;
+
+    public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData,
+        bool animateDock, SimpleCallback? onLevelLoaded)
+    {
+        var self = instance;
+        if (self == null) return;
+        level = levelData;
+        loadedLevelIndex = -1;
+        firstTimeCompletedLevel = false;
+        isBusy = true;
+        isCustomLevel = true;
+        LevelNumberChanged?.Invoke(0);
+
+        self.ShowBoardObject();
+        levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
+        levelRepresentation.SpawnObjects(preloadedLevelData);
+
+        RaycastController.Disable();
+        self.StartSpawnAnimation(onLevelLoaded);
+        if (animateDock) self.dock?.PlayAppearAnimation();
+        LoadBackground(backgroundData);
+    }
+
+    public static void CompleteCustomLevel()
+    {
+        if (levelRepresentation != null) UnloadLevel();
+        isCustomLevel = false;
+    }
+
+    private void ShowBoardObject()
+    {
+        levelObject?.SetActive(true);
+        levelScaler?.Recalculate();
+        if (layersParentObject != null && levelScaler != null)
+        {
+            var c = levelScaler.LevelFieldCenter;
+            layersParentObject.Transform.localPosition = new Vector3(c.X, c.Y, 0f);
+        }
+    }
+
+    private void StartSpawnAnimation(SimpleCallback? onLevelLoaded)
+    {
+        var animation = levelSpawnAnimation;
+        var board = levelRepresentation!;
+        SimpleCallback onSpawned = () =>
+        {
+            isLevelLoaded = true;
+            RaycastController.Enable();
+            isBusy = false;
+            onLevelLoaded?.Invoke();
+        };
+        if (animation == null)
+        {
+            board.UpdateStates(false);
+            onSpawned();
+            return;
+        }
+        animation.Clear();
+        animation.Play(board, onSpawned);
+    }
+
+    public static void UnloadLevel()
+    {
+        var self = instance;
+        if (levelRepresentation != null)
+        {
+            levelRepresentation.Clear();
+            levelRepresentation = null;
+        }
+        self?.levelSpawnAnimation?.Clear();
+        if (self?.dock != null)
+        {
+            self.dock.DisposeQuickly();
+            self.dock.HideSlots();
+        }
+    }
+
+    public static void LoadBackground(BackgroundData? backgroundData)
+    {
+        if (background != null)
+        {
+            SceneObject.Destroy(background.SceneObject);
+            background = null;
+        }
+        var data = backgroundData ?? instance?.database?.GetLastAvailableBackgroundData();
+        if (data?.backgroundTemplate == null) return;
+        var obj = data.backgroundTemplate.Instantiate(null);
+        background = obj.GetComponent<BackgroundBehavior>();
+    }
+
+    // ---- board traffic ----
+
+    public static bool SubmitIsAllowed() => !DockBehavior.IsFilled;
+
+    public static void SubmitElement(TileBehavior tile)
+    {
+        if (!SubmitOne(tile)) return;
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    public static void SubmitElements(List<TileBehavior> tiles)
+    {
+        for (int i = 0; i < tiles.Count; i++) SubmitOne(tiles[i]);
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    private static bool SubmitOne(TileBehavior tile)
+    {
+        var dock = instance?.dock;
+        if (dock == null) return false;
+        tile.MarkAsSubmitted();
+        // A tile the dock has no place for stays on the board instead of hanging in the air.
+        if (!dock.SubmitToSlot(tile, false))
+        {
+            tile.ResetSubmitState();
+            return false;
+        }
+        levelRepresentation?.RemoveObject(tile);
+        return true;
+    }
+
+    public static void OnTileSubmitted(TileBehavior tile)
+    {
+        if (!GameController.isGameActive) return;
+        tile.Effect?.OnTileSubmitted();
+        var board = levelRepresentation;
+        if (board == null) return;
+        var tiles = board.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var effect = tiles[i].Effect;
+            effect?.OnAnyTileSubmitted();
+        }
+    }
+
+    public static void RevertElement(TileBehavior tile)
+    {
+        tile.ResetSubmitState();
+        levelRepresentation?.AddObject(tile);
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    public static void RevertElements(List<TileBehavior> tiles)
+    {
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            tiles[i].ResetSubmitState();
+            levelRepresentation?.AddObject(tiles[i]);
+        }
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    public static bool ReturnTiles(int count, SimpleCallback? callback)
+    {
+        var taken = DockBehavior.RemoveObjects(count);
+        if (taken.Count == 0)
+        {
+            callback?.Invoke();
+            return false;
+        }
+        var tiles = new List<TileBehavior>(taken.Count);
+        for (int i = 0; i < taken.Count; i++)
+            if (taken[i] is TileBehavior t) tiles.Add(t);
+        int arrived = 0;
+        var size = LevelScaler.TileSize;
+        var scale = new Vector3(size.X, size.Y, 0f);
+        var scaler = instance?.levelScaler;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            var target = scaler != null ? scaler.GetPosition(tile.ElementPosition) : Vector3.Zero;
+            var parent = tile.Transform.Parent;
+            if (parent != null) target = parent.TransformPoint(target);
+            tile.SubmitMove(target, scale, () =>
+            {
+                arrived++;
+                callback?.Invoke();
+                tile.SetPosition(tile.ElementPosition);
+                if (arrived >= tiles.Count) RevertElements(tiles);
+            });
+        }
+        return true;
+    }
+
+    public static TileBehavior? SpawnDockTile(int tileID)
+    {
+        var self = instance;
+        var kind = self?.database?.GetTile(tileID);
+        if (self?.dock == null || kind == null) return null;
+        var obj = kind.pool?.GetPooledObject();
+        var tile = obj?.GetComponent<TileBehavior>();
+        if (tile == null) return null;
+        tile.Init(kind, new ElementPosition(-1, -1, 0));
+        tile.Transform.localScale = Vector3.One;
+        tile.SetScale(LevelScaler.SlotSize);
+        tile.MarkAsSubmitted();
+        self.dock.SubmitToSlot(tile, true);
+        return tile;
+    }
+
+    // ---- win and loss ----
+
+    public static void OnMatchCompleted()
+    {
+        if (isCustomLevel) return;
+        var board = levelRepresentation;
+        if (board != null && board.Tiles.Count > 0) return;
+        if (!DockBehavior.IsEmpty) return;
+
+        levelSave.IsPlayingRandomLevel = false;
+        levelSave.DisplayLevelIndex += 1;
+        SaveController.MarkAsSaveIsRequired();
+        if (levelSave.DisplayLevelIndex > levelSave.MaxReachedLevelIndex)
+        {
+            levelSave.MaxReachedLevelIndex = levelSave.DisplayLevelIndex;
+            firstTimeCompletedLevel = true;
+        }
+        GameController.OnLevelCompleted();
+        AudioController.PlaySound(AudioController.AudioClips?.levelComplete, 1f, 1f);
+    }
+
+    public static void OnSlotsFilled()
+    {
+        if (!GameController.isGameActive) return;
+        GameController.OnLevelFailed();
+        AudioController.PlaySound(AudioController.AudioClips?.levelFailed, 1f, 1f);
+    }
+
+    // ---- queries ----
+
+    public static List<TileBehavior> GetActiveTiles(bool ignoreEffects)
+    {
+        var result = new List<TileBehavior>();
+        var board = levelRepresentation;
+        if (board == null) return result;
+        var tiles = board.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            if (t.IsSubmitted) continue;
+            if (ignoreEffects && t.Effect != null) continue;
+            result.Add(t);
+        }
+        return result;
+    }
+
+    public static List<TileBehavior> GetClickableTiles()
+    {
+        var result = new List<TileBehavior>();
+        var board = levelRepresentation;
+        if (board == null) return result;
+        var tiles = board.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+            if (!tiles[i].IsSubmitted && tiles[i].IsClickable) result.Add(tiles[i]);
+        return result;
+    }
+
+    public static List<TileBehavior> GetTilesByType(TileData tileData, int amount)
+    {
+        var result = new List<TileBehavior>();
+        var board = levelRepresentation;
+        if (board == null) return result;
+        var tiles = board.Tiles;
+        for (int i = 0; i < tiles.Count && result.Count < amount; i++)
+            if (!tiles[i].IsSubmitted && ReferenceEquals(tiles[i].TileData, tileData)) result.Add(tiles[i]);
+        return result;
+    }
+
+    public static List<TileBehavior> GetNeighbourTiles(ElementPosition pos)
+    {
+        var result = new List<TileBehavior>(4);
+        AddNeighbour(result, pos.UpNeighbourPos);
+        AddNeighbour(result, pos.RightNeighbourPos);
+        AddNeighbour(result, pos.BottomNeighbourPos);
+        AddNeighbour(result, pos.LeftNeighbourPos);
+        return result;
+    }
+
+    private static void AddNeighbour(List<TileBehavior> into, ElementPosition p)
+    {
+        var board = levelRepresentation;
+        if (board == null || !board.IsTileExists(p)) return;
+        var t = board.Layers[p].tile;
+        if (t != null) into.Add(t);
+    }
+
+    public static bool HasNeighbourTiles(ElementPosition pos)
+    {
+        var board = levelRepresentation;
+        if (board == null) return false;
+        return board.IsTileExists(pos.UpNeighbourPos) || board.IsTileExists(pos.RightNeighbourPos) ||
+               board.IsTileExists(pos.BottomNeighbourPos) || board.IsTileExists(pos.LeftNeighbourPos);
+    }
+
+    public static TileBehavior? GetTile(ElementPosition pos)
+    {
+        var board = levelRepresentation;
+        if (board == null || !board.IsTileExists(pos)) return null;
+        return board.Layers[pos].tile;
+    }
+
+    public static TileEffect? GetTileEffect(TileEffectType type) =>
+        effectsLink != null && effectsLink.TryGetValue(type, out var e) ? e : null;
+
+    public static bool IsLevelCompletable()
+    {
+        var board = levelRepresentation;
+        if (board == null) return false;
+        int n = 0;
+        var tiles = board.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            if (tiles[i].IsClickable && ++n >= 3) return true;
+        }
+        return false;
+    }
+
+    public static int GetCurrentLevelReward()
+    {
+        if (level == null) return 5;
+        if (firstTimeCompletedLevel) return level.coinsReward;
+        return (int)(level.coinsReward * 0.25f);
+    }
+
+    public static void SetBusyState(bool state) => isBusy = state;
+
+    public static void ClampMaxReachedLevel()
+    {
+        int amount = instance?.database?.AmountOfLevels ?? 0;
+        levelSave.MaxReachedLevelIndex = Math.Clamp(levelSave.MaxReachedLevelIndex, 0, Math.Max(0, amount - 1));
+    }
+}

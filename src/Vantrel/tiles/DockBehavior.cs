@@ -1,0 +1,489 @@
+using System.Collections;
+
+namespace Vantrel;
+
+/// <summary>
+/// The row of slots picked tiles fly into: keeps kinds together, removes three of a kind, closes the row up and
+/// reports a full row to the level controller.
+/// </summary>
+public sealed class DockBehavior : Component
+{
+    private const int DefaultSlotsCount = 7;
+    private const float MatchRemoveDelay = 0.4f;
+
+    private static DockBehavior? instance;
+    private static readonly List<SlotBehavior> slots = new();
+
+    // Authored.
+    public Template? trailTemplate;
+    public Template? slotTemplate;
+
+    private Pool? trailPool;
+    private LevelController? levelController;
+    private int addedDepth;
+    private Routine? extraSlotRoutine;
+    private readonly List<SlotBehavior> collectedSlots = new();
+    private readonly List<ISlotable> matchRun = new(3);
+
+    /// <summary>An element has been assigned a slot.</summary>
+    public static event Action<ISlotable>? ElementAdded;
+
+    /// <summary>A match of three starts to be removed.</summary>
+    public static event Action<List<ISlotable>>? MatchCombined;
+
+    public static DockBehavior? Instance => instance;
+
+    public static IReadOnlyList<SlotBehavior> Slots => slots;
+
+    public int AddedDepth => addedDepth;
+
+    public static bool IsFilled => slots.Count > 0 && slots[slots.Count - 1].IsOccupied;
+
+    public static bool IsEmpty => slots.Count == 0 || !slots[0].IsOccupied;
+
+    private static Vector3 ElementScale
+    {
+        get
+        {
+            var s = LevelScaler.SlotSize;
+            return new Vector3(s.X, s.Y, 0f);
+        }
+    }
+
+    public void Init(LevelController levelController)
+    {
+        instance = this;
+        this.levelController = levelController;
+        if (trailTemplate != null) trailPool = new Pool(trailTemplate, "Trail_" + trailTemplate.Name);
+        slots.Clear();
+        collectedSlots.Clear();
+        SceneObject.GetComponentsInChildren(collectedSlots, true);
+        for (int i = 0; i < collectedSlots.Count; i++)
+        {
+            if (!collectedSlots[i].isTemp) slots.Add(collectedSlots[i]);
+        }
+        collectedSlots.Clear();
+        PlaceSlots(DefaultSlotsCount);
+    }
+
+    private static void PlaceSlots(int n)
+    {
+        float w = LevelScaler.SlotSize.X;
+        var scale = ElementScale;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var p = slots[i].Transform.localPosition;
+            slots[i].Init(i, new Vector3((i + 0.5f) * w - n / 2f * w, p.Y, p.Z), scale);
+        }
+    }
+
+    // ---- level start and end ----
+
+    public void PlayAppearAnimation()
+    {
+        HideSlots();
+        for (int i = 0; i < slots.Count; i++)
+        {
+            TransformTweenCases.DOScale(slots[i].Transform, 1f, 0.3f, Rand.Range(0f, 0.2f)).SetEasing(Ease.Type.CubicOut);
+        }
+    }
+
+    public void HideSlots()
+    {
+        for (int i = 0; i < slots.Count; i++) slots[i].Transform.localScale = Vector3.Zero;
+        if (slots.Count >= 8)
+        {
+            var last = slots[slots.Count - 1];
+            slots.RemoveAt(slots.Count - 1);
+            last.Clear();
+            SceneObject.Destroy(last.SceneObject);
+            PlaceSlots(DefaultSlotsCount);
+        }
+    }
+
+    public void DisposeQuickly()
+    {
+        if (extraSlotRoutine != null)
+        {
+            StopRoutine(extraSlotRoutine);
+            extraSlotRoutine = null;
+            LevelController.IsRaycastEnabled = true;
+        }
+        for (int i = 0; i < slots.Count; i++) slots[i].Clear();
+        RemoveLastSlots(3 * addedDepth);
+        addedDepth = 0;
+    }
+
+    public void Unload()
+    {
+        if (trailPool != null) PoolManager.DestroyPool(trailPool);
+        trailPool = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) UnloadStatic();
+    }
+
+    public static void UnloadStatic()
+    {
+        instance = null;
+        slots.Clear();
+        ElementAdded = null;
+        MatchCombined = null;
+    }
+
+    // ---- submitting ----
+
+    /// <summary>
+    /// Puts a picked element into the dock. False when the row has no place for it: it stays out of the row and
+    /// the level controller hears that the slots are filled.
+    /// </summary>
+    public bool SubmitToSlot(ISlotable element, bool instant)
+    {
+        int index = CalculateIndexSlots(element);
+        // An insertion into a full row would push the last case past the end (a linked partner can arrive
+        // without the tap's full-row test): refuse it like a row without any place.
+        if (index == -1 || (slots[index].IsOccupied && IsFilled))
+        {
+            if (levelController != null) LevelController.OnSlotsFilled();
+            return false;
+        }
+
+        var slotCase = new SlotCase(element);
+        var trail = trailPool?.GetPooledObject();
+        if (trail != null) slotCase.AddTrail(trail);
+        slotCase.IsMoving = true;
+        slotCase.MoveType = DockMoveType.Submit;
+
+        if (slots[index].IsOccupied) Insert(slotCase, index, instant);
+        else slots[index].Assign(slotCase, instant);
+
+        ElementAdded?.Invoke(element);
+
+        if (!IsEmpty && CheckDockMatch(false))
+        {
+            if (addedDepth <= 1)
+            {
+                addedDepth++;
+                for (int i = 0; i < 3; i++)
+                {
+                    var temp = SlotBehavior.GetTempSlot(slots[slots.Count - 1], slots[slots.Count - 2]);
+                    slots.Add(temp);
+                }
+            }
+        }
+        else if (IsFilled)
+        {
+            if (levelController != null) LevelController.OnSlotsFilled();
+        }
+        return true;
+    }
+
+    public int CalculateIndexSlots(ISlotable element)
+    {
+        int i = 0;
+        while (i < slots.Count)
+        {
+            var held = slots[i].SlotCase;
+            if (held == null) return i;
+            if (held.Behavior.IsSameType(element))
+            {
+                int j = i + 1;
+                while (j < slots.Count)
+                {
+                    var next = slots[j].SlotCase;
+                    if (next == null || !next.Behavior.IsSameType(element)) return j;
+                    j++;
+                }
+                i = j;
+                continue;
+            }
+            i++;
+        }
+        return -1;
+    }
+
+    public void Insert(SlotCase slotCase, int index, bool instant)
+    {
+        SlotCase? carried = slotCase;
+        for (int i = index; i < slots.Count && carried != null; i++)
+        {
+            var slot = slots[i];
+            var taken = slot.SlotCase;
+            slot.SlotCase = null;
+            Put(slot, carried, instant);
+            carried = taken;
+        }
+    }
+
+    private static void Put(SlotBehavior slot, SlotCase slotCase, bool instant)
+    {
+        if (slotCase.IsMoving && slotCase.MoveType == DockMoveType.Submit) slot.Assign(slotCase, instant);
+        else slot.AssingFast(slotCase);
+    }
+
+    // ---- matching ----
+
+    public bool CheckDockMatch(bool remove)
+    {
+        if (slots.Count == 0 || slots[0].SlotCase == null) return false;
+        matchRun.Clear();
+        var first = slots[0].SlotCase!;
+        matchRun.Add(first.Behavior);
+        ISlotable? reference = first.Behavior;
+        for (int i = 1; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held == null) return false;
+            if (matchRun.Count == 0) reference = held.Behavior;
+            bool continues = reference != null && held.Behavior.IsSameType(reference) && !held.IsBeingRemoved &&
+                             !(remove && held.IsMoving);
+            if (continues)
+            {
+                matchRun.Add(held.Behavior);
+                if (matchRun.Count == 3)
+                {
+                    if (!remove) return true;
+                    // The events and the removal keep their own copy: the run list is reused.
+                    var found = new List<ISlotable>(matchRun);
+                    RemoveMatch(found);
+                    MatchCombined?.Invoke(found);
+                    return true;
+                }
+            }
+            else if (held.IsBeingRemoved)
+            {
+                matchRun.Clear();
+                reference = null;
+            }
+            else
+            {
+                matchRun.Clear();
+                matchRun.Add(held.Behavior);
+                reference = held.Behavior;
+            }
+        }
+        return false;
+    }
+
+    public void RemoveMatch(List<ISlotable> elements)
+    {
+        var cases = new List<SlotCase>(3);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held != null && elements.Contains(held.Behavior)) cases.Add(held);
+        }
+        for (int k = 0; k < cases.Count; k++)
+        {
+            cases[k].IsBeingRemoved = true;
+            cases[k].Behavior.MatchAnimation(0.05f * k);
+        }
+        AudioController.PlaySound(AudioController.AudioClips?.mergeSound, 0.5f, 1f);
+        Tween.DelayedCall(MatchRemoveDelay, () =>
+        {
+            for (int k = 0; k < cases.Count; k++)
+            {
+                var c = cases[k];
+                c.IsBeingRemoved = false;
+                for (int i = 0; i < slots.Count; i++)
+                {
+                    if (slots[i].SlotCase == c)
+                    {
+                        slots[i].SlotCase = null;
+                        // Only a case still in the row is cleared: one taken out meanwhile is back on the board.
+                        c.Clear(true);
+                        break;
+                    }
+                }
+            }
+            ShiftAllLeft();
+            if (addedDepth > 0)
+            {
+                addedDepth--;
+                RemoveLastSlots(3);
+            }
+            if (levelController != null) LevelController.OnMatchCompleted();
+        });
+    }
+
+    public void ShiftAllLeft()
+    {
+        int lastFilled = -1;
+        int emptyTail = -1;
+        for (int i = 0; i < slots.Count - 1; i++)
+        {
+            if (slots[i].IsOccupied) continue;
+            int j = i + 1;
+            while (j < slots.Count && !slots[j].IsOccupied) j++;
+            if (j >= slots.Count)
+            {
+                emptyTail = i;
+                break;
+            }
+            var moving = slots[j].SlotCase!;
+            slots[j].SlotCase = null;
+            if (moving.IsMoving && moving.MoveType == DockMoveType.Submit) slots[i].Assign(moving, false);
+            else slots[i].AssingFast(moving);
+            lastFilled = i;
+        }
+        int from = emptyTail >= 0 ? emptyTail : lastFilled;
+        if (from < 0) return;
+        for (int i = from; i < slots.Count; i++) slots[i].RestoreColor(Color.White);
+    }
+
+    public static void OnMovementEnded(SlotCase slotCase, DockMoveType moveType) => instance?.OnMoveEnded(slotCase, moveType);
+
+    private void OnMoveEnded(SlotCase slotCase, DockMoveType moveType)
+    {
+        if (!IsEmpty) CheckDockMatch(true);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held != null && (held.IsMoving || held.IsBeingRemoved)) return;
+        }
+        ShiftAllLeft();
+        RemoveLastSlots(3 * addedDepth);
+        addedDepth = 0;
+    }
+
+    private void RemoveLastSlots(int count)
+    {
+        for (int k = 0; k < count && slots.Count > 0; k++)
+        {
+            var last = slots[slots.Count - 1];
+            slots.RemoveAt(slots.Count - 1);
+            last.Clear();
+            SceneObject.Destroy(last.SceneObject);
+        }
+    }
+
+    // Each frame after the engine's updates; acts on every fifteenth frame.
+    protected override void OnLateUpdate()
+    {
+        if (Time.FrameCount % 15 != 0) return;
+        if (instance != this || slots.Count == 0) return;
+        bool matched = !IsEmpty && CheckDockMatch(true);
+        if (!matched && IsFilled && levelController != null) LevelController.OnSlotsFilled();
+    }
+
+    // ---- queries and power-up support ----
+
+    /// <summary>Takes up to count elements out from the right; the rest close up.</summary>
+    public static List<ISlotable> RemoveObjects(int count)
+    {
+        var result = new List<ISlotable>();
+        for (int i = slots.Count - 1; i >= 0 && result.Count < count; i--)
+        {
+            var held = slots[i].SlotCase;
+            if (held == null) continue;
+            held.Clear(false);
+            held.IsBeingRemoved = false;
+            slots[i].SlotCase = null;
+            result.Add(held.Behavior);
+        }
+        instance?.ShiftAllLeft();
+        return result;
+    }
+
+    /// <summary>The elements of the kind with the most tiles in the dock (the leftmost kind on a tie), or none.</summary>
+    public static List<ISlotable>? GetHintSlots()
+    {
+        var groups = new List<List<ISlotable>>();
+        var ids = new List<int>();
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held == null) continue;
+            int id = held.Behavior.UniqueElementID;
+            int g = ids.IndexOf(id);
+            if (g < 0)
+            {
+                ids.Add(id);
+                groups.Add(new List<ISlotable> { held.Behavior });
+            }
+            else
+            {
+                groups[g].Add(held.Behavior);
+            }
+        }
+        if (groups.Count == 0) return null;
+        // Stable: insertion sort keeps the order of first appearance among equal sizes.
+        for (int i = 1; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            int j = i - 1;
+            while (j >= 0 && groups[j].Count < g.Count)
+            {
+                groups[j + 1] = groups[j];
+                j--;
+            }
+            groups[j + 1] = g;
+        }
+        var flat = new List<ISlotable>();
+        for (int i = 0; i < groups.Count; i++) flat.AddRange(groups[i]);
+        var result = new List<ISlotable> { flat[0] };
+        for (int i = 1; i < flat.Count; i++)
+        {
+            if (flat[i].IsSameType(flat[0])) result.Add(flat[i]);
+        }
+        return result;
+    }
+
+    public static int GetSlotsAvailable()
+    {
+        int n = 0;
+        for (int i = 0; i < slots.Count; i++)
+            if (!slots[i].IsOccupied) n++;
+        return n;
+    }
+
+    public int CountTiles(TileBehavior tile)
+    {
+        int n = 0;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held != null && held.Behavior.IsSameType(tile)) n++;
+        }
+        return n;
+    }
+
+    public void AddExtraSlot()
+    {
+        LevelController.IsRaycastEnabled = false;
+        if (addedDepth == 0) SpawnExtraSlot();
+        else extraSlotRoutine = StartRoutine(WaitForQuietDock());
+    }
+
+    private IEnumerator WaitForQuietDock()
+    {
+        while (addedDepth != 0) yield return null;
+        extraSlotRoutine = null;
+        SpawnExtraSlot();
+    }
+
+    private void SpawnExtraSlot()
+    {
+        float w = LevelScaler.SlotSize.X;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var p = slots[i].Transform.localPosition;
+            slots[i].ChangePosition(new Vector3((i + 0.5f) * w - 4f * w, p.Y, p.Z));
+        }
+        if (slotTemplate == null || slots.Count == 0)
+        {
+            LevelController.IsRaycastEnabled = true;
+            return;
+        }
+        var first = slots[0].Transform.localPosition;
+        var obj = slotTemplate.Instantiate(Transform);
+        var slot = obj.GetComponent<SlotBehavior>()!;
+        slot.Init(7, new Vector3(3.5f * w, first.Y, first.Z), ElementScale);
+        obj.Transform.localScale = Vector3.Zero;
+        TransformTweenCases.DOScale(obj.Transform, 1f, 0.1f, 0.025f);
+        slots.Add(slot);
+        Tween.DelayedCall(0.1f, () => LevelController.IsRaycastEnabled = true);
+    }
+}

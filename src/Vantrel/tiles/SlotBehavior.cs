@@ -1,0 +1,137 @@
+using System.Collections;
+
+namespace Vantrel;
+
+/// <summary>One slot of the dock: where an element rests, with its plate and outline.</summary>
+public sealed class SlotBehavior : Component
+{
+    // Authored.
+    public Vector3 offset;
+    public Transform? visuals;
+    public SpriteRenderer? backImage;
+    public SpriteRenderer? outlineImage;
+
+    private TweenCase? colorCase;
+    private TweenCase? moveCase;
+    private Routine? stickRoutine;
+    private int index;
+
+    public Transform SlotablePos { get; private set; } = null!;
+
+    public SlotCase? SlotCase { get; set; }
+
+    public bool IsOccupied => SlotCase != null;
+
+    public int spriteSortOrder;
+
+    public bool isTemp;
+
+    public int Index => index;
+
+    protected override void OnCreated()
+    {
+        var anchor = new SceneObject("Slotable Position", Transform);
+        anchor.Transform.localPosition = offset;
+        SlotablePos = anchor.Transform;
+    }
+
+    public void Init(int index, Vector3 position, Vector3 scale)
+    {
+        this.index = index;
+        Transform.localPosition = position;
+        SlotablePos.localPosition = offset;
+        if (visuals != null)
+        {
+            float m = MathF.Min(scale.X, scale.Y);
+            visuals.localScale = new Vector3(m, m, m);
+        }
+        spriteSortOrder = 10 + 5 * index;
+    }
+
+    public void Assign(SlotCase slotCase, bool instant)
+    {
+        SlotCase = slotCase;
+        var size = LevelScaler.SlotSize;
+        var scale = new Vector3(size.X, size.Y, 0f);
+        // A temporary slot is a bare point beyond the row; the real ones can still move (extra slot).
+        if (isTemp) slotCase.SubmitMove(SlotablePos.Position, scale, Quaternion.Identity, spriteSortOrder, instant);
+        else slotCase.SubmitMove(SlotablePos, scale, Quaternion.Identity, spriteSortOrder, instant);
+    }
+
+    public void AssingFast(SlotCase slotCase)
+    {
+        SlotCase = slotCase;
+        slotCase.Behavior.SetSortingOrder(spriteSortOrder);
+        slotCase.ShiftMove(SlotablePos);
+    }
+
+    public void ChangePosition(Vector3 newPosition)
+    {
+        var held = SlotCase;
+        if (held != null && !held.IsMoving)
+        {
+            StopRoutine(stickRoutine);
+            stickRoutine = StartRoutine(Stick(held));
+        }
+        moveCase.KillActive();
+        moveCase = TransformTweenCases.DOLocalMove(Transform, newPosition, 0.1f).OnComplete(() =>
+        {
+            var now = SlotCase;
+            if (now != null && !now.IsMoving)
+            {
+                StopRoutine(stickRoutine);
+                stickRoutine = null;
+                now.Behavior.Transform.Position = SlotablePos.Position;
+            }
+        });
+    }
+
+    private IEnumerator Stick(SlotCase held)
+    {
+        while (true)
+        {
+            if (SlotCase == held && !held.IsMoving) held.Behavior.Transform.Position = SlotablePos.Position;
+            yield return null;
+        }
+    }
+
+    public void RestoreColor(Color color)
+    {
+        if (backImage == null || outlineImage == null) return;
+        colorCase.KillActive();
+        var outline = outlineImage;
+        outline.color = backImage.color;
+        outline.Transform.localScale = Vector3.One;
+        outline.SceneObject.SetActive(true);
+        backImage.color = color;
+        colorCase = TransformTweenCases.DOScale(outline.Transform, 0f, 0.15f).OnComplete(() => outline.SceneObject.SetActive(false));
+    }
+
+    public void ClearColor()
+    {
+        colorCase.KillActive();
+        if (backImage != null) backImage.color = Color.White;
+        if (outlineImage != null) outlineImage.SceneObject.SetActive(false);
+    }
+
+    public void Clear()
+    {
+        ClearColor();
+        if (SlotCase != null) SlotCase.Clear(true);
+        SlotCase = null;
+    }
+
+    /// <summary>A bare slot one pitch beyond the last one, used while a match is being removed.</summary>
+    public static SlotBehavior GetTempSlot(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
+    {
+        var obj = new SceneObject("Temp Slot", lastSlot.Transform.Parent);
+        obj.Transform.localPosition = lastSlot.Transform.localPosition;
+        var slot = obj.AddComponent<SlotBehavior>();
+        var last = lastSlot.SlotablePos.Position;
+        slot.SlotablePos.Position = last + (last - prevLastSlot.SlotablePos.Position);
+        slot.isTemp = true;
+        slot.index = lastSlot.index + 1;
+        slot.spriteSortOrder = lastSlot.spriteSortOrder + 5;
+        return slot;
+    }
+}

@@ -1,0 +1,125 @@
+namespace Vantrel;
+
+/// <summary>One element resting in, or on its way to, a dock slot.</summary>
+public sealed class SlotCase
+{
+    private TweenCaseCollection? elementMoveCases;
+    private SceneObject? trailObject;
+    // A restarted flight must not be ended by the callback of the flight it replaced.
+    private int moveId;
+
+    public SlotCase(ISlotable behavior)
+    {
+        Behavior = behavior;
+    }
+
+    public ISlotable Behavior { get; }
+
+    public TrailRenderer? TrailRenderer { get; private set; }
+
+    public bool IsBeingRemoved { get; set; }
+
+    public bool IsMoving { get; set; }
+
+    public DockMoveType MoveType { get; set; }
+
+    public void AddTrail(SceneObject trail)
+    {
+        trailObject = trail;
+        var t = trail.Transform;
+        t.SetParent(Behavior.VisualsTransform);
+        t.localRotation = Quaternion.Identity;
+        t.localScale = Vector3.One;
+        t.localPosition = new Vector3(0f, 0f, 0.4f);
+        TrailRenderer = trail.GetComponent<TrailRenderer>();
+        TrailRenderer?.Clear();
+    }
+
+    /// <summary>Flies towards the anchor transform (read when the move starts).</summary>
+    public void SubmitMove(Transform target, Vector3 scale, Quaternion rotation, int spriteSortOrder, bool instant) =>
+        StartSubmit(target, target.Position, spriteSortOrder, instant);
+
+    /// <summary>Flies towards a fixed point.</summary>
+    public void SubmitMove(Vector3 target, Vector3 scale, Quaternion rotation, int spriteSortOrder, bool instant) =>
+        StartSubmit(null, target, spriteSortOrder, instant);
+
+    private void StartSubmit(Transform? anchor, Vector3 point, int sortOrder, bool instant)
+    {
+        IsMoving = true;
+        MoveType = DockMoveType.Submit;
+        StopMove();
+        int id = ++moveId;
+        elementMoveCases = Tween.BeginTweenCaseCollection();
+        if (instant)
+        {
+            Behavior.Transform.Position = anchor != null ? anchor.Position : point;
+            Tween.NextFrame(() =>
+            {
+                if (id == moveId) OnMoveEnded(false, sortOrder);
+            });
+        }
+        else
+        {
+            var size = LevelScaler.SlotSize;
+            var scale = new Vector3(size.X, size.Y, 0f);
+            SimpleCallback arrived = () =>
+            {
+                if (id == moveId) OnMoveEnded(true, sortOrder);
+            };
+            if (anchor != null) Behavior.SubmitMove(anchor, scale, arrived);
+            else Behavior.SubmitMove(point, scale, arrived);
+            // Drawn just under the flying tile (its plate is at 3 * 0 - 2).
+            if (TrailRenderer != null) TrailRenderer.sortingOrder = -3;
+        }
+        Tween.EndTweenCaseCollection();
+    }
+
+    public void ShiftMove(Transform target)
+    {
+        IsMoving = true;
+        MoveType = DockMoveType.Shift;
+        StopMove();
+        int id = ++moveId;
+        elementMoveCases = Tween.BeginTweenCaseCollection();
+        Behavior.DockShuffleMove(target, () =>
+        {
+            if (id == moveId) OnMoveEnded(false, -1);
+        });
+        Tween.EndTweenCaseCollection();
+    }
+
+    public void OnMoveEnded(bool rotate, int spriteSortOrder)
+    {
+        ReleaseTrail();
+        IsMoving = false;
+        DockBehavior.OnMovementEnded(this, MoveType);
+        if (spriteSortOrder >= 0) Behavior.SetSortingOrder(spriteSortOrder);
+    }
+
+    public void Clear(bool disableBlock)
+    {
+        StopMove();
+        moveId++;
+        // A trail left on the tile would go back to the tile pool with it and never be free again.
+        ReleaseTrail();
+        if (disableBlock) Behavior.Clear();
+    }
+
+    private void StopMove()
+    {
+        if (elementMoveCases != null && !elementMoveCases.IsComplete()) elementMoveCases.Kill();
+        elementMoveCases = null;
+    }
+
+    private void ReleaseTrail()
+    {
+        if (trailObject == null) return;
+        if (SceneObject.Exists(trailObject))
+        {
+            trailObject.SetActive(false);
+            trailObject.Transform.SetParent(null);
+        }
+        trailObject = null;
+        TrailRenderer = null;
+    }
+}
