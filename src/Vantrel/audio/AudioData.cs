@@ -1,0 +1,63 @@
+namespace Vantrel;
+
+/// <summary>Authored audio settings (data/audio.json): the audio module's values, the named clips and the music.</summary>
+public sealed class AudioData
+{
+    public const string FILE_NAME = "audio.json";
+
+    public int audioSourcesPoolSize = 4;
+    public float maxDistance = 30f;
+    public float spread = 180f;
+    /// <summary>Gain over distance / maxDistance; none = linear from 1 at 0 to 0 at 1.</summary>
+    public Keyframe[]? rolloffCurve;
+    /// <summary>Clip name to WAV path under data/.</summary>
+    public Dictionary<string, string>? clips;
+    public MusicData? music;
+    public bool verboseHapticLogging;
+
+    /// <summary>The authored file; a missing or broken one is logged and the defaults (without clips) are used.</summary>
+    public static AudioData Load(string fileName = FILE_NAME)
+    {
+        string path = Assets.PathOf(fileName);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Audio]: " + fileName + " cannot be read: " + e.Message);
+            return new AudioData();
+        }
+
+        var data = JsonRecords.FromJson<AudioData>(text, out string? error);
+        if (data == null)
+        {
+            Log.Error("[Audio]: " + fileName + " is not valid: " + (error ?? "empty"));
+            return new AudioData();
+        }
+
+        if (data.audioSourcesPoolSize < 1)
+        {
+            Log.Error("[Audio]: audioSourcesPoolSize " + data.audioSourcesPoolSize + " is below 1; using 4.");
+            data.audioSourcesPoolSize = 4;
+        }
+
+        return data;
+    }
+
+    /// <summary>The named clip, or none (logged) when the data has no such name or its file fails.</summary>
+    public AudioClip? GetClip(string name)
+    {
+        if (clips == null || !clips.TryGetValue(name, out string? file) || string.IsNullOrEmpty(file))
+        {
+            Log.Error("[Audio]: No clip named " + name + " in " + FILE_NAME + ".");
+            return null;
+        }
+
+        return AudioClipLoader.Load(file, name);
+    }
+
+    public AnimationCurve BuildRolloffCurve() =>
+        rolloffCurve is { Length: > 0 } keys ? new AnimationCurve((Keyframe[])keys.Clone()) : AnimationCurve.Linear(0f, 1f, 1f, 0f);
+}

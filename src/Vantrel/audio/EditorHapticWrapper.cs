@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Vantrel;
+
+/// <summary>The desktop's vibration: it only tells (with verbose logging) what a phone would have done.</summary>
+public sealed class EditorHapticWrapper : BaseHapticWrapper
+{
+    public override void Init() => Log("Module is Initialized!");
+
+    public override void Play(float duration, float intensity) =>
+        Log(string.Format(CultureInfo.InvariantCulture, "Play method invoked (Duration: {0}; Intensity: {1})!",
+            duration, intensity));
+
+    public override void Play(string patternID) => Log("Play method invoked (PatternID: " + patternID + ")!");
+
+    public override void RegisterPattern(HapticPattern pattern) =>
+        Log("Pattern with ID: " + pattern.ID + " is registered!");
+}

@@ -1,0 +1,8 @@
+namespace Vantrel;
+
+/// <summary>The background music: its clip name in the clip list and the authored volume of its source.</summary>
+public sealed class MusicData
+{
+    public string clip = "music";
+    public float volume = 1f;
+}

@@ -1,0 +1,263 @@
+namespace Vantrel.Tests.Audio;
+
+public class HapticTests : AudioTestGame
+{
+    private static HapticData Preset(string name) => name switch
+    {
+        "light" => Haptic.HAPTIC_LIGHT,
+        "medium" => Haptic.HAPTIC_MEDIUM,
+        _ => Haptic.HAPTIC_HARD,
+    };
+
+    [Theory]
+    [InlineData("light", 50L, 1)]
+    [InlineData("medium", 80L, 102)]
+    [InlineData("hard", 120L, 153)]
+    public void PresetsVibrateOneShotsWithAmplitude(string preset, long milliseconds, int amplitude)
+    {
+        var device = StartAndroid(sdkInt: 26);
+
+        Haptic.Play(Preset(preset));
+
+        var call = Assert.Single(device.Vibrations);
+        Assert.Equal(("oneShot", milliseconds, amplitude), (call.Kind, call.Milliseconds, call.Amplitude));
+    }
+
+    [Theory]
+    [InlineData("light", 50L)]
+    [InlineData("hard", 120L)]
+    public void ApiLevel25VibratesForTheDurationWithoutAmplitude(string preset, long milliseconds)
+    {
+        var device = StartAndroid(sdkInt: 25);
+
+        Haptic.Play(Preset(preset));
+
+        var call = Assert.Single(device.Vibrations);
+        Assert.Equal(("legacy", milliseconds), (call.Kind, call.Milliseconds));
+        Assert.DoesNotContain("VibrationEffect.createOneShot", device.JavaCalls);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(0.5f, 128)]
+    [InlineData(1f, 255)]
+    [InlineData(3f, 255)]
+    public void AmplitudeStaysWithinOneTo255(float intensity, int amplitude) =>
+        Assert.Equal(amplitude, AndroidHapticWrapper.ToAmplitude(intensity));
+
+    [Fact]
+    public void PatternGapBecomesAPauseAtAmplitudeZero()
+    {
+        var pattern = new HapticPattern("double", [
+            new HapticEvent(1f, 0f, 0f, 0.05f),
+            new HapticEvent(0.5f, 0f, 0.15f, 0.07f),
+        ]);
+
+        var built = AndroidHapticWrapper.Build(pattern);
+
+        Assert.Equal(new long[] { 50, 100, 70 }, built.Pattern);
+        Assert.Equal(new[] { 255, 0, 128 }, built.Amplitudes);
+    }
+
+    [Fact]
+    public void OverlappingOrUnorderedEventsFollowEachOtherWithoutPause()
+    {
+        var pattern = new HapticPattern("tangle", [
+            new HapticEvent(1f, 0f, 0.2f, 0.1f),
+            new HapticEvent(0f, 0f, 0.1f, 0.1f),
+        ]);
+
+        var built = AndroidHapticWrapper.Build(pattern);
+
+        Assert.Equal(new long[] { 200, 100, 100 }, built.Pattern);
+        Assert.Equal(new[] { 0, 255, 1 }, built.Amplitudes);
+    }
+
+    [Theory]
+    [InlineData(30, "waveform", -1)]
+    [InlineData(25, "legacyPattern", -1)]
+    public void TheLightPatternIsRegisteredAtStartAndPlaysOnce(int sdkInt, string kind, int repeat)
+    {
+        var device = StartAndroid(sdkInt);
+
+        Haptic.Play(Haptic.PATTERN_LIGHT);
+
+        var call = Assert.Single(device.Vibrations);
+        Assert.Equal((kind, repeat), (call.Kind, call.Repeat));
+        Assert.Equal(new long[] { 300 }, call.Pattern);
+        if (kind == "waveform") Assert.Equal(new[] { 255 }, call.Amplitudes);
+    }
+
+    [Fact]
+    public void ANewSaveHasVibrationOnAndTheSwitchIsSaved()
+    {
+        StartAndroid();
+        Assert.True(Haptic.IsActive);
+        Assert.True(Haptic.IsInitialized);
+
+        var seen = new List<bool>();
+        Haptic.StateChanged += seen.Add;
+        Haptic.EnableVerboseLogging();
+        Haptic.IsActive = false;
+
+        Assert.False(SaveController.GetSaveObject<HapticSave>("haptic")!.IsActive);
+        Assert.Equal(new[] { false }, seen);
+        Assert.True(log.Contains(LogLevel.Message, "[Haptic]: Haptic state changed: Disabled"));
+    }
+
+    [Fact]
+    public void VibrationOffMakesNoJavaCallAtAll()
+    {
+        var device = StartAndroid();
+        Haptic.IsActive = false;
+        device.JavaCalls.Clear();
+
+        Haptic.Play(Haptic.HAPTIC_HARD);
+        Haptic.Play(0.2f, 1f);
+        Haptic.Play(Haptic.PATTERN_LIGHT);
+        Haptic.Play("light");
+
+        Assert.Empty(device.JavaCalls);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.1f)]
+    public void ANonPositiveDurationNeverReachesTheWrapper(float duration)
+    {
+        var device = StartAndroid();
+        device.JavaCalls.Clear();
+
+        Haptic.Play(duration, 1f);
+        Haptic.Play(new HapticData(duration, 0.5f));
+
+        Assert.Empty(device.JavaCalls);
+    }
+
+    [Fact]
+    public void AnUnregisteredPatternDoesNothingQuietly()
+    {
+        var device = StartAndroid();
+        device.JavaCalls.Clear();
+
+        Haptic.Play("never-registered");
+
+        Assert.Empty(device.JavaCalls);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void AFailedStartIsLoggedAndLaterVibrationsAreSkipped()
+    {
+        var device = new FakeAndroidDevice();
+        device.Failing.Add("VERSION.SDK_INT");
+        Haptic.WRAPPER = new AndroidHapticWrapper();
+
+        Haptic.Init();
+
+        Assert.True(Haptic.IsInitialized);
+        Assert.True(log.Contains(LogLevel.Error, "[Haptic]: Failed to Initialize haptic module!"));
+        Assert.True(log.ContainsStart(LogLevel.Error, "Vantrel.Platform.JavaException: java.lang.SecurityException"));
+
+        device.JavaCalls.Clear();
+        Haptic.Play(Haptic.HAPTIC_LIGHT);
+        Haptic.Play("light");
+        Assert.Empty(device.JavaCalls);
+    }
+
+    [Fact]
+    public void AJavaFailureWhilePlayingIsLoggedAndTheGameGoesOn()
+    {
+        var device = StartAndroid();
+        device.Failing.Add("Vibrator.vibrate");
+
+        Haptic.Play(Haptic.HAPTIC_MEDIUM);
+        Haptic.Play("light");
+
+        Assert.True(log.Contains(LogLevel.Error, "[Haptic]: Failed to play haptic!"));
+        Assert.True(log.Contains(LogLevel.Error, "[Haptic]: Failed to play pattern with ID: light!"));
+        Assert.Equal(2, log.Entries.Count(e => e.Text.Contains("java.lang.SecurityException: Vibrator.vibrate refused")));
+
+        device.Failing.Clear();
+        Haptic.Play(Haptic.HAPTIC_MEDIUM);
+        Assert.Single(device.Vibrations);
+    }
+
+    [Fact]
+    public void APhoneWithoutTheVibratorClassesFailsInsideTheWrapper()
+    {
+        // Nothing registered: the player class itself is missing.
+        Haptic.WRAPPER = new AndroidHapticWrapper();
+        Haptic.Init();
+
+        Assert.True(log.Contains(LogLevel.Error, "[Haptic]: Failed to Initialize haptic module!"));
+        Assert.True(log.ContainsStart(LogLevel.Error, "Vantrel.Platform.JavaException: java.lang.ClassNotFoundException"));
+        Haptic.Play(Haptic.HAPTIC_LIGHT);
+    }
+
+    [Fact]
+    public void WithoutAWrapperTheStartWarnsAndNothingVibrates()
+    {
+        Haptic.WRAPPER = null;
+
+        Haptic.Init();
+        Haptic.Play(Haptic.HAPTIC_LIGHT);
+        Haptic.RegisterPattern(Haptic.PATTERN_LIGHT);
+
+        Assert.True(log.Contains(LogLevel.Warning, "[Haptic]: Unsupported platform"));
+        Assert.False(Haptic.IsInitialized);
+    }
+
+    [Fact]
+    public void TheEditorWrapperOnlyTellsWithVerboseLogging()
+    {
+        Haptic.WRAPPER = new EditorHapticWrapper();
+        Haptic.Init();
+        Haptic.Play(Haptic.HAPTIC_LIGHT);
+        Assert.Empty(log.Entries);
+
+        Haptic.EnableVerboseLogging();
+        Haptic.WRAPPER.Init();
+        Haptic.Play(Haptic.HAPTIC_MEDIUM);
+        Haptic.Play("light");
+        Haptic.RegisterPattern(new HapticPattern("buzz", []));
+
+        Assert.Equal(new[]
+        {
+            "[Haptic]: Module is Initialized!",
+            "[Haptic]: Play method invoked (Duration: 0.08; Intensity: 0.4)!",
+            "[Haptic]: Play method invoked (PatternID: light)!",
+            "[Haptic]: Pattern with ID: buzz is registered!",
+        }, log.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
+    public void TheHandlerRateLimitsAndStepsItsIntensity()
+    {
+        var device = StartAndroid();
+        var handler = new HapticHandler
+        {
+            duration = 0.1f,
+            advancedSettings = true,
+            minDelay = 0.1f,
+            dynamicIntensity = true,
+            intensityRange = new DuoFloat(0.2f, 1.0f),
+            intensitySteps = 4,
+            intensityResetTime = 1.0f,
+        };
+
+        host.Step(); // the step counter rests only once the clock has moved past zero
+        handler.Play();            // step 0
+        handler.Play();            // too soon
+        host.StepSeconds(0.2f);
+        handler.Play();            // step 1
+        host.StepSeconds(0.2f);
+        handler.Play();            // step 2
+        host.StepSeconds(1.5f);
+        handler.Play();            // rested: back to step 0
+
+        Assert.Equal(new[] { 0.2f, 0.4f, 0.6f, 0.2f }.Select(AndroidHapticWrapper.ToAmplitude),
+            device.Vibrations.Select(v => v.Amplitude));
+    }
+}
