@@ -208,7 +208,13 @@ public static class LevelDatabaseLoader
     }
 
     /// <summary>Adds a line for every board invariant the level breaks; generation and the cover test rely on them.</summary>
-    public static void FindBrokenInvariants(LevelData level, List<string> faults)
+    public static void FindBrokenInvariants(LevelData level, List<string> faults) => FindBrokenInvariants(level, faults, true);
+
+    /// <summary>
+    /// As above; a fixed board may leave its sets incomplete (the tutorial puts the missing tile straight into the dock),
+    /// so whole sets can be left unchecked.
+    /// </summary>
+    public static void FindBrokenInvariants(LevelData level, List<string> faults, bool requireWholeSets)
     {
         int n = level.AmountOfLayers;
         if (n < 2)
@@ -257,7 +263,7 @@ public static class LevelDatabaseLoader
 
         int filled = level.GetAmountOfFilledCells();
         if (filled == 0) faults.Add("it has no filled cells");
-        else if (filled % 3 != 0) faults.Add(filled + " filled cells is not a multiple of 3");
+        else if (requireWholeSets && filled % 3 != 0) faults.Add(filled + " filled cells is not a multiple of 3");
     }
 
     private static string Size(Vector2Int s) => s.x + "x" + s.y;
@@ -466,7 +472,7 @@ public static class LevelDatabaseLoader
             elementsPerLevel = tileKindsAmount,
             editorNote = name,
         };
-        FindBrokenInvariants(level, faults);
+        FindBrokenInvariants(level, faults, requireWholeSets: false);
         if (faults.Count > 0) return null;
         return new TutorialBoard(name, level, new PreloadedLevelData { tiles = records.ToArray() });
     }

@@ -1,0 +1,125 @@
+namespace Vantrel.Tests;
+
+public class LevelDatabaseLoaderTests
+{
+    private const string GoodLevel =
+        "{ \"layers\": [ { \"rows\": [ \"oo\", \"o.\" ] }, { \"rows\": [ \"ooo\", \".U.\", \"o.C\" ] } ], " +
+        "\"bottomLayerWidth\": 3, \"bottomLayerHeight\": 3, \"useInRandomizer\": true, \"elementsPerLevel\": 3, \"coinsReward\": 25, \"editorNote\": \"corner\" }";
+
+    private static string File(params string[] levels) => "{ \"levels\": [ " + string.Join(", ", levels) + " ] }";
+
+    [Fact]
+    public void ReadsRowsBottomUpWithEffectsAndFields()
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        var levels = LevelDatabaseLoader.ParseLevels(File(GoodLevel));
+        Assert.Empty(log.Entries);
+        var level = Assert.Single(levels);
+        Assert.Equal(2, level.AmountOfLayers);
+        Assert.True(level.useInRandomizer);
+        Assert.Equal(3, level.elementsPerLevel);
+        Assert.Equal(25, level.coinsReward);
+        Assert.Equal("corner", level.editorNote);
+
+        var bottom = level.layers[1];
+        Assert.True(bottom[0][2]);   // "o.C" is the lowest row
+        Assert.True(bottom[0][0]);
+        Assert.False(bottom[0][1]);
+        Assert.Equal(TileEffectType.Crate, bottom[0].GetCell(2)!.Effect);
+        Assert.Equal(TileEffectType.Unknown, bottom[1].GetCell(1)!.Effect);
+        Assert.Equal(TileEffectType.None, bottom[2].GetCell(0)!.Effect);
+        Assert.False(level.layers[0][0][1]);
+        Assert.Equal(9, level.GetAmountOfFilledCells());
+    }
+
+    [Fact]
+    public void DefaultsFillMissingFields()
+    {
+        new HeadlessHost();
+        var level = Assert.Single(LevelDatabaseLoader.ParseLevels(File("{ \"layers\": [ { \"rows\": [ \".\" ] }, { \"rows\": [ \"oo\", \"o.\" ] } ] }")));
+        Assert.Equal(10, level.bottomLayerWidth);
+        Assert.Equal(8, level.elementsPerLevel);
+        Assert.Equal(20, level.coinsReward);
+        Assert.False(level.useInRandomizer);
+    }
+
+    [Theory]
+    [InlineData("{ \"layers\": [ { \"rows\": [ \"oo\", \"oX\" ] }, { \"rows\": [ \"ooo\", \"ooo\", \"ooo\" ] } ] }",
+        "Level 1 is skipped: layer 0 row 0 has the unknown cell 'X' at x 1")]
+    [InlineData("{ \"layers\": [ { \"rows\": [ \"oo\", \"oo\" ] }, { \"rows\": [ \"ooo\", \"ooo\", \"o..\" ] } ] }",
+        "Level 1 is skipped: 11 filled cells is not a multiple of 3")]
+    [InlineData("{ \"layers\": [ { \"rows\": [ \"ooo\" ] } ], \"editorNote\": \"flat\" }",
+        "Level 1 (flat) is skipped: it has 1 layer(s), at least 2 are needed")]
+    [InlineData("{ \"layers\": [ { \"rows\": [ \"oo\", \"o.\" ] }, { \"rows\": [ \"ooo\", \"oo\", \"ooo\" ] } ] }",
+        "Level 1 is skipped: layer 1 row 1 has 2 cells, row 0 has 3")]
+    [InlineData("{ \"layers\": [ { \"rows\": [ \"ooo\", \"...\" ] }, { \"rows\": [ \"ooo\", \"ooo\" ] } ] }",
+        "Level 1 is skipped: the odd layers are 3x2 and the even layers 3x2; they must differ by one cell and one row, both the same way")]
+    [InlineData("{ \"layers\": [ { \"rows\": [ \"ooo\", \"ooo\", \"...\" ] }, { \"rows\": [ \"oo\", \"o.\" ] }, { \"rows\": [ \"oo\", \"o.\" ] } ] }",
+        "Level 1 is skipped: layer 0 is 3x3 but the even layers are 2x2; the odd layers are 2x2 and the even layers 2x2; they must differ by one cell and one row, both the same way")]
+    [InlineData("{ \"rows\": [] }", "Level 1 is skipped: \"layers\" is missing or not a list")]
+    [InlineData("{ \"layers\": [ { \"rows\": [ \"o\" ] }, { \"rows\": [ \"oo\", \"oo\" ] } ], \"coinsReward\": \"many\" }",
+        "Level 1 is skipped: \"coinsReward\" is not a whole number")]
+    [InlineData("[ 1, 2 ]", "Level 1 is skipped: the entry is not an object")]
+    public void BrokenLevelsAreLoggedAndSkipped(string broken, string line)
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        var levels = LevelDatabaseLoader.ParseLevels(File(GoodLevel, broken, GoodLevel));
+        Assert.Equal(2, levels.Length);
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: " + line), "log: " + string.Join(" | ", log.Entries.Select(e => e.Text)));
+    }
+
+    [Fact]
+    public void NotJsonLogsAndGivesNoLevels()
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        Assert.Empty(LevelDatabaseLoader.ParseLevels("{ levels: ["));
+        Assert.Single(log.Entries);
+        Assert.Empty(LevelDatabaseLoader.ParseLevels("{ \"stages\": [] }"));
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: File levels.json has no \"levels\" list."));
+    }
+
+    [Fact]
+    public void TutorialBoardsAreCheckedForTileIdsAndCells()
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        string json = "{ \"boards\": [ " +
+            "{ \"name\": \"ok\", \"layers\": [[2, 1], [3, 2]], \"tiles\": [" +
+            Tiles(1, (0, 0), (1, 0), (2, 0)) + "] }, " +
+            "{ \"name\": \"bad id\", \"layers\": [[2, 1], [3, 2]], \"tiles\": [" +
+            "{ \"elementPosition\": { \"x\": 0, \"y\": 0, \"layerId\": 1 }, \"tileID\": 9, \"effectType\": 0 }, " +
+            Tiles(1, (1, 0), (2, 0)) + "] }, " +
+            "{ \"name\": \"outside\", \"layers\": [[2, 1], [3, 2]], \"tiles\": [" +
+            Tiles(1, (0, 0), (1, 0), (3, 0)) + "] } ] }";
+        var boards = LevelDatabaseLoader.ParseTutorialBoards(json, 4);
+        var board = Assert.Single(boards);
+        Assert.Equal("ok", board.Name);
+        Assert.Equal(3, board.PreloadedLevelData.tiles.Length);
+        Assert.Equal(3, board.Level.GetAmountOfFilledCells());
+        Assert.True(board.Level.layers[1][0][2]);
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tutorial board 1 (bad id) is skipped: tile 0 names the unknown tile id 9"));
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tutorial board 2 (outside) is skipped: tile 2 stands at (x:3, y:0, layerId:1), outside its layer"));
+    }
+
+    private static string Tiles(int layer, params (int x, int y)[] cells) =>
+        string.Join(", ", Array.ConvertAll(cells, c =>
+            "{ \"elementPosition\": { \"x\": " + c.x + ", \"y\": " + c.y + ", \"layerId\": " + layer + " }, \"tileID\": 0, \"effectType\": 0 }"));
+
+    [Fact]
+    public void GameSettingsAreReadAndClamped()
+    {
+        new HeadlessHost();
+        var data = LevelDatabaseLoader.ParseGameData("{ \"showTutorial\": false, \"maxTileSize\": 1.4, \"tileSize\": { \"x\": 2, \"y\": 1 }, \"infiniteLevels\": true }");
+        Assert.False(data.showTutorial);
+        Assert.True(data.infiniteLevels);
+        Assert.Equal(new Vector2(1.4f, 1f), data.tileSize);
+
+        using var log = new LogCapture();
+        var fallback = LevelDatabaseLoader.ParseGameData("{ \"showTutorial\": 3 }");
+        Assert.True(fallback.showTutorial);
+        Assert.Single(log.Entries);
+    }
+}

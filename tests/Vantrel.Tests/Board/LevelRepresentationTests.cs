@@ -1,0 +1,244 @@
+namespace Vantrel.Tests;
+
+public class LevelRepresentationTests
+{
+    // Bottom 8 × 8 (even), middle 7 × 7 (odd), top 8 × 8 (even); no cell filled, tiles are put by hand.
+    private static LevelData ThreeLayers() =>
+        BoardFixture.Level(BoardFixture.Rect(8, 8, '.'), BoardFixture.Rect(7, 7, '.'), BoardFixture.Rect(8, 8, '.'));
+
+    [Theory]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(3, 4, true)]
+    [InlineData(4, 4, true)]
+    [InlineData(2, 3, false)]
+    [InlineData(5, 4, false)]
+    [InlineData(3, 2, false)]
+    [InlineData(4, 5, false)]
+    public void SmallerLayerIsCoveredByTheTwoByTwoBlockAbove(int x, int y, bool covers)
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(ThreeLayers());
+        var below = f.Put(board, 3, 3, 1);
+        f.Put(board, x, y, 0);
+        Assert.Equal(!covers, board.IsTileUnconcealed(below));
+    }
+
+    [Theory]
+    [InlineData(2, 2, 1, true)]
+    [InlineData(3, 2, 1, true)]
+    [InlineData(2, 3, 1, true)]
+    [InlineData(3, 3, 1, true)]
+    [InlineData(4, 3, 1, false)]
+    [InlineData(3, 4, 1, false)]
+    [InlineData(3, 3, 0, true)]
+    [InlineData(4, 4, 0, false)]
+    [InlineData(2, 2, 0, false)]
+    public void BiggerLayerIsCoveredByTheBlockBelowItAndTheSameCellTwoAbove(int x, int y, int layer, bool covers)
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(ThreeLayers());
+        var bottom = f.Put(board, 3, 3, 2);
+        f.Put(board, x, y, layer);
+        Assert.Equal(!covers, board.IsTileUnconcealed(bottom));
+    }
+
+    [Fact]
+    public void BorderCellsOfTheBiggerLayerTestOnlyTheCellsThatExist()
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(BoardFixture.Level(BoardFixture.Rect(7, 7, '.'), BoardFixture.Rect(8, 8, '.')));
+        var corner = f.Put(board, 0, 0, 1);
+        var far = f.Put(board, 7, 7, 1);
+        Assert.True(board.IsTileUnconcealed(corner));
+        Assert.True(board.IsTileUnconcealed(far));
+
+        f.Put(board, 1, 0, 0);
+        f.Put(board, 0, 1, 0);
+        Assert.True(board.IsTileUnconcealed(corner)); // neither lies over the corner cell
+        f.Put(board, 0, 0, 0);
+        Assert.False(board.IsTileUnconcealed(corner));
+
+        f.Put(board, 5, 6, 0);
+        Assert.True(board.IsTileUnconcealed(far));
+        f.Put(board, 6, 6, 0);
+        Assert.False(board.IsTileUnconcealed(far));
+    }
+
+    [Fact]
+    public void TopLayerIsAlwaysUncovered()
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(ThreeLayers());
+        for (int l = 0; l < 3; l++) f.Put(board, 3, 3, l);
+        Assert.True(board.IsTileUnconcealed(new ElementPosition(3, 3, 0)));
+        Assert.True(board.IsTileUnconcealed(new ElementPosition(-5, 40, 0)));
+    }
+
+    [Fact]
+    public void StatesFollowRemovalAndReturn()
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(ThreeLayers());
+        var bottom = f.Put(board, 3, 3, 1);
+        var top = f.Put(board, 4, 4, 0);
+        board.UpdateStates(false);
+        Assert.False(bottom.IsClickable);
+        Assert.Equal(TileBehavior.CoveredColor, bottom.IconSpriteRenderer!.color);
+        Assert.True(top.IsClickable);
+
+        board.RemoveObject(top);
+        Assert.False(board.IsTileExists(top.ElementPosition));
+        Assert.DoesNotContain(top, board.Tiles);
+        board.UpdateStates(false);
+        Assert.True(bottom.IsClickable);
+        Assert.Equal(TileBehavior.UncoveredColor, bottom.BackgroundSpriteRenderer!.color);
+
+        board.AddObject(top);
+        board.UpdateStates(false);
+        Assert.False(bottom.IsClickable);
+        Assert.Same(top, board.Tiles[^1]);
+    }
+
+    [Fact]
+    public void ExistenceIsFalseOutsideTheGrid()
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(ThreeLayers());
+        f.Put(board, 6, 6, 1);
+        Assert.True(board.IsTileExists(new ElementPosition(6, 6, 1)));
+        Assert.False(board.IsTileExists(new ElementPosition(7, 6, 1)));
+        Assert.False(board.IsTileExists(new ElementPosition(-1, 0, 1)));
+        Assert.False(board.IsTileExists(new ElementPosition(0, 7, 1)));
+        Assert.False(board.IsTileExists(new ElementPosition(6, 6, 0)));
+    }
+
+    [Fact]
+    public void RelinkAfterAShuffleFindsTheTileThatNowStandsThere()
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(ThreeLayers());
+        var a = f.Put(board, 1, 1, 0, kind: 0);
+        var b = f.Put(board, 5, 5, 2, kind: 1);
+        var pa = a.ElementPosition;
+        var pb = b.ElementPosition;
+        a.SetPosition(pb);
+        b.SetPosition(pa);
+        board.RelinkTiles();
+
+        Assert.Same(a, board.Layers[pb].tile);
+        Assert.Same(b, board.Layers[pa].tile);
+        Assert.True(board.IsTileExists(pb));
+        Assert.False(board.IsTileExists(new ElementPosition(1, 1, 2)));
+        Assert.True(a.IsClickable == board.IsTileUnconcealed(pb));
+    }
+
+    [Fact]
+    public void SortedTilesRunBottomLayerFirstRowsFromTheTopLeftToRight()
+    {
+        var f = new BoardFixture();
+        var level = BoardFixture.Level(new[] { "oo", "o." }, new[] { "ooo", "o.o", "..o" });
+        var board = f.NewBoard(level);
+        board.SpawnObjects(f.Kinds);
+        var sorted = board.GetSortedTiles();
+        var cells = sorted.ConvertAll(t => t!.ElementPosition.ToString());
+        Assert.Equal(new[]
+        {
+            "(x:0, y:2, layerId:1)", "(x:1, y:2, layerId:1)", "(x:2, y:2, layerId:1)",
+            "(x:0, y:1, layerId:1)", "(x:2, y:1, layerId:1)", "(x:2, y:0, layerId:1)",
+            "(x:0, y:1, layerId:0)", "(x:1, y:1, layerId:0)", "(x:0, y:0, layerId:0)",
+        }, cells);
+
+        var gone = sorted[4]!;
+        board.RemoveObject(gone);
+        Assert.Null(board.GetSortedTiles()[4]);
+    }
+
+    [Fact]
+    public void KindsAreDrawnOnePerSetOfThree()
+    {
+        var f = new BoardFixture(kinds: 6);
+        var board = f.NewBoard(BoardFixture.Level(new[] { "ooooo" }, new[] { "oooooo", "oooooo", "o....." }));
+        var kinds = board.PrepareInitialTiles(f.Kinds);
+        Assert.Equal(6, kinds.Length); // 18 cells
+        Assert.Equal(6, new HashSet<TileData>(kinds, ReferenceEqualityComparer.Instance).Count);
+
+        var few = board.PrepareInitialTiles(new[] { f.Kinds[0], f.Kinds[1] });
+        Assert.Equal(6, few.Length);
+        Assert.Equal(7, board.PrepareInitialTiles(f.Kinds[..1]).Length + 1);
+        int zeros = Array.FindAll(few, k => k == f.Kinds[0]).Length;
+        Assert.InRange(zeros, 2, 4); // both kinds carry sets
+    }
+
+    [Fact]
+    public void FirstTileOfEverySetGoesToTheTopWhileTheTopHasRoom()
+    {
+        for (int seed = 1; seed <= 25; seed++)
+        {
+            var f = new BoardFixture(kinds: 4, seed: seed);
+            // 2 layers, 12 filled cells: 5 on top, 7 below.
+            var board = f.NewBoard(BoardFixture.Level(new[] { "ooo", "oo." }, new[] { "oooo", "ooo.", "...." }));
+            board.SpawnObjects(f.Kinds);
+            Assert.Equal(12, board.Tiles.Count);
+            int topPlaced = 0;
+            for (int i = 0; i < board.Tiles.Count; i++)
+            {
+                var tile = board.Tiles[i];
+                if (i % 3 == 0 && topPlaced < 5) Assert.Equal(0, tile.LayerID);
+                if (tile.LayerID == 0) topPlaced++;
+                Assert.Same(board.Tiles[i - i % 3].TileData, tile.TileData);
+            }
+        }
+    }
+
+    [Fact]
+    public void FilledCountNotAMultipleOfThreeGivesTheLastKindFewerTiles()
+    {
+        var f = new BoardFixture(kinds: 8);
+        var board = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "oooo", "oooo", "oo.." }));
+        board.SpawnObjects(f.Kinds);
+        Assert.Equal(13, board.Tiles.Count);
+        var counts = new Dictionary<TileData, int>();
+        foreach (var t in board.Tiles) counts[t.TileData!] = counts.GetValueOrDefault(t.TileData!) + 1;
+        Assert.Equal(5, counts.Count);
+        Assert.Single(counts.Values, c => c == 1);
+    }
+
+    [Fact]
+    public void ClearReturnsTilesToTheirPoolsAndDestroysTheLayers()
+    {
+        var f = new BoardFixture(kinds: 1);
+        var board = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "ooo", "ooo" }));
+        board.SpawnObjects(f.Kinds);
+        var first = board.Tiles[0];
+        var layerObject = board.Layers[0].layerObject;
+        board.Clear();
+        f.Host.Step();
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.True(first.IsAlive);
+        Assert.False(layerObject.IsAlive);
+        Assert.Equal(0, board.Layers.Count);
+
+        // The next board reuses the pooled objects.
+        var again = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "ooo", "ooo" }));
+        again.SpawnObjects(f.Kinds);
+        Assert.Contains(again.Tiles, t => ReferenceEquals(t, first));
+    }
+
+    [Fact]
+    public void LayerObjectsAreNamedAndPlacedUnderTheParent()
+    {
+        var f = new BoardFixture();
+        var board = f.NewBoard(ThreeLayers());
+        Assert.Equal(3, board.Layers.Count);
+        Assert.Equal("Layer 00", board.Layers[0].layerObject.Name);
+        Assert.Equal("Layer 02", board.Layers[2].layerObject.Name);
+        Assert.Same(f.LayersParent.Transform, board.Layers[1].layerObject.Transform.Parent);
+        Assert.Equal(7, board.Layers[1].Width);
+        Assert.Equal(8, board.Layers[2].Height);
+
+        var tile = f.Put(board, 2, 5, 1);
+        Assert.Same(board.Layers[1].layerObject.Transform, tile.Transform.Parent);
+        Assert.Equal(LevelScaler.CellPosition(tile.ElementPosition), tile.Transform.localPosition);
+    }
+}
