@@ -1,0 +1,16 @@
+namespace Vantrel;
+
+/// <summary>How the save reaches storage on this platform.</summary>
+public abstract class BaseSaveWrapper
+{
+    /// <summary>The wrapper in use; the default one from the start.</summary>
+    public static BaseSaveWrapper ActiveWrapper { get; } = new DefaultSaveWrapper();
+
+    public abstract GlobalSave Load(string fileName);
+
+    public abstract void Save(GlobalSave globalSave, string fileName);
+
+    public abstract void Delete(string fileName);
+
+    public virtual bool UseThreads() => false;
+}

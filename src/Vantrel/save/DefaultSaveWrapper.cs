@@ -1,0 +1,13 @@
+namespace Vantrel;
+
+/// <summary>The save as a file in the persistent data folder, written off the main thread.</summary>
+public sealed class DefaultSaveWrapper : BaseSaveWrapper
+{
+    public override GlobalSave Load(string fileName) => Serializer.Deserialize<GlobalSave>(fileName, false);
+
+    public override void Save(GlobalSave globalSave, string fileName) => Serializer.Serialize(globalSave, fileName);
+
+    public override void Delete(string fileName) => Serializer.DeleteFileAtPDP(fileName);
+
+    public override bool UseThreads() => true;
+}

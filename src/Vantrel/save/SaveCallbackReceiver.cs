@@ -1,0 +1,30 @@
+using System.Collections;
+
+namespace Vantrel;
+
+/// <summary>The save's hidden helper object: writes when the application loses focus and runs the auto-save.</summary>
+public sealed class SaveCallbackReceiver : Component
+{
+    private Routine? autoSave;
+
+    public void StartAutoSave(float delay)
+    {
+        StopRoutine(autoSave);
+        autoSave = StartRoutine(AutoSave(delay));
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus) SaveController.Save(false, true);
+    }
+
+    private static IEnumerator AutoSave(float delay)
+    {
+        var wait = new WaitForSeconds(delay);
+        while (true)
+        {
+            yield return wait;
+            SaveController.Save(false, true);
+        }
+    }
+}

@@ -1,0 +1,222 @@
+namespace Vantrel;
+
+/// <summary>
+/// The save facade: loads "save" at start-up, hands out save objects by unique name, keeps the flag that a
+/// save is required and writes the file at fixed moments, on a worker thread where the wrapper allows it.
+/// </summary>
+public static class SaveController
+{
+    public const string SAVE_FILE_NAME = "save";
+    public const string RECEIVER_NAME = "[SAVE CALLBACK RECIEVER]";
+
+    private static GlobalSave? globalSave;
+    private static bool isSaveLoaded;
+    private static bool isSaveRequired;
+    private static SceneObject? receiverObject;
+
+    // Writes are numbered on the main thread; a write only lands when nothing newer has landed already, and
+    // one at a time, so an older snapshot never replaces a newer one and two writes never interleave.
+    private static readonly object writeGate = new();
+    private static readonly object pendingGate = new();
+    private static readonly List<Thread> pendingWrites = new();
+    private static long writeSequence;
+    private static long lastWrittenSequence;
+
+    /// <summary>Raised once after the file was loaded; not after a clear start.</summary>
+    public static event SimpleCallback? OnSaveLoaded;
+
+    public static bool IsSaveLoaded => isSaveLoaded;
+
+    public static bool IsSaveRequired => isSaveRequired;
+
+    public static float GameTime => globalSave?.GameTime ?? 0f;
+
+    public static DateTime LastExitTime => globalSave?.LastExitTime ?? default;
+
+    public static void Init(float autoSaveDelay, bool clearSave, float overrideTime)
+    {
+        Serializer.Init();
+
+        var receiver = CreateReceiver();
+
+        float time = overrideTime != -1f ? overrideTime : Time.TimeSinceStartup;
+        if (clearSave) InitClear(time);
+        else Load(time);
+
+        if (autoSaveDelay > 0f) receiver.StartAutoSave(autoSaveDelay);
+    }
+
+    public static void InitClear(float time)
+    {
+        globalSave = new GlobalSave();
+        globalSave.Init(time);
+        Log.Message("[Save Controller]: Created clear save!");
+        isSaveLoaded = true;
+    }
+
+    public static void Load(float time)
+    {
+        if (isSaveLoaded) return;
+        globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
+        globalSave.Init(time);
+        Log.Message("[Save Controller]: Save is loaded!");
+        isSaveLoaded = true;
+        OnSaveLoaded?.Invoke();
+    }
+
+    public static T? GetSaveObject<T>(string uniqueName) where T : class, ISaveObject, new()
+    {
+        if (!CheckLoaded()) return null;
+        return globalSave!.GetSaveObject<T>(GetHash(uniqueName), uniqueName);
+    }
+
+    public static T? GetSaveObject<T>(int hash) where T : class, ISaveObject, new()
+    {
+        if (!CheckLoaded()) return null;
+        return globalSave!.GetSaveObject<T>(hash, null);
+    }
+
+    public static void MarkAsSaveIsRequired() => isSaveRequired = true;
+
+    public static void Save(bool forceSave = false, bool useThreads = true)
+    {
+        if (!forceSave && !isSaveRequired) return;
+        if (globalSave == null) return;
+
+        globalSave.Flush(true);
+
+        var snapshot = globalSave.CreateSnapshot();
+        long sequence = Interlocked.Increment(ref writeSequence);
+        var wrapper = BaseSaveWrapper.ActiveWrapper;
+        if (useThreads && wrapper.UseThreads())
+        {
+            var thread = Worker.Start(() => WriteInOrder(snapshot, sequence), "Save");
+            lock (pendingGate) pendingWrites.Add(thread);
+        }
+        else
+        {
+            WriteInOrder(snapshot, sequence);
+        }
+
+        Log.Message("[Save Controller]: Game is saved!");
+        isSaveRequired = false;
+    }
+
+    /// <summary>Flushes the given record without touching its exit time and writes it to "save" on this thread.</summary>
+    public static void SaveCustom(GlobalSave globalSave)
+    {
+        globalSave.Flush(false);
+        WriteInOrder(globalSave, Interlocked.Increment(ref writeSequence));
+    }
+
+    /// <summary>Development aid: the current record under another file name.</summary>
+    public static void PresetsSave(string fullFileName)
+    {
+        if (globalSave == null) return;
+        globalSave.Flush(false);
+        BaseSaveWrapper.ActiveWrapper.Save(globalSave, fullFileName);
+    }
+
+    /// <summary>Deletes "save"; the record in memory stays, so a later write makes the file again.</summary>
+    public static void DeleteSaveFile()
+    {
+        lock (writeGate)
+        {
+            // a write still under way from before must not bring the file back
+            lastWrittenSequence = Interlocked.Increment(ref writeSequence);
+            BaseSaveWrapper.ActiveWrapper.Delete(SAVE_FILE_NAME);
+        }
+    }
+
+    /// <summary>The file read into a new record, started at the current engine time, without installing it.</summary>
+    public static GlobalSave GetGlobalSave()
+    {
+        var save = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
+        save.Init(Time.TimeSinceStartup);
+        return save;
+    }
+
+    public static void UpdateTime(float time)
+    {
+        if (globalSave != null) globalSave.Time = time;
+    }
+
+    public static void Info() => globalSave?.Info();
+
+    /// <summary>Blocks until every write started so far has finished; start-up, shutdown and tests use it.</summary>
+    public static void WaitForPendingWrites()
+    {
+        while (true)
+        {
+            Thread thread;
+            lock (pendingGate)
+            {
+                if (pendingWrites.Count == 0) return;
+                thread = pendingWrites[^1];
+                pendingWrites.RemoveAt(pendingWrites.Count - 1);
+            }
+            thread.Join();
+        }
+    }
+
+    public static void UnloadStatic()
+    {
+        WaitForPendingWrites();
+        if (receiverObject != null && receiverObject.IsAlive) SceneObject.Destroy(receiverObject);
+        receiverObject = null;
+        globalSave = null;
+        isSaveLoaded = false;
+        isSaveRequired = false;
+        OnSaveLoaded = null;
+        Serializer.Unload();
+    }
+
+    /// <summary>
+    /// The key of a unique name: two 33-multiply-xor hashes over the even and odd UTF-16 units, combined.
+    /// Only the key is stored, so this must never change.
+    /// </summary>
+    public static int GetHash(string uniqueName)
+    {
+        uint h1 = 5381;
+        uint h2 = 5381;
+        for (int i = 0; i < uniqueName.Length; i += 2)
+        {
+            char c = uniqueName[i];
+            if (c == 0) break;
+            h1 = unchecked((h1 * 33) ^ c);
+            if (i + 1 >= uniqueName.Length) break;
+            char next = uniqueName[i + 1];
+            if (next == 0) break;
+            h2 = unchecked((h2 * 33) ^ next);
+        }
+        return unchecked((int)(h1 + h2 * 1566083941u));
+    }
+
+    private static bool CheckLoaded()
+    {
+        if (isSaveLoaded && globalSave != null) return true;
+        Log.Error("Save controller has not been initialized");
+        return false;
+    }
+
+    private static SaveCallbackReceiver CreateReceiver()
+    {
+        if (receiverObject != null && receiverObject.IsAlive)
+        {
+            var existing = receiverObject.GetComponent<SaveCallbackReceiver>();
+            if (existing != null) return existing;
+        }
+        receiverObject = new SceneObject(RECEIVER_NAME) { SurvivesSceneLoad = true };
+        return receiverObject.AddComponent<SaveCallbackReceiver>();
+    }
+
+    private static void WriteInOrder(GlobalSave snapshot, long sequence)
+    {
+        lock (writeGate)
+        {
+            if (sequence <= lastWrittenSequence) return;
+            lastWrittenSequence = sequence;
+            BaseSaveWrapper.ActiveWrapper.Save(snapshot, SAVE_FILE_NAME);
+        }
+    }
+}

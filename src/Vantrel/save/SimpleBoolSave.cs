@@ -1,0 +1,15 @@
+namespace Vantrel;
+
+/// <summary>A save object holding one bool value.</summary>
+public sealed class SimpleBoolSave : ISaveObject
+{
+    [Stored] private bool value;
+
+    public bool Value
+    {
+        get => value;
+        set => this.value = value;
+    }
+
+    public void Flush() { }
+}

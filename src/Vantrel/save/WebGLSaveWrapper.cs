@@ -1,0 +1,11 @@
+namespace Vantrel;
+
+/// <summary>For a platform without a file system: every start is a clean one and nothing is kept. Not selected here.</summary>
+public sealed class WebGLSaveWrapper : BaseSaveWrapper
+{
+    public override GlobalSave Load(string fileName) => new();
+
+    public override void Save(GlobalSave globalSave, string fileName) { }
+
+    public override void Delete(string fileName) { }
+}

@@ -1,0 +1,70 @@
+namespace Vantrel.Tests.Save;
+
+public class SaveJsonTests
+{
+    [Fact]
+    public void WritesStoredFieldsInDeclarationOrderWithoutWhitespace()
+    {
+        var save = new TestSave { Numbers = [1, 2], Records = [new TestRecord { Kind = 1, Volume = 0.25f }] };
+
+        Assert.Equal(
+            "{\"Count\":7,\"firstTime\":true,\"Stamp\":0,\"Mood\":3,\"Title\":\"start\",\"Numbers\":[1,2]," +
+            "\"Records\":[{\"Kind\":1,\"Volume\":0.25}],\"Ratio\":0.5}",
+            SaveJson.ToJson(save));
+    }
+
+    [Fact]
+    public void ReadingSetsMembersPresentKeepsDefaultsAndIgnoresUnknownOnes()
+    {
+        var save = SaveJson.FromJson<TestSave>("{\"Mood\":0,\"firstTime\":false,\"later\":{\"x\":[1]},\"Records\":[{\"Volume\":2}]}", out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(save);
+        Assert.Equal(TestMood.Calm, save.Mood);
+        Assert.False(save.FirstTime);
+        Assert.Equal(7, save.Count);
+        Assert.Equal("start", save.Title);
+        Assert.Equal(0.5f, save.Ratio);
+        Assert.Equal(2f, Assert.Single(save.Records!).Volume);
+        Assert.Equal(9, save.Secret);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Count\":")]
+    [InlineData("{\"Count\":\"seven\"}")]
+    [InlineData("[1,2]")]
+    [InlineData("null")]
+    [InlineData("{\"Count\":null}")]
+    public void TextThatDoesNotFitGivesNoObjectAndAReason(string json)
+    {
+        var save = SaveJson.FromJson<TestSave>(json, out var error);
+
+        Assert.Null(save);
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void RoundTripKeepsEveryStoredValue()
+    {
+        var save = new TestSave { Count = -3, FirstTime = false, Mood = TestMood.Calm, Title = "\"quoted\" ü", Numbers = [int.MinValue], Ratio = 1e-7f };
+
+        var back = SaveJson.FromJson<TestSave>(SaveJson.ToJson(save), out _);
+
+        Assert.NotNull(back);
+        Assert.Equal(SaveJson.ToJson(save), SaveJson.ToJson(back));
+        Assert.Equal(1e-7f, back.Ratio);
+        Assert.Equal("\"quoted\" ü", back.Title);
+    }
+
+    [Fact]
+    public void SimpleSavesStoreOnlyTheirPrivateValue()
+    {
+        Assert.Equal("{\"value\":true}", SaveJson.ToJson(new SimpleBoolSave { Value = true }));
+        Assert.Equal("{\"value\":-5}", SaveJson.ToJson(new SimpleIntSave { Value = -5 }));
+        Assert.Equal("{\"value\":5000000000}", SaveJson.ToJson(new SimpleLongSave { Value = 5_000_000_000 }));
+        Assert.Equal("{\"value\":1.5}", SaveJson.ToJson(new SimpleFloatSave { Value = 1.5f }));
+        Assert.Equal("{\"value\":\"a\"}", SaveJson.ToJson(new SimpleStringSave { Value = "a" }));
+        Assert.Equal(5_000_000_000, SaveJson.FromJson<SimpleLongSave>("{\"value\":5000000000}", out _)!.Value);
+    }
+}
