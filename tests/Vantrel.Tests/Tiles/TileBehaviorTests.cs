@@ -1,0 +1,215 @@
+namespace Vantrel.Tests;
+
+public class TileBehaviorTests
+{
+    /// <summary>Counts the hooks the tile calls on its effect.</summary>
+    private sealed class ProbeEffect : TileEffect
+    {
+        public int stateChanges;
+        public int lastOrder;
+        public bool clickAllowed = true;
+        public int cleared;
+
+        public override void OnCreated(TileBehavior tile) { }
+
+        public override void OnDisabled(TileBehavior tile) { }
+
+        public override void Clear() => cleared++;
+
+        public override void OnStateChanged(bool state) => stateChanges++;
+
+        public override void OnSortingOrderChanged(int order) => lastOrder = order;
+
+        public override bool IsClickAllowed() => clickAllowed;
+    }
+
+    private static (BoardFixture, TileBehavior) Tile()
+    {
+        var f = new BoardFixture(kinds: 2);
+        Tween.Create();
+        var obj = f.Kinds[0].pool!.GetPooledObject()!;
+        var tile = obj.GetComponent<TileBehavior>()!;
+        tile.Init(f.Kinds[0], new ElementPosition(3, 2, 1));
+        return (f, tile);
+    }
+
+    private static ProbeEffect Attach(TileBehavior tile)
+    {
+        var effect = new SceneObject("Probe", tile.VisualsTransform).AddComponent<ProbeEffect>();
+        effect.linkedTile = tile;
+        tile.ApplyEffect(effect);
+        return effect;
+    }
+
+    [Fact]
+    public void ScaleSizesTheVisualsBySmallerSideAndTheColliderByBoth()
+    {
+        var (_, tile) = Tile();
+        tile.SetScale(new Vector2(2f, 3f));
+        Assert.Equal(new Vector3(2f, 2f, 2f), tile.VisualsTransform.localScale);
+        Assert.Equal(new Vector3(2f, 3f, 0f), tile.SceneObject.GetComponent<BoxCollider>()!.size);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, -100)]
+    [InlineData(3, 2, 1, -199)]
+    [InlineData(0, 7, 4, -507)]
+    public void BoardSortingOrderPutsHigherLayersAndLowerRightTilesInFront(int x, int y, int layer, int order)
+    {
+        var (_, tile) = Tile();
+        var effect = Attach(tile);
+        tile.SetPosition(new ElementPosition(x, y, layer));
+        Assert.Equal(3 * order - 1, tile.IconSpriteRenderer!.sortingOrder);
+        Assert.Equal(3 * order - 2, tile.BackgroundSpriteRenderer!.sortingOrder);
+        Assert.Equal(3 * order, effect.lastOrder);
+    }
+
+    [Fact]
+    public void BlockedTileIgnoresStateChanges()
+    {
+        var (_, tile) = Tile();
+        tile.SetState(true, false);
+        tile.SetBlockState(true);
+        tile.SetState(false, false);
+        Assert.True(tile.IsClickable);
+        Assert.Equal(TileBehavior.UncoveredColor, tile.IconSpriteRenderer!.color);
+        Assert.True(tile.IsBlocked);
+    }
+
+    [Fact]
+    public void UnchangedStateReappliesTheColourWithoutTellingTheEffect()
+    {
+        var (_, tile) = Tile();
+        var effect = Attach(tile);
+        tile.SetState(true, false);
+        Assert.Equal(1, effect.stateChanges);
+        tile.IconSpriteRenderer!.color = new Color(0.2f, 0.3f, 0.4f, 1f);
+        tile.SetState(true, false);
+        Assert.Equal(1, effect.stateChanges);
+        Assert.Equal(TileBehavior.UncoveredColor, tile.IconSpriteRenderer.color);
+    }
+
+    [Fact]
+    public void AnimatedColourFadesOverAQuarterSecond()
+    {
+        var (f, tile) = Tile();
+        tile.SetState(true, false);
+        tile.SetState(false, true);
+        f.Host.StepSeconds(0.1f);
+        float mid = tile.BackgroundSpriteRenderer!.color.r;
+        Assert.InRange(mid, 0.71f, 0.99f);
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(TileBehavior.CoveredColor, tile.BackgroundSpriteRenderer.color);
+        Assert.Equal(TileBehavior.CoveredColor, tile.IconSpriteRenderer!.color);
+    }
+
+    [Fact]
+    public void SameTypeComparesTheKindsNotTheirIds()
+    {
+        var (f, tile) = Tile();
+        var twin = new TileData { template = f.Kinds[0].template, collectionID = f.Kinds[0].collectionID, index = f.Kinds[0].index };
+        var other = f.Kinds[0].pool!.GetPooledObject()!.GetComponent<TileBehavior>()!;
+        other.Init(twin, new ElementPosition(0, 0, 0));
+        Assert.Equal(tile.UniqueElementID, other.UniqueElementID);
+        Assert.False(tile.IsSameType(other));
+        Assert.False(tile.IsSameType(null!));
+
+        var same = f.Kinds[0].pool!.GetPooledObject()!.GetComponent<TileBehavior>()!;
+        same.Init(f.Kinds[0], new ElementPosition(1, 0, 0));
+        Assert.True(tile.IsSameType(same));
+    }
+
+    [Fact]
+    public void RefusedTapShakesTheTileAndLeavesItOnTheBoard()
+    {
+        var (f, tile) = Tile();
+        tile.SetState(false, false); // covered
+        var start = tile.Transform.Position;
+        tile.OnObjectClicked();
+        f.Host.Step(2);
+        Assert.NotEqual(start, tile.Transform.Position);
+        f.Host.StepSeconds(0.1f);
+        Assert.Equal(start, tile.Transform.Position);
+        Assert.False(tile.IsSubmitted);
+    }
+
+    [Fact]
+    public void CoveredTileIsRefusedEvenWhenItsEffectAllowsTheTap()
+    {
+        var (f, tile) = Tile();
+        Attach(tile).clickAllowed = true;
+        tile.SetState(false, false);
+        var start = tile.Transform.Position;
+        tile.OnObjectClicked();
+        f.Host.Step(2);
+        Assert.NotEqual(start, tile.Transform.Position);
+        Assert.False(tile.IsSubmitted);
+    }
+
+    [Fact]
+    public void SubmittedTileIgnoresTaps()
+    {
+        var (f, tile) = Tile();
+        tile.SetState(false, false);
+        tile.MarkAsSubmitted();
+        var start = tile.Transform.Position;
+        tile.OnObjectClicked();
+        f.Host.Step(2);
+        Assert.Equal(start, tile.Transform.Position);
+    }
+
+    [Fact]
+    public void SubmitMoveFinishesAfterTheLiftAndTheFlight()
+    {
+        var (f, tile) = Tile();
+        tile.Transform.Position = Vector3.Zero;
+        var target = new Vector3(1f, -3f, 0f);
+        int finished = 0;
+        tile.SubmitMove(target, new Vector3(0.6f, 0.5f, 0f), () => finished++);
+        Assert.Equal(-1, tile.IconSpriteRenderer!.sortingOrder);
+        Assert.Equal(-2, tile.BackgroundSpriteRenderer!.sortingOrder);
+
+        // 0.05 s lift, then a 0.15 s flight (which takes its first step in the frame the lift ends).
+        f.Host.StepSeconds(0.15f);
+        Assert.Equal(0, finished);
+        f.Host.StepSeconds(0.07f);
+        Assert.Equal(1, finished);
+        Assert.True(Vector3.Distance(target, tile.Transform.Position) < 1e-4f);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), tile.VisualsTransform.localScale);
+        Assert.NotEqual(Quaternion.Identity, tile.Transform.localRotation); // still settling
+
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(Vector3.One, tile.Transform.localScale);
+        Assert.True(MathF.Abs(tile.Transform.EulerAngles.Z) < 0.01f);
+    }
+
+    [Fact]
+    public void MatchAnimationShrinksTheTileAfterItsDelay()
+    {
+        var (f, tile) = Tile();
+        tile.MatchAnimation(0.1f);
+        f.Host.StepSeconds(0.08f);
+        Assert.Equal(Vector3.One, tile.Transform.localScale);
+        f.Host.StepSeconds(0.35f);
+        Assert.Equal(Vector3.Zero, tile.Transform.localScale);
+    }
+
+    [Fact]
+    public void ClearParksTheTileAndDropsItsEffect()
+    {
+        var (f, tile) = Tile();
+        var parent = new SceneObject("Layer");
+        tile.Transform.SetParent(parent.Transform);
+        var effect = Attach(tile);
+        tile.MarkAsSubmitted();
+        tile.Clear();
+        f.Host.Step();
+        Assert.False(tile.SceneObject.ActiveSelf);
+        Assert.Null(tile.Transform.Parent);
+        Assert.Null(tile.Effect);
+        Assert.Equal(1, effect.cleared);
+        Assert.False(effect.IsAlive);
+        Assert.False(tile.IsSubmitted);
+        Assert.Same(tile.SceneObject, f.Kinds[0].pool!.GetPooledObject());
+    }
+}
