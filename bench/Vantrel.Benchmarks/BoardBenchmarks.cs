@@ -1,0 +1,121 @@
+using BenchmarkDotNet.Attributes;
+using Vantrel.Platform;
+
+namespace Vantrel.Benchmarks;
+
+/// <summary>
+/// The board's hot paths: the cover update that runs after every pick, return and shuffle,
+/// and building the largest authored board.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class BoardBenchmarks
+{
+    private HeadlessHost host = null!;
+    private LevelRepresentation board = null!;
+
+    /// <summary>Even layer width; four layers alternating width and width − 1 give about 82, 962 and 9,802 tiles.</summary>
+    [Params(5, 16, 50)]
+    public int Width;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(540, 960);
+        PoolManager.UnloadStatic();
+        LevelScaler.UnloadStatic();
+        Tween.Create();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var scaler = new SceneObject("Level").AddComponent<LevelScaler>();
+        scaler.Init(camera);
+
+        var level = FullLevel(Width, 4);
+        scaler.Recalculate(level);
+        var kinds = Kinds(12);
+        board = new LevelRepresentation(level, new SceneObject("Layers"));
+        board.SpawnObjects(kinds);
+        board.UpdateStates(false);
+    }
+
+    [Benchmark]
+    public void UpdateStates() => board.UpdateStates(false);
+
+    [Benchmark]
+    public void UpdateStatesAnimated() => board.UpdateStates(true);
+
+    private static LevelData FullLevel(int width, int layers)
+    {
+        var result = new Layer[layers];
+        for (int l = 0; l < layers; l++)
+        {
+            int w = ((layers - 1 - l) & 1) == 0 ? width : width - 1;
+            var rows = new LayerRow[w];
+            for (int y = 0; y < w; y++)
+            {
+                var cells = new CellData[w];
+                for (int x = 0; x < w; x++) cells[x] = new CellData(true, TileEffectType.None);
+                rows[y] = new LayerRow(cells);
+            }
+            result[l] = new Layer(rows);
+        }
+        return new LevelData { layers = result, elementsPerLevel = 12 };
+    }
+
+    internal static TileData[] Kinds(int count)
+    {
+        var kinds = new TileData[count];
+        for (int i = 0; i < count; i++)
+        {
+            kinds[i] = new TileData { template = TileTemplate.Create("kind" + i, null) };
+            kinds[i].Init(i);
+        }
+        return kinds;
+    }
+}
+
+/// <summary>Generating, laying out and clearing the largest authored level, as every load does.</summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class BoardSpawnBenchmarks
+{
+    private HeadlessHost host = null!;
+    private LevelData level = null!;
+    private TileData[] kinds = null!;
+    private SceneObject parent = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(540, 960);
+        PoolManager.UnloadStatic();
+        LevelScaler.UnloadStatic();
+        Tween.Create();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var scaler = new SceneObject("Level").AddComponent<LevelScaler>();
+        scaler.Init(camera);
+
+        var database = LevelDatabaseLoader.Load();
+        database.Init();
+        int largest = 0;
+        for (int i = 1; i < database.AmountOfLevels; i++)
+            if (database.levels[i].GetAmountOfFilledCells() > database.levels[largest].GetAmountOfFilledCells()) largest = i;
+        level = database.levels[largest];
+        kinds = database.AvailableForLevel(largest);
+        scaler.Recalculate(level);
+        parent = new SceneObject("Layers");
+        Console.WriteLine("// largest level: " + largest + " (" + level.editorNote + "), " + level.GetAmountOfFilledCells() + " tiles, " + level.AmountOfLayers + " layers");
+        // Fill the pools once, as the first load of a run does.
+        SpawnAndClear();
+    }
+
+    [Benchmark]
+    public void SpawnObjects() => SpawnAndClear();
+
+    private void SpawnAndClear()
+    {
+        var board = new LevelRepresentation(level, parent);
+        board.SpawnObjects(kinds);
+        board.Clear();
+        host.Step();
+    }
+}
