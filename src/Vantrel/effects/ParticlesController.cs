@@ -54,8 +54,8 @@ public sealed class ParticlesController : Component
         return hash;
     }
 
-    /// <summary>The key a name is registered under; callers may keep it and play by hash.</summary>
-    public static int HashOf(string name) => name.GetHashCode();
+    /// <summary>The key a name is registered under (the save-key hash); callers may keep it and play by hash.</summary>
+    public static int HashOf(string name) => SaveController.GetHash(name);
 
     public static bool HasParticle(string name) => registerParticles.ContainsKey(HashOf(name));
 

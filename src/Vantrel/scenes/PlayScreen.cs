@@ -34,6 +34,9 @@ public sealed class PlayScreen : Component
 
     private void OnLevelNumber(int number)
     {
+        // A level started by any path closes the banner of the last one.
+        ended = false;
+        banner?.SetActive(false);
         shownLevel = number;
         if (levelText != null) levelText.text = "Level " + number;
     }

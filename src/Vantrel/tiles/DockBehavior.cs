@@ -110,7 +110,8 @@ public sealed class DockBehavior : Component
             LevelController.IsRaycastEnabled = true;
         }
         for (int i = 0; i < slots.Count; i++) slots[i].Clear();
-        RemoveLastSlots(3 * addedDepth);
+        // Every temporary slot goes, also one left holding a tile from an over-full row.
+        while (HasTempSlots) RemoveLastSlots(1);
         addedDepth = 0;
     }
 
@@ -302,7 +303,7 @@ public sealed class DockBehavior : Component
             if (addedDepth > 0)
             {
                 addedDepth--;
-                RemoveLastSlots(3);
+                TrimTempSlots(3 * addedDepth);
             }
             if (levelController != null) LevelController.OnMatchCompleted();
         });
@@ -344,8 +345,31 @@ public sealed class DockBehavior : Component
             if (held != null && (held.IsMoving || held.IsBeingRemoved)) return;
         }
         ShiftAllLeft();
-        RemoveLastSlots(3 * addedDepth);
         addedDepth = 0;
+        TrimTempSlots(0);
+        // Tiles still standing in temporary slots at rest: more than the row holds and no match left.
+        if (HasTempSlots && levelController != null) LevelController.OnSlotsFilled();
+    }
+
+    private static bool HasTempSlots => slots.Count > 0 && slots[slots.Count - 1].isTemp;
+
+    /// <summary>
+    /// Removes trailing temporary slots down to <paramref name="keep"/> of them, but never one that holds a case:
+    /// the tiles picked while a match was resolving keep their place, so none is lost.
+    /// </summary>
+    private void TrimTempSlots(int keep)
+    {
+        int temps = 0;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].isTemp) temps++;
+        while (temps > keep && slots.Count > 0)
+        {
+            var last = slots[slots.Count - 1];
+            if (!last.isTemp || last.IsOccupied) break;
+            slots.RemoveAt(slots.Count - 1);
+            SceneObject.Destroy(last.SceneObject);
+            temps--;
+        }
     }
 
     private void RemoveLastSlots(int count)
