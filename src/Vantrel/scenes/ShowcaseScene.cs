@@ -12,8 +12,9 @@ public static class ShowcaseScene
     private const float CameraSize = 9.6f; // half the visible height in world units
     private const float FirstRowY = 7.9f;
     private const float RowSpacing = 0.43f;
-    private const float TrackLeft = -1.5f;
-    private const float TrackRight = 4.9f;
+    // Back easings overshoot by about a third of the track on either side; the margins leave room for it.
+    private const float TrackLeft = -1.4f;
+    private const float TrackRight = 3.4f;
     private const float LabelLeft = -5.05f;
     private const float TileWidth = 0.34f;
     private const float TileHeight = TileWidth * 1.1f; // the plate picture is 160 x 176
@@ -71,7 +72,7 @@ public static class ShowcaseScene
             tileRenderer.sortingOrder = 1;
             tile.AddComponent(new EasingRow(type));
 
-            director.AddLabel("Label " + type, type.ToString(), new Vector3(LabelLeft, y, 0f), 26f, TextAnchor.MiddleLeft, 330f, false);
+            director.AddLabel("Label " + type, type.ToString(), new Vector3(LabelLeft, y, 0f), 28f, TextAnchor.MiddleLeft, 330f, false);
         }
 
         var separator = new SceneObject("Separator");
@@ -87,7 +88,7 @@ public static class ShowcaseScene
         director.AddLabel("Caption Push", "PushScale", new Vector3(DemoColumns[1], CaptionY, 0f), 26f, TextAnchor.MiddleCenter, 260f, false);
         director.AddLabel("Caption Shake", "Shake", new Vector3(DemoColumns[2], CaptionY, 0f), 26f, TextAnchor.MiddleCenter, 260f, false);
         director.AddLabel("Caption Pool", "Pool", new Vector3(DemoColumns[3], CaptionY, 0f), 26f, TextAnchor.MiddleCenter, 260f, false);
-        director.poolLabel = director.AddLabel("Pool count", string.Empty, new Vector3(DemoColumns[3], CaptionY - 0.38f, 0f), 20f,
+        director.poolLabel = director.AddLabel("Pool count", string.Empty, new Vector3(DemoColumns[3], CaptionY - 0.4f, 0f), 22f,
             TextAnchor.MiddleCenter, 260f, false);
         director.poolLabel.color = new Color(1f, 1f, 1f, 0.7f);
 
@@ -263,7 +264,7 @@ public static class ShowcaseScene
                 coin.Transform.localScale = Vector3.One;
                 var renderer = coin.GetComponent<SpriteRenderer>()!;
                 renderer.color = Color.White;
-                coin.Transform.DOMove(new Vector3(x + Rand.Range(-0.3f, 0.3f), DemoY + 1.45f, 0f), CoinFlight).SetEasing(Ease.Type.QuadOut);
+                coin.Transform.DOMove(new Vector3(x + Rand.Range(-0.3f, 0.3f), DemoY + 1.1f, 0f), CoinFlight).SetEasing(Ease.Type.QuadOut);
                 // Deactivating hands the coin back to its pool.
                 renderer.DOFade(0f, CoinFlight * 0.5f, CoinFlight * 0.5f).OnComplete(() => coin.SetActive(false));
                 flights++;
