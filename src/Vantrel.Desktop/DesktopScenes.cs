@@ -1,3 +1,4 @@
+using Vantrel;
 using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
@@ -12,7 +13,12 @@ public static class DesktopScenes
     public static void RegisterAll()
     {
         scenes.Clear();
-        // Scenes of the game, in build order. Add new ones here.
+        // Scenes of the game, in build order; the first is what the program opens without --scene.
+        scenes.Add(PlayScene.Definition);
+        scenes.Add(BoardViewerScene.Definition);
+        scenes.Add(ShowcaseScene.Definition);
+        scenes.Add(SoundsScene.Definition);
+        scenes.Add(Vantrel.BoardViewerScene.Definition);
         foreach (var s in scenes) SceneManager.Register(s);
         DefaultScene = scenes.Count > 0 ? scenes[0].Name : string.Empty;
     }
