@@ -27,10 +27,11 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        using var fonts = FontSet.Load();
+        var fonts = FontSet.Load();
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
-        using var renderer = new RaylibRenderer(fonts);
+        var renderer = new RaylibRenderer(fonts);
+        var audio = RaylibAudioBackend.TryCreate();
         App.UrlOpener = OpenInBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.RefreshRate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
@@ -74,6 +75,7 @@ public sealed class DesktopHost
                 Keyboard.Press(KeyMap.FromRaylib(code));
 
             World.Step(dt);
+            audio?.Update();
 
             Raylib.BeginDrawing();
             renderer.Draw();
@@ -98,6 +100,11 @@ public sealed class DesktopHost
 
         World.SetFocus(false); // the game saves on losing focus; closing the window is the last chance
         World.Step(0f);
+        // GPU and audio resources go before the window and its context do
+        audio?.Dispose();
+        AudioSource.Backend = null;
+        renderer.Dispose();
+        fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;
     }
