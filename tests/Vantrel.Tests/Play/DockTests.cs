@@ -1,0 +1,175 @@
+namespace Vantrel.Tests;
+
+public class DockTests
+{
+    // One row of the top layer holds a tile of each letter; the rest of the board is empty.
+    private static PlayTestGame Game(string topRow, string? secondRow = null)
+    {
+        var game = new PlayTestGame(TestBoards.Database());
+        var (level, board) = TestBoards.Board(new[]
+        {
+            topRow,
+            secondRow ?? "-- -- -- -- -- -- --",
+            "-- -- -- -- -- -- --",
+            "-- -- -- -- -- -- --",
+        });
+        game.LoadCustom(level, board);
+        return game;
+    }
+
+    private static void TapKinds(PlayTestGame game, string kinds)
+    {
+        foreach (char k in kinds)
+        {
+            var tile = TestBoards.OfKind(k).Find(t => !t.IsSubmitted)!;
+            game.Tap(tile);
+        }
+    }
+
+    [Fact]
+    public void A_third_tile_between_pairs_is_matched_when_it_lands_and_the_row_closes_up()
+    {
+        using var game = Game("A. A. B. B. C. C. B.");
+        TapKinds(game, "AABBCC");
+        game.StepUntilDockQuiet();
+        Assert.Equal("AABBCC_", PlayTestGame.DockKinds());
+
+        TapKinds(game, "B");
+        Assert.Equal("AABBBCC___", PlayTestGame.DockKinds());
+        game.StepUntilDockQuiet();
+        Assert.Equal("AACC___", PlayTestGame.DockKinds());
+        Assert.Equal(3, game.MatchedTiles);
+        Assert.Equal(0, game.Wins + game.Losses);
+    }
+
+    [Fact]
+    public void A_seventh_kind_fills_the_row_and_loses_before_it_lands()
+    {
+        using var game = Game("A. B. C. D. E. F. G.");
+        TapKinds(game, "ABCDEF");
+        game.StepUntilDockQuiet();
+        TapKinds(game, "G");
+        Assert.Equal(1, game.Losses);
+        Assert.True(DockBehavior.Slots[6].SlotCase!.IsMoving, "the loss is reported while the tile still flies");
+        Assert.False(GameController.isGameActive);
+    }
+
+    [Fact]
+    public void A_pending_match_opens_three_temporary_slots_and_picking_goes_on()
+    {
+        using var game = Game("A. A. B. C. D. E. A.", "F. -- -- -- -- -- --");
+        TapKinds(game, "AABCDE");
+        game.StepUntilDockQuiet();
+        Assert.Equal("AABCDE_", PlayTestGame.DockKinds());
+
+        TapKinds(game, "A");
+        Assert.Equal(10, DockBehavior.Slots.Count);
+        Assert.False(DockBehavior.IsFilled);
+        Assert.True(LevelController.SubmitIsAllowed());
+
+        TapKinds(game, "F");
+        Assert.Equal(0, game.Losses);
+        game.StepUntilDockQuiet();
+        Assert.Equal("BCDEF__", PlayTestGame.DockKinds());
+        Assert.Equal(7, DockBehavior.Slots.Count);
+    }
+
+    [Fact]
+    public void A_run_whose_last_tile_still_flies_is_seen_but_not_removed()
+    {
+        using var game = Game("A. A. A. -- -- -- --");
+        TapKinds(game, "AA");
+        game.StepUntilDockQuiet();
+        game.Press(TestBoards.OfKind('A').Find(t => !t.IsSubmitted)!);
+        var dock = LevelController.Dock!;
+        Assert.True(DockBehavior.Slots[2].SlotCase!.IsMoving);
+        Assert.True(dock.CheckDockMatch(false));
+        Assert.False(dock.CheckDockMatch(true));
+        game.StepUntilDockQuiet();
+        Assert.Equal(3, game.MatchedTiles);
+    }
+
+    [Fact]
+    public void A_run_whose_first_tile_still_flies_is_removed_once_the_others_have_landed()
+    {
+        using var game = Game("A. -- -- -- -- -- --");
+        game.Press(TestBoards.At(0, 3));
+        // The other two are put straight into the dock, as the tutorial does.
+        LevelController.SpawnDockTile(0);
+        LevelController.SpawnDockTile(0);
+        game.Host.Step(2);
+        Assert.True(DockBehavior.Slots[0].SlotCase!.IsMoving, "the first tile is still on its way");
+        Assert.True(DockBehavior.Slots[0].SlotCase!.IsBeingRemoved);
+        Assert.Equal(3, game.MatchedTiles);
+    }
+
+    [Fact]
+    public void Tiles_beside_a_match_being_removed_do_not_match_with_it()
+    {
+        using var game = Game("A. A. A. A. A. A. --");
+        TapKinds(game, "AAA");
+        Assert.True(game.Host.StepUntil(() => DockBehavior.Slots[0].SlotCase is { IsBeingRemoved: true }, 120));
+        TapKinds(game, "AA");
+        Assert.Equal("AAAAA_____", PlayTestGame.DockKinds());
+        Assert.False(LevelController.Dock!.CheckDockMatch(false));
+        TapKinds(game, "A");
+        Assert.True(LevelController.Dock!.CheckDockMatch(false));
+        game.StepUntilDockQuiet();
+        Assert.Equal(6, game.MatchedTiles);
+    }
+
+
+    [Theory]
+    [InlineData("AAB", 1, "B")]
+    [InlineData("AB", 5, "BA")]
+    [InlineData("ABCD", 2, "DC")]
+    public void Elements_come_out_of_the_dock_from_the_right(string dock, int count, string expected)
+    {
+        using var game = Game("A. A. B. C. D. -- --");
+        TapKinds(game, dock);
+        game.StepUntilDockQuiet();
+        var taken = DockBehavior.RemoveObjects(count);
+        var kinds = string.Concat(taken.Select(e => (char)('A' + ((TileBehavior)e).TileData!.index)));
+        Assert.Equal(expected, kinds);
+        Assert.Equal(dock.Length - expected.Length, PlayTestGame.DockCount());
+        game.StepUntilDockQuiet();
+        Assert.Equal(dock[..^expected.Length] + new string('_', 7 - dock.Length + expected.Length), PlayTestGame.DockKinds());
+    }
+
+    [Theory]
+    [InlineData("AABBC", "AA")]
+    [InlineData("ABB", "BB")]
+    [InlineData("ABBCC", "BB")]
+    [InlineData("", null)]
+    public void The_hint_takes_the_kind_with_most_tiles_the_leftmost_on_a_tie(string dock, string? expected)
+    {
+        using var game = Game("A. A. B. B. C. C. C.");
+        TapKinds(game, dock);
+        game.StepUntilDockQuiet();
+        var hint = DockBehavior.GetHintSlots();
+        if (expected == null)
+        {
+            Assert.Null(hint);
+            return;
+        }
+        Assert.Equal(expected, string.Concat(hint!.Select(e => (char)('A' + ((TileBehavior)e).TileData!.index))));
+    }
+
+    [Fact]
+    public void A_tile_with_no_place_in_a_full_row_stays_on_the_board()
+    {
+        using var game = Game("A. B. C. D. E. F. G.", "A. -- -- -- -- -- --");
+        TapKinds(game, "ABCDEFG");
+        Assert.Equal(1, game.Losses);
+        game.StepUntilDockQuiet();
+        // A linked partner arrives without the tap's full-row test; the row is full and an A would be inserted.
+        GameController.isGameActive = true;
+        var partner = TestBoards.At(0, 2);
+        LevelController.SubmitElement(partner);
+        Assert.Equal("ABCDEFG", PlayTestGame.DockKinds());
+        Assert.Contains(partner, game.BoardTiles);
+        Assert.False(partner.IsSubmitted);
+        Assert.True(partner.SceneObject.ActiveSelf);
+        Assert.Equal(2, game.Losses);
+    }
+}
