@@ -120,7 +120,7 @@ public sealed class GlobalSave
     /// A detached copy of everything the file holds, taken on the main thread right after a flush, so that the
     /// writing thread never sees containers appended or texts replaced later. Array and list share their copies.
     /// </summary>
-    internal GlobalSave CreateSnapshot()
+    public GlobalSave Snapshot()
     {
         var list = new List<SavedDataContainer>(saveObjectsList.Capacity);
         for (int i = 0; i < saveObjectsList.Count; i++) list.Add(saveObjectsList[i].CopyStored());

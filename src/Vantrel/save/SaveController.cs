@@ -85,7 +85,7 @@ public static class SaveController
 
         globalSave.Flush(true);
 
-        var snapshot = globalSave.CreateSnapshot();
+        var snapshot = globalSave.Snapshot();
         long sequence = Interlocked.Increment(ref writeSequence);
         var wrapper = BaseSaveWrapper.ActiveWrapper;
         if (useThreads && wrapper.UseThreads())
