@@ -9,6 +9,7 @@ public sealed class LevelRepresentation
 
     // Layer shapes, fixed for the level; the cover test reads them for every tile after every pick.
     private readonly bool[] isEvenLayer;
+    private readonly LevelElement[][,] grids;
     private readonly Vector2Int evenLayerSize;
     private readonly Vector2Int oddLayerSize;
     private readonly bool isEvenLayerBigger;
@@ -22,6 +23,8 @@ public sealed class LevelRepresentation
         int n = level.AmountOfLayers;
         isEvenLayer = new bool[n];
         for (int i = 0; i < n; i++) isEvenLayer[i] = level.IsEvenLayer(i);
+        grids = new LevelElement[n][,];
+        for (int i = 0; i < n; i++) grids[i] = layers[i].grid;
         evenLayerSize = level.EvenLayerSize;
         oddLayerSize = level.OddLayerSize;
         isEvenLayerBigger = level.IsEvenLayerBigger;
@@ -221,7 +224,7 @@ public sealed class LevelRepresentation
 
         for (int j = layerId - 1; j >= 0; j--)
         {
-            var grid = layers.layers[j].grid;
+            var grid = grids[j];
             bool jEven = isEvenLayer[j];
             if (jEven == ownEven)
             {
