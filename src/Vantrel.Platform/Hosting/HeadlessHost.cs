@@ -19,6 +19,8 @@ public sealed class HeadlessHost
         Clock = new ManualWallClock(wallClockStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         WallClock.Current = Clock;
         AudioSource.Backend = null;
+        JavaBridge.Reset(); // tests register the Java classes they need
+        StoredSettings.Unload();
         Text.Metrics = new ApproximateFontMetrics();
         if (dataPath != null) App.PersistentDataPath = dataPath;
     }
