@@ -91,7 +91,11 @@ public static class SaveController
         if (useThreads && wrapper.UseThreads())
         {
             var thread = Worker.Start(() => WriteInOrder(snapshot, sequence), "Save");
-            lock (pendingGate) pendingWrites.Add(thread);
+            lock (pendingGate)
+            {
+                pendingWrites.RemoveAll(static t => !t.IsAlive);
+                pendingWrites.Add(thread);
+            }
         }
         else
         {

@@ -16,9 +16,9 @@ public static class SaveFileCodec
     public const string ListTypeName = "System.Collections.Generic.List`1";
     public const string ContainerListTypeName = ListTypeName + "[[" + ContainerTypeName + ", " + LibraryName + "]]";
 
-    public static readonly string[] GlobalSaveMembers = ["saveObjects", "saveObjectsList", "gameTime", "lastExitTime", "lastFlushTime", "time"];
-    public static readonly string[] ContainerMembers = ["hash", "json", "restored"];
-    public static readonly string[] ListMembers = ["_items", "_size", "_version"];
+    private static readonly string[] GlobalSaveMembers = ["saveObjects", "saveObjectsList", "gameTime", "lastExitTime", "lastFlushTime", "time"];
+    private static readonly string[] ContainerMembers = ["hash", "json", "restored"];
+    private static readonly string[] ListMembers = ["_items", "_size", "_version"];
 
     private const int RootId = 1;
     private const int LibraryId = 2;
