@@ -33,7 +33,10 @@ if (SceneManager.Get(scene) == null)
 }
 
 var host = new DesktopHost(options);
-return host.Run(() => SceneManager.LoadScene(scene));
+int code = host.Run(() => SceneManager.LoadScene(scene));
+// the focus-loss save runs on a worker: let it finish before the process ends
+Vantrel.SaveController.WaitForPendingWrites();
+return code;
 
 static string DefaultDataDir()
 {
