@@ -81,11 +81,11 @@ public static class TileEffectTemplates
         var sr = chain.AddComponent<SpriteRenderer>();
         sr.sprite = Picture("link_chain");
         // One tile pitch long: the chain runs from centre to centre.
-        sr.size = new Vector2(0.95f, 0.2375f);
+        sr.size = new Vector2(1.1f, 0.34f);
         var badge = new SceneObject("Link Badge", chain.Transform);
         var bsr = badge.AddComponent<SpriteRenderer>();
         bsr.sprite = Picture("link");
-        bsr.size = new Vector2(0.34f, 0.34f);
+        bsr.size = new Vector2(0.42f, 0.42f);
         var e = obj.AddComponent<LinkedTileEffect>();
         e.effectType = TileEffectType.Link;
         e.linkSpriteRenderer = sr;
