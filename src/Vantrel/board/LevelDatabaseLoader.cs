@@ -285,6 +285,12 @@ public static class LevelDatabaseLoader
                 foreach (var entry in tileEntries.EnumerateArray())
                 {
                     var faults = new List<string>();
+                    if (entry.ValueKind != JsonValueKind.Object)
+                    {
+                        Log.Error(PREFIX + "Tile kind " + index + " is skipped: the entry is not an object");
+                        index++;
+                        continue;
+                    }
                     string name = ReadString(entry, "name", faults);
                     string picture = ReadString(entry, "picture", faults);
                     int available = 0, collection = 0;
@@ -320,6 +326,12 @@ public static class LevelDatabaseLoader
                 foreach (var entry in backgroundEntries.EnumerateArray())
                 {
                     var faults = new List<string>();
+                    if (entry.ValueKind != JsonValueKind.Object)
+                    {
+                        Log.Error(PREFIX + "Background " + index + " is skipped: the entry is not an object");
+                        index++;
+                        continue;
+                    }
                     string name = ReadString(entry, "name", faults);
                     string picture = ReadString(entry, "picture", faults);
                     int available = 0, collection = 0;
@@ -407,6 +419,7 @@ public static class LevelDatabaseLoader
             foreach (var size in layers.EnumerateArray())
             {
                 if (size.ValueKind == JsonValueKind.Array && size.GetArrayLength() == 2 &&
+                    size[0].ValueKind == JsonValueKind.Number && size[1].ValueKind == JsonValueKind.Number &&
                     size[0].TryGetInt32(out int w) && size[1].TryGetInt32(out int h) && w > 0 && h > 0)
                     sizes.Add(new Vector2Int(w, h));
                 else

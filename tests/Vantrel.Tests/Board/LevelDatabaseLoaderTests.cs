@@ -122,4 +122,30 @@ public class LevelDatabaseLoaderTests
         Assert.True(fallback.showTutorial);
         Assert.Single(log.Entries);
     }
+
+    [Fact]
+    public void MalformedKindAndBackgroundEntriesAreLoggedAndSkipped()
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        const string apple = "{ \"name\": \"apple\", \"picture\": \"pictures/tiles/apple.png\", \"availableFromLevel\": 0, \"collectionID\": 0 }";
+        LevelDatabaseLoader.ParseTiles("{ \"tiles\": [ 5, " + apple + ", \"leaf\" ], \"backgroundData\": [ [ 1 ] ] }",
+            out var tiles, out var backgrounds);
+        Assert.Equal("apple", Assert.Single(tiles).template!.Name);
+        Assert.Empty(backgrounds);
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tile kind 0 is skipped: the entry is not an object"));
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tile kind 2 is skipped: the entry is not an object"));
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Background 0 is skipped: the entry is not an object"));
+    }
+
+    [Fact]
+    public void TutorialLayerSizesThatAreNotNumbersSkipTheBoard()
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        string json = "{ \"boards\": [ { \"name\": \"words\", \"layers\": [[\"two\", 1], [3, 2]], \"tiles\": [" +
+            Tiles(1, (0, 0), (1, 0), (2, 0)) + "] } ] }";
+        Assert.Empty(LevelDatabaseLoader.ParseTutorialBoards(json, 4));
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tutorial board 0 (words) is skipped: layer 0 is not a [width, height] pair"));
+    }
 }
