@@ -130,6 +130,8 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
         if (!allowed)
         {
             AudioController.PlaySound(AudioController.AudioClips?.tileClickBlocked, 1f, 1f);
+            // A shake starts from where the tile is; one still running would make the tile's rest a shaken point.
+            if (shakeTweenCase is TransformTweenCases.Shake running && running.KillActive()) Transform.Position = running.startPosition;
             shakeTweenCase = TransformTweenCases.DOShake(Transform, SHAKE_MAGNITUDE, SHAKE_TIME);
             return;
         }

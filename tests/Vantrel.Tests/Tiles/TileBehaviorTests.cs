@@ -134,6 +134,19 @@ public class TileBehaviorTests
     }
 
     [Fact]
+    public void QuickRefusedTapsLeaveTheTileWhereItStood()
+    {
+        var (f, tile) = Tile();
+        tile.SetState(false, false);
+        var start = tile.Transform.Position;
+        tile.OnObjectClicked();
+        f.Host.Step(2);
+        tile.OnObjectClicked(); // the first shake is still running
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(start, tile.Transform.Position);
+    }
+
+    [Fact]
     public void CoveredTileIsRefusedEvenWhenItsEffectAllowsTheTap()
     {
         var (f, tile) = Tile();
