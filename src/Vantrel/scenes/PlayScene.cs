@@ -39,6 +39,7 @@ public static class PlayScene
 
         var holder = new SceneObject("Scripts Holder");
         var scaler = holder.AddComponent<LevelScaler>();
+        scaler.gameData = LevelDatabaseLoader.LoadGameData();
         var particles = holder.AddComponent<ParticlesController>();
         var levelController = holder.AddComponent<LevelController>();
         var game = holder.AddComponent<GameController>();
