@@ -331,6 +331,8 @@ public sealed class LevelRepresentation
     public void Clear()
     {
         for (int i = 0; i < tiles.Count; i++) tiles[i].Clear();
+        // The pooled tiles now belong to whichever board takes them next.
+        tiles.Clear();
         layers.Clear();
     }
 

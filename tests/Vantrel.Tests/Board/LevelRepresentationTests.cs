@@ -226,6 +226,22 @@ public class LevelRepresentationTests
     }
 
     [Fact]
+    public void ClearedBoardHoldsNoTilesSoASecondClearLeavesTheNextBoardAlone()
+    {
+        var f = new BoardFixture(kinds: 1);
+        var board = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "ooo", "ooo" }));
+        board.SpawnObjects(f.Kinds);
+        board.Clear();
+        Assert.Empty(board.Tiles);
+
+        var next = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "ooo", "ooo" }));
+        next.SpawnObjects(f.Kinds);
+        board.Clear();
+        f.Host.Step();
+        Assert.All(next.Tiles, t => Assert.True(t.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void LayerObjectsAreNamedAndPlacedUnderTheParent()
     {
         var f = new BoardFixture();
