@@ -407,7 +407,12 @@ public sealed class DockBehavior : Component
             slots[i].SlotCase = null;
             result.Add(held.Behavior);
         }
-        instance?.ShiftAllLeft();
+        if (instance != null)
+        {
+            instance.ShiftAllLeft();
+            // Temporary slots left from an over-full row go once they are free: the row is seven slots again.
+            instance.TrimTempSlots(3 * instance.addedDepth);
+        }
         return result;
     }
 
@@ -477,13 +482,26 @@ public sealed class DockBehavior : Component
     public void AddExtraSlot()
     {
         LevelController.IsRaycastEnabled = false;
-        if (addedDepth == 0) SpawnExtraSlot();
+        if (IsRowAlone) SpawnExtraSlot();
         else extraSlotRoutine = StartRoutine(WaitForQuietDock());
+    }
+
+    // The extra slot is placed for a row of seven: no temporary slot may stand after it, also not one still
+    // holding a tile from an over-full row.
+    private bool IsRowAlone
+    {
+        get
+        {
+            if (addedDepth != 0) return false;
+            for (int i = 0; i < slots.Count; i++)
+                if (slots[i].isTemp) return false;
+            return true;
+        }
     }
 
     private IEnumerator WaitForQuietDock()
     {
-        while (addedDepth != 0) yield return null;
+        while (!IsRowAlone) yield return null;
         extraSlotRoutine = null;
         SpawnExtraSlot();
     }

@@ -172,4 +172,65 @@ public class DockTests
         Assert.True(partner.SceneObject.ActiveSelf);
         Assert.Equal(2, game.Losses);
     }
+
+    // A third A still in the air is counted by the next pick as well, so two groups of temporary slots open for
+    // one match; nine tiles are left when it has gone and two of them stand beyond the row.
+    private static PlayTestGame OverFullRow()
+    {
+        var game = Game("A. A. A. B. C. D. E.", "F. G. H. C. D. -- --");
+        TapKinds(game, "AACDE");
+        game.StepUntilDockQuiet();
+        TapKinds(game, "ABFGHCD");
+        Assert.True(game.Host.StepUntil(() => game.Losses == 1, 600), "a row holding more than it can is a loss");
+        Assert.Equal(9, PlayTestGame.DockCount());
+        Assert.True(DockBehavior.IsFilled);
+        return game;
+    }
+
+    [Fact]
+    public void Tiles_standing_beyond_the_row_are_kept_and_the_level_is_lost()
+    {
+        using var game = OverFullRow();
+        Assert.Equal(3, game.MatchedTiles);
+        Assert.Equal(9, DockBehavior.Slots.Count);
+        // Every one of the twelve tiles is matched, in the dock or on the board.
+        Assert.Equal(12, game.MatchedTiles + PlayTestGame.DockCount() + game.BoardTiles.Count);
+        foreach (var slot in DockBehavior.Slots) Assert.True(slot.SlotCase!.Behavior.Transform.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reviving_an_over_full_row_leaves_the_seven_slots_of_the_row()
+    {
+        using var game = OverFullRow();
+        // Revived as the game-over page would; the play screen's banner would take the next tap as "try again".
+        game.Parts.Screen.Enabled = false;
+        GameController.Revive();
+        game.Host.Step(60);
+        Assert.Equal(6, PlayTestGame.DockCount());
+        Assert.Equal(7, DockBehavior.Slots.Count);
+        Assert.False(DockBehavior.IsFilled);
+
+        // The seventh tile fills the row again: lost at once, as in a row that never overflowed. (The end
+        // banner switched picking off.)
+        RaycastController.Enable();
+        TapKinds(game, "F");
+        Assert.Equal(2, game.Losses);
+        Assert.Equal(7, DockBehavior.Slots.Count);
+    }
+
+    [Fact]
+    public void An_extra_slot_asked_for_beside_an_over_full_row_comes_after_the_seven_once_it_is_revived()
+    {
+        using var game = OverFullRow();
+        LevelController.Dock!.AddExtraSlot();
+        GameController.Revive();
+        game.Host.Step(60);
+        Assert.Equal(8, DockBehavior.Slots.Count);
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.False(DockBehavior.Slots[i].isTemp);
+            Assert.Equal(i, DockBehavior.Slots[i].Index);
+        }
+        Assert.True(LevelController.IsRaycastEnabled);
+    }
 }
