@@ -26,10 +26,22 @@ Console.WriteLine("Data: " + dataRoot);
 Console.WriteLine("Tile kinds: " + database.tiles.Length + ", backgrounds: " + database.backgroundData.Length + ", tutorial boards: " + tutorial.Length);
 Console.WriteLine();
 
-using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataRoot, LevelDatabaseLoader.LEVELS_FILE)),
-    new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+// An unreadable levels file is already in the loader's log, which is printed below; there is nothing to list then.
+JsonDocument? document = null;
+try
+{
+    document = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataRoot, LevelDatabaseLoader.LEVELS_FILE)),
+        new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+}
+catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+{
+}
+var levelEntries = document != null && document.RootElement.ValueKind == JsonValueKind.Object &&
+    document.RootElement.TryGetProperty("levels", out var levelList) && levelList.ValueKind == JsonValueKind.Array
+    ? levelList.EnumerateArray().ToList()
+    : new List<JsonElement>();
 int index = 0;
-foreach (var entry in document.RootElement.GetProperty("levels").EnumerateArray())
+foreach (var entry in levelEntries)
 {
     var faults = new List<string>();
     var level = LevelDatabaseLoader.ParseLevel(entry, faults);
@@ -82,6 +94,7 @@ foreach (var entry in log.Entries)
     broken++;
 }
 
+document?.Dispose();
 Console.WriteLine();
 Console.WriteLine(broken == 0 ? "All " + index + " levels keep their invariants." : broken + " broken invariant(s).");
 return broken == 0 ? 0 : 1;
