@@ -87,13 +87,7 @@ public sealed class OptimisedTilesSimpleScaleTweenCase : TweenCase
 
         if (currentLayer >= 0 && currentLayer < layers.Count && p >= layerTime[currentLayer])
         {
-            var grid = layers[currentLayer];
-            for (int x = 0; x < grid.Width; x++)
-                for (int y = 0; y < grid.Height; y++)
-                {
-                    var element = grid[x, y];
-                    if (element.State) element.tile!.SetState(levelRepresentation.IsTileUnconcealed(element.tile.ElementPosition), true);
-                }
+            UncoverLayer(currentLayer);
             currentLayer--;
         }
     }
@@ -105,5 +99,19 @@ public sealed class OptimisedTilesSimpleScaleTweenCase : TweenCase
             var tile = tiles[i];
             if (tile != null) tile.Transform.localScale = Vector3.One;
         }
+
+        // One layer per step: after a long frame some layers may still wait, and their tiles would stay covered for good.
+        for (; currentLayer >= 0 && currentLayer < layers.Count; currentLayer--) UncoverLayer(currentLayer);
+    }
+
+    private void UncoverLayer(int layerIndex)
+    {
+        var grid = layers[layerIndex];
+        for (int x = 0; x < grid.Width; x++)
+            for (int y = 0; y < grid.Height; y++)
+            {
+                var element = grid[x, y];
+                if (element.State) element.tile!.SetState(levelRepresentation.IsTileUnconcealed(element.tile.ElementPosition), true);
+            }
     }
 }

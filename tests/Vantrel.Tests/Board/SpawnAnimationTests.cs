@@ -53,6 +53,24 @@ public class SpawnAnimationTests
     }
 
     [Fact]
+    public void SimpleVariantUncoversEveryLayerEvenWhenOneFrameSpansSeveralLayers()
+    {
+        var (f, board) = Board();
+        bool completed = false;
+        new SimpleSpawnAnimation().Play(board, () => completed = true);
+        f.Host.Step();
+        f.Host.FrameDelta = 2f; // a hitch: the whole animation passes in one frame
+        f.Host.Step();
+        f.Host.FrameDelta = 1f / 60f;
+        f.Host.Step();
+
+        Assert.True(completed);
+        foreach (var tile in board.Tiles)
+            Assert.Equal(board.IsTileUnconcealed(tile.ElementPosition), tile.IsClickable);
+        Assert.Contains(board.Tiles, t => t.IsClickable);
+    }
+
+    [Fact]
     public void LayerVariantTakesAboutALayerDelayPerLayer()
     {
         var (f, board) = Board();
