@@ -53,6 +53,8 @@ public sealed class ParticleSystem : Component, IQuadBatch
     private float cycleTime;
     private float emitAccumulator;
     private int nextBurst;
+    // The cycle has ended by itself; the copy goes once its children's particles have died too.
+    private bool awaitingDeactivation;
 
     public int SortingOrder => sortingOrder;
 
@@ -98,6 +100,7 @@ public sealed class ParticleSystem : Component, IQuadBatch
     {
         isPlaying = false;
         isEmitting = false;
+        awaitingDeactivation = false;
         count = 0;
     }
 
@@ -107,6 +110,7 @@ public sealed class ParticleSystem : Component, IQuadBatch
         EnsureCapacity();
         isPlaying = true;
         isEmitting = true;
+        awaitingDeactivation = false;
         cycleTime = -startDelay;
         emitAccumulator = 0f;
         nextBurst = 0;
@@ -159,7 +163,13 @@ public sealed class ParticleSystem : Component, IQuadBatch
         if (isPlaying && !isEmitting && count == 0)
         {
             isPlaying = false;
-            if (deactivateWhenFinished && !AnyChildAlive(Transform)) SceneObject.SetActive(false);
+            awaitingDeactivation = deactivateWhenFinished;
+        }
+        // Children may outlive the parent's own particles.
+        if (awaitingDeactivation && !isPlaying && !AnyChildAlive(Transform))
+        {
+            awaitingDeactivation = false;
+            SceneObject.SetActive(false);
         }
     }
 

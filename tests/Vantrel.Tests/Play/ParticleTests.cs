@@ -55,4 +55,18 @@ public class ParticleTests
         var second = ParticlesController.PlayParticle("Ice Hit")!;
         Assert.Same(copy, second.ParticleSystem!.SceneObject);
     }
+
+    // The looks with children whose sparks outlive the parent's own particle.
+    [Theory]
+    [InlineData("Slot Highlight", 0.15f, 1f)]
+    [InlineData("Crate Break", 0f, 0.2f)]
+    public void A_timed_copy_whose_children_outlive_it_is_freed_and_reused(string name, float delay, float duration)
+    {
+        using var game = new PlayTestGame(TestBoards.Database());
+        var first = ParticlesController.PlayParticle(name, delay)!.SetDuration(duration);
+        var copy = first.ParticleSystem!.SceneObject;
+        Assert.True(game.Host.StepUntil(() => !copy.ActiveSelf, 300), "the copy goes back to its pool once its sparks are gone");
+        var second = ParticlesController.PlayParticle(name, delay)!.SetDuration(duration);
+        Assert.Same(copy, second.ParticleSystem!.SceneObject);
+    }
 }
