@@ -23,6 +23,9 @@ public sealed class BoardViewer : Component
     };
 
     private LevelRepresentation? board;
+    // Tiles shrinking off the board: still children of their layer, so a new board must take them back first.
+    private readonly List<TileBehavior> liftedTiles = new();
+    private readonly List<TweenCase> liftTweens = new();
     private SceneObject? background;
     private int levelIndex;
     private int animationIndex = 3;
@@ -43,6 +46,13 @@ public sealed class BoardViewer : Component
 
         animations[animationIndex].Clear();
         for (int i = 0; i < animations.Length; i++) animations[i].Clear();
+        for (int i = 0; i < liftedTiles.Count; i++)
+        {
+            liftTweens[i].KillActive();
+            liftedTiles[i].Clear();
+        }
+        liftedTiles.Clear();
+        liftTweens.Clear();
         board?.Clear();
 
         var level = database.levels[levelIndex];
@@ -118,7 +128,17 @@ public sealed class BoardViewer : Component
 
         board.RemoveObject(tile);
         tile.SetSortingOrder(0);
-        TransformTweenCases.DOScale(tile.Transform, 0f, LiftTime).SetEasing(Ease.Type.BackIn).OnComplete(tile.Clear);
+        var lift = TransformTweenCases.DOScale(tile.Transform, 0f, LiftTime).SetEasing(Ease.Type.BackIn);
+        lift.OnComplete(() =>
+        {
+            int i = liftedTiles.IndexOf(tile);
+            if (i < 0) return;
+            liftedTiles.RemoveAt(i);
+            liftTweens.RemoveAt(i);
+            tile.Clear();
+        });
+        liftedTiles.Add(tile);
+        liftTweens.Add(lift);
         AudioController.PlaySound(AudioController.AudioClips?.tileClick, 1f, Rand.Range(0.8f, 1.2f));
         board.UpdateStates(true);
         UpdateLabel();

@@ -46,6 +46,22 @@ public class BoardViewerTests
     }
 
     [Fact]
+    public void ChangingLevelWhileATileIsLiftedKeepsItsPoolWhole()
+    {
+        var viewer = Open(out var host);
+        var free = viewer.Board!.Tiles.Find(t => t.IsClickable && t.LayerID == 0)!;
+        using var log = new LogCapture();
+        host.Tap(VisibleSpot(free)!.Value);
+        viewer.ShowLevel(viewer.LevelIndex); // the same kinds again, while the tile is still shrinking
+        host.StepSeconds(0.3f);
+        viewer.ShowLevel(viewer.LevelIndex);
+        host.Step();
+        Assert.True(free.IsAlive);
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Text.StartsWith("[Pool]", StringComparison.Ordinal)).Select(e => e.Text).ToList();
+        Assert.True(errors.Count == 0, string.Join(" | ", errors));
+    }
+
+    [Fact]
     public void TapOnAShowingPartOfACoveredTileShakesIt()
     {
         var viewer = Open(out var host);
