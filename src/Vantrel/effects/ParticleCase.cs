@@ -5,6 +5,9 @@ public sealed class ParticleCase
 {
     private readonly SceneObject? copy;
     private float disableTime = -1f;
+    // The registry's delayed start of this case, while it waits.
+    internal TweenCase? waitingCall;
+    private SimpleCallback? delayPassed;
 
     public ParticleCase(ParticleSystem? particleSystem, bool isDelayed, bool resetParent)
     {
@@ -21,6 +24,8 @@ public sealed class ParticleCase
         SpecialBehavior = copy.GetComponent<ParticleBehaviour>();
         SpecialBehavior?.OnParticleActivated();
     }
+
+    internal SimpleCallback DelayPassed => delayPassed ??= () => ParticlesController.StartDelayed(this);
 
     public ParticleSystem? ParticleSystem { get; }
 

@@ -105,13 +105,8 @@ public sealed class ParticlesController : Component
         var particleCase = new ParticleCase(system, delay > 0f, resetParent);
         if (delay > 0f)
         {
-            TweenCase? waiting = null;
-            waiting = Tween.DelayedCall(delay, () =>
-            {
-                if (particleCase.Exists) particleCase.ParticleSystem?.Play(true);
-                activeParticles.Add(particleCase);
-                if (waiting != null) delayedParticles.Remove(waiting);
-            });
+            var waiting = Tween.DelayedCall(delay, particleCase.DelayPassed);
+            particleCase.waitingCall = waiting;
             if (waiting != null) delayedParticles.Add(waiting);
         }
         else
@@ -119,6 +114,16 @@ public sealed class ParticlesController : Component
             activeParticles.Add(particleCase);
         }
         return particleCase;
+    }
+
+    /// <summary>A delayed case starts to play now.</summary>
+    internal static void StartDelayed(ParticleCase particleCase)
+    {
+        if (particleCase.Exists) particleCase.ParticleSystem?.Play(true);
+        activeParticles.Add(particleCase);
+        var waiting = particleCase.waitingCall;
+        particleCase.waitingCall = null;
+        if (waiting != null) delayedParticles.Remove(waiting);
     }
 
     private IEnumerator CheckRoutine()

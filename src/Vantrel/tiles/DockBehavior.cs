@@ -24,6 +24,7 @@ public sealed class DockBehavior : Component
     private Routine? extraSlotRoutine;
     private readonly List<SlotBehavior> collectedSlots = new();
     private readonly List<ISlotable> matchRun = new(3);
+    private readonly Stack<MatchRemoval> freeRemovals = new();
 
     /// <summary>An element has been assigned a slot.</summary>
     public static event Action<ISlotable>? ElementAdded;
@@ -270,7 +271,8 @@ public sealed class DockBehavior : Component
 
     public void RemoveMatch(List<ISlotable> elements)
     {
-        var cases = new List<SlotCase>(3);
+        var removal = freeRemovals.Count > 0 ? freeRemovals.Pop() : new MatchRemoval(this);
+        var cases = removal.cases;
         for (int i = 0; i < slots.Count; i++)
         {
             var held = slots[i].SlotCase;
@@ -282,31 +284,48 @@ public sealed class DockBehavior : Component
             cases[k].Behavior.MatchAnimation(0.05f * k);
         }
         AudioController.PlaySound(AudioController.AudioClips?.mergeSound, 0.5f, 1f);
-        Tween.DelayedCall(MatchRemoveDelay, () =>
+        Tween.DelayedCall(MatchRemoveDelay, removal.onDelayPassed);
+    }
+
+    private void FinishRemoval(MatchRemoval removal)
+    {
+        var cases = removal.cases;
+        for (int k = 0; k < cases.Count; k++)
         {
-            for (int k = 0; k < cases.Count; k++)
+            var c = cases[k];
+            c.IsBeingRemoved = false;
+            for (int i = 0; i < slots.Count; i++)
             {
-                var c = cases[k];
-                c.IsBeingRemoved = false;
-                for (int i = 0; i < slots.Count; i++)
+                if (slots[i].SlotCase == c)
                 {
-                    if (slots[i].SlotCase == c)
-                    {
-                        slots[i].SlotCase = null;
-                        // Only a case still in the row is cleared: one taken out meanwhile is back on the board.
-                        c.Clear(true);
-                        break;
-                    }
+                    slots[i].SlotCase = null;
+                    // Only a case still in the row is cleared: one taken out meanwhile is back on the board.
+                    c.Clear(true);
+                    break;
                 }
             }
-            ShiftAllLeft();
-            if (addedDepth > 0)
-            {
-                addedDepth--;
-                TrimTempSlots(3 * addedDepth);
-            }
-            if (levelController != null) LevelController.OnMatchCompleted();
-        });
+        }
+        cases.Clear();
+        freeRemovals.Push(removal);
+        ShiftAllLeft();
+        if (addedDepth > 0)
+        {
+            addedDepth--;
+            TrimTempSlots(3 * addedDepth);
+        }
+        if (levelController != null) LevelController.OnMatchCompleted();
+    }
+
+    /// <summary>The cases of one match waiting for their removal; reused, as matches come one after another.</summary>
+    private sealed class MatchRemoval
+    {
+        public readonly List<SlotCase> cases = new(3);
+        public readonly SimpleCallback onDelayPassed;
+
+        public MatchRemoval(DockBehavior dock)
+        {
+            onDelayPassed = () => dock.FinishRemoval(this);
+        }
     }
 
     public void ShiftAllLeft()

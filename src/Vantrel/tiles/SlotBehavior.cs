@@ -15,6 +15,9 @@ public sealed class SlotBehavior : Component
     private TweenCase? moveCase;
     private Routine? stickRoutine;
     private int index;
+    // Made once: the outline and move animations restart on every landing and shift.
+    private SimpleCallback? hideOutline;
+    private SimpleCallback? positionChanged;
 
     public Transform SlotablePos { get; private set; } = null!;
 
@@ -74,16 +77,18 @@ public sealed class SlotBehavior : Component
             stickRoutine = StartRoutine(Stick(held));
         }
         moveCase.KillActive();
-        moveCase = TransformTweenCases.DOLocalMove(Transform, newPosition, 0.1f).OnComplete(() =>
+        moveCase = TransformTweenCases.DOLocalMove(Transform, newPosition, 0.1f).OnComplete(positionChanged ??= OnPositionChanged);
+    }
+
+    private void OnPositionChanged()
+    {
+        var now = SlotCase;
+        if (now != null && !now.IsMoving)
         {
-            var now = SlotCase;
-            if (now != null && !now.IsMoving)
-            {
-                StopRoutine(stickRoutine);
-                stickRoutine = null;
-                now.Behavior.Transform.Position = SlotablePos.Position;
-            }
-        });
+            StopRoutine(stickRoutine);
+            stickRoutine = null;
+            now.Behavior.Transform.Position = SlotablePos.Position;
+        }
     }
 
     private IEnumerator Stick(SlotCase held)
@@ -104,8 +109,10 @@ public sealed class SlotBehavior : Component
         outline.Transform.localScale = Vector3.One;
         outline.SceneObject.SetActive(true);
         backImage.color = color;
-        colorCase = TransformTweenCases.DOScale(outline.Transform, 0f, 0.15f).OnComplete(() => outline.SceneObject.SetActive(false));
+        colorCase = TransformTweenCases.DOScale(outline.Transform, 0f, 0.15f).OnComplete(hideOutline ??= HideOutline);
     }
+
+    private void HideOutline() => outlineImage?.SceneObject.SetActive(false);
 
     public void ClearColor()
     {

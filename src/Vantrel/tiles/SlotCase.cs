@@ -7,6 +7,10 @@ public sealed class SlotCase
     private SceneObject? trailObject;
     // A restarted flight must not be ended by the callback of the flight it replaced.
     private int moveId;
+    // A shift is one tween inside the recorded collection, so a replaced shift never calls back: its callback
+    // is made once and checks the move it was started for.
+    private int shiftId;
+    private SimpleCallback? shiftEnded;
 
     public SlotCase(ISlotable behavior)
     {
@@ -79,13 +83,15 @@ public sealed class SlotCase
         IsMoving = true;
         MoveType = DockMoveType.Shift;
         StopMove();
-        int id = ++moveId;
+        shiftId = ++moveId;
         elementMoveCases = Tween.BeginTweenCaseCollection();
-        Behavior.DockShuffleMove(target, () =>
-        {
-            if (id == moveId) OnMoveEnded(false, -1);
-        });
+        Behavior.DockShuffleMove(target, shiftEnded ??= OnShiftEnded);
         Tween.EndTweenCaseCollection();
+    }
+
+    private void OnShiftEnded()
+    {
+        if (shiftId == moveId) OnMoveEnded(false, -1);
     }
 
     public void OnMoveEnded(bool rotate, int spriteSortOrder)
