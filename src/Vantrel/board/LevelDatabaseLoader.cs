@@ -540,6 +540,12 @@ public static class LevelDatabaseLoader
             }
             ReadBool(root, "showTutorial", ref data.showTutorial, faults);
             ReadFloat(root, "maxTileSize", ref data.maxTileSize, faults);
+            if (!(data.maxTileSize > 0f))
+            {
+                // No tile could be drawn, and the layout's clamp would have its bounds crossed.
+                faults.Add("\"maxTileSize\" is not above 0");
+                data.maxTileSize = new GameData().maxTileSize;
+            }
             ReadBool(root, "infiniteLevels", ref data.infiniteLevels, faults);
             if (root.TryGetProperty("tileSize", out var size))
             {

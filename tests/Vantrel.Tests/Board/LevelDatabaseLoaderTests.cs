@@ -123,6 +123,24 @@ public class LevelDatabaseLoaderTests
         Assert.Single(log.Entries);
     }
 
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("0")]
+    public void TileSizeBoundThatIsNotPositiveIsLoggedAndTheDefaultKept(string bound)
+    {
+        var f = new BoardFixture();
+        using var log = new LogCapture();
+        var data = LevelDatabaseLoader.ParseGameData("{ \"maxTileSize\": " + bound + ", \"tileSize\": { \"x\": 1.2, \"y\": 1 } }");
+        Assert.Equal(1.5f, data.maxTileSize);
+        Assert.Equal(new Vector2(1.2f, 1f), data.tileSize);
+        Assert.True(log.Contains(LogLevel.Error,
+            "[Level Database]: File game.json: \"maxTileSize\" is not above 0; the defaults are kept there."), string.Join(" | ", log.Entries.Select(e => e.Text)));
+
+        f.Scaler.gameData = data;
+        f.Scaler.Recalculate(BoardFixture.Level(BoardFixture.Rect(2, 2), BoardFixture.Rect(3, 3)));
+        Assert.True(LevelScaler.TileSize.X > 0f);
+    }
+
     [Fact]
     public void MalformedKindAndBackgroundEntriesAreLoggedAndSkipped()
     {
