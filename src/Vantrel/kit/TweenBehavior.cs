@@ -26,8 +26,12 @@ public abstract class TweenBehavior<C, T> : Component where C : class
     protected T startValue = default!;
     protected T endValue = default!;
 
+    // The smallest wait that makes a case sit out the step it was started in.
+    private const float HoldOneStep = float.Epsilon;
+
     private readonly SimpleCallback onLoopEnd;
     private AnimationCurveEasingFunction? curveEasing;
+    private int loopStartFrame = -1;
 
     protected TweenBehavior()
     {
@@ -93,6 +97,7 @@ public abstract class TweenBehavior<C, T> : Component where C : class
         var tween = StartMemberTween(c, endValue, duration);
         tweenCase = tween;
         loopId++;
+        loopStartFrame = Time.FrameCount;
         tween.SetDelay(loopDelay);
         if (hasCustomCurve && customCurve != null)
         {
@@ -121,6 +126,8 @@ public abstract class TweenBehavior<C, T> : Component where C : class
                 (startValue, endValue) = (endValue, startValue);
                 break;
         }
-        StartLoop(0f);
+        // A loop that ended in the frame it started in fits in one step; its successor would join this same
+        // pass and end in it too, for ever when it loops for ever. It waits for the next frame instead.
+        StartLoop(loopStartFrame == Time.FrameCount ? HoldOneStep : 0f);
     }
 }

@@ -154,4 +154,35 @@ public class TweenBehaviorTests
         new SceneObject("bare").AddComponent(new FadeTweenBehavior { duration = 1f });
         Assert.True(log.Contains(LogLevel.Error, "[Tween]: FadeTweenBehavior on bare has nothing to animate."));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_loop_no_longer_than_a_frame_ends_at_most_twice_per_frame(float duration)
+    {
+        // Each loop's case joins the pass it was started in; a loop that fits in one step would otherwise
+        // end and restart in the same pass without end, and an endless one would never let the frame finish.
+        // The loop started on enable ends in the first pass, its successor there too; the next one waits.
+        var host = KitWorld.Start(frameDelta: 0.1f);
+        var obj = new SceneObject("blink");
+        var loop = obj.AddComponent(new ScaleTweenBehavior
+        {
+            duration = duration,
+            target = new Vector3(2f),
+            type = TweenTargetType.To,
+            loopType = LoopType.Yoyo,
+            loopAmount = 1000,
+        });
+
+        host.Step();
+        Assert.Equal(3, loop.LoopId);
+        host.Step(5);
+        Assert.Equal(13, loop.LoopId);
+        Assert.True(loop.TweenCase.ExistsAndActive());
+        Assert.Equal(1, KitWorld.Holder().TweensCount);
+
+        obj.SetActive(false);
+        host.Step();
+        Assert.Equal(0, KitWorld.Holder().TweensCount);
+    }
 }
