@@ -73,5 +73,10 @@ public static class PersistentFiles
             Log.Error("[Files]: Could not delete " + name + ".", e);
             return false;
         }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Error("[Files]: Could not delete " + name + ".", e);
+            return false;
+        }
     }
 }

@@ -7,7 +7,7 @@ using Vantrel;
 
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: SaveInspector PATH");
+    Console.Error.WriteLine("usage: SaveViewer PATH");
     return 2;
 }
 
