@@ -67,7 +67,7 @@ public static class PlayScene
         levelController.layersParentObject = layers;
         levelController.dock = dock;
 
-        var screen = BuildScreen();
+        var screen = BuildScreen(scaler.levelFieldOffset.top);
         game.InitControllers();
         DockTemplate.FitPanel(dock, DockTemplate.SlotCount);
 
@@ -88,14 +88,15 @@ public static class PlayScene
         if (!Haptic.IsInitialized) Haptic.Init();
     }
 
-    private static PlayScreen BuildScreen()
+    private static PlayScreen BuildScreen(float topMargin)
     {
         var canvasObject = new SceneObject("Play Canvas", null, isRect: true);
         canvasObject.AddComponent<Canvas>().sortingOrder = 10;
         canvasObject.AddComponent<CanvasScaler>();
         var screen = canvasObject.AddComponent<PlayScreen>();
 
-        screen.levelText = MakeText(canvasObject.Transform, "Level Number", new Vector2(0.5f, 1f), new Vector2(0f, -150f), 72f);
+        // centred in the band above the board, so a wide window cannot push the board into it
+        screen.levelText = MakeText(canvasObject.Transform, "Level Number", new Vector2(0.5f, 1f - topMargin * 0.5f), Vector2.Zero, 72f);
 
         var banner = new SceneObject("End Banner", canvasObject.Transform, isRect: true);
         var rect = banner.RectTransform!;
