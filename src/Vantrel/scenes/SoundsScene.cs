@@ -81,12 +81,17 @@ public static class SoundsScene
         var musicText = musicButton.SceneObject.GetComponentInChildren<Text>()!;
         var soundButton = MakeButton(canvas, SoundLabel(), "pictures/ui/button_green.png", new Vector2(Column(1), toggleY));
         var soundText = soundButton.SceneObject.GetComponentInChildren<Text>()!;
+        var musicImage = musicButton.SceneObject.GetComponent<Image>()!;
+        var soundImage = soundButton.SceneObject.GetComponent<Image>()!;
+        ShowState(musicImage, AudioController.IsAudioTypeActive(AudioType.Music));
+        ShowState(soundImage, AudioController.IsAudioTypeActive(AudioType.Sound));
 
         void ToggleMusic()
         {
             AudioController.PlaySound(buttonSound);
             AudioController.SetVolume(AudioType.Music, AudioController.IsAudioTypeActive(AudioType.Music) ? 0f : 1f);
             musicText.text = MusicLabel();
+            ShowState(musicImage, AudioController.IsAudioTypeActive(AudioType.Music));
         }
 
         void ToggleSound()
@@ -94,12 +99,18 @@ public static class SoundsScene
             AudioController.SetVolume(AudioType.Sound, AudioController.IsAudioTypeActive(AudioType.Sound) ? 0f : 1f);
             AudioController.PlaySound(buttonSound);
             soundText.text = SoundLabel();
+            ShowState(soundImage, AudioController.IsAudioTypeActive(AudioType.Sound));
         }
 
         musicButton.Click += ToggleMusic;
         soundButton.Click += ToggleSound;
         canvasObject.AddComponent(new SoundsKeys(ToggleMusic, ToggleSound));
     }
+
+    // a switch that is off should not look like one that is on
+    private static void ShowState(Image image, bool on) =>
+        image.sprite = Assets.LoadSprite(on ? "pictures/ui/button_green.png" : "pictures/ui/button_red.png", 100f,
+            new Vector4(48f, 48f, 48f, 48f));
 
     private static string MusicLabel() => AudioController.IsAudioTypeActive(AudioType.Music) ? "Music: on (M)" : "Music: off (M)";
 
