@@ -278,84 +278,60 @@ public static class LevelDatabaseLoader
         using (document)
         {
             var root = document!.RootElement;
-            var tileList = new List<TileData>();
-            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("tiles", out var tileEntries) && tileEntries.ValueKind == JsonValueKind.Array)
-            {
-                int index = 0;
-                foreach (var entry in tileEntries.EnumerateArray())
+            var tileList = ReadPictureEntries(root, "tiles", "Tile kind", "collectionID",
+                (name, icon, available, collection) => new TileData
                 {
-                    var faults = new List<string>();
-                    if (entry.ValueKind != JsonValueKind.Object)
-                    {
-                        Log.Error(PREFIX + "Tile kind " + index + " is skipped: the entry is not an object");
-                        index++;
-                        continue;
-                    }
-                    string name = ReadString(entry, "name", faults);
-                    string picture = ReadString(entry, "picture", faults);
-                    int available = 0, collection = 0;
-                    ReadInt(entry, "availableFromLevel", ref available, faults);
-                    ReadInt(entry, "collectionID", ref collection, faults);
-                    var icon = faults.Count == 0 ? LoadPicture(picture, faults) : null;
-                    if (faults.Count > 0)
-                    {
-                        Log.Error(PREFIX + "Tile kind " + index + " (" + name + ") is skipped: " + string.Join("; ", faults));
-                    }
-                    else
-                    {
-                        tileList.Add(new TileData
-                        {
-                            template = TileTemplate.Create(name, icon),
-                            availableFromLevel = available,
-                            collectionID = collection,
-                        });
-                    }
-                    index++;
-                }
-            }
-            else
-            {
-                Log.Error(PREFIX + "File " + TILES_FILE + " has no \"tiles\" list.");
-            }
-            tiles = tileList.ToArray();
+                    template = TileTemplate.Create(name, icon),
+                    availableFromLevel = available,
+                    collectionID = collection,
+                });
+            if (tileList == null) Log.Error(PREFIX + "File " + TILES_FILE + " has no \"tiles\" list.");
+            tiles = tileList?.ToArray() ?? Array.Empty<TileData>();
 
-            var backgroundList = new List<BackgroundData>();
-            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("backgroundData", out var backgroundEntries) && backgroundEntries.ValueKind == JsonValueKind.Array)
-            {
-                int index = 0;
-                foreach (var entry in backgroundEntries.EnumerateArray())
+            var backgroundList = ReadPictureEntries(root, "backgroundData", "Background", "collectionId",
+                (name, sprite, available, collection) => new BackgroundData
                 {
-                    var faults = new List<string>();
-                    if (entry.ValueKind != JsonValueKind.Object)
-                    {
-                        Log.Error(PREFIX + "Background " + index + " is skipped: the entry is not an object");
-                        index++;
-                        continue;
-                    }
-                    string name = ReadString(entry, "name", faults);
-                    string picture = ReadString(entry, "picture", faults);
-                    int available = 0, collection = 0;
-                    ReadInt(entry, "availableFromLevel", ref available, faults);
-                    ReadInt(entry, "collectionId", ref collection, faults);
-                    var sprite = faults.Count == 0 ? LoadPicture(picture, faults) : null;
-                    if (faults.Count > 0)
-                    {
-                        Log.Error(PREFIX + "Background " + index + " (" + name + ") is skipped: " + string.Join("; ", faults));
-                    }
-                    else
-                    {
-                        backgroundList.Add(new BackgroundData
-                        {
-                            backgroundTemplate = BackgroundTemplate.Create(name, sprite),
-                            availableFromLevel = available,
-                            collectionId = collection,
-                        });
-                    }
-                    index++;
-                }
-            }
-            backgrounds = backgroundList.ToArray();
+                    backgroundTemplate = BackgroundTemplate.Create(name, sprite),
+                    availableFromLevel = available,
+                    collectionId = collection,
+                });
+            backgrounds = backgroundList?.ToArray() ?? Array.Empty<BackgroundData>();
         }
+    }
+
+    /// <summary>
+    /// Kinds and backgrounds share one entry shape: a name, a picture, the level it is available from and an
+    /// authoring group. Bad entries are logged naming their index and skipped; none when the list is missing.
+    /// </summary>
+    private static List<T>? ReadPictureEntries<T>(JsonElement root, string listName, string label, string collectionField,
+        Func<string, Sprite, int, int, T> make)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listName, out var entries) ||
+            entries.ValueKind != JsonValueKind.Array) return null;
+        var list = new List<T>();
+        int index = 0;
+        foreach (var entry in entries.EnumerateArray())
+        {
+            var faults = new List<string>();
+            if (entry.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error(PREFIX + label + " " + index + " is skipped: the entry is not an object");
+                index++;
+                continue;
+            }
+            string name = ReadString(entry, "name", faults);
+            string picture = ReadString(entry, "picture", faults);
+            int available = 0, collection = 0;
+            ReadInt(entry, "availableFromLevel", ref available, faults);
+            ReadInt(entry, collectionField, ref collection, faults);
+            var sprite = faults.Count == 0 ? LoadPicture(picture, faults) : null;
+            if (faults.Count > 0 || sprite == null)
+                Log.Error(PREFIX + label + " " + index + " (" + name + ") is skipped: " + string.Join("; ", faults));
+            else
+                list.Add(make(name, sprite, available, collection));
+            index++;
+        }
+        return list;
     }
 
     private static Sprite? LoadPicture(string picture, List<string> faults)
