@@ -107,19 +107,5 @@ public class PlayFrameBenchmarks
         return null;
     }
 
-    private static void ResetStatics()
-    {
-        LevelController.UnloadStatic();
-        DockBehavior.UnloadStatic();
-        GameController.UnloadStatic();
-        RaycastController.UnloadStatic();
-        ParticlesController.UnloadStatic();
-        PoolManager.UnloadStatic();
-        Tween.UnloadStatic();
-        SaveController.UnloadStatic();
-        AudioController.UnloadStatic();
-        Haptic.UnloadStatic();
-        LevelScaler.UnloadStatic();
-        ParticleLibrary.Reset();
-    }
+    private static void ResetStatics() => GameStatics.UnloadAll();
 }

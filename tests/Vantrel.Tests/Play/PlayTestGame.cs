@@ -35,21 +35,7 @@ public sealed class PlayTestGame : IDisposable
 
     public string DataDir => dataDir;
 
-    public static void ResetStatics()
-    {
-        LevelController.UnloadStatic();
-        DockBehavior.UnloadStatic();
-        GameController.UnloadStatic();
-        RaycastController.UnloadStatic();
-        ParticlesController.UnloadStatic();
-        PoolManager.UnloadStatic();
-        Tween.UnloadStatic();
-        SaveController.UnloadStatic();
-        AudioController.UnloadStatic();
-        Haptic.UnloadStatic();
-        LevelScaler.UnloadStatic();
-        ParticleLibrary.Reset();
-    }
+    public static void ResetStatics() => GameStatics.UnloadAll();
 
     /// <summary>Starts a level through the game flow and waits until the board has appeared.</summary>
     public void LoadLevel(int displayIndex)
