@@ -22,12 +22,7 @@ public class BoardBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(540, 960);
-        PoolManager.UnloadStatic();
-        LevelScaler.UnloadStatic();
-        Tween.Create();
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        var scaler = new SceneObject("Level").AddComponent<LevelScaler>();
-        scaler.Init(camera);
+        var scaler = BoardWorld.Start();
 
         var level = FullLevel(Width, 4);
         scaler.Recalculate(level);
@@ -87,12 +82,7 @@ public class BoardSpawnBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(540, 960);
-        PoolManager.UnloadStatic();
-        LevelScaler.UnloadStatic();
-        Tween.Create();
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        var scaler = new SceneObject("Level").AddComponent<LevelScaler>();
-        scaler.Init(camera);
+        var scaler = BoardWorld.Start();
 
         var database = LevelDatabaseLoader.Load();
         database.Init();
@@ -117,5 +107,20 @@ public class BoardSpawnBenchmarks
         board.SpawnObjects(kinds);
         board.Clear();
         host.Step();
+    }
+}
+
+/// <summary>The world both board benchmarks stand on: fresh pools and tweens, a camera and a laid-out scaler.</summary>
+internal static class BoardWorld
+{
+    public static LevelScaler Start()
+    {
+        PoolManager.UnloadStatic();
+        LevelScaler.UnloadStatic();
+        Tween.Create();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var scaler = new SceneObject("Level").AddComponent<LevelScaler>();
+        scaler.Init(camera);
+        return scaler;
     }
 }
