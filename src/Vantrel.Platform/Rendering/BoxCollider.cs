@@ -24,8 +24,11 @@ public sealed class BoxCollider : Component
         float t = (world.Z - ray.Origin.Z) / ray.Direction.Z;
         if (t < 0f) return false;
         var p = ray.Origin + ray.Direction * t;
+        // A box shrunk to nothing (or to a NaN) has no inside; its inverse would map every point onto it.
+        var scale = Transform.LossyScale;
+        if (!(MathF.Abs(size.X * scale.X) > 0f) || !(MathF.Abs(size.Y * scale.Y) > 0f)) return false;
         var local = Transform.InverseTransformPoint(p) - center;
-        if (MathF.Abs(local.X) > size.X * 0.5f || MathF.Abs(local.Y) > size.Y * 0.5f) return false;
+        if (!(MathF.Abs(local.X) <= size.X * 0.5f) || !(MathF.Abs(local.Y) <= size.Y * 0.5f)) return false;
         distance = t;
         point = p;
         return true;

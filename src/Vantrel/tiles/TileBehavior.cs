@@ -59,6 +59,7 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
     {
         this.tileData = tileData;
         isBlocked = false;
+        SetPickable(true);
         SetPosition(elementPosition);
     }
 
@@ -145,10 +146,21 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
     public void MarkAsSubmitted()
     {
         isSubmitted = true;
+        // On its way to the dock and out of it, the tile no longer catches rays meant for the board.
+        SetPickable(false);
         LevelController.OnTileSubmitted(this);
     }
 
-    public void ResetSubmitState() => isSubmitted = false;
+    public void ResetSubmitState()
+    {
+        isSubmitted = false;
+        SetPickable(true);
+    }
+
+    private void SetPickable(bool state)
+    {
+        if (boxCollider != null) boxCollider.Enabled = state;
+    }
 
     public void SubmitMove(Transform position, Vector3 scale, SimpleCallback onFinish) =>
         StartSubmitMove(position, Vector3.Zero, scale, onFinish);
