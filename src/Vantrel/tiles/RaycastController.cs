@@ -18,7 +18,7 @@ public sealed class RaycastController : Component
     }
 
     /// <summary>The UI controller's popup events land here: picking is suspended while a popup is open.</summary>
-    public void OnPopupStateChanged(bool state) => isPopupOpened = state;
+    public void OnPopupStateChanged(IPopupWindow popupWindow, bool state) => isPopupOpened = state;
 
     public bool IsRaycastBlockedByUI() => isPopupOpened;
 
@@ -34,6 +34,8 @@ public sealed class RaycastController : Component
     {
         var click = InputController.ClickAction;
         if (!isActive || !LevelController.IsRaycastEnabled || click == null || !click.WasPressedThisFrame || isPopupOpened) return;
+        // A press that landed on a button or panel belongs to it, not to the tile drawn under it.
+        if (EventSystem.PressStartedOverUI) return;
         var cam = Camera.Main;
         if (cam == null) return;
         var pointer = InputController.MousePosition;

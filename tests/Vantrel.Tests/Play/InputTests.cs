@@ -40,12 +40,40 @@ public class InputTests
         LevelController.IsRaycastEnabled = true;
 
         var raycast = LevelController.Instance!.SceneObject.GetComponent<RaycastController>()!;
-        raycast.OnPopupStateChanged(true);
+        PopupWindowCallback popupEvent = raycast.OnPopupStateChanged;
+        var popup = new TestPopup();
+        popupEvent(popup, true);
         game.Tap(TestBoards.At(0, 3));
         Assert.Equal(0, PlayTestGame.DockCount());
-        raycast.OnPopupStateChanged(false);
+        popupEvent(popup, false);
 
         game.Tap(TestBoards.At(0, 3));
         Assert.Equal(1, PlayTestGame.DockCount());
+    }
+
+    [Fact]
+    public void A_press_that_starts_over_the_interface_picks_no_tile_under_it()
+    {
+        using var game = Game();
+        var tile = TestBoards.At(0, 3);
+        var canvas = new SceneObject("canvas", null, isRect: true);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var panel = new SceneObject("panel", canvas.Transform, isRect: true);
+        panel.RectTransform!.anchorMin = Vector2.Zero;
+        panel.RectTransform.anchorMax = Vector2.One;
+        var image = panel.AddComponent<Image>();
+
+        game.Tap(tile);
+        Assert.False(tile.IsSubmitted);
+
+        image.raycastTarget = false;
+        game.Tap(tile);
+        Assert.True(tile.IsSubmitted);
+    }
+
+    private sealed class TestPopup : IPopupWindow
+    {
+        public bool IsOpened => true;
     }
 }
