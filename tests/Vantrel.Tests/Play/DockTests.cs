@@ -204,6 +204,7 @@ public class DockTests
         using var game = OverFullRow();
         // Revived as the game-over page would; the play screen's banner would take the next tap as "try again".
         game.Parts.Screen.Enabled = false;
+        game.Parts.Screen.banner?.SetActive(false);
         GameController.Revive();
         game.Host.Step(60);
         Assert.Equal(6, PlayTestGame.DockCount());
