@@ -73,7 +73,6 @@ public class PlayFrameBenchmarks
     {
         SaveController.WaitForPendingWrites();
         ResetStatics();
-        World.Reset();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 

@@ -89,6 +89,7 @@ public static class Haptic
     /// <summary>Back to the state before <see cref="Init"/>; the wrapper and the presets stay.</summary>
     public static void UnloadStatic()
     {
+        WRAPPER = GetPlatformWrapper();
         isActive = false;
         IsInitialized = false;
         VerboseLogging = false;

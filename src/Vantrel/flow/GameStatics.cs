@@ -1,6 +1,9 @@
 namespace Vantrel;
 
-/// <summary>Every facade that keeps static state, reset together: a fresh game for the next test or run.</summary>
+/// <summary>
+/// Every static of the game, reset together, then the world: a fresh game for the next test or run.
+/// A new facade with static state adds its reset here; a reflection test fails on any static left behind.
+/// </summary>
 public static class GameStatics
 {
     public static void UnloadAll()
@@ -9,13 +12,23 @@ public static class GameStatics
         DockBehavior.UnloadStatic();
         GameController.UnloadStatic();
         RaycastController.UnloadStatic();
+        InputController.UnloadStatic();
         ParticlesController.UnloadStatic();
+        CrateTileEffect.UnloadStatic();
+        IceTileEffect.UnloadStatic();
+        LinkedTileEffect.UnloadStatic();
         PoolManager.UnloadStatic();
         Tween.UnloadStatic();
+        Ease.UnloadStatic();
         SaveController.UnloadStatic();
         AudioController.UnloadStatic();
+        MusicSource.UnloadStatic();
+        AudioClipLoader.ClearCache();
         Haptic.UnloadStatic();
         LevelScaler.UnloadStatic();
         ParticleLibrary.Reset();
+        PlayScene.UnloadStatic();
+        BoardViewerScene.UnloadStatic();
+        World.Reset();
     }
 }

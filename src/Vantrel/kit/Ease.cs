@@ -76,6 +76,13 @@ public static class Ease
 
     public static CustomEasingFunction DefaultEasingFunction => defaultEasingFunction;
 
+    /// <summary>Forgets the authored curves; the default curve stays.</summary>
+    public static void UnloadStatic()
+    {
+        customEasingFunctions = Array.Empty<CustomEasingFunction>();
+        customEasingFunctionsLink.Clear();
+    }
+
     public static void Init(CustomEasingFunction[]? easingFunctions)
     {
         customEasingFunctions = easingFunctions ?? Array.Empty<CustomEasingFunction>();

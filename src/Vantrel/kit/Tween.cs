@@ -216,6 +216,7 @@ public sealed class Tween : Component
     {
         instance = null;
         UnloadHolders();
+        tweens = null;
         activeTweenCaseCollection = null;
         isActiveTweenCaseCollectionEnabled = false;
     }

@@ -166,6 +166,11 @@ public static class SaveController
     public static void UnloadStatic()
     {
         WaitForPendingWrites();
+        lock (writeGate)
+        {
+            writeSequence = 0;
+            lastWrittenSequence = 0;
+        }
         if (receiverObject != null && receiverObject.IsAlive) SceneObject.Destroy(receiverObject);
         receiverObject = null;
         globalSave = null;

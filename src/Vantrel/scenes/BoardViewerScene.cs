@@ -13,6 +13,8 @@ public static class BoardViewerScene
     /// <summary>The viewer of the last built scene, for tests and tools.</summary>
     public static BoardViewer? Current { get; private set; }
 
+    public static void UnloadStatic() => Current = null;
+
     private static void Build()
     {
         if (Tween.Instance == null || !Tween.Instance.IsAlive) Tween.Create(300, 30, 0, CurveLibrary.Load());

@@ -17,6 +17,8 @@ public static class PlayScene
     /// <summary>The parts of the last built scene, for tests and tools.</summary>
     public static PlaySceneParts? Current { get; private set; }
 
+    public static void UnloadStatic() => Current = null;
+
     private static void Build()
     {
         var parts = BuildGame(LevelDatabaseLoader.Load());

@@ -17,6 +17,8 @@ public sealed class CrateTileEffect : TileEffect
 
     public static int ParticleHash => particleHash;
 
+    public static void UnloadStatic() => particleHash = -1;
+
     public override void Init()
     {
         particleHash = crateParticle != null ? ParticlesController.RegisterParticle(ParticleName, crateParticle) : -1;

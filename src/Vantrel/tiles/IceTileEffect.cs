@@ -21,6 +21,8 @@ public sealed class IceTileEffect : TileEffect
 
     public static int ParticleHash => particleHash;
 
+    public static void UnloadStatic() => particleHash = -1;
+
     public override void Init()
     {
         particleHash = hitParticle != null ? ParticlesController.RegisterParticle(ParticleName, hitParticle) : -1;

@@ -15,6 +15,13 @@ public sealed class InputController : Component
 
     public static InputAction? ClickAction { get; private set; }
 
+    public static void UnloadStatic()
+    {
+        InputActionsAsset = null;
+        MousePosition = Vector2.Zero;
+        ClickAction = null;
+    }
+
     protected override void OnCreated()
     {
         InputActionsAsset = inputActions;

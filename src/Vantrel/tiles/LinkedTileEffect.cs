@@ -15,6 +15,8 @@ public sealed class LinkedTileEffect : TileEffect
 
     public static int ParticleHash => particleHash;
 
+    public static void UnloadStatic() => particleHash = -1;
+
     public override void Init()
     {
         particleHash = pickUpParticle != null ? ParticlesController.RegisterParticle(ParticleName, pickUpParticle) : -1;

@@ -26,11 +26,8 @@ public abstract class AudioTestGame : IDisposable
 
     private static void UnloadAll()
     {
+        GameStatics.UnloadAll();
         JavaBridge.Reset();
-        AudioController.UnloadStatic();
-        MusicSource.UnloadStatic();
-        Haptic.UnloadStatic();
-        SaveController.UnloadStatic();
         AudioSource.Backend = null;
     }
 

@@ -6,8 +6,7 @@ public class AuthoredContentTests
     private static LevelDatabase LoadClean(out HeadlessHost host)
     {
         host = new HeadlessHost(540, 960);
-        PoolManager.UnloadStatic();
-        LevelScaler.UnloadStatic();
+        GameStatics.UnloadAll();
         using var log = new LogCapture();
         var database = LevelDatabaseLoader.Load();
         Assert.True(log.Count(LogLevel.Error) == 0, string.Join(" | ", log.Entries.Select(e => e.Text)));

@@ -6,8 +6,7 @@ internal sealed class BoardFixture
     public BoardFixture(int width = 540, int height = 960, int kinds = 8, int seed = 12345)
     {
         Host = new HeadlessHost(width, height, seed: seed);
-        PoolManager.UnloadStatic();
-        LevelScaler.UnloadStatic();
+        GameStatics.UnloadAll();
 
         var cameraObject = new SceneObject("Main Camera");
         Camera = cameraObject.AddComponent<Camera>();

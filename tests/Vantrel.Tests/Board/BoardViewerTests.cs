@@ -5,7 +5,7 @@ public class BoardViewerTests
     private static BoardViewer Open(out HeadlessHost host)
     {
         host = new HeadlessHost(540, 960);
-        LevelScaler.UnloadStatic();
+        GameStatics.UnloadAll();
         Tween.Create(); // the runner of an earlier test went with its world
         BoardViewerScene.Register();
         SceneManager.LoadScene(BoardViewerScene.Name);

@@ -5,7 +5,7 @@ public class LevelScalerTests
     private static LevelScaler Scaler(int width, int height, LevelScaler.LevelFieldOffset offset, GameData? gameData = null)
     {
         new HeadlessHost(width, height);
-        LevelScaler.UnloadStatic();
+        GameStatics.UnloadAll();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.orthographicSize = 5f;
         var scaler = new SceneObject("Level").AddComponent<LevelScaler>();

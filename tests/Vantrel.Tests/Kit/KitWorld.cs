@@ -7,7 +7,7 @@ internal static class KitWorld
         int lateCapacity = 0, CustomEasingFunction[]? curves = null)
     {
         var host = new HeadlessHost(frameDelta: frameDelta);
-        PoolManager.UnloadStatic();
+        GameStatics.UnloadAll();
         Tween.Create(updateCapacity, fixedCapacity, lateCapacity, curves);
         return host;
     }

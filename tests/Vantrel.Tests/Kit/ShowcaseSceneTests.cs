@@ -6,8 +6,7 @@ public class ShowcaseSceneTests
     public void The_showcase_runs_without_errors_and_reuses_its_coins()
     {
         var host = new HeadlessHost(540, 960, 1f / 60f);
-        PoolManager.UnloadStatic();
-        Tween.UnloadStatic();
+        GameStatics.UnloadAll();
         using var log = new LogCapture();
         SceneManager.Register(ShowcaseScene.Definition);
         Assert.True(SceneManager.LoadScene(ShowcaseScene.NAME));
@@ -51,8 +50,7 @@ public class ShowcaseSceneTests
     public void The_showcase_can_be_opened_again()
     {
         var host = new HeadlessHost(540, 960, 1f / 60f);
-        PoolManager.UnloadStatic();
-        Tween.UnloadStatic();
+        GameStatics.UnloadAll();
         using var log = new LogCapture();
         SceneManager.Register(ShowcaseScene.Definition);
         SceneManager.Register(new SceneDefinition("Empty", () => { }));

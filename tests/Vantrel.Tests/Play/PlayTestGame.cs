@@ -105,7 +105,6 @@ public sealed class PlayTestGame : IDisposable
     {
         SaveController.WaitForPendingWrites();
         ResetStatics();
-        World.Reset();
         try
         {
             Directory.Delete(dataDir, true);
