@@ -10,7 +10,7 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private bool loop;
     private bool playing;
-    private float startedAt;
+    private double startedAt;
 
     public static IAudioBackend? Backend { get; set; }
 
@@ -56,7 +56,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Unscaled seconds since the clip started.</summary>
-    public float PlayTime => playing ? Time.UnscaledTime - startedAt : 0f;
+    public float PlayTime => playing ? (float)(Time.UnscaledTime - startedAt) : 0f;
 
     public bool IsPlaying
     {

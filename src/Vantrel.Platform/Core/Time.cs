@@ -23,14 +23,16 @@ public static class Time
         set => timeScale = value < 0f ? 0f : value;
     }
 
+    // Running totals are doubles: a float stops advancing by a 60 Hz frame after about six days.
+
     /// <summary>Scaled seconds since start-up.</summary>
-    public static float TimeSinceStartup { get; internal set; }
+    public static double TimeSinceStartup { get; internal set; }
 
     /// <summary>Unscaled seconds since start-up.</summary>
-    public static float UnscaledTime { get; internal set; }
+    public static double UnscaledTime { get; internal set; }
 
     /// <summary>Real seconds since start-up as the host's clock measures them.</summary>
-    public static float RealtimeSinceStartup { get; internal set; }
+    public static double RealtimeSinceStartup { get; internal set; }
 
     public static int FrameCount { get; internal set; }
 

@@ -23,7 +23,7 @@ public sealed class TrailRenderer : Component, IQuadBatch
     public Sprite? sprite;
 
     private readonly Vector3[] points = new Vector3[Capacity];
-    private readonly float[] stamps = new float[Capacity];
+    private readonly double[] stamps = new double[Capacity];
     private int head; // index of the oldest point
     private int count;
 
@@ -75,7 +75,7 @@ public sealed class TrailRenderer : Component, IQuadBatch
             return Transform.Position;
         }
         int k = (head + i) % Capacity;
-        age01 = time > 0f ? Math.Clamp((Time.TimeSinceStartup - stamps[k]) / time, 0f, 1f) : 1f;
+        age01 = time > 0f ? Math.Clamp((float)(Time.TimeSinceStartup - stamps[k]) / time, 0f, 1f) : 1f;
         return points[k];
     }
 
@@ -85,7 +85,7 @@ public sealed class TrailRenderer : Component, IQuadBatch
 
     protected internal override void OnLateUpdate()
     {
-        float now = Time.TimeSinceStartup;
+        double now = Time.TimeSinceStartup;
         while (count > 0 && now - stamps[head] > time)
         {
             head = (head + 1) % Capacity;

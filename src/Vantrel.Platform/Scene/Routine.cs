@@ -7,8 +7,8 @@ public sealed class Routine
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal Component? owner;
-    internal float waitUntilScaled = -1f;
-    internal float waitUntilUnscaled = -1f;
+    internal double waitUntilScaled = -1.0;
+    internal double waitUntilUnscaled = -1.0;
     internal int waitFrames;
     internal Func<bool>? waitCondition;
     internal Routine? waitRoutine;

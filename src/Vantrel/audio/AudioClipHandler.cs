@@ -17,9 +17,9 @@ public sealed class AudioClipHandler
     public float pitchResetTime = 1.0f;
     public AudioSource? customAudioSource;
 
-    private float lastPlayedTime = float.MinValue;
+    private double lastPlayedTime = double.MinValue;
     private int currentPitchStep;
-    private float lastPitchStepTime;
+    private double lastPitchStepTime;
 
     public int CurrentPitchStep => currentPitchStep;
 
@@ -31,7 +31,7 @@ public sealed class AudioClipHandler
             return;
         }
 
-        float now = Time.TimeSinceStartup;
+        double now = Time.TimeSinceStartup;
         if (now < lastPlayedTime + minDelay) return;
         lastPlayedTime = now;
 

@@ -15,9 +15,9 @@ public sealed class HapticHandler
     public int intensitySteps = 10;
     public float intensityResetTime = 1.0f;
 
-    private float lastPlayedTime = float.MinValue;
+    private double lastPlayedTime = double.MinValue;
     private int currentIntensityStep;
-    private float lastIntensityStepTime;
+    private double lastIntensityStepTime;
 
     public int CurrentIntensityStep => currentIntensityStep;
 
@@ -29,7 +29,7 @@ public sealed class HapticHandler
             return;
         }
 
-        float now = Time.TimeSinceStartup;
+        double now = Time.TimeSinceStartup;
         if (now < lastPlayedTime + minDelay) return;
         lastPlayedTime = now;
 

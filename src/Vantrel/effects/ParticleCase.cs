@@ -4,7 +4,7 @@ namespace Vantrel;
 public sealed class ParticleCase
 {
     private readonly SceneObject? copy;
-    private float disableTime = -1f;
+    private double disableTime = -1.0;
     // The registry's delayed start of this case, while it waits.
     internal TweenCase? waitingCall;
     private SimpleCallback? delayPassed;
@@ -35,7 +35,7 @@ public sealed class ParticleCase
 
     public bool IsForceStopped { get; private set; }
 
-    public float DisableTime => disableTime;
+    public double DisableTime => disableTime;
 
     public event SimpleCallback? Disabled;
 
@@ -103,5 +103,5 @@ public sealed class ParticleCase
     }
 
     public bool IsForceDisabledRequired() =>
-        IsForceStopped || (disableTime != -1f && Time.TimeSinceStartup > disableTime);
+        IsForceStopped || (disableTime != -1.0 && Time.TimeSinceStartup > disableTime);
 }

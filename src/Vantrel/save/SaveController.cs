@@ -39,7 +39,7 @@ public static class SaveController
 
         var receiver = CreateReceiver();
 
-        float time = overrideTime != -1f ? overrideTime : Time.TimeSinceStartup;
+        float time = overrideTime != -1f ? overrideTime : (float)Time.TimeSinceStartup;
         if (clearSave) InitClear(time);
         else Load(time);
 
@@ -136,7 +136,7 @@ public static class SaveController
     public static GlobalSave GetGlobalSave()
     {
         var save = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
-        save.Init(Time.TimeSinceStartup);
+        save.Init((float)Time.TimeSinceStartup);
         return save;
     }
 

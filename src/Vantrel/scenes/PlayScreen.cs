@@ -15,7 +15,7 @@ public sealed class PlayScreen : Component
 
     private bool ended;
     private bool won;
-    private float endedAt;
+    private double endedAt;
     private int shownLevel;
 
     public bool IsShowingEnd => ended;

@@ -120,7 +120,7 @@ public static class SoundsScene
     private static void StartAudio(AudioData data)
     {
         // A clear save in memory: listening here never touches the player's progress.
-        if (!SaveController.IsSaveLoaded) SaveController.InitClear(Time.TimeSinceStartup);
+        if (!SaveController.IsSaveLoaded) SaveController.InitClear((float)Time.TimeSinceStartup);
         if (AudioController.AudioClips == null) AudioInitModule.FromData(data).CreateComponent();
         if (Tween.Instance == null || !Tween.Instance.IsAlive) Tween.Create();
     }
