@@ -2,26 +2,22 @@ using System.Numerics;
 using Raylib_cs;
 using Vantrel.Platform;
 using PColor = Vantrel.Platform.Color;
-using PImage = Vantrel.Platform.Image;
 using RColor = Raylib_cs.Color;
 
 namespace Vantrel.Desktop;
 
-/// <summary>Draws the world (sprites, quad batches) in draw order, then every canvas.</summary>
+/// <summary>Draws the world (sprites, quad batches) in draw order, then every canvas (through the UI renderer).</summary>
 public sealed class RaylibRenderer : IDisposable
 {
     private readonly List<IWorldDrawable> drawOrder = new(1024);
-    private readonly List<Canvas> canvasOrder = new(16);
     private readonly List<Texture2D> loaded = new();
     private readonly Dictionary<string, Texture2D> byPath = new(StringComparer.Ordinal);
-    private readonly TextLayout textLayout;
-    private readonly FontSet fonts;
+    private readonly RaylibUIRenderer ui;
     private Texture2D white;
 
     public RaylibRenderer(FontSet fonts)
     {
-        this.fonts = fonts;
-        textLayout = new TextLayout(fonts);
+        ui = new RaylibUIRenderer(this, fonts);
         var img = Raylib.GenImageColor(4, 4, RColor.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -32,7 +28,7 @@ public sealed class RaylibRenderer : IDisposable
         var cam = Camera.Main;
         Raylib.ClearBackground(cam != null ? ToRaylib(cam.backgroundColor) : new RColor(40, 44, 60, 255));
         if (cam != null && cam.IsActiveAndEnabled) DrawWorld(cam);
-        DrawCanvases();
+        ui.Draw();
     }
 
     // ---------- world ----------
@@ -105,104 +101,8 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    // ---------- UI ----------
-
-    private void DrawCanvases()
-    {
-        Renderers.SortedCanvases(canvasOrder);
-        for (int i = 0; i < canvasOrder.Count; i++)
-        {
-            var canvas = canvasOrder[i];
-            DrawUI(canvas.SceneObject, canvas.ScaleFactor, 1f);
-        }
-    }
-
-    private void DrawUI(SceneObject obj, float scale, float alpha)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group != null && group.Enabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
-        if (alpha <= 0.001f) return;
-        if (obj.Transform is RectTransform rt)
-        {
-            for (int c = 0; c < obj.ComponentCount; c++)
-            {
-                var comp = obj.GetComponentAt(c);
-                if (!comp.Enabled) continue;
-                if (comp is PImage img) DrawImage(rt, img, scale, alpha);
-                else if (comp is Text text) DrawText(rt, text, scale, alpha);
-            }
-        }
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            DrawUI(obj.Transform.GetChild(i).SceneObject, scale, alpha);
-    }
-
-    private static Rectangle ToScreen(Rect r, float scale) =>
-        new(r.x * scale, Screen.Height - (r.y + r.height) * scale, r.width * scale, r.height * scale);
-
-    private void DrawImage(RectTransform rt, PImage img, float scale, float alpha)
-    {
-        var tint = ToRaylib(img.color, alpha);
-        if (tint.A == 0) return;
-        var dest = ToScreen(rt.CanvasRect, scale);
-        if (dest.Width <= 0.5f || dest.Height <= 0.5f) return;
-        if (img.sprite == null)
-        {
-            Raylib.DrawRectangleRec(dest, tint);
-            return;
-        }
-        var tex = TextureOf(img.sprite.Texture);
-        float sw = img.sprite.Width, sh = img.sprite.Height;
-        if (img.preserveAspect)
-        {
-            float k = Math.Min(dest.Width / sw, dest.Height / sh);
-            float w = sw * k, h = sh * k;
-            dest = new Rectangle(dest.X + (dest.Width - w) * 0.5f, dest.Y + (dest.Height - h) * 0.5f, w, h);
-        }
-        switch (img.type)
-        {
-            case ImageType.Sliced when img.sprite.HasBorder:
-                // borders keep their canvas size: one sprite pixel is one canvas unit
-                DrawSliced(tex, img.sprite, dest, scale, tint);
-                return;
-            case ImageType.FilledHorizontal:
-            {
-                float f = Math.Clamp(img.fillAmount, 0f, 1f);
-                if (f <= 0f) return;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw * f, sh),
-                    new Rectangle(dest.X, dest.Y, dest.Width * f, dest.Height), Vector2.Zero, 0f, tint);
-                return;
-            }
-            case ImageType.FilledVertical:
-            {
-                float f = Math.Clamp(img.fillAmount, 0f, 1f);
-                if (f <= 0f) return;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, sh * (1f - f), sw, sh * f),
-                    new Rectangle(dest.X, dest.Y + dest.Height * (1f - f), dest.Width, dest.Height * f), Vector2.Zero, 0f, tint);
-                return;
-            }
-            case ImageType.FilledRadial:
-            {
-                float f = Math.Clamp(img.fillAmount, 0f, 1f);
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, sh), dest, Vector2.Zero, 0f, tint);
-                if (f < 1f)
-                {
-                    // shade the part not yet filled, clockwise from the top
-                    var c = new Vector2(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
-                    float start = -90f + 360f * f;
-                    Raylib.DrawCircleSector(c, Math.Max(dest.Width, dest.Height) * 0.5f, start, 270f, 48,
-                        new RColor((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.55f)));
-                }
-                return;
-            }
-            default:
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, sh), dest, Vector2.Zero, 0f, tint);
-                return;
-        }
-    }
-
     /// <summary>Nine-slice: corners keep their size times k, edges stretch one way, the middle both.</summary>
-    private static void DrawSliced(Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint)
+    internal static void DrawSliced(Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint)
     {
         float l = sprite.Border.X, b = sprite.Border.Y, r = sprite.Border.Z, t = sprite.Border.W;
         float sw = sprite.Width, sh = sprite.Height;
@@ -226,55 +126,9 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawText(RectTransform rt, Text text, float scale, float alpha)
-    {
-        if (string.IsNullOrEmpty(text.text)) return;
-        var tint = ToRaylib(text.color, alpha);
-        if (tint.A == 0) return;
-        var rect = ToScreen(rt.CanvasRect, scale);
-        float px = text.fontSize * scale * rt.LossyScale.Y;
-        if (px < 2f) return;
-        var font = text.bold ? fonts.Bold : fonts.Regular;
-        var lines = textLayout.Lines(text.text, font, px, rect.Width);
-        float lineH = px * 1.15f;
-        float total = lines.Count * lineH;
-        int a = (int)text.alignment;
-        int row = a / 3, col = a % 3;
-        float y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - total) * 0.5f,
-            _ => rect.Y + rect.Height - total,
-        };
-        float spacing = px * RaylibFontMetrics.TextSpacing;
-        for (int i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            float w = line.Width;
-            float x = col switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - w) * 0.5f,
-                _ => rect.X + rect.Width - w,
-            };
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineH + (lineH - px) * 0.5f));
-            if (text.outline)
-            {
-                var oc = ToRaylib(text.outlineColor, alpha);
-                float o = Math.Max(1f, px * 0.06f);
-                for (int k = 0; k < 8; k++)
-                {
-                    float ang = k * MathF.PI / 4f;
-                    Raylib.DrawTextEx(font, line.Text, pos + new Vector2(MathF.Cos(ang) * o, MathF.Sin(ang) * o), px, spacing, oc);
-                }
-            }
-            Raylib.DrawTextEx(font, line.Text, pos, px, spacing, tint);
-        }
-    }
-
     // ---------- textures ----------
 
-    private Texture2D TextureOf(Vantrel.Platform.Texture t)
+    internal Texture2D TextureOf(Vantrel.Platform.Texture t)
     {
         if (t.NativeHandle is Texture2D known) return known;
         if (!byPath.TryGetValue(t.Path, out var tex))
@@ -308,6 +162,7 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var t in loaded) Raylib.UnloadTexture(t);
         loaded.Clear();
         byPath.Clear();
+        ui.Dispose();
         Raylib.UnloadTexture(white);
     }
 }

@@ -41,11 +41,15 @@ public static class Renderers
         into.Sort(DrawOrder.Comparison);
     }
 
-    /// <summary>Canvases in draw order (lowest sort order first).</summary>
+    /// <summary>
+    /// Canvases drawn on their own, in draw order (lowest sort order first): root canvases and nested ones that
+    /// override sorting. Other nested canvases are drawn inside their parent, once.
+    /// </summary>
     public static void SortedCanvases(List<Canvas> into)
     {
         into.Clear();
-        into.AddRange(canvases);
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsDrawnSeparately) into.Add(canvases[i]);
         into.Sort(CanvasOrder.Comparison);
     }
 

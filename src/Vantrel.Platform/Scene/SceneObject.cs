@@ -54,6 +54,7 @@ public sealed class SceneObject
         bool was = activeInHierarchy;
         activeSelf = value;
         RefreshActive(was);
+        Transform.Parent?.OnChildrenChanged();
     }
 
     internal void RefreshActive(bool wasActiveInHierarchy)

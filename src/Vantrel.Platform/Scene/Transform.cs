@@ -30,6 +30,7 @@ public class Transform
         {
             parent.children.Remove(this);
             parent.children.Add(this);
+            parent.OnChildrenChanged();
         }
         else
         {
@@ -42,6 +43,7 @@ public class Transform
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.OnChildrenChanged();
     }
 
     /// <summary>Reparents, keeping the local values (like a fresh attach in a scene file).</summary>
@@ -57,12 +59,15 @@ public class Transform
         Quaternion worldRot = Rotation;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
+        var oldParent = parent;
         if (parent != null) parent.children.Remove(this);
         else World.RemoveRoot(SceneObject);
 
         parent = newParent;
         if (parent != null) parent.children.Add(this);
         else World.AddRoot(SceneObject);
+        oldParent?.OnChildrenChanged();
+        parent?.OnChildrenChanged();
 
         if (worldPositionStays)
         {
@@ -124,7 +129,14 @@ public class Transform
         return null;
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        children.Remove(child);
+        OnChildrenChanged();
+    }
+
+    /// <summary>A child came, went, moved among its siblings or was switched on or off (layouts listen).</summary>
+    internal virtual void OnChildrenChanged() { }
 
     internal void ClearParentForDestroy() => parent = null;
 }

@@ -62,11 +62,13 @@ public static class World
         hasFocus = true;
         FocusChanged = null;
         Time.Reset();
+        Screen.Reset();
         Renderers.Reset();
         SceneManager.Reset();
         Input.Reset();
         Keyboard.Reset();
         EventSystem.Reset();
+        LayoutRebuilder.Reset();
         MessageBus.Clear();
     }
 
@@ -170,6 +172,7 @@ public static class World
         RunUpdate();
         RunRoutines();
         RunLateUpdate();
+        LayoutRebuilder.RebuildDirty();
         FlushDestroys();
         Compact();
     }

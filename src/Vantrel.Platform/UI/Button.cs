@@ -35,11 +35,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsInteractable()
     {
         if (!interactable || !IsActiveAndEnabled) return false;
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var g = t.SceneObject.GetComponent<CanvasGroup>();
-            if (g != null && !g.interactable) return false;
-        }
-        return true;
+        return CanvasGroup.IsInteractable(SceneObject);
     }
 }

@@ -48,6 +48,10 @@ public static class EventSystem
                 if (!dragging && Vector2.Distance(pos, pressPosition) > DragThresholdPixels)
                 {
                     dragging = true;
+                    // a drag that starts on a button inside a scroll view scrolls: the button lets go and never clicks
+                    if (pressTarget is IPointerUpHandler up && pressTarget.IsAlive && !ReferenceEquals(pressTarget, dragTarget))
+                        up.OnPointerUp(new PointerEvent(pos, Vector2.Zero, pressPosition));
+                    pressTarget = null;
                     dragTarget.OnBeginDrag(new PointerEvent(pos, pos - pressPosition, pressPosition));
                     lastPosition = pos;
                 }
@@ -99,16 +103,22 @@ public static class EventSystem
         return null;
     }
 
-    /// <summary>The topmost raycast-target graphic under a screen point, or none.</summary>
+    /// <summary>
+    /// The topmost raycast-target graphic under a screen point, or none: canvases by sort order, then hierarchy order.
+    /// Switched-off canvases and raycasters, groups that do not block raycasts and masks the point is outside of hide
+    /// what is under them.
+    /// </summary>
     public static SceneObject? RaycastUI(Vector2 screen)
     {
         Renderers.SortedCanvases(canvasOrder);
         for (int i = canvasOrder.Count - 1; i >= 0; i--)
         {
             var canvas = canvasOrder[i];
+            if (!canvas.RaycastsEnabled) continue;
             var local = canvas.ScreenToCanvas(screen);
+            if (!AncestorsLetThrough(canvas, local, out bool blocked)) continue;
             SceneObject? best = null;
-            HitIn(canvas.SceneObject, local, ref best);
+            HitIn(canvas.SceneObject, local, true, blocked, ref best);
             if (best != null) return best;
         }
         return null;
@@ -116,15 +126,55 @@ public static class EventSystem
 
     public static bool IsPointerOverUI(Vector2 screen) => RaycastUI(screen) != null;
 
-    private static void HitIn(SceneObject obj, Vector2 p, ref SceneObject? best)
+    /// <summary>True when the object is the ancestor or under it.</summary>
+    public static bool IsUnder(SceneObject obj, SceneObject ancestor) => IsSelfOrAncestor(ancestor, obj);
+
+    // a nested canvas drawn on its own still obeys the raycasters, groups and masks above it
+    private static bool AncestorsLetThrough(Canvas canvas, Vector2 p, out bool blocked)
+    {
+        blocked = false;
+        bool groupDecided = false;
+        for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            var c = obj.GetComponent<Canvas>();
+            if (c != null && !c.RaycastsEnabled) return false;
+            if (RectMask.Clips(obj) && !((RectTransform)t).CanvasRect.Contains(p)) return false;
+            if (groupDecided) continue;
+            var g = obj.GetComponent<CanvasGroup>();
+            if (g == null || !g.Enabled) continue;
+            if (!g.blocksRaycasts) blocked = true;
+            if (g.ignoreParentGroups) groupDecided = true;
+        }
+        // the canvas's own group decides below; groups above matter only until one ignores its parents
+        var own = canvas.SceneObject.GetComponent<CanvasGroup>();
+        if (own != null && own.Enabled && own.ignoreParentGroups) blocked = false;
+        return true;
+    }
+
+    private static void HitIn(SceneObject obj, Vector2 p, bool top, bool blocked, ref SceneObject? best)
     {
         if (!obj.ActiveInHierarchy) return;
+        if (!top)
+        {
+            var c = obj.GetComponent<Canvas>();
+            if (c != null && (!c.Enabled || c.IsDrawnSeparately || !c.RaycastsEnabled)) return;
+        }
         var group = obj.GetComponent<CanvasGroup>();
-        if (group != null && group.Enabled && !group.blocksRaycasts) return;
-        var g = obj.GetComponent<Graphic>();
-        if (g != null && g.Enabled && g.raycastTarget && obj.Transform is RectTransform rt && rt.CanvasRect.Contains(p))
-            best = obj; // later in hierarchy order draws on top
+        if (group != null && group.Enabled)
+        {
+            if (group.ignoreParentGroups) blocked = !group.blocksRaycasts;
+            else if (!group.blocksRaycasts) blocked = true;
+        }
+        var rt = obj.Transform as RectTransform;
+        if (rt != null && RectMask.Clips(obj) && !rt.CanvasRect.Contains(p)) return;
+        if (!blocked && rt != null)
+        {
+            var g = obj.GetComponent<Graphic>();
+            if (g != null && g.Enabled && g.raycastTarget && rt.CanvasRect.Contains(p))
+                best = obj; // later in hierarchy order draws on top
+        }
         for (int i = 0; i < obj.Transform.ChildCount; i++)
-            HitIn(obj.Transform.GetChild(i).SceneObject, p, ref best);
+            HitIn(obj.Transform.GetChild(i).SceneObject, p, false, blocked, ref best);
     }
 }

@@ -50,6 +50,21 @@ public sealed class RectTransform : Transform
         return new Rect(pivotPos.X - size.X * pivot.X, pivotPos.Y - size.Y * pivot.Y, size.X, size.Y);
     }
 
+    /// <summary>Sets the size along one axis (0 = x, 1 = y) whatever the anchors stretch over.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        GetParentFrame(out var parentRect, out _, out _);
+        if (axis == 0) sizeDelta.X = size - (anchorMax.X - anchorMin.X) * parentRect.width;
+        else sizeDelta.Y = size - (anchorMax.Y - anchorMin.Y) * parentRect.height;
+    }
+
+    /// <summary>Tells the layout that this rectangle's size or content changed; it is laid out again after this frame.</summary>
+    public void SetLayoutDirty() => LayoutRebuilder.MarkLayoutForRebuild(this);
+
+    internal bool layoutQueued;
+
+    internal override void OnChildrenChanged() => LayoutRebuilder.MarkLayoutForRebuild(this);
+
     /// <summary>The rectangle's own size in canvas units, before scaling.</summary>
     public Vector2 RectSize
     {
@@ -98,7 +113,7 @@ public sealed class RectTransform : Transform
     internal void GetFrame(out Rect local, out Vector2 offset, out Vector2 scale)
     {
         var canvas = SceneObject.GetComponent<Canvas>();
-        if (canvas != null)
+        if (canvas != null && canvas.IsRootCanvas)
         {
             // a canvas covers the screen whatever its own anchors say
             local = canvas.RootRect;
