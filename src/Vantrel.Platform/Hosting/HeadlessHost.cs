@@ -13,6 +13,7 @@ public sealed class HeadlessHost
     {
         World.Reset();
         App.Reset();
+        Screen.Reset();
         Screen.SetSize(width, height);
         FrameDelta = frameDelta;
         Rand.Seed(seed);

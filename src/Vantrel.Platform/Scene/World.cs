@@ -62,7 +62,6 @@ public static class World
         hasFocus = true;
         FocusChanged = null;
         Time.Reset();
-        Screen.Reset();
         Renderers.Reset();
         SceneManager.Reset();
         Input.Reset();
