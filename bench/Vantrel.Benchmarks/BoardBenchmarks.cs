@@ -84,7 +84,7 @@ public class BoardSpawnBenchmarks
         host = new HeadlessHost(540, 960);
         var scaler = BoardWorld.Start();
 
-        var database = LevelDatabaseLoader.Load();
+        var database = LevelDatabaseTemplates.Load();
         database.Init();
         int largest = 0;
         for (int i = 1; i < database.AmountOfLevels; i++)

@@ -12,8 +12,11 @@ public static class AudioController
     private static AudioListener? audioListener;
     private static AudioSave? save;
 
-    private static float maxDistance = 30f;
-    private static float spread = 180f;
+    private const float DEFAULT_MAX_DISTANCE = 30f;
+    private const float DEFAULT_SPREAD = 180f;
+
+    private static float maxDistance = DEFAULT_MAX_DISTANCE;
+    private static float spread = DEFAULT_SPREAD;
     private static AnimationCurve rolloffCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 
     public static event OnVolumeChangedCallback? VolumeChanged;
@@ -174,5 +177,8 @@ public static class AudioController
         save = null;
         VolumeChanged = null;
         volumeDictionary.Clear();
+        maxDistance = DEFAULT_MAX_DISTANCE;
+        spread = DEFAULT_SPREAD;
+        rolloffCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
     }
 }

@@ -18,24 +18,8 @@ public sealed class AudioData
     /// <summary>The authored file; a missing or broken one is logged and the defaults (without clips) are used.</summary>
     public static AudioData Load(string fileName = FILE_NAME)
     {
-        string path = Assets.PathOf(fileName);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[Audio]: " + fileName + " cannot be read: " + e.Message);
-            return new AudioData();
-        }
-
-        var data = JsonRecords.FromJson<AudioData>(text, out string? error);
-        if (data == null)
-        {
-            Log.Error("[Audio]: " + fileName + " is not valid: " + (error ?? "empty"));
-            return new AudioData();
-        }
+        var data = DataFile.ReadRecord<AudioData>(fileName, "[Audio]: ");
+        if (data == null) return new AudioData();
 
         if (data.audioSourcesPoolSize < 1)
         {

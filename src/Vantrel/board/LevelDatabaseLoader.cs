@@ -15,23 +15,17 @@ public static class LevelDatabaseLoader
 
     private const string PREFIX = "[Level Database]: ";
 
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The level database from levels.json and tiles.json under the data folder.</summary>
     public static LevelDatabase Load(TileEffect[]? tileEffects = null)
     {
         var database = new LevelDatabase();
-        if (TryReadFile(TILES_FILE, out string tilesText))
+        if (DataFile.TryReadText(TILES_FILE, PREFIX, out string tilesText))
         {
             ParseTiles(tilesText, out var tiles, out var backgrounds);
             database.tiles = tiles;
             database.backgroundData = backgrounds;
         }
-        if (TryReadFile(LEVELS_FILE, out string levelsText)) database.levels = ParseLevels(levelsText);
+        if (DataFile.TryReadText(LEVELS_FILE, PREFIX, out string levelsText)) database.levels = ParseLevels(levelsText);
         database.tileEffects = tileEffects ?? Array.Empty<TileEffect>();
         return database;
     }
@@ -39,47 +33,12 @@ public static class LevelDatabaseLoader
     /// <summary>The tutorial boards of tutorial.json; boards naming a tile kind the database lacks are left out.</summary>
     public static TutorialBoard[] LoadTutorialBoards(int tileKindsAmount)
     {
-        return TryReadFile(TUTORIAL_FILE, out string text) ? ParseTutorialBoards(text, tileKindsAmount) : Array.Empty<TutorialBoard>();
+        return DataFile.TryReadText(TUTORIAL_FILE, PREFIX, out string text) ? ParseTutorialBoards(text, tileKindsAmount) : Array.Empty<TutorialBoard>();
     }
 
     public static GameData LoadGameData()
     {
-        return TryReadFile(GAME_FILE, out string text) ? ParseGameData(text) : new GameData();
-    }
-
-    private static bool TryReadFile(string name, out string text)
-    {
-        text = string.Empty;
-        string path = Assets.PathOf(name);
-        try
-        {
-            text = File.ReadAllText(path);
-            return true;
-        }
-        catch (IOException e)
-        {
-            Log.Error(PREFIX + "File " + name + " can't be read: " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Error(PREFIX + "File " + name + " can't be read: " + e.Message);
-        }
-        return false;
-    }
-
-    private static bool TryParseDocument(string text, string fileName, out JsonDocument? document)
-    {
-        try
-        {
-            document = JsonDocument.Parse(text, DocumentOptions);
-            return true;
-        }
-        catch (JsonException e)
-        {
-            Log.Error(PREFIX + "File " + fileName + " is not valid JSON: " + e.Message);
-            document = null;
-            return false;
-        }
+        return DataFile.TryReadText(GAME_FILE, PREFIX, out string text) ? ParseGameData(text) : new GameData();
     }
 
     // ---- levels ----
@@ -88,10 +47,11 @@ public static class LevelDatabaseLoader
     public static LevelData[] ParseLevels(string json)
     {
         var result = new List<LevelData>();
-        if (!TryParseDocument(json, LEVELS_FILE, out var document)) return Array.Empty<LevelData>();
+        var document = DataFile.ParseDocument(json, LEVELS_FILE, PREFIX);
+        if (document == null) return Array.Empty<LevelData>();
         using (document)
         {
-            var root = document!.RootElement;
+            var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var levels) || levels.ValueKind != JsonValueKind.Array)
             {
                 Log.Error(PREFIX + "File " + LEVELS_FILE + " has no \"levels\" list.");
@@ -128,11 +88,11 @@ public static class LevelDatabaseLoader
 
         var level = new LevelData();
         if (entry.TryGetProperty("editorNote", out var note) && note.ValueKind == JsonValueKind.String) level.editorNote = note.GetString() ?? string.Empty;
-        ReadInt(entry, "bottomLayerWidth", ref level.bottomLayerWidth, faults);
-        ReadInt(entry, "bottomLayerHeight", ref level.bottomLayerHeight, faults);
-        ReadInt(entry, "elementsPerLevel", ref level.elementsPerLevel, faults);
-        ReadInt(entry, "coinsReward", ref level.coinsReward, faults);
-        ReadBool(entry, "useInRandomizer", ref level.useInRandomizer, faults);
+        DataFile.ReadInt(entry, "bottomLayerWidth", ref level.bottomLayerWidth, faults);
+        DataFile.ReadInt(entry, "bottomLayerHeight", ref level.bottomLayerHeight, faults);
+        DataFile.ReadInt(entry, "elementsPerLevel", ref level.elementsPerLevel, faults);
+        DataFile.ReadInt(entry, "coinsReward", ref level.coinsReward, faults);
+        DataFile.ReadBool(entry, "useInRandomizer", ref level.useInRandomizer, faults);
 
         if (!entry.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
         {
@@ -270,68 +230,45 @@ public static class LevelDatabaseLoader
 
     // ---- tile kinds and backgrounds ----
 
+    /// <summary>The kinds and backgrounds as data: names and pictures; the scenes make their templates.</summary>
     public static void ParseTiles(string json, out TileData[] tiles, out BackgroundData[] backgrounds)
     {
         tiles = Array.Empty<TileData>();
         backgrounds = Array.Empty<BackgroundData>();
-        if (!TryParseDocument(json, TILES_FILE, out var document)) return;
+        var document = DataFile.ParseDocument(json, TILES_FILE, PREFIX);
+        if (document == null) return;
         using (document)
         {
-            var root = document!.RootElement;
-            var tileList = ReadPictureEntries(root, "tiles", "Tile kind", "collectionID",
-                (name, icon, available, collection) => new TileData
-                {
-                    template = TileTemplate.Create(name, icon),
-                    availableFromLevel = available,
-                    collectionID = collection,
-                });
+            var root = document.RootElement;
+            var tileList = DataFile.ReadEntries(root, "tiles", PREFIX, "Tile kind", ParseTileKind);
             if (tileList == null) Log.Error(PREFIX + "File " + TILES_FILE + " has no \"tiles\" list.");
             tiles = tileList?.ToArray() ?? Array.Empty<TileData>();
-
-            var backgroundList = ReadPictureEntries(root, "backgroundData", "Background", "collectionId",
-                (name, sprite, available, collection) => new BackgroundData
-                {
-                    backgroundTemplate = BackgroundTemplate.Create(name, sprite),
-                    availableFromLevel = available,
-                    collectionId = collection,
-                });
-            backgrounds = backgroundList?.ToArray() ?? Array.Empty<BackgroundData>();
+            backgrounds = DataFile.ReadEntries(root, "backgroundData", PREFIX, "Background", ParseBackground)?.ToArray()
+                          ?? Array.Empty<BackgroundData>();
         }
     }
 
-    /// <summary>
-    /// Kinds and backgrounds share one entry shape: a name, a picture, the level it is available from and an
-    /// authoring group. Bad entries are logged naming their index and skipped; none when the list is missing.
-    /// </summary>
-    private static List<T>? ReadPictureEntries<T>(JsonElement root, string listName, string label, string collectionField,
-        Func<string, Sprite, int, int, T> make)
+    // Kinds and backgrounds share one entry shape: a name, a picture, the level it is available from and a group.
+    private static TileData? ParseTileKind(JsonElement entry, List<string> faults)
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listName, out var entries) ||
-            entries.ValueKind != JsonValueKind.Array) return null;
-        var list = new List<T>();
-        int index = 0;
-        foreach (var entry in entries.EnumerateArray())
-        {
-            var faults = new List<string>();
-            if (entry.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error(PREFIX + label + " " + index + " is skipped: the entry is not an object");
-                index++;
-                continue;
-            }
-            string name = ReadString(entry, "name", faults);
-            string picture = ReadString(entry, "picture", faults);
-            int available = 0, collection = 0;
-            ReadInt(entry, "availableFromLevel", ref available, faults);
-            ReadInt(entry, collectionField, ref collection, faults);
-            var sprite = faults.Count == 0 ? LoadPicture(picture, faults) : null;
-            if (faults.Count > 0 || sprite == null)
-                Log.Error(PREFIX + label + " " + index + " (" + name + ") is skipped: " + string.Join("; ", faults));
-            else
-                list.Add(make(name, sprite, available, collection));
-            index++;
-        }
-        return list;
+        var tile = new TileData();
+        tile.name = DataFile.ReadString(entry, "name", faults);
+        string picture = DataFile.ReadString(entry, "picture", faults);
+        DataFile.ReadInt(entry, "availableFromLevel", ref tile.availableFromLevel, faults);
+        DataFile.ReadInt(entry, "collectionID", ref tile.collectionID, faults);
+        tile.icon = faults.Count == 0 ? LoadPicture(picture, faults) : null;
+        return tile.icon == null ? null : tile;
+    }
+
+    private static BackgroundData? ParseBackground(JsonElement entry, List<string> faults)
+    {
+        var background = new BackgroundData();
+        background.name = DataFile.ReadString(entry, "name", faults);
+        string picture = DataFile.ReadString(entry, "picture", faults);
+        DataFile.ReadInt(entry, "availableFromLevel", ref background.availableFromLevel, faults);
+        DataFile.ReadInt(entry, "collectionId", ref background.collectionId, faults);
+        background.picture = faults.Count == 0 ? LoadPicture(picture, faults) : null;
+        return background.picture == null ? null : background;
     }
 
     private static Sprite? LoadPicture(string picture, List<string> faults)
@@ -350,34 +287,16 @@ public static class LevelDatabaseLoader
 
     public static TutorialBoard[] ParseTutorialBoards(string json, int tileKindsAmount)
     {
-        var result = new List<TutorialBoard>();
-        if (!TryParseDocument(json, TUTORIAL_FILE, out var document)) return Array.Empty<TutorialBoard>();
+        var document = DataFile.ParseDocument(json, TUTORIAL_FILE, PREFIX);
+        if (document == null) return Array.Empty<TutorialBoard>();
         using (document)
         {
-            var root = document!.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("boards", out var boards) || boards.ValueKind != JsonValueKind.Array)
-            {
-                Log.Error(PREFIX + "File " + TUTORIAL_FILE + " has no \"boards\" list.");
-                return Array.Empty<TutorialBoard>();
-            }
-            int index = 0;
-            foreach (var entry in boards.EnumerateArray())
-            {
-                var faults = new List<string>();
-                var board = ParseTutorialBoard(entry, tileKindsAmount, faults);
-                if (board == null || faults.Count > 0)
-                {
-                    string name = entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "";
-                    Log.Error(PREFIX + "Tutorial board " + index + (name.Length > 0 ? " (" + name + ")" : "") + " is skipped: " + string.Join("; ", faults));
-                }
-                else
-                {
-                    result.Add(board);
-                }
-                index++;
-            }
+            var boards = DataFile.ReadEntries(document.RootElement, "boards", PREFIX, "Tutorial board",
+                (entry, faults) => ParseTutorialBoard(entry, tileKindsAmount, faults));
+            if (boards != null) return boards.ToArray();
+            Log.Error(PREFIX + "File " + TUTORIAL_FILE + " has no \"boards\" list.");
+            return Array.Empty<TutorialBoard>();
         }
-        return result.ToArray();
     }
 
     private static TutorialBoard? ParseTutorialBoard(JsonElement entry, int tileKindsAmount, List<string> faults)
@@ -387,7 +306,7 @@ public static class LevelDatabaseLoader
             faults.Add("the entry is not an object");
             return null;
         }
-        string name = ReadString(entry, "name", faults);
+        string name = DataFile.ReadString(entry, "name", faults);
 
         var sizes = new List<Vector2Int>();
         if (entry.TryGetProperty("layers", out var layers) && layers.ValueKind == JsonValueKind.Array)
@@ -475,11 +394,11 @@ public static class LevelDatabaseLoader
         }
         int x = 0, y = 0, layerId = 0, tileId = 0, effect = 0;
         int before = faults.Count;
-        ReadInt(position, "x", ref x, faults, required: true);
-        ReadInt(position, "y", ref y, faults, required: true);
-        ReadInt(position, "layerId", ref layerId, faults, required: true);
-        ReadInt(tile, "tileID", ref tileId, faults, required: true);
-        ReadInt(tile, "effectType", ref effect, faults);
+        DataFile.ReadInt(position, "x", ref x, faults, required: true);
+        DataFile.ReadInt(position, "y", ref y, faults, required: true);
+        DataFile.ReadInt(position, "layerId", ref layerId, faults, required: true);
+        DataFile.ReadInt(tile, "tileID", ref tileId, faults, required: true);
+        DataFile.ReadInt(tile, "effectType", ref effect, faults);
         if (faults.Count > before) return null;
         if (tileId < 0 || tileId >= tileKindsAmount)
         {
@@ -504,32 +423,33 @@ public static class LevelDatabaseLoader
     public static GameData ParseGameData(string json)
     {
         var data = new GameData();
-        if (!TryParseDocument(json, GAME_FILE, out var document)) return data;
+        var document = DataFile.ParseDocument(json, GAME_FILE, PREFIX);
+        if (document == null) return data;
         using (document)
         {
-            var root = document!.RootElement;
+            var root = document.RootElement;
             var faults = new List<string>();
             if (root.ValueKind != JsonValueKind.Object)
             {
                 Log.Error(PREFIX + "File " + GAME_FILE + " is not an object; the default settings are used.");
                 return data;
             }
-            ReadBool(root, "showTutorial", ref data.showTutorial, faults);
-            ReadFloat(root, "maxTileSize", ref data.maxTileSize, faults);
+            DataFile.ReadBool(root, "showTutorial", ref data.showTutorial, faults);
+            DataFile.ReadFloat(root, "maxTileSize", ref data.maxTileSize, faults);
             if (!(data.maxTileSize > 0f))
             {
                 // No tile could be drawn, and the layout's clamp would have its bounds crossed.
                 faults.Add("\"maxTileSize\" is not above 0");
                 data.maxTileSize = new GameData().maxTileSize;
             }
-            ReadBool(root, "infiniteLevels", ref data.infiniteLevels, faults);
+            DataFile.ReadBool(root, "infiniteLevels", ref data.infiniteLevels, faults);
             if (root.TryGetProperty("tileSize", out var size))
             {
                 float x = data.tileSize.X, y = data.tileSize.Y;
                 if (size.ValueKind == JsonValueKind.Object)
                 {
-                    ReadFloat(size, "x", ref x, faults);
-                    ReadFloat(size, "y", ref y, faults);
+                    DataFile.ReadFloat(size, "x", ref x, faults);
+                    DataFile.ReadFloat(size, "y", ref y, faults);
                 }
                 else
                 {
@@ -541,44 +461,5 @@ public static class LevelDatabaseLoader
             data.OnValidate();
         }
         return data;
-    }
-
-    // ---- fields ----
-
-    private static void ReadInt(JsonElement obj, string name, ref int value, List<string> faults, bool required = false)
-    {
-        if (!obj.TryGetProperty(name, out var v))
-        {
-            if (required) faults.Add("\"" + name + "\" is missing");
-            return;
-        }
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) value = i;
-        else faults.Add("\"" + name + "\" is not a whole number");
-    }
-
-    private static void ReadFloat(JsonElement obj, string name, ref float value, List<string> faults)
-    {
-        if (!obj.TryGetProperty(name, out var v)) return;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f)) value = f;
-        else faults.Add("\"" + name + "\" is not a number");
-    }
-
-    private static void ReadBool(JsonElement obj, string name, ref bool value, List<string> faults)
-    {
-        if (!obj.TryGetProperty(name, out var v)) return;
-        if (v.ValueKind == JsonValueKind.True) value = true;
-        else if (v.ValueKind == JsonValueKind.False) value = false;
-        else faults.Add("\"" + name + "\" is not true or false");
-    }
-
-    private static string ReadString(JsonElement obj, string name, List<string> faults)
-    {
-        if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String)
-        {
-            string s = v.GetString() ?? string.Empty;
-            if (s.Length > 0) return s;
-        }
-        faults.Add("\"" + name + "\" is missing or empty");
-        return string.Empty;
     }
 }

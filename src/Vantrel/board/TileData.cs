@@ -5,6 +5,9 @@ namespace Vantrel;
 /// <summary>One tile kind. Its index in the database's tile list is its tile ID; kinds compare by identity.</summary>
 public sealed class TileData
 {
+    /// <summary>Authored: the kind's name and icon; the scene makes <see cref="template"/> from them.</summary>
+    public string name = string.Empty;
+    public Sprite? icon;
     public Template? template;
     /// <summary>First real level index at which the kind may appear.</summary>
     public int availableFromLevel;
@@ -30,5 +33,5 @@ public sealed class TileData
 
     public override int GetHashCode() => (collectionID + 1) * index;
 
-    public override string ToString() => template?.Name ?? "tile " + index;
+    public override string ToString() => template?.Name ?? (name.Length > 0 ? name : "tile " + index);
 }

@@ -32,7 +32,7 @@ public static class BoardViewerScene
         scaler.Init(camera);
         var layers = new SceneObject("Layers", holder.Transform);
 
-        var database = LevelDatabaseLoader.Load();
+        var database = LevelDatabaseTemplates.Load();
         database.Init();
 
         var viewer = holder.AddComponent<BoardViewer>();

@@ -7,22 +7,12 @@ public static class CurveLibrary
 
     public static CustomEasingFunction[] Load()
     {
-        string path = Assets.PathOf(FileName);
-        if (!File.Exists(path))
-        {
-            Log.Error("[Curves]: " + FileName + " is missing.");
-            return Array.Empty<CustomEasingFunction>();
-        }
-        var file = JsonRecords.FromJson<CurveDataFile>(File.ReadAllText(path), out var error);
-        if (file == null)
-        {
-            Log.Error("[Curves]: " + FileName + " can't be read: " + error);
-            return Array.Empty<CustomEasingFunction>();
-        }
+        var file = DataFile.ReadRecord<CurveDataFile>(FileName, "[Curves]: ");
+        if (file == null) return Array.Empty<CustomEasingFunction>();
         var result = new List<CustomEasingFunction>();
-        foreach (var curve in file.curves)
+        foreach (var curve in file.curves ?? Array.Empty<CurveData>())
         {
-            if (curve == null || string.IsNullOrEmpty(curve.name) || curve.keys.Length < 2)
+            if (curve == null || string.IsNullOrEmpty(curve.name) || curve.keys == null || curve.keys.Length < 2)
             {
                 Log.Error("[Curves]: A curve needs a name and at least two keys; skipped.");
                 continue;

@@ -21,19 +21,9 @@ public static class ParticleLibrary
     public static void Load()
     {
         templates.Clear();
-        string path = Assets.PathOf(FileName);
-        if (!File.Exists(path))
-        {
-            Log.Error("[Particles]: " + FileName + " is missing.");
-            return;
-        }
-        var file = JsonRecords.FromJson<ParticleLookFile>(File.ReadAllText(path), out var error);
-        if (file == null)
-        {
-            Log.Error("[Particles]: " + FileName + " can't be read: " + error);
-            return;
-        }
-        foreach (var look in file.particles)
+        var file = DataFile.ReadRecord<ParticleLookFile>(FileName, "[Particles]: ");
+        if (file == null) return;
+        foreach (var look in file.particles ?? Array.Empty<ParticleLook>())
         {
             if (look == null || string.IsNullOrEmpty(look.name))
             {
@@ -56,7 +46,7 @@ public static class ParticleLibrary
         var ps = obj.AddComponent<ParticleSystem>();
         Configure(ps, look);
         ps.deactivateWhenFinished = parent == null;
-        foreach (var child in look.children)
+        foreach (var child in look.children ?? Array.Empty<ParticleLook>())
         {
             if (child == null) continue;
             var c = new SceneObject(child.name, obj.Transform);
@@ -85,11 +75,13 @@ public static class ParticleLibrary
         ps.endSizeFactor = look.endSizeFactor;
         ps.fadeIn = Math.Clamp(look.fadeIn, 0f, 1f);
         ps.fadeOut = Math.Clamp(look.fadeOut, 0f, 1f);
-        ps.gravity = look.gravity.Length >= 3 ? new Vector3(look.gravity[0], look.gravity[1], look.gravity[2]) : Vector3.Zero;
+        ps.gravity = look.gravity is { Length: >= 3 } ? new Vector3(look.gravity[0], look.gravity[1], look.gravity[2]) : Vector3.Zero;
         ps.drag = MathF.Max(0f, look.drag);
         ps.rateOverTime = MathF.Max(0f, look.rate);
-        var bursts = new ParticleBurst[look.bursts.Length];
-        for (int i = 0; i < bursts.Length; i++) bursts[i] = new ParticleBurst(look.bursts[i].time, look.bursts[i].count);
+        var authoredBursts = look.bursts ?? Array.Empty<ParticleBurstData>();
+        var bursts = new ParticleBurst[authoredBursts.Length];
+        for (int i = 0; i < bursts.Length; i++)
+            bursts[i] = authoredBursts[i] == null ? new ParticleBurst(0f, 0) : new ParticleBurst(authoredBursts[i].time, authoredBursts[i].count);
         Array.Sort(bursts, static (a, b) => a.Time.CompareTo(b.Time));
         ps.bursts = bursts;
         ps.shape = look.shape == "cone" ? ParticleShape.Cone : ParticleShape.Circle;
@@ -97,15 +89,17 @@ public static class ParticleLibrary
         ps.coneAngle = look.coneAngle;
     }
 
-    private static Vector2 Pair(float[] v, float fallback) => v.Length switch
+    private static Vector2 Pair(float[]? v, float fallback) => v?.Length switch
     {
+        null => new Vector2(fallback, fallback),
         0 => new Vector2(fallback, fallback),
         1 => new Vector2(v[0], v[0]),
         _ => new Vector2(v[0], v[1]),
     };
 
-    private static Color ColorOf(string hex, Color fallback)
+    private static Color ColorOf(string? hex, Color fallback)
     {
+        if (string.IsNullOrEmpty(hex)) return fallback;
         if (Color.TryParseHex(hex, out var c)) return c;
         Log.Warning("[Particles]: Colour " + hex + " is not #RRGGBB or #RRGGBBAA.");
         return fallback;

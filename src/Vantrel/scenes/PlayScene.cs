@@ -61,6 +61,7 @@ public static class PlayScene
         float fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
         var dock = DockTemplate.Create(null, new Vector3(0f, (bottom + fieldBottom) / 2f, 0f));
 
+        LevelDatabaseTemplates.Attach(database);
         if (database.tileEffects.Length == 0) database.tileEffects = TileEffectTemplates.Create();
 
         levelController.database = database;

@@ -8,7 +8,7 @@ public class AuthoredContentTests
         host = new HeadlessHost(540, 960);
         GameStatics.UnloadAll();
         using var log = new LogCapture();
-        var database = LevelDatabaseLoader.Load();
+        var database = LevelDatabaseTemplates.Load();
         Assert.True(log.Count(LogLevel.Error) == 0, string.Join(" | ", log.Entries.Select(e => e.Text)));
         database.Init();
         return database;

@@ -149,7 +149,7 @@ public class LevelDatabaseLoaderTests
         const string apple = "{ \"name\": \"apple\", \"picture\": \"pictures/tiles/apple.png\", \"availableFromLevel\": 0, \"collectionID\": 0 }";
         LevelDatabaseLoader.ParseTiles("{ \"tiles\": [ 5, " + apple + ", \"leaf\" ], \"backgroundData\": [ [ 1 ] ] }",
             out var tiles, out var backgrounds);
-        Assert.Equal("apple", Assert.Single(tiles).template!.Name);
+        Assert.Equal("apple", Assert.Single(tiles).name);
         Assert.Empty(backgrounds);
         Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tile kind 0 is skipped: the entry is not an object"));
         Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tile kind 2 is skipped: the entry is not an object"));

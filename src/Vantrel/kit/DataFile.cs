@@ -1,0 +1,139 @@
+using System.Text.Json;
+
+namespace Vantrel;
+
+/// <summary>
+/// The one reader of authored files under data/: read, log, parse, skip the bad entry. A file that can't be read
+/// or parsed is logged once with the caller's prefix and the caller keeps its defaults; nothing is thrown.
+/// </summary>
+public static class DataFile
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The text of data/<paramref name="fileName"/>; a missing or unreadable file is logged and gives false.</summary>
+    public static bool TryReadText(string fileName, string prefix, out string text)
+    {
+        text = string.Empty;
+        try
+        {
+            text = File.ReadAllText(Assets.PathOf(fileName));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error(prefix + "File " + fileName + " can't be read: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The text as a JSON document (comments and trailing commas allowed); invalid JSON is logged.</summary>
+    public static JsonDocument? ParseDocument(string text, string fileName, string prefix)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            Log.Error(prefix + "File " + fileName + " is not valid JSON: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The file read into a record of public fields; none (logged) when it can't be read or parsed.</summary>
+    public static T? ReadRecord<T>(string fileName, string prefix) where T : class
+    {
+        if (!TryReadText(fileName, prefix, out string text)) return null;
+        var record = JsonRecords.FromJson<T>(text, out string? error);
+        if (record == null) Log.Error(prefix + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));
+        return record;
+    }
+
+    /// <summary>
+    /// Every element of the named list that <paramref name="parse"/> accepts, in file order. An entry with faults is
+    /// logged as "{prefix}{label} {index}[ ({name})] is skipped: {faults}"; none when the list is missing.
+    /// </summary>
+    public static List<T>? ReadEntries<T>(JsonElement root, string listName, string prefix, string label,
+        Func<JsonElement, List<string>, T?> parse) where T : class
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listName, out var entries) ||
+            entries.ValueKind != JsonValueKind.Array) return null;
+        var list = new List<T>();
+        var faults = new List<string>();
+        int index = 0;
+        foreach (var entry in entries.EnumerateArray())
+        {
+            faults.Clear();
+            var item = entry.ValueKind == JsonValueKind.Object ? parse(entry, faults) : null;
+            if (entry.ValueKind != JsonValueKind.Object) faults.Add("the entry is not an object");
+            if (item == null || faults.Count > 0)
+            {
+                string name = NameOf(entry);
+                Log.Error(prefix + label + " " + index + (name.Length > 0 ? " (" + name + ")" : "") + " is skipped: " +
+                          string.Join("; ", faults));
+            }
+            else
+            {
+                list.Add(item);
+            }
+            index++;
+        }
+        return list;
+    }
+
+    private static string NameOf(JsonElement entry) =>
+        entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
+            ? n.GetString() ?? string.Empty
+            : string.Empty;
+
+    public static void ReadInt(JsonElement obj, string name, ref int value, List<string> faults, bool required = false)
+    {
+        if (!obj.TryGetProperty(name, out var v))
+        {
+            if (required) faults.Add("\"" + name + "\" is missing");
+            return;
+        }
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) value = i;
+        else faults.Add("\"" + name + "\" is not a whole number");
+    }
+
+    /// <summary>As <see cref="ReadInt"/>; a number outside [min, max] is a fault and the value keeps its default.</summary>
+    public static void ReadInt(JsonElement obj, string name, ref int value, int min, int max, List<string> faults, bool required = false)
+    {
+        int read = value;
+        ReadInt(obj, name, ref read, faults, required);
+        if (read >= min && read <= max) value = read;
+        else faults.Add("\"" + name + "\" is " + read + ", outside " + min + " to " + max);
+    }
+
+    public static void ReadFloat(JsonElement obj, string name, ref float value, List<string> faults)
+    {
+        if (!obj.TryGetProperty(name, out var v)) return;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) value = f;
+        else faults.Add("\"" + name + "\" is not a number");
+    }
+
+    public static void ReadBool(JsonElement obj, string name, ref bool value, List<string> faults)
+    {
+        if (!obj.TryGetProperty(name, out var v)) return;
+        if (v.ValueKind == JsonValueKind.True) value = true;
+        else if (v.ValueKind == JsonValueKind.False) value = false;
+        else faults.Add("\"" + name + "\" is not true or false");
+    }
+
+    /// <summary>A string that must be there and not empty; otherwise a fault and an empty string.</summary>
+    public static string ReadString(JsonElement obj, string name, List<string> faults)
+    {
+        if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String)
+        {
+            string s = v.GetString() ?? string.Empty;
+            if (s.Length > 0) return s;
+        }
+        faults.Add("\"" + name + "\" is missing or empty");
+        return string.Empty;
+    }
+}
