@@ -130,6 +130,7 @@ public sealed class LevelController : Component
         isBusy = false;
         IsRaycastEnabled = true;
         LevelNumberChanged = null;
+        returningTiles.Clear();
     }
 
     // ---- loading ----
@@ -167,6 +168,7 @@ public sealed class LevelController : Component
             return;
         }
 
+        PUController.PowerUpsUIController?.OnLevelStarted(levelIndex);
         LevelNumberChanged?.Invoke(levelIndex + 1);
 
         self.ShowBoardObject();
@@ -193,6 +195,7 @@ public sealed class LevelController : Component
         firstTimeCompletedLevel = false;
         isBusy = true;
         isCustomLevel = true;
+        PUController.PowerUpsUIController?.OnLevelStarted(0);
         LevelNumberChanged?.Invoke(0);
 
         self.ShowBoardObject();
@@ -246,6 +249,8 @@ public sealed class LevelController : Component
     public static void UnloadLevel()
     {
         var self = instance;
+        PUController.ResetBehaviors();
+        ReleaseReturningTiles();
         if (levelRepresentation != null)
         {
             levelRepresentation.Clear();
@@ -282,17 +287,20 @@ public sealed class LevelController : Component
         levelRepresentation?.UpdateStates(true);
     }
 
-    public static void SubmitElements(List<TileBehavior> tiles)
+    public static void SubmitElements(List<TileBehavior> tiles) => SubmitElements(tiles, true);
+
+    /// <summary>Without <paramref name="markAsSubmitted"/> the tiles were marked by the caller, and the effects heard it once.</summary>
+    public static void SubmitElements(List<TileBehavior> tiles, bool markAsSubmitted)
     {
-        for (int i = 0; i < tiles.Count; i++) SubmitOne(tiles[i]);
+        for (int i = 0; i < tiles.Count; i++) SubmitOne(tiles[i], markAsSubmitted);
         levelRepresentation?.UpdateStates(true);
     }
 
-    private static bool SubmitOne(TileBehavior tile)
+    private static bool SubmitOne(TileBehavior tile, bool markAsSubmitted = true)
     {
         var dock = instance?.dock;
         if (dock == null) return false;
-        tile.MarkAsSubmitted();
+        if (markAsSubmitted) tile.MarkAsSubmitted();
         // A tile the dock has no place for stays on the board instead of hanging in the air.
         if (!dock.SubmitToSlot(tile, false))
         {
@@ -346,17 +354,21 @@ public sealed class LevelController : Component
         for (int i = 0; i < taken.Count; i++)
             if (taken[i] is TileBehavior t) tiles.Add(t);
         int arrived = 0;
+        var board = levelRepresentation;
         var size = LevelScaler.TileSize;
         var scale = new Vector3(size.X, size.Y, 0f);
         var scaler = instance?.levelScaler;
         for (int i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
+            returningTiles.Add(tile);
             var target = scaler != null ? scaler.GetPosition(tile.ElementPosition) : Vector3.Zero;
             var parent = tile.Transform.Parent;
             if (parent != null) target = parent.TransformPoint(target);
             tile.SubmitMove(target, scale, () =>
             {
+                // A flight of a board that has been unloaded meanwhile lands nowhere: the tile is back in its pool.
+                if (board != levelRepresentation || !returningTiles.Remove(tile)) return;
                 arrived++;
                 callback?.Invoke();
                 tile.SetPosition(tile.ElementPosition);
@@ -364,6 +376,18 @@ public sealed class LevelController : Component
             });
         }
         return true;
+    }
+
+    // Tiles on their way back from the dock: neither the board nor the dock holds them until they land.
+    private static readonly List<TileBehavior> returningTiles = new();
+
+    /// <summary>Tiles still flying back to the board.</summary>
+    public static int ReturningTilesCount => returningTiles.Count;
+
+    private static void ReleaseReturningTiles()
+    {
+        for (int i = 0; i < returningTiles.Count; i++) returningTiles[i].Clear();
+        returningTiles.Clear();
     }
 
     public static TileBehavior? SpawnDockTile(int tileID)

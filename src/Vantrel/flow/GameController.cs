@@ -10,6 +10,7 @@ public sealed class GameController : Component
     private static GameController? gameController;
     private static LevelController? levelController;
     private static ParticlesController? particlesController;
+    private static PUController? powerUpsController;
 
     /// <summary>A level is being played.</summary>
     public static bool isGameActive;
@@ -36,8 +37,10 @@ public sealed class GameController : Component
     public void InitControllers()
     {
         CacheComponent(ref particlesController);
+        CacheComponent(ref powerUpsController);
         CacheComponent(ref levelController);
         particlesController?.Init();
+        powerUpsController?.Init();
         levelController?.Init();
     }
 
@@ -51,6 +54,7 @@ public sealed class GameController : Component
         gameController = null;
         levelController = null;
         particlesController = null;
+        powerUpsController = null;
         isGameActive = false;
         LevelFinished = null;
     }

@@ -11,6 +11,7 @@ public static class GameStatics
         LevelController.UnloadStatic();
         DockBehavior.UnloadStatic();
         GameController.UnloadStatic();
+        PUController.UnloadStatic();
         RaycastController.UnloadStatic();
         InputController.UnloadStatic();
         ParticlesController.UnloadStatic();

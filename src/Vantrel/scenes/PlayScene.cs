@@ -43,6 +43,10 @@ public static class PlayScene
         var scaler = holder.AddComponent<LevelScaler>();
         scaler.gameData = LevelDatabaseLoader.LoadGameData();
         var particles = holder.AddComponent<ParticlesController>();
+        var powerUpsData = PowerUpsData.Load();
+        var powerUps = holder.AddComponent<PUController>();
+        powerUps.database = powerUpsData.database;
+        powerUps.activateSound = string.IsNullOrEmpty(powerUpsData.activateSound) ? null : AudioData.Load().GetClip(powerUpsData.activateSound);
         var levelController = holder.AddComponent<LevelController>();
         var game = holder.AddComponent<GameController>();
         game.data = scaler.gameData;
@@ -57,9 +61,7 @@ public static class PlayScene
         var layers = new SceneObject("Layers", levelObject.Transform);
 
         scaler.Init(camera);
-        float bottom = -CameraSize;
-        float fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
-        var dock = DockTemplate.Create(null, new Vector3(0f, (bottom + fieldBottom) / 2f, 0f));
+        var dock = DockTemplate.Create(null, new Vector3(0f, DockY(scaler, powerUpsData.bar), 0f));
 
         LevelDatabaseTemplates.Attach(database);
         if (database.tileEffects.Length == 0) database.tileEffects = TileEffectTemplates.Create();
@@ -71,11 +73,25 @@ public static class PlayScene
         levelController.dock = dock;
 
         var screen = BuildScreen(scaler.levelFieldOffset.top);
+        powerUps.bar = PowerUpBarTemplate.Create(screen.Transform, powerUpsData.bar);
         game.InitControllers();
         DockTemplate.FitPanel(dock, DockTemplate.SlotCount);
 
         Current = new PlaySceneParts(game, levelController, dock, screen);
         return Current;
+    }
+
+    /// <summary>
+    /// The dock stands between the board and the power-up bar: centred in the band above the bar, or in the
+    /// whole band under the board when that leaves no room.
+    /// </summary>
+    private static float DockY(LevelScaler scaler, PowerUpBarData bar)
+    {
+        float bottom = -CameraSize;
+        float fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
+        float unitsPerPixel = 2f * CameraSize / 1920f;
+        float barTop = bottom + (bar.bottomOffset + bar.buttonSize) * unitsPerPixel;
+        return barTop < fieldBottom ? (barTop + fieldBottom) / 2f : (bottom + fieldBottom) / 2f;
     }
 
     /// <summary>The game-wide services, started once per run; they survive scene loads.</summary>

@@ -413,16 +413,18 @@ public sealed class DockBehavior : Component
 
     // ---- queries and power-up support ----
 
-    /// <summary>Takes up to count elements out from the right; the rest close up.</summary>
+    /// <summary>
+    /// Takes up to count elements out from the right; the rest close up. A tile of a match being removed is
+    /// already on its way out: taking it would bring back a shrinking tile and leave its match short of one.
+    /// </summary>
     public static List<ISlotable> RemoveObjects(int count)
     {
         var result = new List<ISlotable>();
         for (int i = slots.Count - 1; i >= 0 && result.Count < count; i--)
         {
             var held = slots[i].SlotCase;
-            if (held == null) continue;
+            if (held == null || held.IsBeingRemoved) continue;
             held.Clear(false);
-            held.IsBeingRemoved = false;
             slots[i].SlotCase = null;
             result.Add(held.Behavior);
         }

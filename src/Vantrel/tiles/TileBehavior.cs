@@ -30,6 +30,11 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
     private TileEffect? effect;
     private TweenCase? backgroundColorTweenCase;
     private TweenCase? iconColorTweenCase;
+    private TweenCase? flightRotate;
+    private TweenCase? flightScale;
+    private TweenCase? flightVisualsScale;
+    private TweenCase? flightMove;
+    private int flightId;
 
     public SpriteRenderer? IconSpriteRenderer => iconSpriteRenderer;
 
@@ -170,26 +175,43 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
 
     private void StartSubmitMove(Transform? anchor, Vector3 point, Vector3 scale, SimpleCallback onFinish)
     {
+        // The second half of a flight starts in a completion callback, out of reach of the dock's collection:
+        // the tile itself drops a flight that a new one replaces, so two flights never pull at it.
+        StopFlight();
+        int id = flightId;
         SetSortingOrder(0);
 
         float r1 = Rand.Value;
         float r2 = Rand.Value;
         float angle = (r2 > 0.5f ? -15f : 15f) + 5f * r1;
-        TransformTweenCases.DORotate(Transform, new Vector3(0f, 0f, angle), 0.05f);
-        TransformTweenCases.DOScale(Transform, 1.4f, 0.05f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
+        flightRotate = TransformTweenCases.DORotate(Transform, new Vector3(0f, 0f, angle), 0.05f);
+        flightScale = TransformTweenCases.DOScale(Transform, 1.4f, 0.05f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
         {
-            TransformTweenCases.DOScale(VisualsTransform, MathF.Min(scale.X, scale.Y), 0.15f);
-            TransformTweenCases.DOScale(Transform, 1f, 0.15f);
+            if (id != flightId) return;
+            flightVisualsScale = TransformTweenCases.DOScale(VisualsTransform, MathF.Min(scale.X, scale.Y), 0.15f);
+            flightScale = TransformTweenCases.DOScale(Transform, 1f, 0.15f);
             var move = anchor != null
                 ? TransformTweenCases.DOMove(Transform, anchor, 0.15f)
                 : TransformTweenCases.DOMove(Transform, point, 0.15f);
-            move.SetEasing(Ease.Type.SineOut).OnComplete(() =>
+            flightMove = move.SetEasing(Ease.Type.SineOut).OnComplete(() =>
             {
-                TransformTweenCases.DORotate(Transform, Vector3.Zero, 0.15f)
+                if (id != flightId) return;
+                flightRotate = TransformTweenCases.DORotate(Transform, Vector3.Zero, 0.15f)
                     .SetCustomEasing(Ease.GetCustomEasingFunction("Dock Rotation Easing"));
                 onFinish?.Invoke();
             });
         });
+    }
+
+    /// <summary>Stops every stage of the running flight, also those started after the flight began.</summary>
+    public void StopFlight()
+    {
+        flightId++;
+        flightRotate.KillActive();
+        flightScale.KillActive();
+        flightVisualsScale.KillActive();
+        flightMove.KillActive();
+        flightRotate = flightScale = flightVisualsScale = flightMove = null;
     }
 
     public void DockShuffleMove(Transform position, SimpleCallback onFinish)
@@ -231,9 +253,11 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
         SceneObject.Destroy(old.SceneObject);
     }
 
-    /// <summary>Back to the pool: inactive, parked under the pool container. Tweens, scale and rotation are left as they are.</summary>
+    /// <summary>Back to the pool: inactive, parked under the pool container; its flight stops, other tweens, scale and rotation are left.</summary>
     public void Clear()
     {
+        // A flight left running would move the tile again once the pool hands it to the next board.
+        StopFlight();
         SceneObject.SetActive(false);
         Transform.SetParent(PoolManager.DefaultContainer);
         if (effect != null)

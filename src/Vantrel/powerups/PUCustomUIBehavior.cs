@@ -1,0 +1,14 @@
+namespace Vantrel;
+
+/// <summary>A power-up button with a caption.</summary>
+public sealed class PUCustomUIBehavior : PUUIBehavior
+{
+    // Authored.
+    public Text? titleText;
+
+    public override void ApplyVisuals()
+    {
+        base.ApplyVisuals();
+        if (titleText != null && settings is PUCustomSettings custom) titleText.text = custom.title;
+    }
+}

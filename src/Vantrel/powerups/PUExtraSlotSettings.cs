@@ -1,0 +1,8 @@
+namespace Vantrel;
+
+public sealed class PUExtraSlotSettings : PUCustomSettings
+{
+    public override void Init()
+    {
+    }
+}

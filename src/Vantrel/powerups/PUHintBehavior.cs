@@ -1,0 +1,81 @@
+namespace Vantrel;
+
+/// <summary>Moves the tiles that complete a three of a kind into the dock.</summary>
+public sealed class PUHintBehavior : PUBehavior
+{
+    private const float ReleaseDelay = 1f;
+
+    private PUHintSettings? customSettings;
+    private TweenCase? disableTweenCase;
+    private SimpleCallback? released;
+
+    public override void Init() => customSettings = PUSettingsCheck.As<PUHintSettings>(settings);
+
+    public override bool Activate()
+    {
+        if (customSettings == null || LevelController.IsBusy) return false;
+
+        TileData? kind;
+        int amount;
+        var hintSlots = DockBehavior.GetHintSlots();
+        if (hintSlots == null || hintSlots.Count == 0)
+        {
+            var active = LevelController.GetActiveTiles(true);
+            if (active.Count == 0) return false;
+            // From 0 to count - 2: with two or more tiles the last of the list is never chosen.
+            kind = active[Rand.Range(0, active.Count - 1)].TileData;
+            amount = 3;
+        }
+        else
+        {
+            kind = (hintSlots[0] as TileBehavior)?.TileData;
+            amount = 3 - hintSlots.Count;
+        }
+        if (kind == null || DockBehavior.GetSlotsAvailable() < amount) return false;
+
+        var tiles = LevelController.GetTilesByType(kind, amount);
+        if (tiles.Count == 0) return false;
+        // A linked tile brings its partner along: the row must hold both.
+        if (DockBehavior.GetSlotsAvailable() < tiles.Count + CountPartners(tiles)) return false;
+
+        IsBusy = true;
+        LevelController.SetBusyState(true);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            tile.MarkAsSubmitted();
+            tile.DisableEffect();
+            tile.SetState(true, false);
+        }
+        // Marked once above: a second marking would make every other effect count the pick twice.
+        LevelController.SubmitElements(tiles, false);
+        disableTweenCase = Tween.DelayedCall(ReleaseDelay, released ??= OnReleased);
+        return true;
+    }
+
+    private static int CountPartners(List<TileBehavior> tiles)
+    {
+        int n = 0;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            if (tiles[i].Effect is not LinkedTileEffect link) continue;
+            var partner = ReferenceEquals(link.linkedTile, tiles[i]) ? link.secondLinkedTile : link.linkedTile;
+            if (partner != null && !partner.IsSubmitted && !tiles.Contains(partner)) n++;
+        }
+        return n;
+    }
+
+    private void OnReleased()
+    {
+        disableTweenCase = null;
+        IsBusy = false;
+        LevelController.SetBusyState(false);
+    }
+
+    public override void ResetBehavior()
+    {
+        if (disableTweenCase.KillActive()) LevelController.SetBusyState(false);
+        disableTweenCase = null;
+        base.ResetBehavior();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vantrel;
+
+public sealed class PUHintSettings : PUCustomSettings
+{
+    public override void Init()
+    {
+    }
+}

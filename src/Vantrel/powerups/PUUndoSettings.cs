@@ -1,0 +1,10 @@
+namespace Vantrel;
+
+public sealed class PUUndoSettings : PUCustomSettings
+{
+    public int revertElementsCount = 1;
+
+    public override void Init()
+    {
+    }
+}

@@ -1,0 +1,131 @@
+using System.Text.Json;
+
+namespace Vantrel;
+
+/// <summary>
+/// The authored power-ups (data/powerups.json): the database in bar order, the use sound and the bar's look.
+/// A broken entry is logged and left out; the others still come.
+/// </summary>
+public sealed class PowerUpsData
+{
+    public const string FILE_NAME = "powerups.json";
+    private const string PREFIX = "[Power Ups]: ";
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public PUDatabase database = new();
+    public string activateSound = "";
+    public PowerUpBarData bar = new();
+
+    public static PowerUpsData Load(string fileName = FILE_NAME)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(Assets.PathOf(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(PREFIX + fileName + " cannot be read: " + e.Message);
+            return new PowerUpsData();
+        }
+        return Parse(text, fileName);
+    }
+
+    public static PowerUpsData Parse(string text, string fileName = FILE_NAME)
+    {
+        var data = new PowerUpsData();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            Log.Error(PREFIX + fileName + " is not valid: " + e.Message);
+            return data;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error(PREFIX + fileName + " is not valid: the root is not an object");
+                return data;
+            }
+            if (root.TryGetProperty("activateSound", out var sound) && sound.ValueKind == JsonValueKind.String)
+                data.activateSound = sound.GetString() ?? "";
+            if (root.TryGetProperty("bar", out var bar))
+                data.bar = Read<PowerUpBarData>(bar, "bar") ?? new PowerUpBarData();
+            var settings = new List<PUSettings>();
+            if (root.TryGetProperty("powerUps", out var list) && list.ValueKind == JsonValueKind.Array)
+            {
+                int index = 0;
+                foreach (var element in list.EnumerateArray())
+                {
+                    var entry = Read<PowerUpEntry>(element, "power up " + index);
+                    var built = entry != null ? Build(entry, index) : null;
+                    if (built != null) settings.Add(built);
+                    index++;
+                }
+            }
+            data.database.powerUps = settings.ToArray();
+        }
+        return data;
+    }
+
+    private static T? Read<T>(JsonElement element, string what) where T : class
+    {
+        try
+        {
+            return element.Deserialize<T>(JsonRecords.Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error(PREFIX + FILE_NAME + ": " + what + " is not valid: " + e.Message);
+            return null;
+        }
+    }
+
+    private static PUSettings? Build(PowerUpEntry entry, int index)
+    {
+        if (!Enum.TryParse<PUType>(entry.type, false, out var type) || !Enum.IsDefined(type))
+        {
+            Log.Error(PREFIX + FILE_NAME + ": power up " + index + " has an unknown type \"" + entry.type + "\"; it is left out.");
+            return null;
+        }
+        PUCustomSettings settings = type switch
+        {
+            PUType.Undo => new PUUndoSettings { revertElementsCount = Math.Max(1, entry.revertElementsCount) },
+            PUType.Hint => new PUHintSettings(),
+            PUType.Shuffle => new PUShuffleSettings
+            {
+                scaleTime = Math.Max(0f, entry.scaleTime),
+                scaleMinDelay = Math.Max(0f, entry.scaleMinDelay),
+                scaleMaxDelay = Math.Max(Math.Max(0f, entry.scaleMinDelay), entry.scaleMaxDelay),
+                scaleEasingType = ParseEase(entry.scaleEasingType, Ease.Type.BackOut),
+            },
+            _ => new PUExtraSlotSettings(),
+        };
+        settings.type = type;
+        settings.title = entry.title;
+        settings.icon = string.IsNullOrEmpty(entry.icon) ? null : Assets.LoadSprite(entry.icon);
+        settings.behaviorTemplate = PowerUpTemplates.Behavior(type);
+        settings.defaultAmount = Math.Max(0, entry.defaultAmount);
+        settings.description = entry.description;
+        settings.requiredLevel = entry.requiredLevel;
+        settings.visualiseActiveState = entry.visualiseActiveState;
+        if (!Color.TryParseHex(entry.backgroundColor, out settings.backgroundColor)) settings.backgroundColor = Color.White;
+        settings.price = Math.Max(0, entry.price);
+        settings.purchaseAmount = Math.Max(1, entry.purchaseAmount);
+        settings.floatingMessage = entry.floatingMessage;
+        return settings;
+    }
+
+    public static Ease.Type ParseEase(string? name, Ease.Type fallback) =>
+        Enum.TryParse<Ease.Type>(name, false, out var e) && Enum.IsDefined(e) ? e : fallback;
+}
