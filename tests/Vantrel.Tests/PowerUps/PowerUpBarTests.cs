@@ -1,0 +1,212 @@
+using static Vantrel.Tests.PowerUpGame;
+
+namespace Vantrel.Tests;
+
+/// <summary>The four power-ups used through their buttons, as a player taps them.</summary>
+public class PowerUpBarTests
+{
+    private const string Empty = "-- -- -- -- -- -- --";
+
+    [Fact]
+    public void Undo_returns_the_rightmost_tile_of_the_row_then_the_right_one_of_the_pair()
+    {
+        using var game = Start(new[] { "A. A. B. A. -- -- --", Empty, Empty, Empty });
+        var first = TestBoards.At(0, 3);
+        var second = TestBoards.At(1, 3);
+        var b = TestBoards.At(2, 3);
+        game.Tap(first);
+        game.Tap(second);
+        game.Tap(b);
+        game.StepUntilDockQuiet();
+        Assert.Equal("AAB____", PlayTestGame.DockKinds());
+        int stock = Stock(PUType.Undo);
+
+        TapButton(game, PUType.Undo);
+        Assert.True(Button(PUType.Undo).busyStateVisualsObject!.ActiveSelf, "the button shows the undo at work");
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        Assert.Equal("AA_____", PlayTestGame.DockKinds());
+        Assert.Contains(b, game.BoardTiles);
+        Assert.Equal(stock - 1, Stock(PUType.Undo));
+
+        TapButton(game, PUType.Undo);
+        game.Host.Step(30);
+        Assert.Equal("A______", PlayTestGame.DockKinds());
+        // The A of the second slot goes back, to the cell it came from.
+        Assert.Same(first, DockBehavior.Slots[0].SlotCase!.Behavior);
+        Assert.Same(second, LevelController.GetTile(new ElementPosition(1, 3, 0)));
+        Assert.Equal(stock - 2, Stock(PUType.Undo));
+        AssertBoardTilesOnTheirCells(game);
+        Assert.True(RaycastController.IsActive);
+
+        // Picked again from the board, it matches as before.
+        game.Tap(second);
+        game.Tap(TestBoards.At(3, 3));
+        game.StepUntilDockQuiet();
+        Assert.Equal(3, game.MatchedTiles);
+    }
+
+    [Fact]
+    public void Undo_with_an_empty_dock_is_not_charged_and_picking_comes_back()
+    {
+        using var game = Start(new[] { "A. A. A. -- -- -- --", Empty, Empty, Empty });
+        int stock = Stock(PUType.Undo);
+        game.Host.Step(60);
+        TapButton(game, PUType.Undo);
+        Assert.Equal(stock, Stock(PUType.Undo));
+        Assert.Equal(0, Playing(UseSound));
+        Assert.Equal(0, Playing(ButtonSound));
+        Assert.False(LevelController.IsBusy);
+        Assert.False(PUController.GetPowerUpBehavior(PUType.Undo)!.IsBusy);
+        Assert.True(RaycastController.IsActive);
+        game.Tap(TestBoards.At(0, 3));
+        Assert.Equal(1, PlayTestGame.DockCount());
+    }
+
+    [Fact]
+    public void Hint_with_one_tile_in_the_dock_brings_the_first_two_of_its_kind_and_they_match()
+    {
+        using var game = Start(new[] { "A. B. A. C. A. A. --", Empty, Empty, Empty });
+        game.Tap(TestBoards.At(5, 3));
+        game.StepUntilDockQuiet();
+        var a = TestBoards.OfKind('A');
+        TapButton(game, PUType.Hint);
+        Assert.True(a[0].IsSubmitted && a[1].IsSubmitted && !a[2].IsSubmitted);
+        Assert.Equal(1, Playing(UseSound));
+        game.StepUntilDockQuiet();
+        Assert.Equal(3, game.MatchedTiles);
+        Assert.Contains(a[2], game.BoardTiles);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+    }
+
+    [Fact]
+    public void Hint_on_a_tie_completes_the_kind_that_stands_first()
+    {
+        using var game = Start(new[] { "A. A. B. B. A. B. --", Empty, Empty, Empty });
+        TapKinds(game, "AABB");
+        game.StepUntilDockQuiet();
+        TapButton(game, PUType.Hint);
+        game.StepUntilDockQuiet();
+        Assert.Equal("BB_____", PlayTestGame.DockKinds());
+        Assert.Equal(3, game.MatchedTiles);
+    }
+
+    [Fact]
+    public void Hint_is_refused_when_the_kind_needs_more_slots_than_are_free()
+    {
+        using var game = Start(new[] { "A. B. C. D. E. F. A.", "A. -- -- -- -- -- --", Empty, Empty });
+        TapKinds(game, "ABCDEF");
+        game.StepUntilDockQuiet();
+        int stock = Stock(PUType.Hint);
+        TapButton(game, PUType.Hint);
+        Assert.Equal(stock, Stock(PUType.Hint));
+        Assert.Equal("ABCDEF_", PlayTestGame.DockKinds());
+        Assert.Equal(0, Playing(UseSound));
+        Assert.False(LevelController.IsBusy);
+    }
+
+    // Bottom-layer cell (2, 1) lies under top-layer cells (2..3, 1..2).
+    [Fact]
+    public void Hint_takes_a_covered_tile_uncovered_and_flies_it_in()
+    {
+        using var game = Start(
+            new[] { "A. A. -- -- -- -- --", Empty, "-- -- B. B. -- -- --", "-- -- B. B. -- -- --" },
+            new[] { "-- -- -- -- -- --", "-- -- A. -- -- --", "-- -- -- -- -- --" });
+        var covered = TestBoards.At(2, 1, 1);
+        Assert.False(covered.IsClickable);
+        TapKinds(game, "AA");
+        game.StepUntilDockQuiet();
+        TapButton(game, PUType.Hint);
+        Assert.True(covered.IsSubmitted);
+        Assert.Equal(covered.iconSpriteRenderer!.color, TileBehavior.UncoveredColor);
+        game.StepUntilDockQuiet();
+        Assert.Equal(3, game.MatchedTiles);
+        Assert.DoesNotContain(covered, game.BoardTiles);
+    }
+
+    [Fact]
+    public void Shuffle_is_refused_with_one_ordinary_tile_beside_a_linked_pair()
+    {
+        using var game = Start(new[] { "Al B. -- C. -- -- --", Empty, Empty, Empty }, seed: 3);
+        int stock = Stock(PUType.Shuffle);
+        Assert.Equal(3, game.BoardTiles.Count);
+        Assert.IsType<LinkedTileEffect>(TestBoards.At(0, 3).Effect);
+        TapButton(game, PUType.Shuffle);
+        Assert.Equal(stock, Stock(PUType.Shuffle));
+        Assert.False(LevelController.IsBusy);
+        Assert.True(RaycastController.IsActive);
+    }
+
+    [Fact]
+    public void Shuffle_permutes_the_places_of_the_ordinary_tiles_and_grows_them_back()
+    {
+        using var game = Start(new[] { "A. B. C. D. E. F. G.", "Al H. -- -- -- -- --", Empty, Empty }, seed: 5);
+        var before = game.BoardTiles.ToDictionary(t => t, t => t.ElementPosition);
+        var linked = game.BoardTiles.Where(t => t.Effect is LinkedTileEffect).ToList();
+        Assert.Equal(2, linked.Count);
+        TapButton(game, PUType.Shuffle);
+        Assert.True(LevelController.IsBusy);
+        Assert.False(RaycastController.IsActive);
+        foreach (var t in linked) Assert.Equal(before[t], t.ElementPosition);
+        var moved = game.BoardTiles.Count(t => !before[t].Equals(t.ElementPosition) || before[t].layerId != t.ElementPosition.layerId);
+        Assert.True(moved > 0);
+        // Every place is taken exactly once.
+        Assert.Equal(before.Values.ToHashSet(), game.BoardTiles.Select(t => t.ElementPosition).ToHashSet());
+
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        Assert.True(RaycastController.IsActive);
+        foreach (var t in game.BoardTiles) Assert.Equal(Vector3.One, t.Transform.localScale);
+        AssertBoardTilesOnTheirCells(game);
+    }
+
+    [Fact]
+    public void Extra_slot_twice_in_a_level_is_refused_the_second_time_and_not_charged()
+    {
+        using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
+        SetStock(PUType.ExtraSlot, 2);
+        TapButton(game, PUType.ExtraSlot);
+        game.Host.Step(30);
+        Assert.Equal(8, DockBehavior.Slots.Count);
+        Assert.Equal(1, Stock(PUType.ExtraSlot));
+        Assert.True(Button(PUType.ExtraSlot).busyStateVisualsObject!.ActiveSelf);
+
+        game.Host.Step(60);
+        TapButton(game, PUType.ExtraSlot);
+        game.Host.Step(30);
+        Assert.Equal(8, DockBehavior.Slots.Count);
+        Assert.Equal(1, Stock(PUType.ExtraSlot));
+        Assert.Equal(0, Playing(UseSound) + Playing(ButtonSound));
+
+        // The next level has seven slots again, and the power-up is free.
+        LevelController.UnloadLevel();
+        Assert.False(PUController.GetPowerUpBehavior(PUType.ExtraSlot)!.IsBusy);
+        Assert.Equal(7, DockBehavior.Slots.Count);
+    }
+
+    [Fact]
+    public void A_button_shows_the_stock_and_a_buy_marker_when_none_is_left()
+    {
+        using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
+        var undo = Button(PUType.Undo);
+        Assert.True(undo.amountContainerObject!.ActiveSelf);
+        Assert.False(undo.amountPurchaseObject!.ActiveSelf);
+        Assert.Equal(Stock(PUType.Undo).ToString(), undo.amountText!.text);
+
+        SetStock(PUType.Undo, 0);
+        Assert.False(undo.amountContainerObject.ActiveSelf);
+        Assert.True(undo.amountPurchaseObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "Undo")]
+    [InlineData(1, "Undo Hint")]
+    [InlineData(2, "Undo Hint Shuffle")]
+    [InlineData(4, "Undo Hint Shuffle ExtraSlot")]
+    public void Buttons_appear_from_their_required_level(int levelIndex, string shown)
+    {
+        using var game = new PlayTestGame();
+        game.LoadLevel(levelIndex);
+        var names = PUController.PowerUpsUIController!.UIBehaviors.Where(b => b.IsActive && b.SceneObject.ActiveSelf)
+            .Select(b => b.Settings!.type.ToString());
+        Assert.Equal(shown, string.Join(" ", names));
+    }
+}
