@@ -8,6 +8,11 @@ public static class GameStatics
 {
     public static void UnloadAll()
     {
+        AdsManager.UnloadStatic();
+        Monetization.UnloadStatic();
+        Bridge.SDKBridge.UnloadStatic();
+        Bridge.AdSDKBridge.UnloadStatic();
+        Bridge.PublisherSettings.Unload();
         LevelController.UnloadStatic();
         DockBehavior.UnloadStatic();
         GameController.UnloadStatic();

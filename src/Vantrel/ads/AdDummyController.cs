@@ -1,0 +1,147 @@
+namespace Vantrel;
+
+/// <summary>
+/// The test provider's overlay: its own canvas over everything with a banner strip and two full-screen adverts.
+/// A full-screen advert's shade catches every press, so neither the board nor the pages below hear it.
+/// </summary>
+public sealed class AdDummyController : Component
+{
+    public const string OBJECT_NAME = "[ADS DUMMY CANVAS]";
+    public const int SORT_ORDER = 9999;
+    public const float BANNER_HEIGHT = 170f;
+
+    public RectTransform? bannerRect;
+    public SceneObject? bannerObject;
+    public SceneObject? interstitialObject;
+    public SceneObject? rewardedVideoObject;
+    public Button? interstitialCloseButton;
+    public Button? rewardedCloseButton;
+    public Button? rewardedGetRewardButton;
+
+    public static AdDummyController? Instance { get; private set; }
+
+    public bool IsBannerShown => bannerObject is { ActiveSelf: true };
+    public bool IsInterstitialShown => interstitialObject is { ActiveSelf: true };
+    public bool IsRewardedVideoShown => rewardedVideoObject is { ActiveSelf: true };
+
+    public static AdDummyController CreateObject()
+    {
+        if (Instance != null && Instance.IsAlive) return Instance;
+
+        var canvas = AdPlaceholderParts.Canvas(OBJECT_NAME, SORT_ORDER);
+        var controller = canvas.AddComponent<AdDummyController>();
+
+        // Banner: a strip across the width, pinned to an edge in Init.
+        var banner = AdPlaceholderParts.Rect("Banner", canvas.Transform);
+        var bannerImage = banner.SceneObject.AddComponent<Image>();
+        bannerImage.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
+        bannerImage.color = new Color(0.16f, 0.18f, 0.3f, 0.96f);
+        var stripe = AdPlaceholderParts.Rect("Stripe", banner);
+        stripe.anchorMin = new Vector2(0f, 1f);
+        stripe.anchorMax = new Vector2(1f, 1f);
+        stripe.pivot = new Vector2(0.5f, 1f);
+        stripe.sizeDelta = new Vector2(0f, 8f);
+        var stripeImage = stripe.SceneObject.AddComponent<Image>();
+        stripeImage.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
+        stripeImage.color = AdPlaceholderParts.Stripe;
+        stripeImage.raycastTarget = false;
+        AdPlaceholderParts.Picture("Icon", banner, AdPlaceholderParts.AdPicture, new Vector2(-380f, 0f), new Vector2(96f, 96f));
+        AdPlaceholderParts.Label("Text", banner, "TEST BANNER", 56f, Color.White, new Vector2(40f, 0f), 700f);
+        controller.bannerRect = banner;
+        controller.bannerObject = banner.SceneObject;
+
+        // Interstitial: a card over a shade, closed by its button.
+        var interstitial = AdPlaceholderParts.Shade("Interstitial", canvas.Transform);
+        var card = AdPlaceholderParts.Card("Card", interstitial, new Vector2(880f, 1100f), AdPlaceholderParts.CardColor);
+        AdPlaceholderParts.Label("Title", card, "TEST INTERSTITIAL", 72f, AdPlaceholderParts.Ink, new Vector2(0f, 380f), 820f);
+        AdPlaceholderParts.Picture("Icon", card, AdPlaceholderParts.AdPicture, new Vector2(0f, 110f), new Vector2(260f, 260f));
+        AdPlaceholderParts.Label("Note", card, "A placeholder advert of the test provider", 40f, AdPlaceholderParts.Muted,
+            new Vector2(0f, -110f), 800f);
+        controller.interstitialCloseButton = AdPlaceholderParts.Button("Close Button", card, "CLOSE",
+            "pictures/ui/button_red.png", new Vector2(0f, -380f), new Vector2(420f, 150f));
+        controller.interstitialObject = interstitial.SceneObject;
+
+        // Rewarded video: the same card with a reward and a close button.
+        var rewarded = AdPlaceholderParts.Shade("Rewarded Video", canvas.Transform);
+        var rewardCard = AdPlaceholderParts.Card("Card", rewarded, new Vector2(880f, 1200f), AdPlaceholderParts.CardColor);
+        AdPlaceholderParts.Label("Title", rewardCard, "TEST REWARDED VIDEO", 68f, AdPlaceholderParts.Ink, new Vector2(0f, 430f), 820f);
+        AdPlaceholderParts.Picture("Icon", rewardCard, AdPlaceholderParts.AdPicture, new Vector2(0f, 170f), new Vector2(260f, 260f));
+        AdPlaceholderParts.Label("Note", rewardCard, "Take the reward, or close without it", 40f, AdPlaceholderParts.Muted,
+            new Vector2(0f, -50f), 800f);
+        controller.rewardedGetRewardButton = AdPlaceholderParts.Button("Get Reward Button", rewardCard, "GET REWARD",
+            "pictures/ui/button_green.png", new Vector2(0f, -260f), new Vector2(520f, 150f));
+        controller.rewardedCloseButton = AdPlaceholderParts.Button("Close Button", rewardCard, "CLOSE",
+            "pictures/ui/button_red.png", new Vector2(0f, -440f), new Vector2(420f, 130f));
+        controller.rewardedVideoObject = rewarded.SceneObject;
+
+        // The buttons answer on pointer-down, like the test provider they stand for.
+        controller.interstitialCloseButton.PointerDown += controller.CloseInterstitial;
+        controller.rewardedGetRewardButton.PointerDown += controller.GetReward;
+        controller.rewardedCloseButton.PointerDown += controller.CloseRewardedVideo;
+
+        banner.SceneObject.SetActive(false);
+        interstitial.SceneObject.SetActive(false);
+        rewarded.SceneObject.SetActive(false);
+
+        Instance = controller;
+        return controller;
+    }
+
+    public void Init(AdsSettings settings)
+    {
+        if (bannerRect == null) return;
+        bool top = settings.dummyContainer?.bannerPosition == BannerPosition.Top;
+        float edge = top ? 1f : 0f;
+        bannerRect.anchorMin = new Vector2(0f, edge);
+        bannerRect.anchorMax = new Vector2(1f, edge);
+        bannerRect.pivot = new Vector2(0.5f, edge);
+        bannerRect.anchoredPosition = Vector2.Zero;
+        bannerRect.sizeDelta = new Vector2(0f, BANNER_HEIGHT);
+    }
+
+    public void ShowBanner() => bannerObject?.SetActive(true);
+
+    public void HideBanner() => bannerObject?.SetActive(false);
+
+    public void ShowInterstitial()
+    {
+        interstitialObject?.SetActive(true);
+    }
+
+    public void ShowRewardedVideo()
+    {
+        rewardedVideoObject?.SetActive(true);
+    }
+
+    public void CloseInterstitial()
+    {
+        if (!IsInterstitialShown) return;
+        AdsManager.ExecuteInterstitialCallback(true);
+        interstitialObject!.SetActive(false);
+        AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.Interstitial);
+    }
+
+    public void GetReward() => CloseRewarded(true);
+
+    public void CloseRewardedVideo() => CloseRewarded(false);
+
+    private void CloseRewarded(bool earned)
+    {
+        if (!IsRewardedVideoShown) return;
+        AdsManager.ExecuteRewardVideoCallback(earned);
+        rewardedVideoObject!.SetActive(false);
+        AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.RewardedVideo);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    public static void UnloadStatic()
+    {
+        var instance = Instance;
+        Instance = null;
+        if (instance != null && instance.IsAlive) SceneObject.Destroy(instance.SceneObject);
+    }
+}

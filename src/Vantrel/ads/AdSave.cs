@@ -1,0 +1,11 @@
+namespace Vantrel;
+
+/// <summary>The forced-ads switch as saved; it only ever goes from on to off.</summary>
+public sealed class AdSave : ISaveObject
+{
+    public const string SAVE_NAME = "advertisement_forced_ad";
+
+    public bool IsForcedAdEnabled = true;
+
+    public void Flush() { }
+}

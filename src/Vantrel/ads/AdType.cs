@@ -1,0 +1,8 @@
+namespace Vantrel;
+
+public enum AdType
+{
+    Banner = 0,
+    Interstitial = 1,
+    RewardedVideo = 2,
+}

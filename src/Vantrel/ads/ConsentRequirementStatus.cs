@@ -1,0 +1,8 @@
+namespace Vantrel;
+
+public enum ConsentRequirementStatus
+{
+    Unknown = 0,
+    NotRequired = 1,
+    Required = 2,
+}
