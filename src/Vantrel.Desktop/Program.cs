@@ -24,6 +24,7 @@ if (dataRoot == null)
 Assets.DataRoot = dataRoot;
 
 World.Reset();
+DesktopPhone.Register(options.LoadDevice());
 DesktopScenes.RegisterAll();
 string scene = options.Scene ?? DesktopScenes.DefaultScene;
 if (SceneManager.Get(scene) == null)

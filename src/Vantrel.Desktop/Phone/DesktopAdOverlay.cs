@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Bridge;
+using Vantrel.Platform;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// What the phone maker's adverts look like on the desktop: a placeholder drawn over the whole window with a
+/// countdown and a close button. A rewarded advert reports its close with <c>isEnded</c> true only when it ran to
+/// the end; its shade catches every press, so the game below takes none while it shows.
+/// </summary>
+public sealed class DesktopAdOverlay : Component
+{
+    public const string OBJECT_NAME = "[PHONE AD CANVAS]";
+    public const int SORT_ORDER = 10000;
+
+    private SceneObject? panel;
+    private Text? title;
+    private Text? countdown;
+    private Text? closeLabel;
+    private Image? progress;
+    private Button? closeButton;
+    private bool isRewarded;
+    private bool closeEarly;
+    private float length;
+    private double shownAt;
+    private bool ended;
+    private string tag = string.Empty;
+    private readonly char[] digits = new char[64];
+
+    public static DesktopAdOverlay? Instance { get; private set; }
+
+    public bool IsShown => panel is { ActiveSelf: true };
+
+    public bool IsRewarded => isRewarded;
+
+    public Button? CloseButton => closeButton;
+
+    public static DesktopAdOverlay Create()
+    {
+        if (Instance != null && Instance.IsAlive) return Instance;
+        var canvas = AdPlaceholderParts.Canvas(OBJECT_NAME, SORT_ORDER);
+        var overlay = canvas.AddComponent<DesktopAdOverlay>();
+        overlay.Build(canvas.Transform);
+        Instance = overlay;
+        return overlay;
+    }
+
+    private void Build(Transform root)
+    {
+        var shade = AdPlaceholderParts.Shade("Advert", root);
+        var card = AdPlaceholderParts.Card("Card", shade, new Vector2(920f, 1320f), AdPlaceholderParts.CardColor);
+
+        var screen = AdPlaceholderParts.Rect("Video", card);
+        screen.anchoredPosition = new Vector2(0f, 170f);
+        screen.sizeDelta = new Vector2(800f, 620f);
+        var screenImage = screen.SceneObject.AddComponent<Image>();
+        screenImage.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
+        screenImage.color = new Color(0.16f, 0.2f, 0.36f, 1f);
+        screenImage.raycastTarget = false;
+        AdPlaceholderParts.Picture("Play", screen, "pictures/ui/play.png", new Vector2(0f, 40f), new Vector2(220f, 220f));
+        AdPlaceholderParts.Label("Sponsor", screen, "SPONSORED", 40f, new Color(1f, 1f, 1f, 0.8f), new Vector2(0f, -200f), 700f);
+
+        var bar = AdPlaceholderParts.Rect("Progress", screen);
+        bar.anchorMin = new Vector2(0f, 0f);
+        bar.anchorMax = new Vector2(1f, 0f);
+        bar.pivot = new Vector2(0.5f, 0f);
+        bar.sizeDelta = new Vector2(0f, 18f);
+        progress = bar.SceneObject.AddComponent<Image>();
+        progress.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
+        progress.color = AdPlaceholderParts.Stripe;
+        progress.type = ImageType.FilledHorizontal;
+        progress.raycastTarget = false;
+
+        title = AdPlaceholderParts.Label("Title", card, "ADVERT", 64f, AdPlaceholderParts.Ink, new Vector2(0f, 560f), 840f);
+        countdown = AdPlaceholderParts.Label("Countdown", card, string.Empty, 48f, AdPlaceholderParts.Muted, new Vector2(0f, -250f), 840f);
+        closeButton = AdPlaceholderParts.Button("Close Button", card, "CLOSE", "pictures/ui/button_red.png",
+            new Vector2(0f, -470f), new Vector2(460f, 150f));
+        closeLabel = closeButton.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>();
+        closeButton.Click += Close;
+
+        panel = shade.SceneObject;
+        panel.SetActive(false);
+    }
+
+    public void ShowRewarded(float seconds, bool closesEarly)
+    {
+        Open(rewarded: true, seconds);
+        closeEarly = closesEarly;
+        if (title != null) title.text = "REWARDED ADVERT";
+    }
+
+    public void ShowInterstitial(float seconds)
+    {
+        Open(rewarded: false, seconds);
+        if (title != null) title.text = "ADVERT";
+    }
+
+    private void Open(bool rewarded, float seconds)
+    {
+        isRewarded = rewarded;
+        closeEarly = false;
+        length = seconds;
+        shownAt = Time.UnscaledTime;
+        ended = false;
+        tag = "desktop-" + Time.FrameCount.ToString(CultureInfo.InvariantCulture);
+        panel?.SetActive(true);
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsShown) return;
+        bool wasEnded = ended;
+        ended = Time.UnscaledTime - shownAt >= length;
+        if (closeEarly && Time.UnscaledTime - shownAt >= length * 0.4f)
+        {
+            Close();
+            return;
+        }
+        Refresh();
+        if (ended && !wasEnded && !isRewarded && closeButton != null) closeButton.interactable = true;
+    }
+
+    private void Refresh()
+    {
+        float elapsed = (float)(Time.UnscaledTime - shownAt);
+        if (progress != null) progress.fillAmount = length <= 0f ? 1f : Math.Clamp(elapsed / length, 0f, 1f);
+        int left = (int)MathF.Ceiling(MathF.Max(0f, length - elapsed));
+        if (countdown != null)
+        {
+            if (ended) SetText(countdown, isRewarded ? "Reward earned - close to collect" : "You can close the advert now");
+            else SetCount(countdown, isRewarded ? "Reward in " : "Close in ", left, isRewarded ? " s - closing now gives nothing" : " s");
+        }
+        if (closeLabel != null) SetText(closeLabel, isRewarded && !ended ? "SKIP" : "CLOSE");
+        // an interstitial can only be closed after its countdown; a rewarded one any time, without the reward
+        if (closeButton != null) closeButton.interactable = isRewarded || ended;
+    }
+
+    private static void SetText(Text text, string value)
+    {
+        if (!ReferenceEquals(text.text, value)) text.text = value;
+    }
+
+    // the countdown changes once a second: build the string only then
+    private void SetCount(Text text, string before, int value, string after)
+    {
+        int n = 0;
+        foreach (char c in before) digits[n++] = c;
+        value = Math.Min(value, 99);
+        if (value >= 10) digits[n++] = (char)('0' + value / 10 % 10);
+        digits[n++] = (char)('0' + value % 10);
+        foreach (char c in after) digits[n++] = c;
+        var current = text.text;
+        if (current.Length == n && current.AsSpan().SequenceEqual(digits.AsSpan(0, n))) return;
+        text.text = new string(digits, 0, n);
+    }
+
+    public void Close()
+    {
+        if (!IsShown) return;
+        bool watched = Time.UnscaledTime - shownAt >= length;
+        panel!.SetActive(false);
+        if (!isRewarded) return;
+        var report = new RewardAdCloseData { isEnded = watched, tag = tag };
+        JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, nameof(AdSDKBridge.OnRewardAdClose), JsonRecords.ToJson(report));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+}

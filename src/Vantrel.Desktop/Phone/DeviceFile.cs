@@ -1,0 +1,56 @@
+using Vantrel.Platform;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// The phone the desktop pretends to be (data/device.json): its platform and package identifier (so the phone
+/// maker), and how the stand-ins of the publisher's Java classes behave. Options on the command line override it.
+/// </summary>
+public sealed class DeviceFile
+{
+    public const string FILE_NAME = "device.json";
+
+    public string platform = "Android";
+    public string packageIdentifier = "com.vantrel.tiles.huawei";
+    public int sdkInt = 30;
+    public DeviceLogin login = new();
+    public DeviceAds ads = new();
+
+    public static DeviceFile Load(string? path)
+    {
+        string file = path ?? Assets.PathOf(FILE_NAME);
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Device]: " + file + " cannot be read (" + e.GetType().Name + "); a default phone is used.");
+            return new DeviceFile();
+        }
+        var device = JsonRecords.FromJson<DeviceFile>(text, out string? error);
+        if (device == null)
+        {
+            Log.Error("[Device]: " + file + " is not valid: " + (error ?? "empty") + "; a default phone is used.");
+            return new DeviceFile();
+        }
+        device.platform ??= "Android";
+        device.packageIdentifier ??= string.Empty;
+        device.login ??= new DeviceLogin();
+        device.ads ??= new DeviceAds();
+        device.login.Check();
+        device.ads.Check();
+        return device;
+    }
+
+    public RuntimePlatform Platform =>
+        Enum.TryParse(platform, ignoreCase: true, out RuntimePlatform p) ? p : RuntimePlatform.Android;
+
+    /// <summary>Puts the phone's identity into the application services.</summary>
+    public void Apply()
+    {
+        App.Platform = Platform;
+        App.PackageIdentifier = packageIdentifier;
+    }
+}
