@@ -128,7 +128,7 @@ public sealed class RaylibUIRenderer : IDisposable
 
     private void DrawImage(RectTransform rt, PImage img, float scale, float alpha)
     {
-        var tint = ToRaylib(img.color, alpha);
+        var tint = ToRaylib(img.DrawnColor, alpha);
         if (tint.A == 0) return;
         var dest = ToScreen(rt.CanvasRect, scale);
         if (dest.Width <= 0.5f || dest.Height <= 0.5f) return;
@@ -190,7 +190,7 @@ public sealed class RaylibUIRenderer : IDisposable
     private void DrawText(RectTransform rt, Text text, float scale, float alpha)
     {
         if (string.IsNullOrEmpty(text.text)) return;
-        var tint = ToRaylib(text.color, alpha);
+        var tint = ToRaylib(text.DrawnColor, alpha);
         if (tint.A == 0) return;
         var rect = ToScreen(rt.CanvasRect, scale);
         float px = text.fontSize * scale * rt.LossyScale.Y;

@@ -1,28 +1,26 @@
 namespace Vantrel.Platform;
 
-/// <summary>A clickable UI element: press and release on it while interactable raises Click.</summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+/// <summary>A clickable UI element: press and release on it while interactable raises Click (or the press does).</summary>
+public sealed class Button : Selectable, IPointerClickHandler
 {
-    public bool interactable = true;
+    /// <summary>Click fires when the pointer goes down instead of when it is released over the button.</summary>
+    public bool fireOnPointerDown;
 
     public event SimpleCallback? Click;
 
     public event SimpleCallback? PointerDown;
 
-    public bool IsHeld { get; private set; }
-
-    public void OnPointerDown(PointerEvent e)
+    public override void OnPointerDown(PointerEvent e)
     {
         if (!IsInteractable()) return;
-        IsHeld = true;
+        base.OnPointerDown(e);
         PointerDown?.Invoke();
+        if (fireOnPointerDown) Click?.Invoke();
     }
-
-    public void OnPointerUp(PointerEvent e) => IsHeld = false;
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!IsInteractable()) return;
+        if (fireOnPointerDown || !IsInteractable()) return;
         Click?.Invoke();
     }
 
@@ -30,11 +28,5 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void InvokeClick()
     {
         if (IsInteractable()) Click?.Invoke();
-    }
-
-    public bool IsInteractable()
-    {
-        if (!interactable || !IsActiveAndEnabled) return false;
-        return CanvasGroup.IsInteractable(SceneObject);
     }
 }

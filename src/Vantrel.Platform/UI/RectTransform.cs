@@ -96,6 +96,17 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>A screen point (pixels) in the units of the canvas this rectangle is drawn on.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screen)
+    {
+        for (Transform? t = this; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<Canvas>();
+            if (c != null) return c.ScreenToCanvas(screen);
+        }
+        return screen;
+    }
+
     /// <summary>Moves the pivot to a canvas point by changing the anchored position.</summary>
     public void SetCanvasPosition(Vector2 canvasPoint)
     {
