@@ -15,11 +15,33 @@ public static class PersistentFiles
 
     public static bool Exists(string name) => IsSafeName(name) && File.Exists(PathOf(name));
 
-    public static byte[]? ReadAllBytes(string name)
+    public static byte[]? ReadAllBytes(string name) => ReadAllBytes(name, Array.MaxLength);
+
+    /// <summary>
+    /// The file's bytes, or null when it is missing, unreadable or longer than <paramref name="maxBytes"/>;
+    /// the length is checked before anything is read, so a huge file costs nothing.
+    /// </summary>
+    public static byte[]? ReadAllBytes(string name, int maxBytes)
     {
         try
         {
-            return Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
+            if (!Exists(name)) return null;
+            using var f = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = f.Length;
+            if (length > maxBytes)
+            {
+                Log.Error("[Files]: " + name + " is " + length + " bytes, more than the " + maxBytes + " it may have; it is not read.");
+                return null;
+            }
+            var bytes = new byte[length];
+            int read = 0;
+            while (read < bytes.Length)
+            {
+                int n = f.Read(bytes, read, bytes.Length - read);
+                if (n == 0) break;
+                read += n;
+            }
+            return read == bytes.Length ? bytes : bytes[..read];
         }
         catch (IOException e)
         {
@@ -46,6 +68,7 @@ public static class PersistentFiles
                 f.Flush(flushToDisk: true);
             }
             File.Move(temp, target, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(target)!);
             return true;
         }
         catch (IOException e)

@@ -8,7 +8,8 @@ public abstract class BaseSaveWrapper
 
     public abstract GlobalSave Load(string fileName);
 
-    public abstract void Save(GlobalSave globalSave, string fileName);
+    /// <summary>Puts the record into storage; false when it did not get there.</summary>
+    public abstract bool Save(GlobalSave globalSave, string fileName);
 
     public abstract void Delete(string fileName);
 

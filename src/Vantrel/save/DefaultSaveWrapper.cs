@@ -5,7 +5,7 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
 {
     public override GlobalSave Load(string fileName) => Serializer.Deserialize<GlobalSave>(fileName, false);
 
-    public override void Save(GlobalSave globalSave, string fileName) => Serializer.Serialize(globalSave, fileName);
+    public override bool Save(GlobalSave globalSave, string fileName) => Serializer.Serialize(globalSave, fileName);
 
     public override void Delete(string fileName) => Serializer.DeleteFileAtPDP(fileName);
 

@@ -102,7 +102,7 @@ public static class SaveController
             WriteInOrder(snapshot, sequence);
         }
 
-        Log.Message("[Save Controller]: Game is saved!");
+        // cleared as soon as the write is under way; a failed write is logged and waits for the next change
         isSaveRequired = false;
     }
 
@@ -219,13 +219,15 @@ public static class SaveController
         return receiverObject.AddComponent<SaveCallbackReceiver>();
     }
 
+    // Success is told only once the file is in place; a write overtaken by a newer one says nothing.
     private static void WriteInOrder(GlobalSave snapshot, long sequence)
     {
         lock (writeGate)
         {
             if (sequence <= lastWrittenSequence) return;
             lastWrittenSequence = sequence;
-            BaseSaveWrapper.ActiveWrapper.Save(snapshot, SAVE_FILE_NAME);
+            if (BaseSaveWrapper.ActiveWrapper.Save(snapshot, SAVE_FILE_NAME)) Log.Message("[Save Controller]: Game is saved!");
+            else Log.Error("[Save Controller]: Game is not saved!");
         }
     }
 }

@@ -5,6 +5,9 @@ public static class Serializer
 {
     private static readonly ISaveFileWriter defaultWriter = new AtomicSaveFileWriter();
 
+    /// <summary>Real saves are a few kilobytes; anything past this is damaged or hostile and is refused unread.</summary>
+    public const int MaxSaveFileBytes = 4 * 1024 * 1024;
+
     private static string persistentDataPath = string.Empty;
 
     /// <summary>Where written bytes go; tests and tools put their own in place.</summary>
@@ -29,7 +32,7 @@ public static class Serializer
             return new T();
         }
 
-        var bytes = PersistentFiles.ReadAllBytes(fileName);
+        var bytes = PersistentFiles.ReadAllBytes(fileName, MaxSaveFileBytes);
         if (bytes == null) return new T();
 
         if (typeof(T) != typeof(GlobalSave))
@@ -47,20 +50,23 @@ public static class Serializer
         return (T)(object)save;
     }
 
-    /// <summary>Writes the object's binary stream to the file; only the save's root record has a stream form.</summary>
-    public static void Serialize<T>(T objectToSerialize, string fileName)
+    /// <summary>
+    /// Writes the object's binary stream to the file; only the save's root record has a stream form.
+    /// False when nothing was written or the file was not replaced.
+    /// </summary>
+    public static bool Serialize<T>(T objectToSerialize, string fileName)
     {
         if (objectToSerialize is not GlobalSave save)
         {
             Log.Error("[Serializer]: " + typeof(T).Name + " has no binary form; only a " + nameof(GlobalSave) + " is written.");
-            return;
+            return false;
         }
         if (!PersistentFiles.IsSafeName(fileName))
         {
             Log.Error("[Serializer]: " + fileName + " is not a plain file name.");
-            return;
+            return false;
         }
-        FileWriter.Write(fileName, SaveFileCodec.Encode(save));
+        return FileWriter.Write(fileName, SaveFileCodec.Encode(save));
     }
 
     public static bool FileExistsAtPDP(string fileName) => PersistentFiles.Exists(fileName);

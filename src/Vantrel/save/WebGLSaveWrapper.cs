@@ -5,7 +5,7 @@ public sealed class WebGLSaveWrapper : BaseSaveWrapper
 {
     public override GlobalSave Load(string fileName) => new();
 
-    public override void Save(GlobalSave globalSave, string fileName) { }
+    public override bool Save(GlobalSave globalSave, string fileName) => false;
 
     public override void Delete(string fileName) { }
 }

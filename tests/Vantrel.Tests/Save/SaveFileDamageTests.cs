@@ -56,6 +56,7 @@ public class SaveFileDamageTests : SaveTestGame
         SaveController.GetSaveObject<CounterSave>("c")!.Value = 6;
         var interrupted = new InterruptedFileWriter();
         Serializer.FileWriter = interrupted;
+        log.Clear();
 
         SaveController.Save(true, true);
         SaveController.WaitForPendingWrites();
@@ -66,7 +67,10 @@ public class SaveFileDamageTests : SaveTestGame
         Restart();
         Assert.Equal(5, SaveController.GetSaveObject<CounterSave>("c")!.Value);
         Assert.Equal("progress 5", SaveController.GetSaveObject<TestSave>("t")!.Title);
-        Assert.Equal(0, log.Count(LogLevel.Error));
+        // the failed write says so, and never that the game is saved
+        Assert.False(log.Contains(LogLevel.Message, "[Save Controller]: Game is saved!"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains(LogLevel.Error, "[Save Controller]: Game is not saved!"));
 
         // the next real write goes over the leftover temporary file
         SaveController.GetSaveObject<CounterSave>("c")!.Value = 7;
@@ -74,6 +78,47 @@ public class SaveFileDamageTests : SaveTestGame
         Assert.False(File.Exists(SavePath + ".tmp"));
         Restart();
         Assert.Equal(7, SaveController.GetSaveObject<CounterSave>("c")!.Value);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void SuccessIsLoggedOnlyOnceTheFileIsReplaced(bool fails, bool useThreads)
+    {
+        SaveController.InitClear(0f);
+        SaveController.GetSaveObject<CounterSave>("c")!.Value = 1;
+        if (fails) Serializer.FileWriter = new InterruptedFileWriter();
+
+        SaveController.Save(true, useThreads);
+        SaveController.WaitForPendingWrites();
+
+        Assert.Equal(!fails, log.Contains(LogLevel.Message, "[Save Controller]: Game is saved!"));
+        Assert.Equal(fails, log.Contains(LogLevel.Error, "[Save Controller]: Game is not saved!"));
+        Assert.False(SaveController.IsSaveRequired);
+    }
+
+    // A save is a few kilobytes; a huge file is refused by its length before a byte of it is decoded.
+    [Theory]
+    [InlineData(0, 9)]
+    [InlineData(1, 0)]
+    public void AFileLongerThanTheBoundIsRefusedUnread(int bytesOver, int expected)
+    {
+        SaveController.InitClear(0f);
+        SaveController.GetSaveObject<CounterSave>("c")!.Value = 9;
+        var padding = SaveController.GetSaveObject<TestSave>("t")!;
+        padding.Title = new string('x', Serializer.MaxSaveFileBytes / 2);
+        WriteNow();
+        padding.Title = new string('x', padding.Title.Length + Serializer.MaxSaveFileBytes - (int)new FileInfo(SavePath).Length + bytesOver);
+        WriteNow();
+        Assert.Equal(Serializer.MaxSaveFileBytes + bytesOver, new FileInfo(SavePath).Length);
+        log.Clear();
+
+        Restart();
+
+        Assert.Equal(expected, SaveController.GetSaveObject<CounterSave>("c")!.Value);
+        Assert.Equal(bytesOver > 0, log.ContainsStart(LogLevel.Error, "[Files]: save is " + new FileInfo(SavePath).Length + " bytes, more than the "));
     }
 
     [Fact]
