@@ -271,7 +271,8 @@ public sealed class LevelController : Component
             SceneObject.Destroy(background.SceneObject);
             background = null;
         }
-        var data = backgroundData ?? instance?.database?.GetLastAvailableBackgroundData();
+        // a chosen background skin stands in for the level's own
+        var data = backgroundData ?? BackgroundSkinDatabase.SelectedBackground ?? instance?.database?.GetLastAvailableBackgroundData();
         if (data?.backgroundTemplate == null) return;
         var obj = data.backgroundTemplate.Instantiate(null);
         background = obj.GetComponent<BackgroundBehavior>();

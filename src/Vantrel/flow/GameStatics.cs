@@ -23,9 +23,15 @@ public static class GameStatics
         CrateTileEffect.UnloadStatic();
         IceTileEffect.UnloadStatic();
         LinkedTileEffect.UnloadStatic();
+        FloatingCloud.UnloadStatic();
         PoolManager.UnloadStatic();
         Tween.UnloadStatic();
         Ease.UnloadStatic();
+        LivesManager.UnloadStatic();
+        SkinController.UnloadStatic();
+        CurrencyController.UnloadStatic();
+        RewardedAdvert.UnloadStatic();
+        GameClock.UnloadStatic();
         SaveController.UnloadStatic();
         AudioController.UnloadStatic();
         MusicSource.UnloadStatic();

@@ -1,0 +1,9 @@
+namespace Vantrel;
+
+/// <summary>Per-currency authored options.</summary>
+public sealed class CurrencyData
+{
+    public bool displayAlways;
+
+    public void Init(Currency currency) { }
+}

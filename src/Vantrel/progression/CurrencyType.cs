@@ -1,0 +1,6 @@
+namespace Vantrel;
+
+public enum CurrencyType
+{
+    Coins = 0,
+}

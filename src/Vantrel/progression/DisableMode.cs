@@ -1,0 +1,7 @@
+namespace Vantrel;
+
+public enum DisableMode
+{
+    Sprite = 0,
+    Color = 1,
+}

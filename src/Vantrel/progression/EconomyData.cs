@@ -1,0 +1,168 @@
+namespace Vantrel;
+
+/// <summary>
+/// The authored economy (data/economy.json): currencies, lives, the store's offers and the background skins.
+/// A missing or broken file is logged and the defaults are used; bad entries are logged and skipped.
+/// </summary>
+public sealed class EconomyData
+{
+    public const string FILE_NAME = "economy.json";
+    private const string PREFIX = "[Economy]: ";
+
+    public sealed class CloudEntry
+    {
+        public bool addToCloud = true;
+        public float radius = FloatingCloudSettings.DEFAULT_RADIUS;
+        public string? appearSound;
+        public string? collectSound;
+    }
+
+    public sealed class CurrencyEntry
+    {
+        public int currencyType;
+        public int defaultAmount;
+        public string? icon;
+        public bool displayAlways;
+        public CloudEntry cloud = new();
+    }
+
+    public sealed class StoreData
+    {
+        public string adCoinsRewardID = "store_ad_coins";
+        public int adCoins = 150;
+        public string freeGiftSaveID = "store_free_gift";
+        public int freeGiftCoins = 50;
+        public int freeGiftMinutes = 240;
+        public string livesRefillRewardID = "store_lives_refill";
+        public int livesRefillPrice = 250;
+        public float livesRefillMinutes = 60f;
+        public string powerUpPackRewardID = "store_power_up_pack";
+        public int powerUpPackPrice = 600;
+        /// <summary>Icons in a store coin flight.</summary>
+        public int cloudCoins = 12;
+    }
+
+    public sealed class BackgroundSkinEntry
+    {
+        public string id = "";
+        public string title = "";
+        /// <summary>The board picture; none follows the level's own background.</summary>
+        public string? picture;
+        public string? preview;
+        public int price;
+    }
+
+    public CurrencyEntry[] currencies = Array.Empty<CurrencyEntry>();
+    public int maxAmount = CurrencyDatabase.DEFAULT_MAX_AMOUNT;
+    public LivesData lives = new();
+    public string? lifeReceivedSound;
+    public StoreData store = new();
+    public BackgroundSkinEntry[] backgroundSkins = Array.Empty<BackgroundSkinEntry>();
+
+    public static EconomyData Load(string fileName = FILE_NAME)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(Assets.PathOf(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(PREFIX + fileName + " cannot be read: " + e.Message);
+            return WithDefaultCurrency();
+        }
+        return Parse(text, fileName);
+    }
+
+    public static EconomyData Parse(string text, string source = FILE_NAME)
+    {
+        var data = JsonRecords.FromJson<EconomyData>(text, out string? error);
+        if (data == null)
+        {
+            Log.Error(PREFIX + source + " is not valid: " + (error ?? "empty"));
+            return WithDefaultCurrency();
+        }
+        data.currencies ??= Array.Empty<CurrencyEntry>();
+        data.lives ??= new LivesData();
+        data.store ??= new StoreData();
+        data.backgroundSkins ??= Array.Empty<BackgroundSkinEntry>();
+        data.lives.Validate(source);
+        if (data.currencies.Length == 0)
+        {
+            Log.Error(PREFIX + source + " has no currencies; coins start at 0.");
+            data.currencies = WithDefaultCurrency().currencies;
+        }
+        return data;
+    }
+
+    /// <summary>The currency database with icons and flight sounds loaded.</summary>
+    public CurrencyDatabase BuildCurrencies(AudioData? audio)
+    {
+        var list = new List<Currency>();
+        for (int i = 0; i < currencies.Length; i++)
+        {
+            var entry = currencies[i];
+            if (entry == null || !Enum.IsDefined(typeof(CurrencyType), entry.currencyType))
+            {
+                Log.Error(PREFIX + "Currency " + i + " is skipped: its type is unknown.");
+                continue;
+            }
+            var cloud = entry.cloud ?? new CloudEntry();
+            list.Add(new Currency
+            {
+                currencyType = (CurrencyType)entry.currencyType,
+                defaultAmount = Math.Max(0, entry.defaultAmount),
+                icon = string.IsNullOrEmpty(entry.icon) ? null : Assets.LoadSprite(entry.icon),
+                data = new CurrencyData { displayAlways = entry.displayAlways },
+                floatingCloud = new FloatingCloudCase
+                {
+                    addToCloud = cloud.addToCloud,
+                    radius = cloud.radius > 0f && float.IsFinite(cloud.radius) ? cloud.radius : FloatingCloudSettings.DEFAULT_RADIUS,
+                    appearAudioClip = string.IsNullOrEmpty(cloud.appearSound) ? null : audio?.GetClip(cloud.appearSound),
+                    collectAudioClip = string.IsNullOrEmpty(cloud.collectSound) ? null : audio?.GetClip(cloud.collectSound),
+                },
+            });
+        }
+        return new CurrencyDatabase { currencies = list.ToArray(), maxAmount = maxAmount > 0 ? maxAmount : CurrencyDatabase.DEFAULT_MAX_AMOUNT };
+    }
+
+    /// <summary>The background skins; the first entry is the one every player owns.</summary>
+    public BackgroundSkinDatabase BuildBackgroundSkins()
+    {
+        var list = new List<BackgroundSkinData>();
+        var ids = new HashSet<string>();
+        for (int i = 0; i < backgroundSkins.Length; i++)
+        {
+            var entry = backgroundSkins[i];
+            if (entry == null || string.IsNullOrEmpty(entry.id) || !ids.Add(entry.id))
+            {
+                Log.Error(PREFIX + "Background skin " + i + " is skipped: its id is empty or used twice.");
+                continue;
+            }
+            Sprite? picture = null;
+            if (!string.IsNullOrEmpty(entry.picture))
+            {
+                picture = Assets.LoadSprite(entry.picture);
+                if (picture == null)
+                {
+                    Log.Error(PREFIX + "Background skin " + entry.id + " is skipped: its picture " + entry.picture + " cannot be read.");
+                    continue;
+                }
+            }
+            list.Add(new BackgroundSkinData
+            {
+                id = entry.id,
+                title = entry.title ?? entry.id,
+                price = Math.Max(0, entry.price),
+                preview = string.IsNullOrEmpty(entry.preview) ? picture : Assets.LoadSprite(entry.preview),
+                background = picture == null ? null : new BackgroundData { backgroundTemplate = BackgroundTemplate.Create(entry.id, picture) },
+            });
+        }
+        return new BackgroundSkinDatabase { skins = list.ToArray() };
+    }
+
+    private static EconomyData WithDefaultCurrency() => new()
+    {
+        currencies = new[] { new CurrencyEntry { currencyType = (int)CurrencyType.Coins } },
+    };
+}

@@ -1,0 +1,90 @@
+namespace Vantrel;
+
+/// <summary>A lives display: the count (or the infinity sign), and "FULL!" or the countdown to the next life.</summary>
+public sealed class LivesIndicator : Component
+{
+    public Text? livesCountText;
+    public Image? infinityImage;
+    public Text? durationText;
+    public Button? addButton;
+    public CanvasGroup? canvasGroup;
+
+    private LivesData? data;
+    private bool isInitialized;
+    private int shownCount = int.MinValue;
+    private TweenCase? fadeCase;
+
+    public LivesData? Data => data;
+
+    protected override void OnEnabled() => LivesManager.AddIndicator(this);
+
+    protected override void OnDisabled() => LivesManager.RemoveIndicator(this);
+
+    public void Init(LivesData livesData)
+    {
+        if (isInitialized) return;
+        isInitialized = true;
+        data = livesData;
+        addButton?.SceneObject.SetActive(false);
+    }
+
+    public void SetLivesCount(int count)
+    {
+        if (!isInitialized || data == null) return;
+        if (livesCountText != null && count != shownCount)
+        {
+            shownCount = count;
+            livesCountText.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (count == data.maxLivesCount && !LivesManager.IsInfinite) FullText();
+    }
+
+    public void SetInfinite(bool infinite)
+    {
+        infinityImage?.SceneObject.SetActive(infinite);
+        livesCountText?.SceneObject.SetActive(!infinite);
+    }
+
+    public void SetDuration(TimeSpan duration)
+    {
+        if (!isInitialized || data == null || durationText == null) return;
+        durationText.text = data.FormatDuration(duration);
+        SetTextSize(addButton == null || !addButton.SceneObject.ActiveSelf);
+    }
+
+    public void FullText()
+    {
+        if (!isInitialized || data == null || durationText == null) return;
+        durationText.text = data.fullText;
+        SetTextSize(true);
+    }
+
+    /// <summary>The text spans the pill from the heart to the edge, or to the add button when it shows.</summary>
+    public void SetTextSize(bool fullPanel)
+    {
+        if (durationText == null) return;
+        var rect = durationText.RectTransform;
+        float left = fullPanel ? 70f : 95f;
+        float right = fullPanel ? 38f : 100f;
+        rect.anchorMin = new Vector2(0f, rect.anchorMin.Y);
+        rect.anchorMax = new Vector2(1f, rect.anchorMax.Y);
+        rect.pivot = new Vector2(0.5f, rect.pivot.Y);
+        rect.sizeDelta = new Vector2(-(left + right), rect.sizeDelta.Y);
+        rect.anchoredPosition = new Vector2((left - right) / 2f, rect.anchoredPosition.Y);
+    }
+
+    public void Show()
+    {
+        if (canvasGroup == null) return;
+        fadeCase.KillActive();
+        canvasGroup.alpha = 0f;
+        fadeCase = canvasGroup.DOFade(1f, 0.3f);
+    }
+
+    public void Hide()
+    {
+        if (canvasGroup == null) return;
+        fadeCase.KillActive();
+        fadeCase = canvasGroup.DOFade(0f, 0.3f);
+    }
+}

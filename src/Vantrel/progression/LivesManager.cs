@@ -1,0 +1,332 @@
+using System.Collections;
+
+namespace Vantrel;
+
+/// <summary>
+/// The lives: the count and its moments in the save object "Lives", one running routine (regeneration or
+/// infinite lives), and every registered display kept up to date. Moments are the game clock's UTC; one
+/// catch-up counts the lives due, whether the game was closed or only paused.
+/// </summary>
+public sealed class LivesManager : Component
+{
+    public const string SAVE_NAME = "Lives";
+
+    /// <summary>The stored lives. <see cref="date"/> is the start of the countdown, or the end of infinite lives.</summary>
+    public sealed class LivesSave : ISaveObject
+    {
+        public int livesCount;
+        public bool infiniteLives;
+        public long dateBinary;
+        [Stored] private bool firstTime = true;
+
+        public DateTime date;
+
+        public bool FirstTime => firstTime;
+
+        public void Flush() => dateBinary = GameClock.ToBinary(date);
+
+        /// <summary>First start, or the stored values read back, damage repaired (each kind logged once), lives due counted.</summary>
+        public void Init(LivesData data, DateTime now)
+        {
+            if (firstTime)
+            {
+                firstTime = false;
+                livesCount = data.maxLivesCount;
+                infiniteLives = false;
+                date = now;
+                return;
+            }
+
+            if (!GameClock.TryFromBinary(dateBinary, out date))
+            {
+                Log.Warning("[Lives]: The stored lives time " + dateBinary + " is no moment; it starts from now.");
+                date = now;
+            }
+            if (livesCount < 0 || livesCount > data.maxLivesCount)
+            {
+                int fixedCount = Math.Clamp(livesCount, 0, data.maxLivesCount);
+                Log.Warning("[Lives]: The stored lives count " + livesCount + " is out of range; it is set to " + fixedCount + ".");
+                livesCount = fixedCount;
+            }
+            if (infiniteLives)
+            {
+                var longest = now + TimeSpan.FromMinutes(data.longestInfiniteLivesMinutes);
+                if (date > longest)
+                {
+                    Log.Warning("[Lives]: The stored end of infinite lives lies beyond the longest period; it is cut to " + data.longestInfiniteLivesMinutes + " minutes from now.");
+                    date = longest;
+                }
+            }
+            else if (date > now)
+            {
+                Log.Warning("[Lives]: The stored countdown start lies ahead of now; the countdown starts from now.");
+                date = now;
+            }
+
+            CatchUp(data, now);
+        }
+
+        /// <summary>
+        /// Ends infinite lives that are over and adds every life whose whole step has passed; the remainder stays
+        /// counted from the advanced start. True when the count changed.
+        /// </summary>
+        public bool CatchUp(LivesData data, DateTime now)
+        {
+            int before = livesCount;
+            if (infiniteLives)
+            {
+                livesCount = data.maxLivesCount;
+                if (now < date) return livesCount != before;
+                infiniteLives = false;
+                date = now;
+            }
+            if (livesCount >= data.maxLivesCount) return livesCount != before;
+            // the clock policy keeps now from going back; a start ahead of now can only be damage
+            if (date > now) date = now;
+
+            long step = TimeSpan.TicksPerSecond * data.oneLifeRestorationDuration;
+            long due = (now - date).Ticks / step;
+            int add = (int)Math.Min(due, data.maxLivesCount - livesCount);
+            livesCount += add;
+            date = livesCount >= data.maxLivesCount ? now : date + new TimeSpan(add * step);
+            return livesCount != before;
+        }
+    }
+
+    private static readonly WaitForSeconds tick = new(0.25f);
+
+    private static LivesManager? instance;
+    private static LivesSave? save;
+    private static LivesData? activeData;
+    private static Routine? livesCoroutine;
+    private static bool livesCoroutineIsInfinite;
+    private static readonly List<LivesIndicator> indicators = new();
+
+    // Authored.
+    public LivesData data = new();
+
+    public static LivesManager? Instance => instance;
+
+    /// <summary>The settings in force: the started manager's, else the defaults.</summary>
+    public static LivesData Data => activeData ??= new LivesData();
+
+    public static bool IsStarted => save != null;
+
+    public static int Lives
+    {
+        get => save?.livesCount ?? 0;
+        set => SetLifes(value);
+    }
+
+    public static DateTime LivesDate
+    {
+        get => save?.date ?? default;
+        set
+        {
+            if (save != null) save.date = value;
+        }
+    }
+
+    public static bool IsMaxLives => Lives == Data.maxLivesCount;
+
+    public static bool IsInfinite => save?.infiniteLives ?? false;
+
+    /// <summary>The routine now running: regeneration, infinite lives, or none.</summary>
+    public static bool IsRegenerating => livesCoroutine != null && livesCoroutine.IsRunning && !livesCoroutineIsInfinite;
+
+    public static bool IsInfiniteRoutineRunning => livesCoroutine != null && livesCoroutine.IsRunning && livesCoroutineIsInfinite;
+
+    protected override void OnStart()
+    {
+        instance = this;
+        data.Validate("lives settings");
+        activeData = data;
+        save = SaveController.GetSaveObject<LivesSave>(SAVE_NAME);
+        if (save == null) return;
+        save.Init(data, GameClock.UtcNow);
+        SaveController.MarkAsSaveIsRequired();
+
+        for (int i = 0; i < indicators.Count; i++) SetUp(indicators[i]);
+        SetLifes(save.livesCount);
+
+        if (save.infiniteLives) StartRoutine(true);
+        else if (save.livesCount < data.maxLivesCount) StartRoutine(false);
+        else ShowFull();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) UnloadStatic();
+    }
+
+    public static void UnloadStatic()
+    {
+        if (livesCoroutine != null) World.StopRoutine(livesCoroutine);
+        livesCoroutine = null;
+        instance = null;
+        save = null;
+        activeData = null;
+        indicators.Clear();
+    }
+
+    /// <summary>Sets the count (a life change: the save is marked) and refreshes every display.</summary>
+    public static void SetLifes(int value)
+    {
+        if (save == null)
+        {
+            Log.Error("[Lives]: Lives can't change before the lives manager has started.");
+            return;
+        }
+        save.livesCount = Math.Clamp(value, 0, Data.maxLivesCount);
+        SaveController.MarkAsSaveIsRequired();
+        for (int i = 0; i < indicators.Count; i++)
+        {
+            indicators[i].SetLivesCount(save.livesCount);
+            indicators[i].SetInfinite(save.infiniteLives);
+        }
+    }
+
+    /// <summary>One life less (none during infinite lives); a countdown starts from now unless one is running.</summary>
+    public static void RemoveLife()
+    {
+        if (save == null)
+        {
+            Log.Error("[Lives]: A life can't be taken before the lives manager has started.");
+            return;
+        }
+        if (save.infiniteLives) return;
+        SetLifes(Lives - 1);
+        if (!IsRegenerating)
+        {
+            save.date = GameClock.UtcNow;
+            StartRoutine(false);
+        }
+    }
+
+    /// <summary>One life more, up to the maximum; the countdown is not touched.</summary>
+    public static void AddLife()
+    {
+        if (save == null)
+        {
+            Log.Error("[Lives]: A life can't be given before the lives manager has started.");
+            return;
+        }
+        if (Lives < Data.maxLivesCount) SetLifes(Lives + 1);
+    }
+
+    /// <summary>Infinite lives for a duration in seconds; a running period that ends later keeps its end.</summary>
+    public static void StartInfiniteLives(float duration)
+    {
+        if (instance == null || save == null)
+        {
+            Log.Error("[Lives]: Infinite lives can't start before the lives manager has started.");
+            return;
+        }
+        instance.InfiniteLives(duration);
+    }
+
+    public void InfiniteLives(float duration)
+    {
+        if (save == null) return;
+        if (!(duration > 0f) || float.IsInfinity(duration))
+        {
+            Log.Error("[Lives]: Infinite lives need a positive duration, not " + duration + ".");
+            return;
+        }
+        var now = GameClock.UtcNow;
+        double longest = Data.longestInfiniteLivesMinutes * 60.0;
+        var end = now + TimeSpan.FromSeconds(Math.Min(duration, longest));
+        if (!save.infiniteLives || end > save.date) save.date = end;
+        save.infiniteLives = true;
+        SetLifes(Data.maxLivesCount);
+        StartRoutine(true);
+    }
+
+    public static void AddLifeDev() => AddLife();
+
+    public static void RemoveLifeDev() => RemoveLife();
+
+    public static void AddIndicator(LivesIndicator indicator)
+    {
+        if (indicators.Contains(indicator)) return;
+        indicators.Add(indicator);
+        if (save != null) SetUp(indicator);
+    }
+
+    public static void RemoveIndicator(LivesIndicator indicator) => indicators.Remove(indicator);
+
+    private static void SetUp(LivesIndicator indicator)
+    {
+        indicator.Init(Data);
+        indicator.SetLivesCount(Lives);
+        indicator.SetInfinite(IsInfinite);
+        if (!IsRegenerating && !IsInfinite) indicator.FullText();
+    }
+
+    // One routine at a time: starting one stops the other.
+    private static void StartRoutine(bool infinite)
+    {
+        if (instance == null) return;
+        if (livesCoroutine != null) World.StopRoutine(livesCoroutine);
+        livesCoroutineIsInfinite = infinite;
+        livesCoroutine = null;
+        var routine = instance.StartRoutine(infinite ? instance.InfiniteLivesCoroutine() : instance.LivesCoroutine());
+        // a routine that ended in its first step has already cleared the handle
+        if (routine.IsRunning) livesCoroutine = routine;
+    }
+
+    public IEnumerator LivesCoroutine()
+    {
+        long lastShownSecond = long.MinValue;
+        while (save != null)
+        {
+            var now = GameClock.UtcNow;
+            if (save.CatchUp(Data, now)) SetLifes(save.livesCount);
+            if (save.livesCount >= Data.maxLivesCount)
+            {
+                ShowFull();
+                livesCoroutine = null;
+                yield break;
+            }
+            var remaining = TimeSpan.FromSeconds(Data.oneLifeRestorationDuration) - (now - save.date);
+            ShowDuration(remaining, ref lastShownSecond);
+            yield return tick;
+        }
+    }
+
+    public IEnumerator InfiniteLivesCoroutine()
+    {
+        long lastShownSecond = long.MinValue;
+        while (save != null)
+        {
+            var now = GameClock.UtcNow;
+            if (now < save.date)
+            {
+                ShowDuration(save.date - now, ref lastShownSecond);
+                yield return tick;
+                continue;
+            }
+            save.infiniteLives = false;
+            save.date = now;
+            SetLifes(Data.maxLivesCount);
+            ShowFull();
+            livesCoroutine = null;
+            yield break;
+        }
+    }
+
+    // Texts change once a second, not every tick.
+    private static void ShowDuration(TimeSpan remaining, ref long lastShownSecond)
+    {
+        long second = (long)Math.Ceiling(remaining.TotalSeconds - 1e-9);
+        if (second == lastShownSecond) return;
+        lastShownSecond = second;
+        var shown = TimeSpan.FromSeconds(second);
+        for (int i = 0; i < indicators.Count; i++) indicators[i].SetDuration(shown);
+    }
+
+    private static void ShowFull()
+    {
+        for (int i = 0; i < indicators.Count; i++) indicators[i].FullText();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Vantrel;
+
+public delegate void SkinCallback(ISkinData skinData);

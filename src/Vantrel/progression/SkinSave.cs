@@ -1,0 +1,9 @@
+namespace Vantrel;
+
+/// <summary>Whether one skin is unlocked; stored under the skin's id.</summary>
+public sealed class SkinSave : ISaveObject
+{
+    public bool IsUnlocked;
+
+    public void Flush() { }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Vantrel;
+
+/// <summary>
+/// A free gift on a timer: claimable once, then again each time its period has passed since the last claim.
+/// The last claim is the game clock's UTC moment in "TimerProduct_" + the save id.
+/// </summary>
+public sealed class TimerRewardsHolder : RewardsHolder
+{
+    public const string SAVE_PREFIX = "TimerProduct_";
+    public const string DEFAULT_BUTTON_TEXT = "FREE";
+    public const float MIN_TEXT_WIDTH = 270f;
+
+    public string saveID = "uniqueTimerSaveID";
+    public Button? button;
+    public Text? timerText;
+    /// <summary>The picture behind the button's text; it widens with a long countdown.</summary>
+    public RectTransform? buttonPicture;
+    public int timerDurationInMinutes = 240;
+
+    private SimpleLongSave? save;
+    private DateTime timerStartTime;
+    private SimpleCallback? clicked;
+    private long shownSecond = long.MinValue;
+    private bool isInitialized;
+
+    public DateTime TimerStartTime => timerStartTime;
+
+    /// <summary>More than the period has passed since the last claim.</summary>
+    public bool IsAvailable => GameClock.UtcNow - timerStartTime > Period;
+
+    private TimeSpan Period => TimeSpan.FromMinutes(timerDurationInMinutes);
+
+    protected override void OnStart() => Init();
+
+    public void Init()
+    {
+        if (isInitialized) return;
+        isInitialized = true;
+        InitializeComponents();
+        save = SaveController.GetSaveObject<SimpleLongSave>(SAVE_PREFIX + saveID) ?? new SimpleLongSave();
+        ReadClaim();
+        if (AnyRewardDisabled())
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        if (button != null) button.Click += clicked ??= OnButtonClicked;
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isInitialized) Refresh();
+    }
+
+    /// <summary>Enables the button with "FREE", or disables it and shows the time left; the text changes once a second.</summary>
+    public void Refresh()
+    {
+        var elapsed = GameClock.UtcNow - timerStartTime;
+        var period = Period;
+        if (elapsed > period)
+        {
+            if (button != null) button.interactable = true;
+            if (shownSecond != -1)
+            {
+                shownSecond = -1;
+                SetText(DEFAULT_BUTTON_TEXT);
+            }
+            return;
+        }
+        if (button != null) button.interactable = false;
+        var left = period - elapsed;
+        long second = (long)Math.Ceiling(left.TotalSeconds - 1e-9);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        SetText(FormatTimer(TimeSpan.FromSeconds(second)));
+    }
+
+    /// <summary>Hours (when there are any), minutes and seconds without leading zeros: 1:5:3, 9:30; days are not shown.</summary>
+    public static string FormatTimer(TimeSpan duration)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string minutesSeconds = duration.Minutes.ToString(c) + ":" + duration.Seconds.ToString(c);
+        return duration.Hours >= 1 ? duration.Hours.ToString(c) + ":" + minutesSeconds : minutesSeconds;
+    }
+
+    public void OnButtonClicked()
+    {
+        Haptic.Play(Haptic.HAPTIC_LIGHT);
+        AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
+        // a gift that is not due (a second tap in the same frame, a stale button) gives nothing
+        if (!IsAvailable) return;
+        var now = GameClock.UtcNow;
+        timerStartTime = now;
+        if (save != null) save.Value = GameClock.ToBinary(now);
+        ApplyRewards();
+        SaveController.MarkAsSaveIsRequired();
+        Refresh();
+    }
+
+    private void ReadClaim()
+    {
+        long stored = save!.Value;
+        var now = GameClock.UtcNow;
+        if (!GameClock.TryFromBinary(stored, out timerStartTime))
+        {
+            Log.Warning("[Store]: The stored claim time of " + saveID + " is no moment; the gift waits one period from now.");
+            timerStartTime = now;
+            save.Value = GameClock.ToBinary(now);
+        }
+        else if (timerStartTime > now)
+        {
+            // a claim "in the future" (clock set back before the clock policy existed, or damage): counted from now
+            Log.Warning("[Store]: The stored claim time of " + saveID + " lies ahead of now; it is taken as now.");
+            timerStartTime = now;
+            save.Value = GameClock.ToBinary(now);
+        }
+    }
+
+    private void SetText(string text)
+    {
+        if (timerText == null) return;
+        timerText.text = text;
+        float w = Math.Max(timerText.PreferredWidth, MIN_TEXT_WIDTH);
+        var rect = timerText.RectTransform;
+        rect.sizeDelta = new Vector2(w + 5f, rect.sizeDelta.Y);
+        if (buttonPicture != null) buttonPicture.sizeDelta = new Vector2(w + 10f, buttonPicture.sizeDelta.Y);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+
+namespace Vantrel.Tests.Economy;
+
+public sealed class CurrencyTests : IDisposable
+{
+    private readonly EconomyGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1K")]
+    [InlineData(1005, "1.01K")]
+    [InlineData(1050, "1.05K")]
+    [InlineData(1230, "1.23K")]
+    [InlineData(1500, "1.5K")]
+    [InlineData(1999, "2K")]
+    [InlineData(9999, "10K")]
+    [InlineData(10000, "10K")]
+    [InlineData(10500, "10.5K")]
+    [InlineData(12345, "12.3K")]
+    [InlineData(99999, "100K")]
+    [InlineData(123456, "123K")]
+    [InlineData(999999, "999K")]
+    [InlineData(1000000, "1M")]
+    [InlineData(2005000, "2.01M")]
+    [InlineData(1250000000, "1.25B")]
+    [InlineData(int.MaxValue, "2.15B")]
+    [InlineData(-5, "-5")]
+    [InlineData(-1500, "-1500")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void Format_shortens_amounts(int value, string expected)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            Assert.Equal(expected, CurrencyHelper.Format(value));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, "")]
+    [InlineData(0, "")]
+    [InlineData(3, "B")]
+    [InlineData(5, "Qa")]
+    [InlineData(6, "")]
+    public void GetDigits_gives_the_suffix_or_nothing(int index, string expected) => Assert.Equal(expected, CurrencyHelper.GetDigits(index));
+
+    [Fact]
+    public void First_start_gives_the_default_and_a_balance_of_zero_survives_restarts()
+    {
+        Assert.Equal(300, game.Coins);
+        Assert.True(CurrencyController.Substract(CurrencyType.Coins, 300));
+        game.Restart();
+        Assert.Equal(0, game.Coins);
+        game.Restart();
+        Assert.Equal(0, game.Coins);
+    }
+
+    [Fact]
+    public void A_spend_larger_than_the_balance_is_refused_and_changes_nothing()
+    {
+        var changes = new List<int>();
+        CurrencyController.SubscribeGlobalCallback((_, d) => changes.Add(d));
+        SaveController.Save(true, false);
+
+        Assert.False(CurrencyController.Substract(CurrencyType.Coins, 301));
+        Assert.False(CurrencyController.Substract(CurrencyType.Coins, -5));
+
+        Assert.Equal(300, game.Coins);
+        Assert.Empty(changes);
+        Assert.False(SaveController.IsSaveRequired);
+        Assert.True(CurrencyController.Substract(CurrencyType.Coins, 300));
+        Assert.Equal(new[] { -300 }, changes);
+        Assert.True(SaveController.IsSaveRequired);
+    }
+
+    [Fact]
+    public void Changes_raise_their_difference_and_mark_the_save()
+    {
+        var changes = new List<int>();
+        CurrencyController.SubscribeGlobalCallback((c, d) => changes.Add(d));
+        SaveController.Save(true, false);
+
+        CurrencyController.Add(CurrencyType.Coins, 50);
+        Assert.True(SaveController.IsSaveRequired);
+        CurrencyController.Set(CurrencyType.Coins, 20);
+        CurrencyController.Add(CurrencyType.Coins, int.MaxValue);
+
+        Assert.Equal(new[] { 50, 0, CurrencyController.MaxAmount - 20 }, changes);
+        Assert.Equal(CurrencyController.MaxAmount, game.Coins);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(-7, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, CurrencyDatabase.DEFAULT_MAX_AMOUNT)]
+    [InlineData(42, 42)]
+    public void A_damaged_stored_balance_loads_clamped_and_logged_once(int stored, int expected)
+    {
+        var save = SaveController.GetSaveObject<Currency.Save>("currency:0")!;
+        save.Amount = stored;
+        game.Restart();
+
+        Assert.Equal(expected, game.Coins);
+        int warnings = game.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Currency Syste]: Stored Coins amount", StringComparison.Ordinal));
+        Assert.Equal(stored == expected ? 0 : 1, warnings);
+    }
+
+    [Theory]
+    [InlineData(1234, 1234)]
+    [InlineData(-1, 300)]
+    public void A_text_written_before_the_set_flag_keeps_its_balance(int stored, int expected)
+    {
+        game.Dispose();
+        string folder = Path.Combine(Path.GetTempPath(), "vantrel-econ-old-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            new HeadlessHost(dataPath: folder);
+            SaveController.Init(0f, false, 0f);
+            SaveController.GetSaveObject<OldCurrencySave>("currency:0")!.Amount = stored;
+            SaveController.Save(true, false);
+            GameStatics.UnloadAll();
+
+            using var reopened = new EconomyGame(folder: folder);
+            Assert.Equal(expected, reopened.Coins);
+            reopened.Restart();
+            Assert.Equal(expected, reopened.Coins);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The coin save as older builds wrote it: the amount alone, -1 for "never set".</summary>
+    private sealed class OldCurrencySave : ISaveObject
+    {
+        [Stored] private int amount = -1;
+
+        public int Amount
+        {
+            get => amount;
+            set => amount = value;
+        }
+
+        public void Flush() { }
+    }
+
+    [Fact]
+    public void The_price_button_shows_the_price_and_greys_out_while_short()
+    {
+        var obj = new SceneObject("Buy", game.Canvas.Transform, isRect: true);
+        var button = obj.AddComponent<UICurrencyButton>();
+        button.button = obj.AddComponent<Button>();
+        button.buttonImage = obj.AddComponent<Image>();
+        button.buttonText = new SceneObject("Price", obj.Transform, isRect: true).AddComponent<Text>();
+        button.textAndIconCanvasGroup = obj.AddComponent<CanvasGroup>();
+        int bought = 0;
+        button.Purchased += () => bought++;
+        button.Init(1500, CurrencyType.Coins);
+
+        Assert.Equal("1.5K", button.buttonText.text);
+        Assert.False(button.button.interactable);
+        Assert.Equal(0.6f, button.textAndIconCanvasGroup.alpha);
+        Assert.Equal(button.disabledButtonColor, button.buttonImage.color);
+        button.OnButtonClicked();
+        Assert.Equal(0, bought);
+        Assert.Equal(300, game.Coins);
+
+        CurrencyController.Add(CurrencyType.Coins, 1200);
+        Assert.True(button.button.interactable);
+        Assert.Equal(1f, button.textAndIconCanvasGroup.alpha);
+        Assert.Equal("1.5K", button.buttonText.text);
+        button.OnButtonClicked();
+        Assert.Equal(1, bought);
+        Assert.Equal(0, game.Coins);
+        Assert.False(button.button.interactable);
+    }
+}
