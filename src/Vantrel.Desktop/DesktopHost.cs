@@ -33,6 +33,7 @@ public sealed class DesktopHost
         var renderer = new RaylibRenderer(fonts);
         var audio = RaylibAudioBackend.TryCreate();
         App.UrlOpener = OpenInBrowser;
+        App.DocumentOpener = OpenInBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.RefreshRate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
@@ -123,6 +124,7 @@ public sealed class DesktopHost
         return ok;
     }
 
+    // xdg-open hands a web address to the browser and a file to its viewer
     private static bool OpenInBrowser(string url)
     {
         try
@@ -134,7 +136,7 @@ public sealed class DesktopHost
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            Log.Warning("[Desktop]: No browser to open " + url + ": " + e.Message);
+            Log.Warning("[Desktop]: Nothing to open " + url + " with: " + e.Message);
             return false;
         }
     }

@@ -43,11 +43,40 @@ public static class App
         return UrlOpener(uri.AbsoluteUri);
     }
 
+    /// <summary>Shows a document file in the system's viewer; the host sets it. Returns false when it could not.</summary>
+    public static Func<string, bool> DocumentOpener { get; set; } = _ => false;
+
+    /// <summary>The data-folder path of the last document asked for, opened or not.</summary>
+    public static string? LastOpenedDocument { get; private set; }
+
+    /// <summary>
+    /// Opens a document shipped in the data folder by its path there. Only files inside the data folder are
+    /// opened, so a path from outside cannot reach the rest of the disk.
+    /// </summary>
+    public static bool OpenDocument(string relativePath)
+    {
+        LastOpenedDocument = relativePath;
+        string root = Path.GetFullPath(Assets.DataRoot);
+        string full = Path.GetFullPath(Path.Combine(root, relativePath));
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            Log.Warning("[App]: Refused to open " + relativePath + ".");
+            return false;
+        }
+        if (!File.Exists(full))
+        {
+            Log.Warning("[App]: Document " + relativePath + " is missing.");
+            return false;
+        }
+        return DocumentOpener(full);
+    }
+
     public static void Quit() => QuitRequested = true;
 
     public static void Reset()
     {
         QuitRequested = false;
         LastOpenedUrl = null;
+        LastOpenedDocument = null;
     }
 }
