@@ -31,6 +31,12 @@ public sealed class FakePhone
 
     public string? LastPayload(string method) => CallsTo(method).LastOrDefault()?.Payload;
 
+    // both classes have an "init"
+    public int Count(string className, string method) => Calls.Count(c => c.ClassName == className && c.Method == method);
+
+    public string? LastPayload(string className, string method) =>
+        Calls.LastOrDefault(c => c.ClassName == className && c.Method == method)?.Payload;
+
     public static void AnswerLoginSuccess() => JavaBridge.SendMessage(SDKBridge.RECEIVER_NAME, "OnLoginSuccess", null);
 
     public static void AnswerLoginFailure(string msg) => JavaBridge.SendMessage(SDKBridge.RECEIVER_NAME, "OnLoginFailure", msg);
