@@ -8,6 +8,13 @@ public static class GameStatics
 {
     public static void UnloadAll()
     {
+        UnloadGame();
+        World.Reset();
+    }
+
+    /// <summary>Every static of the game, while the world and its scenes stay: the account cancellation starts over with it.</summary>
+    public static void UnloadGame()
+    {
         AdsManager.UnloadStatic();
         Monetization.UnloadStatic();
         Bridge.SDKBridge.UnloadStatic();
@@ -41,6 +48,5 @@ public static class GameStatics
         ParticleLibrary.Reset();
         PlayScene.UnloadStatic();
         BoardViewerScene.UnloadStatic();
-        World.Reset();
     }
 }
