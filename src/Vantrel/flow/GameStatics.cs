@@ -48,5 +48,6 @@ public static class GameStatics
         ParticleLibrary.Reset();
         PlayScene.UnloadStatic();
         BoardViewerScene.UnloadStatic();
+        MapBehavior.UnloadStatic();
     }
 }

@@ -1,0 +1,111 @@
+namespace Vantrel;
+
+/// <summary>
+/// The authored level map (data/map.json): the chunk templates stacked without end, where the map opens and how far
+/// it may be pulled. Positions are in screen heights: 0 is the bottom edge of the visible area, 1 its top edge.
+/// </summary>
+public sealed class MapData
+{
+    public const string FILE_NAME = "map.json";
+    private const string PREFIX = "[Map]: ";
+
+    public MapChunkData[] chunks = Array.Empty<MapChunkData>();
+    public bool adjustForWideScreenes = true;
+    public float currentLevelVerticalOffset = 0.4f;
+    public float firstChunkMaxLevelVerticalOffset = 0.2f;
+    public float lastLevelVerticalOffset = 0.7f;
+
+    /// <summary>Starting speed of the inertia one wheel notch gives, in screen heights per frame.</summary>
+    public float wheelNotchSpeed = 0.025f;
+    /// <summary>Fills the screen behind the chunks, seen beside them on a wide window.</summary>
+    public string? backdrop;
+    /// <summary>Soft shade along both sides of the chunks on a wide window; none for no shade.</summary>
+    public string? sideShade;
+    public MapLevelButtonData levelButton = new();
+
+    /// <summary>The authored map, or none (logged) when the file is missing, unreadable or refused by <see cref="Check"/>.</summary>
+    public static MapData? Load(string fileName = FILE_NAME)
+    {
+        var data = DataFile.ReadRecord<MapData>(fileName, PREFIX);
+        return data != null && data.Check() ? data : null;
+    }
+
+    public static MapData? Parse(string json, string fileName = FILE_NAME)
+    {
+        var data = JsonRecords.FromJson<MapData>(json, out string? error);
+        if (data == null)
+        {
+            Log.Error(PREFIX + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));
+            return null;
+        }
+        return data.Check() ? data : null;
+    }
+
+    /// <summary>
+    /// The stacking arithmetic takes a template index modulo the number of templates and fills the screen chunk by
+    /// chunk, counting levels as it goes: without templates, or with a template lacking buttons or height, it would
+    /// divide by zero or never end. Such data is refused whole, with the template named.
+    /// </summary>
+    public bool Check()
+    {
+        if (chunks == null || chunks.Length == 0)
+        {
+            Log.Error(PREFIX + "The map has no chunk templates; it is not built.");
+            return false;
+        }
+        levelButton ??= new MapLevelButtonData();
+        bool sound = true;
+        for (int i = 0; i < chunks.Length; i++)
+        {
+            var chunk = chunks[i];
+            if (chunk == null)
+            {
+                Refuse("#" + i, "is empty");
+                sound = false;
+                continue;
+            }
+            string name = string.IsNullOrEmpty(chunk.name) ? "#" + i : chunk.name;
+            if (chunk.levels == null || chunk.levels.Length == 0)
+            {
+                Refuse(name, "has no level buttons");
+                sound = false;
+            }
+            else if (Array.IndexOf(chunk.levels, null) >= 0)
+            {
+                Refuse(name, "has a level button without a place");
+                sound = false;
+            }
+            if (!(chunk.height > 0f) || float.IsInfinity(chunk.height))
+            {
+                Refuse(name, "has a background of zero height");
+                sound = false;
+            }
+            if (!(chunk.width > 0f) || float.IsInfinity(chunk.width))
+            {
+                Refuse(name, "has a background of zero width");
+                sound = false;
+            }
+            if (string.IsNullOrEmpty(chunk.background) || Assets.LoadSprite(chunk.background) == null)
+            {
+                Refuse(name, "has no background picture");
+                sound = false;
+            }
+        }
+        return sound;
+    }
+
+    private static void Refuse(string template, string fault) =>
+        Log.Error(PREFIX + "Chunk template " + template + " " + fault + "; the map is not built.");
+
+    public int TemplatesCount => chunks.Length;
+
+    /// <summary>The template of chunk <paramref name="chunkId"/>: the chunks repeat the templates in order.</summary>
+    public int TemplateIndexOf(int chunkId)
+    {
+        int n = chunks.Length;
+        int m = chunkId % n;
+        return m < 0 ? m + n : m;
+    }
+
+    public int LevelsCountOf(int chunkId) => chunks[TemplateIndexOf(chunkId)].LevelsCount;
+}

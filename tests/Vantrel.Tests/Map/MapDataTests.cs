@@ -1,0 +1,50 @@
+namespace Vantrel.Tests;
+
+/// <summary>The authored map is checked when it is read: data the stacking arithmetic cannot use is refused whole.</summary>
+public class MapDataTests
+{
+    private const string Good = """{ "name": "Good", "background": "pictures/map/meadow.png", "width": 720, "height": 1280, "levels": [ { "x": 360, "y": 130 } ] }""";
+
+    [Theory]
+    [InlineData("""{ "chunks": [] }""", "[Map]: The map has no chunk templates; it is not built.")]
+    [InlineData("""{ }""", "[Map]: The map has no chunk templates; it is not built.")]
+    [InlineData("""{ "chunks": [ GOOD, { "name": "Bare", "background": "pictures/map/shore.png", "width": 720, "height": 1440, "levels": [] } ] }""",
+        "[Map]: Chunk template Bare has no level buttons; the map is not built.")]
+    [InlineData("""{ "chunks": [ GOOD, { "name": "Flat", "background": "pictures/map/shore.png", "width": 720, "height": 0, "levels": [ { "x": 1, "y": 1 } ] } ] }""",
+        "[Map]: Chunk template Flat has a background of zero height; the map is not built.")]
+    [InlineData("""{ "chunks": [ { "background": "pictures/map/shore.png", "width": 720, "levels": [ { "x": 1, "y": 1 } ] } ] }""",
+        "[Map]: Chunk template #0 has a background of zero height; the map is not built.")]
+    [InlineData("""{ "chunks": [ { "name": "Thin", "background": "pictures/map/shore.png", "width": 0, "height": 100, "levels": [ { "x": 1, "y": 1 } ] } ] }""",
+        "[Map]: Chunk template Thin has a background of zero width; the map is not built.")]
+    [InlineData("""{ "chunks": [ GOOD, { "name": "Blank", "background": "pictures/map/none.png", "width": 720, "height": 100, "levels": [ { "x": 1, "y": 1 } ] } ] }""",
+        "[Map]: Chunk template Blank has no background picture; the map is not built.")]
+    [InlineData("""{ "chunks": [ GOOD, null ] }""", "[Map]: Chunk template #1 is empty; the map is not built.")]
+    public void Map_data_the_chunks_cannot_be_stacked_from_is_refused_naming_the_template(string json, string error)
+    {
+        _ = new HeadlessHost();
+        using var log = new LogCapture();
+        Assert.Null(MapData.Parse(json.Replace("GOOD", Good)));
+        Assert.True(log.Contains(LogLevel.Error, error), string.Join("\n", log.Entries));
+    }
+
+    [Fact]
+    public void The_authored_map_loads_with_three_templates_sized_like_their_pictures()
+    {
+        _ = new HeadlessHost();
+        using var log = new LogCapture();
+        var data = MapData.Load();
+
+        Assert.NotNull(data);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.True(data.TemplatesCount >= 3);
+        foreach (var chunk in data.chunks)
+        {
+            // a picture of another shape would be stretched and its trail would miss the buttons
+            var picture = Assets.LoadSprite(chunk.background)!;
+            Assert.Equal(chunk.width / chunk.height, (float)picture.Width / picture.Height, 3);
+            Assert.All(chunk.levels, p => Assert.InRange(p.y, 0f, chunk.height));
+        }
+        Assert.NotNull(Assets.LoadSprite(data.chunks[0].bottom!));
+        Assert.NotNull(Assets.LoadSprite(data.backdrop!));
+    }
+}

@@ -1,0 +1,123 @@
+namespace Vantrel.Tests;
+
+/// <summary>Taps on levels, the end of a finite level list, and hiding and showing the map.</summary>
+public class MapLevelsTests
+{
+    [Fact]
+    public void A_tap_on_an_open_or_current_level_reports_it_and_a_closed_one_or_a_drag_does_not()
+    {
+        using var game = new MapTestGame(reachedLevel: 6);
+        var clicked = new List<int>();
+        MapLevelAbstractBehavior.OnLevelClicked += id => clicked.Add(id);
+        game.Map.Show();
+        game.Host.Step();
+
+        game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(5)!));
+        game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(6)!));
+        game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(7)!));
+        Assert.Equal(new[] { 5, 6 }, clicked);
+
+        // a drag that starts on a level and ends on it (the level moves along) scrolls and does not start it
+        var from = MapTestGame.ScreenPointOf(game.Level(6)!);
+        game.Host.Drag(from, from + new Vector2(0f, 150f));
+        Assert.Equal(new[] { 5, 6 }, clicked);
+        Assert.Equal((from.Y + 150f) / MapTestGame.Height, MapTestGame.ScreenHeightOf(game.Level(6)!), 3);
+    }
+
+    // Seven levels: chunk 0 holds 0-4, chunk 1 shows 5 and 6 and hides its third place (0.45 above its bottom).
+    [Fact]
+    public void With_finite_levels_the_places_past_the_last_are_hidden_and_the_end_stays_on_screen()
+    {
+        using var game = new MapTestGame(reachedLevel: 6, levelsInDatabase: 7);
+        game.Map.Show();
+        var chunk1 = game.ChunkWithId(1);
+        Assert.True(chunk1.levels[1].SceneObject.ActiveSelf);
+        Assert.False(chunk1.levels[2].SceneObject.ActiveSelf);
+        Assert.Same(chunk1.levels[2], chunk1.FirstDisabledLevel);
+        foreach (var c in game.Map.LoadedChunks)
+            if (c.ChunkId > 1) Assert.All(c.levels, l => Assert.False(l.SceneObject.ActiveSelf));
+
+        // opening at the last level would put the end at 0.4 + 0.2: below 0.7, so the map springs to 0.7
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(0.7f, chunk1.FirstDisabledLevelPostion, 3);
+
+        // pulled down, the end comes no lower than 0.6, and springs back to 0.7 on release
+        game.Host.Press(MapTestGame.At(0.8f));
+        for (int i = 1; i <= 20; i++)
+        {
+            game.Host.SetPointer(MapTestGame.At(0.8f - 0.03f * i));
+            game.Host.Step();
+            Assert.InRange(chunk1.FirstDisabledLevelPostion, 0.6f - 1e-4f, 0.7f + 1e-4f);
+        }
+        Assert.Equal(0.6f, chunk1.FirstDisabledLevelPostion, 3);
+        game.Host.Release();
+        game.Host.StepSeconds(0.35f);
+        Assert.Equal(0.7f, chunk1.FirstDisabledLevelPostion, 3);
+
+        // the other way the map moves freely
+        game.Drag(0.3f, 0.5f);
+        Assert.Equal(0.9f, chunk1.FirstDisabledLevelPostion, 3);
+    }
+
+    [Fact]
+    public void The_spring_to_the_end_of_the_levels_fills_in_a_chunk_below_when_it_lifts_the_lowest_one_clear()
+    {
+        // with the end pulled to 0.6 the lowest loaded chunk is chunk 1 at -0.0-something: the spring lifts it clear
+        using var game = new MapTestGame(reachedLevel: 6, levelsInDatabase: 7, data: ShortChunks());
+        game.Map.Show();
+        game.Host.StepSeconds(0.5f);
+        var chunks = game.Map.LoadedChunks;
+        Assert.True(chunks[0].Position <= 1e-5f || chunks[0].ChunkId == 0, "a gap below the map at " + chunks[0].Position);
+        Assert.True(chunks[^1].TopEdge > 1f);
+    }
+
+    private static MapData ShortChunks() => new()
+    {
+        chunks = new[]
+        {
+            MapTestGame.Chunk("A", 320f, 40f, 120f, 200f, 280f),
+            MapTestGame.Chunk("B", 320f, 40f, 120f, 200f, 280f),
+        },
+    };
+
+    [Fact]
+    public void Hiding_destroys_the_chunks_one_by_one_and_a_new_show_keeps_its_own()
+    {
+        using var game = new MapTestGame(reachedLevel: 12);
+        int routines = World.RunningRoutineCount;
+        game.Map.Show();
+        int made = game.Map.MadeChunksCount;
+        Assert.True(made >= 2);
+
+        game.Map.Hide();
+        Assert.Empty(game.Map.LoadedChunks);
+        game.Host.StepSeconds(0.55f);
+        Assert.Equal(made - 1, game.Map.MadeChunksCount);
+
+        // shown again while the hide is still destroying: the routine stops, the new chunks stay
+        game.Map.Show();
+        var shown = new List<MapChunkBehavior>(game.Map.LoadedChunks);
+        game.Host.StepSeconds(3f);
+        Assert.Equal(shown, game.Map.LoadedChunks);
+        Assert.All(shown, c => Assert.True(c.IsAlive && c.SceneObject.ActiveInHierarchy));
+
+        game.Map.Hide();
+        game.Host.StepSeconds(0.5f * (game.Map.MadeChunksCount + 1));
+        Assert.Equal(0, game.Map.MadeChunksCount);
+        Assert.Equal(routines, World.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void Scrolling_switched_off_ignores_drags_until_it_is_switched_back_on()
+    {
+        using var game = new MapTestGame(reachedLevel: 12);
+        game.Map.Show();
+        float before = game.LowestPosition;
+        MapBehavior.DisableScroll();
+        game.Drag(0.3f, 0.6f);
+        Assert.Equal(before, game.LowestPosition, 5);
+        MapBehavior.EnableScroll();
+        game.Drag(0.3f, 0.6f);
+        Assert.Equal(before + 0.3f, game.LowestPosition, 4);
+    }
+}
