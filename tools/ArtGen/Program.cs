@@ -22,7 +22,8 @@ internal static class Program
             }
         }
 
-        outDir ??= Path.Combine(FindRepoRoot(), "data", "pictures");
+        string root = FindRepoRoot();
+        outDir ??= Path.Combine(root, "data", "pictures");
         var art = new Output(outDir);
 
         TileIcons.Generate(art);
@@ -31,6 +32,7 @@ internal static class Program
         Effects.Generate(art);
         Particles.Generate(art);
         UiArt.Generate(art);
+        MapChunks.Generate(art, Path.Combine(root, "data", "map.json"));
 
         Console.WriteLine($"wrote {art.Count} pictures to {outDir} ({art.TotalBytes / 1024} KiB)");
         if (sheetDir != null) ContactSheet.Build(outDir, sheetDir);
@@ -44,7 +46,7 @@ internal static class Program
             for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
                 if (File.Exists(Path.Combine(d.FullName, "Vantrel.slnx"))) return d.FullName;
         }
-        throw new InvalidOperationException("run from inside the repository, or pass --out DIR");
+        throw new InvalidOperationException("run from inside the repository (the map pictures follow data/map.json)");
     }
 }
 
