@@ -104,6 +104,60 @@ public class PowerUpBarTests
         Assert.False(LevelController.IsBusy);
     }
 
+    [Fact]
+    public void Each_hinted_tile_counts_as_one_pick_for_the_ice_of_another_tile()
+    {
+        using var game = Start(new[] { "A. B. A. A. Ci -- --", Empty, Empty, Empty });
+        var ice = Assert.IsType<IceTileEffect>(TestBoards.At(4, 3).Effect);
+        // More stages than picks in this case, so that every extra count shows.
+        ice.stageSprites = Enumerable.Repeat(ice.stageSprites[0], 8).ToArray();
+        game.Tap(TestBoards.At(0, 3));
+        Assert.Equal(1, ice.Stage);
+
+        TapButton(game, PUType.Hint);
+        Assert.Equal(3, ice.Stage);
+        game.StepUntilDockQuiet();
+        Assert.Equal(3, game.MatchedTiles);
+        Assert.Equal(3, ice.Stage);
+    }
+
+    [Theory]
+    // The linked A brings its B: three places are needed for two A's.
+    [InlineData("DEFG", false)]
+    [InlineData("DEF", true)]
+    public void A_hinted_linked_tile_needs_a_place_for_its_partner_too(string filler, bool used)
+    {
+        // The link's only neighbour is the B under it.
+        using var game = Start(new[] { "A. D. E. F. G. -- --", "-- -- -- -- -- -- A.", "Al -- -- -- -- -- --", "B. -- -- -- -- -- --" });
+        var linked = TestBoards.At(0, 1);
+        var partner = TestBoards.At(0, 0);
+        Assert.Same(linked.Effect, partner.Effect);
+        game.Tap(TestBoards.At(0, 3));
+        TapKinds(game, filler);
+        game.StepUntilDockQuiet();
+        int stock = Stock(PUType.Hint);
+
+        TapButton(game, PUType.Hint);
+        game.StepUntilDockQuiet();
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        if (used)
+        {
+            Assert.Equal(stock - 1, Stock(PUType.Hint));
+            Assert.Equal(3, game.MatchedTiles);
+            Assert.Equal((filler + "B").PadRight(7, '_'), PlayTestGame.DockKinds());
+            Assert.DoesNotContain(partner, game.BoardTiles);
+        }
+        else
+        {
+            Assert.Equal(stock, Stock(PUType.Hint));
+            Assert.Equal(("A" + filler).PadRight(7, '_'), PlayTestGame.DockKinds());
+            Assert.Contains(linked, game.BoardTiles);
+            Assert.Contains(partner, game.BoardTiles);
+            Assert.Equal(0, Playing(UseSound));
+        }
+        Assert.True(DockBehavior.Slots.Count <= 7);
+    }
+
     // Bottom-layer cell (2, 1) lies under top-layer cells (2..3, 1..2).
     [Fact]
     public void Hint_takes_a_covered_tile_uncovered_and_flies_it_in()

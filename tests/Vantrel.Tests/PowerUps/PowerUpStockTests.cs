@@ -1,0 +1,99 @@
+using static Vantrel.Tests.PowerUpGame;
+
+namespace Vantrel.Tests;
+
+/// <summary>The stored stock of the power-ups: the default given once, uses kept across a restart, never below zero.</summary>
+public class PowerUpStockTests
+{
+    private static readonly string[] Row = { "A. A. B. A. -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" };
+
+    [Fact]
+    public void The_default_stock_is_given_once_and_a_use_survives_a_restart()
+    {
+        string dir;
+        using (var game = Start(Row))
+        {
+            dir = game.DataDir;
+            foreach (var b in PUController.ActivePowerUps) Assert.Equal(b.Settings.defaultAmount, b.Settings.save.Amount);
+            SetStock(PUType.Shuffle, 0);
+            game.Tap(TestBoards.At(2, 3));
+            game.StepUntilDockQuiet();
+            // The last write before the use; from here only the use itself can ask for the next one.
+            SaveController.Save(true, false);
+            int before = Stock(PUType.Undo);
+
+            TapButton(game, PUType.Undo);
+            Assert.Equal(before - 1, Stock(PUType.Undo));
+            Assert.True(SaveController.IsSaveRequired, "a use must reach the save file");
+            // The write the game makes on its own (timer or leaving the app) only goes out when asked for.
+            SaveController.Save(false, false);
+            KeepSave(dir);
+        }
+        RestoreSave(dir);
+        using var again = Start(Row, dataDir: dir);
+        Assert.Equal(PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.defaultAmount - 1, Stock(PUType.Undo));
+        // An empty stock stays empty: only a stock never given is replaced by the default.
+        Assert.Equal(0, Stock(PUType.Shuffle));
+        Assert.True(Button(PUType.Shuffle).amountPurchaseObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stock_of_zero_is_never_used_and_a_grant_cannot_take_it_below_zero()
+    {
+        using var game = Start(Row);
+        game.Tap(TestBoards.At(2, 3));
+        game.StepUntilDockQuiet();
+        SetStock(PUType.Undo, 0);
+        Assert.False(PUController.UsePowerUp(PUType.Undo));
+        Assert.Equal(0, Stock(PUType.Undo));
+        Assert.Equal("B______", PlayTestGame.DockKinds());
+
+        PUController.AddPowerUp(PUType.Undo, -5);
+        Assert.Equal(0, Stock(PUType.Undo));
+        PUController.AddPowerUp(PUType.Undo, 4);
+        Assert.Equal(4, Stock(PUType.Undo));
+        Assert.True(SaveController.IsSaveRequired);
+        // The badge follows at once.
+        Assert.Equal("4", Button(PUType.Undo).amountText!.text);
+    }
+
+    [Fact]
+    public void A_type_written_twice_is_skipped_with_an_error_and_the_later_power_ups_still_come()
+    {
+        using var game = Start(Row);
+        using var log = new LogCapture();
+        var data = PowerUpsData.Parse("""
+            { "powerUps": [
+                { "type": "Undo", "defaultAmount": 2 },
+                { "type": "Undo", "defaultAmount": 9 },
+                { "type": "Hint", "defaultAmount": 1 },
+                { "type": "Kettle" },
+                { "type": "ExtraSlot", "defaultAmount": 1 } ] }
+            """);
+        var holder = new SceneObject("Registry");
+        var registry = holder.AddComponent<PUController>();
+        registry.database = data.database;
+        registry.Init();
+
+        Assert.Equal(new[] { PUType.Undo, PUType.Hint, PUType.ExtraSlot }, PUController.ActivePowerUps.Select(b => b.Settings.type));
+        Assert.Same(data.database.powerUps[0], PUController.GetPowerUpBehavior(PUType.Undo)!.Settings);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Undo") && e.Text.Contains("twice"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Kettle\""));
+
+        Assert.Null(PUController.GetPowerUpBehavior(PUType.Shuffle));
+        Assert.True(log.Contains(LogLevel.Warning, "[Power Ups]: Power up with type Shuffle isn't registered."));
+        Assert.False(PUController.UsePowerUp(PUType.Shuffle));
+    }
+
+    private static void KeepSave(string dir)
+    {
+        SaveController.WaitForPendingWrites();
+        File.Copy(Path.Combine(dir, "save"), dir + ".save", true);
+    }
+
+    private static void RestoreSave(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        File.Move(dir + ".save", Path.Combine(dir, "save"), true);
+    }
+}
