@@ -91,6 +91,7 @@ public sealed class PUController : Component
         powerUpsUIController = null;
         behaviorsContainer = null;
         OnPowerUpUsed = null;
+        StoreRequested = null;
     }
 
     private static PUBehavior? Find(PUType type)
@@ -118,6 +119,32 @@ public sealed class PUController : Component
         OnPowerUpUsed?.Invoke(type);
         return true;
     }
+
+    /// <summary>
+    /// Buys one pack with the power-up's currency. Without enough of it nothing changes, the store is asked for
+    /// and false comes back.
+    /// </summary>
+    public static bool PurchasePowerUp(PUType type)
+    {
+        var behavior = Find(type);
+        if (behavior == null) return false;
+        var settings = behavior.Settings;
+        if (!settings.HasEnoughCurrency() || !CurrencyController.Substract(settings.currencyType, settings.price))
+        {
+            StoreRequested?.Invoke();
+            return false;
+        }
+        settings.save.Amount += settings.purchaseAmount;
+        SaveController.MarkAsSaveIsRequired();
+        powerUpsUIController?.RedrawPanels();
+        return true;
+    }
+
+    /// <summary>A purchase lacked coins: the store page should open.</summary>
+    public static event SimpleCallback? StoreRequested;
+
+    /// <summary>Someone opens the store when a purchase lacks coins.</summary>
+    public static bool HasStore => StoreRequested != null;
 
     /// <summary>Adds units (rewards); the stock is never taken below zero.</summary>
     public static void AddPowerUp(PUType type, int amount)

@@ -13,6 +13,7 @@ public abstract class PUSettings
     public int requiredLevel;
     public bool visualiseActiveState;
     public Color backgroundColor = Color.White;
+    public CurrencyType currencyType = CurrencyType.Coins;
     public int price;
     public int purchaseAmount = 1;
     public string floatingMessage = "";
@@ -21,6 +22,8 @@ public abstract class PUSettings
     public PUSave save = new();
 
     public abstract void Init();
+
+    public bool HasEnoughCurrency() => CurrencyController.HasAmount(currencyType, price);
 
     /// <summary>Fetches the stock; the default is granted once per save file, and a stock is never below zero.</summary>
     public void InitialiseSave()

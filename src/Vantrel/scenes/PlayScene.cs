@@ -105,6 +105,8 @@ public static class PlayScene
             AudioController.Init(AudioClips.FromData(audio), audio.audioSourcesPoolSize);
         }
         if (!Haptic.IsInitialized) Haptic.Init();
+        // Power-up packs are bought with coins.
+        if (!CurrencyController.IsInitialized) CurrencyController.Init(EconomyData.Load().BuildCurrencies(AudioData.Load()));
     }
 
     private static PlayScreen BuildScreen(float topMargin)

@@ -20,6 +20,8 @@ public sealed class PowerUpsData
     public PUDatabase database = new();
     public string activateSound = "";
     public PowerUpBarData bar = new();
+    /// <summary>What the store's power-up pack holds, in order.</summary>
+    public PowerUpPackEntry[] storePack = Array.Empty<PowerUpPackEntry>();
 
     public static PowerUpsData Load(string fileName = FILE_NAME)
     {
@@ -61,6 +63,23 @@ public sealed class PowerUpsData
                 data.activateSound = sound.GetString() ?? "";
             if (root.TryGetProperty("bar", out var bar))
                 data.bar = Read<PowerUpBarData>(bar, "bar") ?? new PowerUpBarData();
+            if (root.TryGetProperty("storePack", out var pack) && pack.ValueKind == JsonValueKind.Array)
+            {
+                var entries = new List<PowerUpPackEntry>();
+                int index = 0;
+                foreach (var element in pack.EnumerateArray())
+                {
+                    var entry = Read<PowerUpPackEntry>(element, "store pack entry " + index);
+                    if (entry != null && (!Enum.TryParse<PUType>(entry.type, false, out var packType) || !Enum.IsDefined(packType) || entry.amount <= 0))
+                    {
+                        Log.Error(PREFIX + FILE_NAME + ": store pack entry " + index + " (\"" + entry.type + "\", " + entry.amount + ") is left out.");
+                        entry = null;
+                    }
+                    if (entry != null) entries.Add(entry);
+                    index++;
+                }
+                data.storePack = entries.ToArray();
+            }
             var settings = new List<PUSettings>();
             if (root.TryGetProperty("powerUps", out var list) && list.ValueKind == JsonValueKind.Array)
             {
@@ -120,10 +139,24 @@ public sealed class PowerUpsData
         settings.requiredLevel = entry.requiredLevel;
         settings.visualiseActiveState = entry.visualiseActiveState;
         if (!Color.TryParseHex(entry.backgroundColor, out settings.backgroundColor)) settings.backgroundColor = Color.White;
+        if (!Enum.TryParse(entry.currencyType, false, out settings.currencyType) || !Enum.IsDefined(settings.currencyType))
+        {
+            Log.Error(PREFIX + FILE_NAME + ": power up " + type + " has an unknown currency \"" + entry.currencyType + "\"; it costs coins.");
+            settings.currencyType = CurrencyType.Coins;
+        }
         settings.price = Math.Max(0, entry.price);
         settings.purchaseAmount = Math.Max(1, entry.purchaseAmount);
         settings.floatingMessage = entry.floatingMessage;
         return settings;
+    }
+
+    /// <summary>The store's power-up pack as a reward to put on the offer's holder.</summary>
+    public PUReward CreateStorePackReward()
+    {
+        var data = new PUReward.PUData[storePack.Length];
+        for (int i = 0; i < storePack.Length; i++)
+            data[i] = new PUReward.PUData { powerUpType = Enum.Parse<PUType>(storePack[i].type), amount = storePack[i].amount };
+        return new PUReward { powerUpsData = data };
     }
 
     public static Ease.Type ParseEase(string? name, Ease.Type fallback) =>

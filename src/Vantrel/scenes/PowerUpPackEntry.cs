@@ -1,0 +1,8 @@
+namespace Vantrel;
+
+/// <summary>One power-up of the store's pack as written in data/powerups.json.</summary>
+public sealed class PowerUpPackEntry
+{
+    public string type = "";
+    public int amount;
+}

@@ -1,0 +1,134 @@
+using static Vantrel.Tests.PowerUpGame;
+
+namespace Vantrel.Tests;
+
+/// <summary>Packs bought with coins, and power-ups given as a reward (the store's pack among them).</summary>
+public class PowerUpPurchaseTests
+{
+    private static readonly string[] Row = { "A. B. C. -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" };
+
+    private static int Coins => CurrencyController.Get(CurrencyType.Coins);
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(-1, false)]
+    public void A_pack_is_bought_with_at_least_its_price_and_refused_below_it(int spare, bool bought)
+    {
+        using var game = Start(Row);
+        var settings = PUController.GetPowerUpBehavior(PUType.Hint)!.Settings;
+        CurrencyController.Set(CurrencyType.Coins, settings.price + spare);
+        SetStock(PUType.Hint, 0);
+        SaveController.Save(true, false);
+        int storeAsked = 0;
+        PUController.StoreRequested += () => storeAsked++;
+
+        Assert.Equal(bought, PUController.PurchasePowerUp(PUType.Hint));
+        if (bought)
+        {
+            Assert.Equal(spare, Coins);
+            Assert.Equal(settings.purchaseAmount, Stock(PUType.Hint));
+            Assert.True(SaveController.IsSaveRequired);
+            Assert.Equal(settings.purchaseAmount.ToString(), Button(PUType.Hint).amountText!.text);
+            Assert.True(Button(PUType.Hint).amountContainerObject!.ActiveSelf);
+            Assert.Equal(0, storeAsked);
+        }
+        else
+        {
+            Assert.Equal(settings.price - 1, Coins);
+            Assert.Equal(0, Stock(PUType.Hint));
+            Assert.False(SaveController.IsSaveRequired);
+            Assert.Equal(1, storeAsked);
+        }
+    }
+
+    [Fact]
+    public void A_bought_pack_and_the_coins_paid_for_it_are_both_kept_after_a_restart()
+    {
+        string dir;
+        int coins, stock;
+        using (var game = Start(Row))
+        {
+            dir = game.DataDir;
+            var settings = PUController.GetPowerUpBehavior(PUType.Shuffle)!.Settings;
+            CurrencyController.Set(CurrencyType.Coins, settings.price * 2);
+            Assert.True(PUController.PurchasePowerUp(PUType.Shuffle));
+            coins = Coins;
+            stock = Stock(PUType.Shuffle);
+            SaveController.Save(false, false);
+            SaveController.WaitForPendingWrites();
+            File.Copy(Path.Combine(dir, "save"), dir + ".save", true);
+        }
+        Directory.CreateDirectory(dir);
+        File.Move(dir + ".save", Path.Combine(dir, "save"), true);
+        using var again = Start(Row, dataDir: dir);
+        Assert.Equal(coins, Coins);
+        Assert.Equal(stock, Stock(PUType.Shuffle));
+    }
+
+    [Theory]
+    [InlineData("x{0}", "x3")]
+    [InlineData("", "3")]
+    public void A_reward_labels_its_amount_gives_it_and_lets_a_plus_rise_and_vanish(string format, string label)
+    {
+        using var game = Start(Row);
+        var canvas = PUController.PowerUpsUIController!.Transform.Parent!;
+        var amountText = new SceneObject("Amount", canvas, isRect: true).AddComponent<Text>();
+        var icon = new SceneObject("Icon", canvas, isRect: true).AddComponent<Image>();
+        var plus = new SceneObject("Plus", canvas, isRect: true).AddComponent<Text>();
+        plus.RectTransform.anchoredPosition = new Vector2(10f, 20f);
+        var reward = new SceneObject("Reward", canvas).AddComponent<PUReward>();
+        reward.powerUpsData = new[]
+        {
+            new PUReward.PUData { powerUpType = PUType.Undo, amount = 3, amountText = amountText, iconImage = icon, purchaseFloatingText = plus, textFormating = format },
+        };
+        reward.Init();
+        Assert.Equal(label, amountText.text);
+        Assert.Same(PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.icon, icon.sprite);
+        Assert.False(plus.SceneObject.ActiveSelf);
+
+        int before = Stock(PUType.Undo);
+        reward.ApplyReward();
+        Assert.Equal(before + 3, Stock(PUType.Undo));
+        Assert.Equal("+3", plus.text);
+        Assert.True(plus.SceneObject.ActiveSelf);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(plus.RectTransform.anchoredPosition.Y > 20f);
+        game.Host.StepSeconds(0.6f);
+        Assert.False(plus.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(10f, 20f), plus.RectTransform.anchoredPosition);
+    }
+
+    [Fact]
+    public void The_store_pack_bought_for_its_price_fills_every_power_up_it_names()
+    {
+        using var game = Start(Row);
+        var data = PowerUpsData.Load();
+        var store = EconomyData.Load().store;
+        Assert.NotEmpty(data.storePack);
+
+        var offer = new SceneObject("Power Up Pack", PUController.PowerUpsUIController!.Transform.Parent!, isRect: true);
+        var buttonObject = new SceneObject("Buy", offer.Transform, isRect: true);
+        var buy = buttonObject.AddComponent<UICurrencyButton>();
+        buy.button = buttonObject.AddComponent<Button>();
+        offer.AddComponent(data.CreateStorePackReward());
+        var holder = new CurrencyRewardsHolder { rewardID = store.powerUpPackRewardID, currencyButton = buy };
+        holder.price.price = store.powerUpPackPrice;
+        offer.AddComponent(holder);
+        holder.Init();
+
+        var before = PUController.ActivePowerUps.ToDictionary(b => b.Settings.type, b => b.Settings.save.Amount);
+        CurrencyController.Set(CurrencyType.Coins, store.powerUpPackPrice - 1);
+        buy.button.InvokeClick();
+        Assert.All(PUController.ActivePowerUps, b => Assert.Equal(before[b.Settings.type], b.Settings.save.Amount));
+
+        CurrencyController.Set(CurrencyType.Coins, store.powerUpPackPrice);
+        buy.button.InvokeClick();
+        Assert.Equal(0, Coins);
+        foreach (var entry in data.storePack)
+        {
+            var type = Enum.Parse<PUType>(entry.type);
+            Assert.Equal(before[type] + entry.amount, Stock(type));
+        }
+    }
+}
