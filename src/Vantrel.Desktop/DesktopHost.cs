@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrel.Platform;
 
@@ -9,6 +10,7 @@ public sealed class DesktopHost
 {
     private readonly DesktopOptions options;
     private bool quit;
+    private volatile bool stopSignalled;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -16,14 +18,23 @@ public sealed class DesktopHost
     public int Run(Action startGame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Vantrel");
+        // Opened hidden at a size any server accepts, then fitted to the screen: a window larger than the
+        // screen is useless, and one past the server's limits takes the server down with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop]: The window could not be opened.");
             return 1;
         }
-        Raylib.SetWindowMinSize(270, 360);
+        int monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = LaunchChecks.FitScreen(options.Width, options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width != options.Width || height != options.Height)
+            Log.Warning("[Desktop]: A " + options.Width + "x" + options.Height + " window does not fit the " + Raylib.GetMonitorWidth(monitor) + "x" +
+                Raylib.GetMonitorHeight(monitor) + " screen; it opens at " + width + "x" + height + ".");
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetWindowMinSize(DesktopOptions.MinSize, DesktopOptions.MinSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
@@ -38,6 +49,9 @@ public sealed class DesktopHost
         Screen.RefreshRate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
         var script = options.ScriptPath != null ? ScriptPlayer.Load(options.ScriptPath) : null;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
         startGame();
 
         float elapsed = 0f;
@@ -46,7 +60,7 @@ public sealed class DesktopHost
         int exitCode = 0;
         long allocMark = GC.GetAllocatedBytesForCurrentThread();
         int allocFrames = 0;
-        while (!quit && !App.QuitRequested && !Raylib.WindowShouldClose())
+        while (!quit && !stopSignalled && !App.QuitRequested && !Raylib.WindowShouldClose())
         {
             float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
             elapsed += dt;
@@ -99,8 +113,7 @@ public sealed class DesktopHost
             }
         }
 
-        World.SetFocus(false); // the game saves on losing focus; closing the window is the last chance
-        World.Step(0f);
+        World.Quit(); // the save writes what is required and waits for it
         // GPU and audio resources go before the window and its context do
         audio?.Dispose();
         AudioSource.Backend = null;
@@ -110,13 +123,32 @@ public sealed class DesktopHost
         return exitCode;
     }
 
+    private const int SafeOpenSize = 2048;
+
+    // The first stop signal closes the game as the window's close button does, so the save is written;
+    // a second one is not held back, in case the game no longer answers.
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (stopSignalled) return;
+        stopSignalled = true;
+        context.Cancel = true;
+    }
+
     private static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive(); // draw calls are batched: flush them before reading the pixels back
-        var image = Raylib.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Desktop]: Could not make the folder for the screenshot " + full + ": " + e.Message);
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Message("[Desktop]: Screenshot " + full + ".");

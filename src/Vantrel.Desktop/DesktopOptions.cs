@@ -5,6 +5,9 @@ namespace Vantrel.Desktop;
 /// <summary>Command-line options for looking at the game as a person would.</summary>
 public sealed class DesktopOptions
 {
+    /// <summary>Smaller than this, neither the board nor the dock can be read.</summary>
+    public const int MinSize = 200;
+
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public string? ScreenshotPath { get; private set; }
@@ -32,37 +35,95 @@ public sealed class DesktopOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? next = i + 1 < args.Length ? args[i + 1] : null;
+            if (a == "--report-alloc")
+            {
+                o.ReportAllocations = true;
+                continue;
+            }
+            if (!TakesValue(a))
+            {
+                o.Errors.Add("unknown option: " + a);
+                continue;
+            }
+            if (i + 1 >= args.Length)
+            {
+                o.Errors.Add(a + " needs a value");
+                continue;
+            }
+            string v = args[++i];
             switch (a)
             {
-                case "--screenshot" when next != null: o.ScreenshotPath = next; i++; break;
-                case "--after" when next != null && TryFloat(next, out float after): o.ScreenshotAfter = after; i++; break;
-                case "--script" when next != null: o.ScriptPath = next; i++; break;
-                case "--data-dir" when next != null: o.DataDir = next; i++; break;
-                case "--scene" when next != null: o.Scene = next; i++; break;
-                case "--quit-after" when next != null && TryFloat(next, out float q): o.QuitAfter = q; i++; break;
-                case "--device" when next != null: o.DevicePath = next; i++; break;
-                case "--package" when next != null: o.Package = next; i++; break;
-                case "--login" when next is "success" or "failure" or "none": o.Login = next; i++; break;
-                case "--login-delay" when next != null && TryFloat(next, out float ld): o.LoginDelay = ld; i++; break;
-                case "--login-failures" when next != null && int.TryParse(next, out int lf) && lf >= 0: o.LoginFailures = lf; i++; break;
-                case "--ads" when next is "fill" or "fail" or "closeEarly": o.Ads = next; i++; break;
-                case "--report-alloc": o.ReportAllocations = true; break;
-                case "--size" when next != null && TrySize(next, out int w, out int h): o.Width = w; o.Height = h; i++; break;
-                default: o.Errors.Add("unknown or incomplete option: " + a); break;
+                case "--screenshot": o.ScreenshotPath = v; break;
+                case "--script": o.ScriptPath = v; break;
+                case "--data-dir": o.DataDir = v; break;
+                case "--scene": o.Scene = v; break;
+                case "--after":
+                    if (Seconds(o, a, v, out float after)) o.ScreenshotAfter = after;
+                    break;
+                case "--quit-after":
+                    if (Seconds(o, a, v, out float q)) o.QuitAfter = q;
+                    break;
+                case "--device": o.DevicePath = v; break;
+                case "--package": o.Package = v; break;
+                case "--login":
+                    if (OneOf(o, a, v, "success", "failure", "none")) o.Login = v;
+                    break;
+                case "--login-delay":
+                    if (Seconds(o, a, v, out float ld)) o.LoginDelay = ld;
+                    break;
+                case "--login-failures":
+                    if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int lf)) o.LoginFailures = lf;
+                    else o.Errors.Add(a + " " + v + ": expected a whole number 0 or more");
+                    break;
+                case "--ads":
+                    if (OneOf(o, a, v, "fill", "fail", "closeEarly")) o.Ads = v;
+                    break;
+                case "--size":
+                    if (Size(o, v, out int w, out int h))
+                    {
+                        o.Width = w;
+                        o.Height = h;
+                    }
+                    break;
             }
         }
         return o;
     }
 
-    private static bool TryFloat(string s, out float v) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v >= 0f;
+    private static bool TakesValue(string option) => option is "--screenshot" or "--script" or "--data-dir" or "--scene"
+        or "--after" or "--quit-after" or "--size" or "--device" or "--package" or "--login" or "--login-delay"
+        or "--login-failures" or "--ads";
 
-    private static bool TrySize(string s, out int w, out int h)
+    private static bool OneOf(DesktopOptions o, string option, string s, params string[] allowed)
+    {
+        if (Array.IndexOf(allowed, s) >= 0) return true;
+        o.Errors.Add(option + " " + s + ": expected " + string.Join(", ", allowed));
+        return false;
+    }
+
+    private static bool Seconds(DesktopOptions o, string option, string s, out float v)
+    {
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v >= 0f && float.IsFinite(v)) return true;
+        o.Errors.Add(option + " " + s + ": expected seconds, a number 0 or more");
+        return false;
+    }
+
+    private static bool Size(DesktopOptions o, string s, out int w, out int h)
     {
         w = h = 0;
         var parts = s.Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 200 && h >= 200;
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h))
+        {
+            o.Errors.Add("--size " + s + ": expected WIDTHxHEIGHT in pixels, such as 540x960");
+            return false;
+        }
+        if (w < MinSize || h < MinSize)
+        {
+            o.Errors.Add("--size " + s + ": minimum size is " + MinSize + "x" + MinSize);
+            return false;
+        }
+        return true;
     }
 
     public const string Usage =

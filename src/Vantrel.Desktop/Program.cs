@@ -1,16 +1,37 @@
 using Vantrel.Desktop;
 using Vantrel.Platform;
 
+const int usageError = 64, noInput = 66, noDisplay = 69, cannotCreate = 73;
+
 var options = DesktopOptions.Parse(args);
-Log.AddSink(new ConsoleLogSink());
 if (options.Errors.Count > 0)
 {
     foreach (var e in options.Errors) Console.Error.WriteLine(e);
     Console.Error.WriteLine(DesktopOptions.Usage);
-    return 64;
+    return usageError;
 }
 
-App.PersistentDataPath = options.DataDir ?? DefaultDataDir();
+string dataDir = options.DataDir ?? DefaultDataDir();
+string? problem = LaunchChecks.DataFolder(dataDir);
+if (problem == null && options.ScreenshotPath != null) problem = LaunchChecks.ScreenshotFile(options.ScreenshotPath);
+if (problem != null)
+{
+    Console.Error.WriteLine(problem);
+    return cannotCreate;
+}
+if (options.ScriptPath != null && LaunchChecks.ScriptFile(options.ScriptPath) is { } noScript)
+{
+    Console.Error.WriteLine(noScript);
+    return noInput;
+}
+if (!DisplayProbe.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayProbe.NoDisplay);
+    return noDisplay;
+}
+
+Log.AddSink(new ConsoleLogSink());
+App.PersistentDataPath = Path.GetFullPath(dataDir);
 App.Platform = RuntimePlatform.Desktop;
 using var fileLog = TryFileLog();
 if (fileLog != null) Log.AddSink(fileLog);
@@ -19,7 +40,7 @@ var dataRoot = Assets.FindDataRoot(AppContext.BaseDirectory) ?? Assets.FindDataR
 if (dataRoot == null)
 {
     Log.Error("[Desktop]: The data folder was not found next to the program or above it.");
-    return 66;
+    return noInput;
 }
 Assets.DataRoot = dataRoot;
 
@@ -30,12 +51,12 @@ string scene = options.Scene ?? DesktopScenes.DefaultScene;
 if (SceneManager.Get(scene) == null)
 {
     Log.Error("[Desktop]: No scene named " + scene + ". Scenes: " + DesktopScenes.Names());
-    return 64;
+    return usageError;
 }
 
 var host = new DesktopHost(options);
 int code = host.Run(() => SceneManager.LoadScene(scene));
-// the focus-loss save runs on a worker: let it finish before the process ends
+// any write still on its worker must land before the process ends
 Vantrel.SaveController.WaitForPendingWrites();
 return code;
 

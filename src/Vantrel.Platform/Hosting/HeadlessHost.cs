@@ -113,6 +113,9 @@ public sealed class HeadlessHost
 
     public void SetFocus(bool focus) => World.SetFocus(focus);
 
+    /// <summary>Ends the run as closing the window does.</summary>
+    public void Quit() => World.Quit();
+
     /// <summary>Presses a key for one frame.</summary>
     public void PressKey(Key key)
     {

@@ -89,4 +89,6 @@ public abstract class Component
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
     protected internal virtual void OnFocusChanged(bool hasFocus) { }
+    /// <summary>The application is about to end (window closed, quit asked, a stop signal); no frame follows.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 }

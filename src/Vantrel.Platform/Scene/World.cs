@@ -150,6 +150,12 @@ public static class World
         FocusChanged?.Invoke(focus);
     }
 
+    /// <summary>Tells every live component that the application ends; hosts call it once, after the last frame.</summary>
+    public static void Quit()
+    {
+        for (int i = 0; i < live.Count; i++) live[i]?.OnApplicationQuit();
+    }
+
     /// <summary>One frame: messages, fixed steps, every-frame hooks, routines, after-frame hooks, destroys.</summary>
     public static void Step(float unscaledDelta, float realDelta = -1f)
     {

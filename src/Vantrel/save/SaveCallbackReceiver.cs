@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Vantrel;
 
-/// <summary>The save's hidden helper object: writes when the application loses focus and runs the auto-save.</summary>
+/// <summary>The save's hidden helper object: writes when the application loses focus or quits, and runs the auto-save.</summary>
 public sealed class SaveCallbackReceiver : Component
 {
     private Routine? autoSave;
@@ -16,6 +16,13 @@ public sealed class SaveCallbackReceiver : Component
     protected override void OnFocusChanged(bool hasFocus)
     {
         if (!hasFocus) SaveController.Save(false, true);
+    }
+
+    // The process ends right after this: write what is required and wait for it, as nothing runs later.
+    protected override void OnApplicationQuit()
+    {
+        SaveController.Save(false, true);
+        SaveController.WaitForPendingWrites();
     }
 
     private static IEnumerator AutoSave(float delay)

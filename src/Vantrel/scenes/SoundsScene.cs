@@ -119,8 +119,8 @@ public static class SoundsScene
     /// <summary>Starts the save and the audio the way start-up does, when this room is opened on its own.</summary>
     private static void StartAudio(AudioData data)
     {
-        // A clear save in memory: listening here never touches the player's progress.
-        if (!SaveController.IsSaveLoaded) SaveController.InitClear((float)Time.TimeSinceStartup);
+        // The player's own save: switches set here are the game's settings and must outlive the window.
+        if (!SaveController.IsSaveLoaded) SaveController.Init(0f, false, -1f);
         if (AudioController.AudioClips == null) AudioInitModule.FromData(data).CreateComponent();
         if (Tween.Instance == null || !Tween.Instance.IsAlive) Tween.Create();
     }
