@@ -1,0 +1,229 @@
+namespace Vantrel.Tests.Economy;
+
+public sealed class LivesTests : IDisposable
+{
+    private readonly EconomyGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static readonly TimeSpan Step = TimeSpan.FromMinutes(20);
+
+    private TimeSpan IntoCountdown => game.Now - LivesManager.LivesDate;
+
+    private void LoseLives(int count)
+    {
+        for (int i = 0; i < count; i++) LivesManager.RemoveLife();
+    }
+
+    [Fact]
+    public void First_start_is_full_with_no_routine_and_the_indicator_says_full()
+    {
+        var indicator = MakeIndicator();
+
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.False(LivesManager.IsRegenerating);
+        Assert.Equal("5", indicator.livesCountText!.text);
+        Assert.Equal("FULL!", indicator.durationText!.text);
+    }
+
+    [Fact]
+    public void Losing_lives_starts_one_countdown_that_the_second_loss_keeps_and_marks_the_save()
+    {
+        SaveController.Save(true, false);
+        LivesManager.RemoveLife();
+        Assert.True(SaveController.IsSaveRequired);
+        Assert.True(LivesManager.IsRegenerating);
+        var started = LivesManager.LivesDate;
+
+        game.Advance(TimeSpan.FromMinutes(7));
+        game.Host.Step();
+        LivesManager.RemoveLife();
+
+        Assert.Equal(3, LivesManager.Lives);
+        Assert.Equal(started, LivesManager.LivesDate);
+        LoseLives(10);
+        Assert.Equal(0, LivesManager.Lives);
+    }
+
+    // One life left, its countdown begun at the moment of closing.
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(19, 1, 19)]
+    [InlineData(20, 2, 0)]
+    [InlineData(100, 5, -1)]
+    [InlineData(10_000, 5, -1)]
+    public void A_closed_game_counts_the_lives_that_came_due(int minutesClosed, int lives, int minutesIntoCountdown)
+    {
+        LoseLives(4);
+        game.Restart(TimeSpan.FromMinutes(minutesClosed));
+
+        Assert.Equal(lives, LivesManager.Lives);
+        if (minutesIntoCountdown < 0)
+        {
+            Assert.False(LivesManager.IsRegenerating);
+            return;
+        }
+        Assert.True(LivesManager.IsRegenerating);
+        Assert.Equal(TimeSpan.FromMinutes(minutesIntoCountdown), IntoCountdown);
+    }
+
+    [Fact]
+    public void A_closed_game_carries_the_part_of_a_step_already_waited()
+    {
+        LoseLives(3);
+        game.Advance(TimeSpan.FromMinutes(5));
+        game.Restart(TimeSpan.FromMinutes(50));
+
+        Assert.Equal(4, LivesManager.Lives);
+        Assert.Equal(TimeSpan.FromMinutes(15), IntoCountdown);
+    }
+
+    [Fact]
+    public void A_long_pause_of_the_running_game_counts_as_many_lives_as_a_restart()
+    {
+        LoseLives(3);
+        game.Advance(TimeSpan.FromMinutes(5));
+        game.Host.Step();
+        game.Advance(TimeSpan.FromMinutes(50));
+        game.Play(0.3f);
+
+        Assert.Equal(4, LivesManager.Lives);
+        Assert.Equal(15, (int)IntoCountdown.TotalMinutes);
+    }
+
+    [Fact]
+    public void A_running_countdown_adds_its_life_and_shows_the_time_left()
+    {
+        var indicator = MakeIndicator();
+        LoseLives(2);
+        game.Play(1.6f);
+        Assert.Equal("19:59", indicator.durationText!.text);
+
+        game.Advance(Step - TimeSpan.FromSeconds(1));
+        game.Play(1f);
+
+        Assert.Equal(4, LivesManager.Lives);
+        Assert.Equal("4", indicator.livesCountText!.text);
+        Assert.Equal("19:59", indicator.durationText.text);
+    }
+
+    [Fact]
+    public void A_clock_moved_back_neither_stalls_the_countdown_nor_gives_more_and_forward_gives_what_it_covers()
+    {
+        LoseLives(2);
+        game.Advance(TimeSpan.FromMinutes(10));
+        game.Play(0.3f);
+
+        game.Advance(TimeSpan.FromDays(-1));
+        game.Play(0.3f);
+        Assert.Equal(3, LivesManager.Lives);
+        game.Advance(TimeSpan.FromMinutes(10));
+        game.Play(0.3f);
+        Assert.Equal(4, LivesManager.Lives);
+
+        // closed and opened with the clock still set back: the countdown goes on where it was
+        game.Advance(TimeSpan.FromMinutes(5));
+        game.Restart();
+        Assert.Equal(4, LivesManager.Lives);
+        Assert.Equal(5, (int)(GameClock.UtcNow - LivesManager.LivesDate).TotalMinutes);
+
+        game.Advance(TimeSpan.FromMinutes(15));
+        game.Play(0.3f);
+        Assert.Equal(5, LivesManager.Lives);
+    }
+
+    [Fact]
+    public void Infinite_lives_fill_up_ignore_losses_keep_the_later_end_and_end_full()
+    {
+        var indicator = MakeIndicator();
+        LoseLives(2);
+        LivesManager.StartInfiniteLives(60 * 60);
+        game.Play(0.3f);
+
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.True(LivesManager.IsInfinite);
+        Assert.True(indicator.infinityImage!.SceneObject.ActiveSelf);
+        Assert.False(indicator.livesCountText!.SceneObject.ActiveSelf);
+        Assert.Equal("01:00:00", indicator.durationText!.text);
+        LivesManager.RemoveLife();
+        Assert.Equal(5, LivesManager.Lives);
+
+        var end = LivesManager.LivesDate;
+        LivesManager.StartInfiniteLives(10 * 60);
+        Assert.Equal(end, LivesManager.LivesDate);
+        LivesManager.StartInfiniteLives(90 * 60);
+        Assert.Equal(GameClock.UtcNow + TimeSpan.FromMinutes(90), LivesManager.LivesDate);
+
+        game.Advance(TimeSpan.FromMinutes(90));
+        game.Play(0.3f);
+        Assert.False(LivesManager.IsInfinite);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.True(indicator.livesCountText.SceneObject.ActiveSelf);
+        Assert.Equal("FULL!", indicator.durationText.text);
+    }
+
+    [Fact]
+    public void Infinite_lives_are_not_stretched_by_a_clock_moved_back_and_end_while_closed()
+    {
+        LivesManager.StartInfiniteLives(60 * 60);
+        game.Advance(TimeSpan.FromMinutes(30));
+        game.Play(0.3f);
+        game.Advance(TimeSpan.FromDays(-2));
+        game.Play(0.3f);
+        Assert.InRange(LivesManager.LivesDate - GameClock.UtcNow, TimeSpan.FromMinutes(29.5), TimeSpan.FromMinutes(30));
+
+        LoseLives(1);
+        game.Restart(TimeSpan.FromMinutes(31));
+        Assert.False(LivesManager.IsInfinite);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.False(LivesManager.IsRegenerating);
+    }
+
+    public static TheoryData<int, bool, int, int, bool> DamagedSaves() => new()
+    {
+        // stored count, infinite, stored date in years from now, lives after, infinite after
+        { -40, false, 0, 0, false },
+        { 1_000_000, false, 0, 5, false },
+        { 2, false, 6000, 2, false },
+        { 3, true, 6000, 5, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSaves))]
+    public void A_damaged_lives_save_loads_sane_logged_once_and_playable(int count, bool infinite, int yearsAhead, int lives, bool infiniteAfter)
+    {
+        var save = SaveController.GetSaveObject<LivesManager.LivesSave>(LivesManager.SAVE_NAME)!;
+        save.livesCount = count;
+        save.infiniteLives = infinite;
+        save.date = game.Now.AddYears(yearsAhead);
+        game.Log.Clear();
+        game.Restart();
+
+        Assert.Equal(lives, LivesManager.Lives);
+        Assert.Equal(infiniteAfter, LivesManager.IsInfinite);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Lives]:", StringComparison.Ordinal));
+        if (infiniteAfter)
+            Assert.True(LivesManager.LivesDate - GameClock.UtcNow <= TimeSpan.FromMinutes(LivesManager.Data.longestInfiniteLivesMinutes));
+        else if (lives < 5)
+            Assert.InRange(IntoCountdown, TimeSpan.Zero, Step);
+
+        // still playable: lives come back and are spent as ever
+        game.Advance(TimeSpan.FromDays(8));
+        game.Play(0.3f);
+        Assert.Equal(5, LivesManager.Lives);
+        LivesManager.RemoveLife();
+        Assert.Equal(4, LivesManager.Lives);
+    }
+
+    private LivesIndicator MakeIndicator()
+    {
+        var obj = new SceneObject("Lives", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var indicator = obj.AddComponent<LivesIndicator>();
+        indicator.livesCountText = new SceneObject("Count", obj.Transform, isRect: true).AddComponent<Text>();
+        indicator.durationText = new SceneObject("Time", obj.Transform, isRect: true).AddComponent<Text>();
+        indicator.infinityImage = new SceneObject("Infinity", obj.Transform, isRect: true).AddComponent<Image>();
+        obj.SetActive(true);
+        return indicator;
+    }
+}

@@ -1,0 +1,152 @@
+namespace Vantrel.Tests.Economy;
+
+public sealed class RewardTests : IDisposable
+{
+    private readonly EconomyGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static CurrencyReward AddCoins(SceneObject obj, int amount)
+    {
+        var reward = obj.AddComponent<CurrencyReward>();
+        reward.currencies = new[] { new CurrencyReward.CurrencyData { currencyType = CurrencyType.Coins, amount = amount } };
+        return reward;
+    }
+
+    private (CurrencyRewardsHolder holder, UICurrencyButton button) MakeCoinOffer(string id, int price, bool once, Action<SceneObject> rewards)
+    {
+        var obj = new SceneObject("Offer " + id, game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        rewards(obj);
+        var buttonObj = new SceneObject("Buy", obj.Transform, isRect: true);
+        var button = buttonObj.AddComponent<UICurrencyButton>();
+        button.button = buttonObj.AddComponent<Button>();
+        var holder = obj.AddComponent<CurrencyRewardsHolder>();
+        holder.rewardID = id;
+        holder.price = new CurrencyPrice(CurrencyType.Coins, price);
+        holder.currencyButton = button;
+        holder.disableAfterPurchase = once;
+        obj.SetActive(true);
+        game.Host.Step();
+        return (holder, button);
+    }
+
+    [Fact]
+    public void A_coin_offer_pays_in_order_stores_its_flag_and_a_once_only_offer_stays_gone()
+    {
+        var (holder, button) = MakeCoinOffer("lives_pack", 250, once: true, obj =>
+        {
+            obj.AddComponent<LivesReward>().durationInMinutes = 30f;
+            AddCoins(obj, 20);
+        });
+        int received = 0;
+        holder.RewardReceived += () => received++;
+        LivesManager.RemoveLife();
+        SaveController.Save(true, false);
+
+        button.button!.InvokeClick();
+
+        Assert.Equal(300 - 250 + 20, game.Coins);
+        Assert.True(LivesManager.IsInfinite);
+        Assert.Equal(1, received);
+        Assert.True(holder.IsTaken);
+        Assert.False(holder.SceneObject.ActiveSelf);
+        Assert.True(SaveController.IsSaveRequired);
+
+        game.Restart();
+        var (again, _) = MakeCoinOffer("lives_pack", 250, once: true, obj => AddCoins(obj, 20));
+        Assert.False(again.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_offer_the_balance_cannot_pay_gives_nothing()
+    {
+        var (holder, button) = MakeCoinOffer("big", 301, once: false, obj => AddCoins(obj, 1000));
+
+        button.OnButtonClicked();
+
+        Assert.Equal(300, game.Coins);
+        Assert.False(holder.IsTaken);
+    }
+
+    [Theory]
+    [InlineData(true, 450)]
+    [InlineData(false, 300)]
+    public void An_advert_offer_pays_only_for_an_advert_watched_to_the_end(bool watched, int coins)
+    {
+        SimpleBoolCallback? pending = null;
+        int shown = 0;
+        RewardedAdvert.SetProvider(onClosed =>
+        {
+            shown++;
+            pending = onClosed;
+        });
+        var obj = new SceneObject("Advert offer", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        AddCoins(obj, 150);
+        var holder = obj.AddComponent<AdsRewardsHolder>();
+        holder.rewardID = "ad_coins";
+        holder.adsButton = obj.AddComponent<Button>();
+        obj.SetActive(true);
+        game.Host.Step();
+
+        holder.adsButton.InvokeClick();
+        holder.adsButton.InvokeClick();
+        Assert.Equal(1, shown);
+        pending!(watched);
+
+        Assert.Equal(coins, game.Coins);
+        Assert.Equal(watched, holder.IsTaken);
+        Assert.True(obj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_an_advertising_service_an_advert_offer_grants_nothing()
+    {
+        var obj = new SceneObject("Advert offer", game.Canvas.Transform, isRect: true);
+        AddCoins(obj, 150);
+        var holder = obj.AddComponent<AdsRewardsHolder>();
+        holder.adsButton = obj.AddComponent<Button>();
+        game.Host.Step();
+
+        holder.OnButtonClicked();
+
+        Assert.Equal(300, game.Coins);
+        Assert.False(holder.IsWaiting);
+    }
+
+    [Fact]
+    public void Coins_of_a_reward_whose_flight_is_cut_short_or_missing_are_kept_across_a_restart()
+    {
+        var counter = game.MakeCounter();
+        var spawn = game.MakeSpot("Spawn", new Vector2(0f, 0f));
+        var obj = new SceneObject("Chest", game.Canvas.Transform, isRect: true);
+        var reward = AddCoins(obj, 120);
+        reward.spawnCurrencyCloud = true;
+        reward.cloudElementsAmount = 10;
+        reward.currencyCloudSpawnPoint = spawn;
+        reward.currencyCloudTargetPoint = counter.RectTransform;
+        reward.targetPanel = counter;
+        game.Host.Step();
+
+        reward.ApplyReward();
+        Assert.Equal("300", counter.text!.text);
+        game.Play(0.3f);
+        FloatingCloud.Unload();
+
+        reward.currencyCloudType = (CurrencyType)7;
+        reward.ApplyReward();
+
+        Assert.Equal(540, game.Coins);
+        Assert.True(game.Log.ContainsStart(LogLevel.Error, "Cloud with hash"));
+        game.Restart();
+        Assert.Equal(540, game.Coins);
+    }
+
+    [Theory]
+    [InlineData(60f, "{hh}hrs", "1hrs")]
+    [InlineData(90f, "{h}:{m}", "1:30")]
+    [InlineData(1.5f, "{ss}s / {mm}m / {s}", "90s / 1m / 30")]
+    public void A_lives_reward_shows_its_duration_through_its_format(float minutes, string format, string expected) =>
+        Assert.Equal(expected, LivesReward.FormatDuration(format, minutes));
+}

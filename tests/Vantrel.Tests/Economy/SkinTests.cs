@@ -1,0 +1,85 @@
+namespace Vantrel.Tests.Economy;
+
+public sealed class SkinTests : IDisposable
+{
+    private readonly EconomyGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private SkinControllerSave Saved => SaveController.GetSaveObject<SkinControllerSave>(SkinController.SAVE_NAME)!;
+
+    private BackgroundSkinData Selected => game.Skins.GetSelectedSkin<BackgroundSkinData>()!;
+
+    [Fact]
+    public void First_start_unlocks_and_selects_the_first_skin_and_saves_one_hash_per_database()
+    {
+        Assert.Equal("background_levels", Selected.ID);
+        Assert.True(game.Skins.IsSkinUnlocked("background_levels"));
+        Assert.False(game.Skins.IsSkinUnlocked("background_aurora"));
+        Assert.False(game.Skins.IsSkinUnlocked("no_such_skin"));
+        Assert.Equal(1, Saved.SelectedSkinsCount);
+        Assert.Equal(SaveController.GetHash("background_levels"), Saved.GetSelectedSkin(0));
+    }
+
+    [Fact]
+    public void Unlocking_with_selection_raises_both_events_and_the_choice_survives_a_restart()
+    {
+        var unlocked = new List<string>();
+        var selected = new List<string>();
+        SkinController.SkinUnlocked += s => unlocked.Add(s.ID);
+        SkinController.SkinSelected += s => selected.Add(s.ID);
+
+        game.Skins.UnlockSkin("background_aurora", true);
+        game.Skins.UnlockSkin("background_aurora", true);
+
+        Assert.Equal(new[] { "background_aurora", "background_aurora" }, unlocked);
+        Assert.Equal(new[] { "background_aurora", "background_aurora" }, selected);
+        game.Restart();
+        Assert.Equal("background_aurora", Selected.ID);
+        Assert.True(game.Skins.IsSkinUnlocked("background_aurora"));
+        Assert.False(game.Skins.IsSkinUnlocked("background_candy"));
+    }
+
+    [Fact]
+    public void A_locked_skin_cannot_be_selected()
+    {
+        int selections = 0;
+        SkinController.SkinSelected += _ => selections++;
+
+        game.Skins.SelectSkin("background_candy");
+
+        Assert.Equal("background_levels", Selected.ID);
+        Assert.Equal(0, selections);
+        Assert.True(game.Log.ContainsStart(LogLevel.Warning, "[Skins]: Skin background_candy isn't unlocked"));
+    }
+
+    [Theory]
+    [InlineData("background_gone", false)]
+    [InlineData("background_candy", false)]
+    [InlineData("background_candy", true)]
+    public void A_saved_choice_falls_back_to_the_first_skin_unless_it_is_a_skin_still_unlocked(string savedId, bool unlocked)
+    {
+        if (unlocked) game.Skins.UnlockSkin(savedId);
+        Saved.Update(new[] { SaveController.GetHash(savedId) });
+        game.Restart();
+
+        Assert.Equal(unlocked ? savedId : "background_levels", Selected.ID);
+    }
+
+    [Fact]
+    public void A_skin_reward_unlocks_and_selects_and_hides_an_offer_of_a_skin_already_owned()
+    {
+        var obj = new SceneObject("Skin offer", game.Canvas.Transform, isRect: true);
+        var reward = obj.AddComponent<SkinReward>();
+        reward.skinID = "background_candy";
+        reward.disableIfSkinIsUnlocked = true;
+        game.Host.Step();
+        Assert.False(reward.CheckDisableState());
+
+        reward.ApplyReward();
+
+        Assert.Equal("background_candy", Selected.ID);
+        Assert.True(reward.CheckDisableState());
+        Assert.False(obj.ActiveSelf);
+    }
+}

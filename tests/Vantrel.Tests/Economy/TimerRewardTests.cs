@@ -1,0 +1,138 @@
+namespace Vantrel.Tests.Economy;
+
+public sealed class TimerRewardTests : IDisposable
+{
+    private static readonly TimeSpan Period = TimeSpan.FromMinutes(240);
+
+    private readonly EconomyGame game = new();
+    private TimerRewardsHolder gift = null!;
+
+    public TimerRewardTests() => gift = MakeGift();
+
+    public void Dispose() => game.Dispose();
+
+    private string Shown => gift.timerText!.text;
+
+    private void Claim() => gift.button!.InvokeClick();
+
+    [Theory]
+    [InlineData(2, 0, 7, "2:0:7")]
+    [InlineData(0, 0, 59, "0:59")]
+    [InlineData(0, 9, 30, "9:30")]
+    [InlineData(1, 5, 3, "1:5:3")]
+    [InlineData(25, 0, 0, "1:0:0")]
+    public void FormatTimer_drops_leading_zeros_and_days(int hours, int minutes, int seconds, string expected) =>
+        Assert.Equal(expected, TimerRewardsHolder.FormatTimer(new TimeSpan(hours, minutes, seconds)));
+
+    [Fact]
+    public void A_gift_never_claimed_is_free_and_a_claim_pays_marks_the_save_and_starts_the_wait()
+    {
+        Assert.Equal("FREE", Shown);
+        Assert.True(gift.button!.interactable);
+        SaveController.Save(true, false);
+
+        Claim();
+
+        Assert.Equal(350, game.Coins);
+        Assert.True(SaveController.IsSaveRequired);
+        Assert.False(gift.button.interactable);
+        Assert.Equal("4:0:0", Shown);
+        game.Play(1.5f);
+        Assert.Equal("3:59:59", Shown);
+    }
+
+    [Fact]
+    public void Exactly_the_period_after_a_claim_it_still_waits_and_a_moment_later_it_is_free()
+    {
+        Claim();
+        game.Advance(Period);
+        game.Host.Step();
+        Assert.False(gift.IsAvailable);
+        Assert.False(gift.button!.interactable);
+
+        game.Advance(TimeSpan.FromTicks(1));
+        game.Host.Step();
+        Assert.True(gift.button.interactable);
+        Assert.Equal("FREE", Shown);
+    }
+
+    [Fact]
+    public void A_click_on_a_gift_that_is_not_due_gives_nothing()
+    {
+        Claim();
+        game.Advance(TimeSpan.FromMinutes(10));
+        game.Host.Step();
+        SaveController.Save(true, false);
+
+        gift.OnButtonClicked();
+
+        Assert.Equal(350, game.Coins);
+        Assert.False(SaveController.IsSaveRequired);
+    }
+
+    [Fact]
+    public void The_claim_survives_a_restart_and_the_wait_runs_on_while_closed()
+    {
+        Claim();
+        game.Restart(TimeSpan.FromMinutes(100));
+        gift = MakeGift();
+        Assert.Equal("2:20:0", Shown);
+
+        game.Restart(TimeSpan.FromMinutes(141));
+        gift = MakeGift();
+        Assert.Equal("FREE", Shown);
+    }
+
+    [Fact]
+    public void A_clock_moved_back_does_not_lengthen_the_wait_and_a_move_forward_gives_one_claim_not_more()
+    {
+        Claim();
+        game.Play(0.1f);
+        game.Advance(TimeSpan.FromDays(-3));
+        game.Play(0.1f);
+        Assert.Equal("4:0:0", Shown);
+
+        game.Advance(Period);
+        game.Play(0.1f);
+        Assert.Equal("FREE", Shown);
+        Claim();
+        game.Advance(TimeSpan.FromDays(3));
+        game.Play(0.1f);
+        Claim();
+        Claim();
+        Assert.Equal(450, game.Coins);
+        Assert.Equal("4:0:0", Shown);
+    }
+
+    [Fact]
+    public void A_claim_stored_far_ahead_is_taken_as_now_once()
+    {
+        var save = SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SAVE_PREFIX + "test_gift")!;
+        save.Value = new DateTime(7000, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToBinary();
+        game.Log.Clear();
+        game.Restart();
+        gift = MakeGift();
+
+        Assert.Equal("4:0:0", Shown);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Store]:", StringComparison.Ordinal));
+        game.Restart(Period + TimeSpan.FromSeconds(1));
+        gift = MakeGift();
+        Assert.Equal("FREE", Shown);
+    }
+
+    private TimerRewardsHolder MakeGift()
+    {
+        var obj = new SceneObject("Gift", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var reward = obj.AddComponent<CurrencyReward>();
+        reward.currencies = new[] { new CurrencyReward.CurrencyData { currencyType = CurrencyType.Coins, amount = 50 } };
+        var holder = obj.AddComponent<TimerRewardsHolder>();
+        holder.saveID = "test_gift";
+        holder.timerDurationInMinutes = (int)Period.TotalMinutes;
+        holder.button = new SceneObject("Claim", obj.Transform, isRect: true).AddComponent<Button>();
+        holder.timerText = new SceneObject("Time", holder.button.Transform, isRect: true).AddComponent<Text>();
+        obj.SetActive(true);
+        game.Host.Step();
+        return holder;
+    }
+}
