@@ -163,6 +163,7 @@ public sealed class LivesManager : Component
     {
         if (livesCoroutine != null) World.StopRoutine(livesCoroutine);
         livesCoroutine = null;
+        livesCoroutineIsInfinite = false;
         instance = null;
         save = null;
         activeData = null;
