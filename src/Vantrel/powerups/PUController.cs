@@ -106,6 +106,8 @@ public sealed class PUController : Component
     {
         var behavior = Find(type);
         if (behavior == null || behavior.IsBusy) return false;
+        // A level already won or lost is over: nothing there is worth a unit.
+        if (!GameController.isGameActive) return false;
         var save = behavior.Settings.save;
         // The stock never goes below zero, whoever calls.
         if (save.Amount <= 0) return false;

@@ -47,4 +47,38 @@ public static class BotPlayer
         }
         return false;
     }
+
+    /// <summary>After a level: each tile of the board is on the board, in the dock or matched away, exactly once.</summary>
+    public static void AssertTilesAccounted(PlayTestGame game, List<TileBehavior> all, int matchedBefore, bool won)
+    {
+        int onBoard = 0, inDock = 0, gone = 0;
+        foreach (var t in all)
+        {
+            bool boardHas = game.BoardTiles.Contains(t);
+            bool dockHas = InDock(t);
+            Assert.False(boardHas && dockHas, "a tile is both on the board and in the dock");
+            if (boardHas)
+            {
+                onBoard++;
+                Assert.False(t.IsSubmitted, "a board tile is marked submitted");
+            }
+            else if (dockHas) inDock++;
+            else
+            {
+                gone++;
+                Assert.False(t.SceneObject.ActiveSelf, "a tile left both board and dock but is still shown");
+            }
+        }
+        Assert.Equal(game.MatchedTiles - matchedBefore, gone);
+        Assert.Equal(all.Count, onBoard + inDock + gone);
+        if (won) Assert.Equal(0, onBoard + inDock);
+    }
+
+    public static bool InDock(TileBehavior tile)
+    {
+        var slots = DockBehavior.Slots;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].SlotCase != null && ReferenceEquals(slots[i].SlotCase!.Behavior, tile)) return true;
+        return false;
+    }
 }

@@ -25,36 +25,8 @@ public class BotTests
             game.Host.Step(90);
             Assert.Equal(1, game.Wins - winsBefore + game.Losses - lossesBefore);
 
-            int onBoard = 0, inDock = 0, gone = 0;
-            foreach (var t in all)
-            {
-                bool boardHas = game.BoardTiles.Contains(t);
-                bool dockHas = InDock(t);
-                Assert.False(boardHas && dockHas, "a tile is both on the board and in the dock");
-                if (boardHas)
-                {
-                    onBoard++;
-                    Assert.False(t.IsSubmitted, "a board tile is marked submitted");
-                }
-                else if (dockHas) inDock++;
-                else
-                {
-                    gone++;
-                    Assert.False(t.SceneObject.ActiveSelf, "a tile left both board and dock but is still shown");
-                }
-            }
-            Assert.Equal(game.MatchedTiles - matchedBefore, gone);
-            Assert.Equal(all.Count, onBoard + inDock + gone);
-            if (game.Wins > winsBefore) Assert.Equal(0, onBoard + inDock);
+            BotPlayer.AssertTilesAccounted(game, all, matchedBefore, game.Wins > winsBefore);
         }
         foreach (var e in log.Entries) Assert.True(e.Level != LogLevel.Error, e.Text);
-    }
-
-    private static bool InDock(TileBehavior tile)
-    {
-        var slots = DockBehavior.Slots;
-        for (int i = 0; i < slots.Count; i++)
-            if (slots[i].SlotCase != null && ReferenceEquals(slots[i].SlotCase!.Behavior, tile)) return true;
-        return false;
     }
 }

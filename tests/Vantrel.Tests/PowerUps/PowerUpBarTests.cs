@@ -237,6 +237,20 @@ public class PowerUpBarTests
     }
 
     [Fact]
+    public void After_the_level_is_lost_the_bar_charges_nothing()
+    {
+        using var game = Start(new[] { "A. B. C. D. E. F. G.", Empty, Empty, Empty });
+        TapKinds(game, "ABCDEFG");
+        game.StepUntilDockQuiet();
+        Assert.Equal(1, game.Losses);
+        var stock = PUController.ActivePowerUps.Select(b => b.Settings.save.Amount).ToArray();
+        foreach (var type in new[] { PUType.Undo, PUType.ExtraSlot, PUType.Hint })
+            Assert.False(PUController.UsePowerUp(type));
+        Assert.Equal(stock, PUController.ActivePowerUps.Select(b => b.Settings.save.Amount));
+        Assert.Equal("ABCDEFG", PlayTestGame.DockKinds());
+    }
+
+    [Fact]
     public void A_button_shows_the_stock_and_a_buy_marker_when_none_is_left()
     {
         using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
