@@ -24,7 +24,7 @@ public class PlayFrameBenchmarks
         Directory.CreateDirectory(dataDir);
         ResetStatics();
         host = new HeadlessHost(dataPath: dataDir);
-        PlayScene.BuildGame(LevelDatabaseLoader.Load());
+        GameScene.BuildGame(LevelDatabaseLoader.Load());
         StartLevel();
     }
 

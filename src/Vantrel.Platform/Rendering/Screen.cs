@@ -17,6 +17,9 @@ public static class Screen
 
     public static int RefreshRate { get; set; } = 60;
 
+    /// <summary>The display's refresh rate as the system reports it; a part may be zero when it does not know.</summary>
+    public static RefreshRateRatio RefreshRateRatio { get; set; } = new(60, 1);
+
     public static float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
     public static ScreenOrientation Orientation => Width > Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;

@@ -1,7 +1,8 @@
 namespace Vantrel;
 
 /// <summary>Starts the audio controller at start-up with the authored clip set, pool size and positional settings.</summary>
-public sealed class AudioInitModule
+[RegisterModule("Core/Audio Controller", true, 2)]
+public sealed class AudioInitModule : InitModule
 {
     public AudioClips? audioSettings;
     public int audioSourcesPoolSize = 4;
@@ -9,9 +10,9 @@ public sealed class AudioInitModule
     public float spread = 180f;
     public AnimationCurve rolloffCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 
-    public string ModuleName => "Audio Controller";
+    public override string ModuleName => "Audio Controller";
 
-    public void CreateComponent()
+    public override void CreateComponent()
     {
         AudioController.OverrideDefault3DAudioSettings(maxDistance, spread, rolloffCurve);
         AudioController.Init(audioSettings, audioSourcesPoolSize);

@@ -1,13 +1,14 @@
 namespace Vantrel;
 
 /// <summary>Starts vibration at start-up.</summary>
-public sealed class HapticInitModule
+[RegisterModule("Core/Haptic", true, 3)]
+public sealed class HapticInitModule : InitModule
 {
     public bool verboseLogging;
 
-    public string ModuleName => "Haptic";
+    public override string ModuleName => "Haptic";
 
-    public void CreateComponent()
+    public override void CreateComponent()
     {
         if (verboseLogging) Haptic.EnableVerboseLogging();
         Haptic.Init();

@@ -1,9 +1,8 @@
 namespace Vantrel;
 
 /// <summary>
-/// Starts the game scene's controllers and moves the player between levels; holds whether a level is being
-/// played. The menus, pages and advertising around it arrive with the game's shell; until then the level-end
-/// outcome is published through <see cref="LevelFinished"/>.
+/// Starts the game scene's controllers in a fixed order and is the one place where a level is started, completed,
+/// failed, revived, replayed or left; holds whether a level is being played.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -17,6 +16,8 @@ public sealed class GameController : Component
 
     // Authored.
     public GameData? data;
+    public UIController? uiController;
+    public MusicSource? musicSource;
 
     public static GameData? Data => gameController?.data;
 
@@ -31,17 +32,31 @@ public sealed class GameController : Component
     {
         gameController = this;
         isGameActive = false;
-    }
 
-    /// <summary>The scene calls this once its controllers are attached: the start-up order of the game scene.</summary>
-    public void InitControllers()
-    {
         CacheComponent(ref particlesController);
         CacheComponent(ref powerUpsController);
         CacheComponent(ref levelController);
+
+        if (musicSource != null)
+        {
+            musicSource.Init();
+            musicSource.Activate();
+        }
+
+        uiController?.Init();
+
         particlesController?.Init();
         powerUpsController?.Init();
         levelController?.Init();
+
+        uiController?.InitPages();
+    }
+
+    protected override void OnStart()
+    {
+        // A level started before the first frame (a test, a tool) keeps the screen.
+        if (!isGameActive) UIController.ShowPage<UIMainMenu>();
+        GameLoading.MarkAsReadyToHide();
     }
 
     protected override void OnDestroyed()
@@ -59,17 +74,24 @@ public sealed class GameController : Component
         LevelFinished = null;
     }
 
+    /// <summary>Starts the level with the display index once the menu has gone.</summary>
     public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
     {
-        LevelController.LoadLevel(index, onLevelLoaded);
-        isGameActive = true;
+        UIController.HidePage<UIMainMenu>(() =>
+        {
+            UIController.ShowPage<UIGame>();
+            LevelController.LoadLevel(index, onLevelLoaded);
+            isGameActive = true;
+        });
     }
 
     public static void LoadNextLevel(SimpleCallback? onLevelLoaded) => LoadLevel(LevelController.DisplayedLevelIndex, onLevelLoaded);
 
+    /// <summary>A fixed board without the menu or an advertisement (the first-level tutorial).</summary>
     public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData,
         bool animateDock, SimpleCallback? onLevelLoaded)
     {
+        UIController.ShowPage<UIGame>();
         LevelController.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
         isGameActive = true;
     }
@@ -80,6 +102,7 @@ public sealed class GameController : Component
         SaveController.Save(false, true);
         isGameActive = false;
         LevelFinished?.Invoke(true);
+        UIController.HidePage<UIGame>(OnCompletedPageClosed);
     }
 
     public static void OnLevelFailed()
@@ -88,12 +111,39 @@ public sealed class GameController : Component
         SaveController.Save(false, true);
         isGameActive = false;
         LevelFinished?.Invoke(false);
+        UIController.HidePage<UIGame>(OnFailedPageClosed);
+    }
+
+    // Until the level-end pages exist the game goes on by itself: a word, then the next level or the same one.
+    private static void OnCompletedPageClosed()
+    {
+        SystemMessage.ShowMessage(string.Format(UIData.Text("flow.levelComplete"), LevelController.DisplayedLevelIndex), UIData.Number("message.duration", 2f));
+        Tween.DelayedCall(UIData.Number("flow.levelEndDelay", 2f), ContinueAfterWin);
+    }
+
+    private static void OnFailedPageClosed()
+    {
+        SystemMessage.ShowMessage(UIData.Text("flow.levelFailed"), UIData.Number("message.duration", 2f));
+        Tween.DelayedCall(UIData.Number("flow.levelEndDelay", 2f), ContinueAfterLoss);
+    }
+
+    private static void ContinueAfterWin()
+    {
+        if (isGameActive || gameController == null || UIController.IsDisplayed<UIMainMenu>()) return;
+        LoadNextLevel(null);
+    }
+
+    private static void ContinueAfterLoss()
+    {
+        if (isGameActive || gameController == null || UIController.IsDisplayed<UIMainMenu>()) return;
+        ReplayLevel();
     }
 
     public static void ReplayLevel()
     {
         isGameActive = false;
         SaveController.Save(false, true);
+        UIController.ShowPage<UIMainMenu>();
         LoadLevel(LevelController.DisplayedLevelIndex, null);
     }
 
@@ -101,6 +151,8 @@ public sealed class GameController : Component
     {
         isGameActive = false;
         LevelController.UnloadLevel();
+        UIController.HidePage<UIGame>();
+        UIController.ShowPage<UIMainMenu>();
         SaveController.Save(false, true);
     }
 
@@ -110,6 +162,7 @@ public sealed class GameController : Component
         LevelController.ReturnTiles(3, null);
     }
 
+    /// <summary>The component of the type on the controller's own object; a missing one is logged and left empty.</summary>
     public bool CacheComponent<T>(ref T? component) where T : class
     {
         component = SceneObject.GetComponent<T>();

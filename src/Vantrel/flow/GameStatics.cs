@@ -46,7 +46,13 @@ public static class GameStatics
         Haptic.UnloadStatic();
         LevelScaler.UnloadStatic();
         ParticleLibrary.Reset();
-        PlayScene.UnloadStatic();
+        UIController.UnloadStatic();
+        UILevelNumberText.UnloadStatic();
+        Initializer.UnloadStatic();
+        GameLoading.UnloadStatic();
+        SystemMessage.UnloadStatic();
+        UIData.Reset();
+        GameScene.UnloadStatic();
         BoardViewerScene.UnloadStatic();
         MapBehavior.UnloadStatic();
     }

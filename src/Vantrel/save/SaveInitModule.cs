@@ -1,12 +1,13 @@
 namespace Vantrel;
 
 /// <summary>The start-up module of the save system: loads the save (or starts clean) and sets the auto-save going.</summary>
-public sealed class SaveInitModule
+[RegisterModule("Core/Save Controller", true, 0)]
+public sealed class SaveInitModule : InitModule
 {
     public float autoSaveDelay;
     public bool cleanSaveStart;
 
-    public string ModuleName => "Save Controller";
+    public override string ModuleName => "Save Controller";
 
-    public void CreateComponent() => SaveController.Init(autoSaveDelay, cleanSaveStart, -1f);
+    public override void CreateComponent() => SaveController.Init(autoSaveDelay, cleanSaveStart, -1f);
 }

@@ -202,9 +202,7 @@ public class DockTests
     public void Reviving_an_over_full_row_leaves_the_seven_slots_of_the_row()
     {
         using var game = OverFullRow();
-        // Revived as the game-over page would; the play screen's banner would take the next tap as "try again".
-        game.Parts.Screen.Enabled = false;
-        game.Parts.Screen.banner?.SetActive(false);
+        // Revived as the game-over page would; a revive also stops the replay that follows a loss.
         GameController.Revive();
         game.Host.Step(60);
         Assert.Equal(6, PlayTestGame.DockCount());

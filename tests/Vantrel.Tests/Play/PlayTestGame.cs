@@ -14,7 +14,7 @@ public sealed class PlayTestGame : IDisposable
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Host = new HeadlessHost(seed: seed, dataPath: this.dataDir);
-        Parts = PlayScene.BuildGame(database ?? LevelDatabaseLoader.Load());
+        Parts = GameScene.BuildGame(database ?? LevelDatabaseLoader.Load());
         GameController.LevelFinished += win =>
         {
             if (win) Wins++;
@@ -25,7 +25,7 @@ public sealed class PlayTestGame : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public PlaySceneParts Parts { get; }
+    public GameSceneParts Parts { get; }
 
     public int Wins { get; private set; }
 

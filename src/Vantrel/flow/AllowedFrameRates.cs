@@ -1,0 +1,10 @@
+namespace Vantrel;
+
+/// <summary>The frame rates the game may ask for; the value is the rate.</summary>
+public enum AllowedFrameRates
+{
+    Rate30 = 30,
+    Rate60 = 60,
+    Rate90 = 90,
+    Rate120 = 120,
+}

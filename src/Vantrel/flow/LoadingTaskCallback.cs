@@ -1,0 +1,4 @@
+namespace Vantrel;
+
+/// <summary>A loading task has ended with the status.</summary>
+public delegate void LoadingTaskCallback(CompleteStatus status);

@@ -1,0 +1,106 @@
+namespace Vantrel;
+
+/// <summary>
+/// The game scene "Game": the level map and the menu, and the level state under the game controller (the board,
+/// the dock and the HUD). Opened on its own (a tool, a test) it starts the game-wide services itself.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public const float CameraSize = 8f;
+
+    public static SceneDefinition Definition => new(Name, Build);
+
+    /// <summary>The parts of the last built scene, for tests and tools.</summary>
+    public static GameSceneParts? Current { get; private set; }
+
+    public static void UnloadStatic() => Current = null;
+
+    private static void Build() => BuildGame(LevelDatabaseLoader.Load());
+
+    /// <summary>Everything of the game scene around a level database; the menu shows on the first frame.</summary>
+    public static GameSceneParts BuildGame(LevelDatabase database)
+    {
+        StartScene.EnsureServices();
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.localPosition = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        Camera.Main = camera;
+
+        new SceneObject("Input").AddComponent<InputController>();
+        var mapRoot = new SceneObject("Map");
+
+        var holder = new SceneObject("Scripts Holder");
+        var scaler = holder.AddComponent<LevelScaler>();
+        scaler.gameData = LevelDatabaseLoader.LoadGameData();
+        var particles = holder.AddComponent<ParticlesController>();
+        var powerUpsData = PowerUpsData.Load();
+        var powerUps = holder.AddComponent<PUController>();
+        powerUps.database = powerUpsData.database;
+        powerUps.activateSound = string.IsNullOrEmpty(powerUpsData.activateSound) ? null : AudioData.Load().GetClip(powerUpsData.activateSound);
+        var levelController = holder.AddComponent<LevelController>();
+
+        particles.particles = new[]
+        {
+            new Particle("Slot Highlight", ParticleLibrary.Get("Slot Highlight")),
+            new Particle("Level Confetti", ParticleLibrary.Get("Level Confetti")),
+        };
+
+        var levelObject = new SceneObject("Level");
+        var layers = new SceneObject("Layers", levelObject.Transform);
+
+        scaler.Init(camera);
+        var dock = DockTemplate.Create(null, new Vector3(0f, DockY(scaler, powerUpsData.bar), 0f));
+
+        LevelDatabaseTemplates.Attach(database);
+        if (database.tileEffects.Length == 0) database.tileEffects = TileEffectTemplates.Create();
+
+        levelController.database = database;
+        levelController.levelSpawnAnimation = new SimpleSpawnAnimation();
+        levelController.levelObject = levelObject;
+        levelController.layersParentObject = layers;
+        levelController.dock = dock;
+
+        var ui = BuildUI(mapRoot, scaler.levelFieldOffset.top);
+        powerUps.bar = PowerUpBarTemplate.Create(ui.Game.Transform, powerUpsData.bar);
+        ui.Game.powerUpsUIController = powerUps.bar;
+        var music = MusicTemplate.Build(null, AudioData.Load()).GetComponent<MusicSource>();
+
+        var game = holder.AddComponent(new GameController
+        {
+            data = scaler.gameData,
+            uiController = ui.Controller,
+            musicSource = music,
+        });
+        DockTemplate.FitPanel(dock, DockTemplate.SlotCount);
+
+        Current = new GameSceneParts(game, levelController, dock, ui, mapRoot);
+        return Current;
+    }
+
+    /// <summary>
+    /// The dock stands between the board and the power-up bar: centred in the band above the bar, or in the
+    /// whole band under the board when that leaves no room.
+    /// </summary>
+    private static float DockY(LevelScaler scaler, PowerUpBarData bar)
+    {
+        float bottom = -CameraSize;
+        float fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
+        float unitsPerPixel = 2f * CameraSize / 1920f;
+        float barTop = bottom + (bar.bottomOffset + bar.buttonSize) * unitsPerPixel;
+        return barTop < fieldBottom ? (barTop + fieldBottom) / 2f : (bottom + fieldBottom) / 2f;
+    }
+
+    private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin)
+    {
+        var controller = PageKit.Root();
+        controller.notchSaveArea = new NotchSaveArea();
+        var root = controller.Transform;
+        var menu = MainMenuPage.Build(root, mapRoot);
+        var hud = GamePage.Build(root, topMargin);
+        var settings = SettingsPage.Build(root);
+        return new GameSceneUI(controller, menu, hud, settings);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Vantrel;
+
+/// <summary>
+/// The first scene of the build order: the initializer with the authored module list, the loading screen, and the
+/// start component that loads the next scene.
+/// </summary>
+public static class StartScene
+{
+    public const string Name = "Start";
+
+    public static SceneDefinition Definition => new(Name, Build);
+
+    private static void Build()
+    {
+        EnsureServices();
+        LoadingScreen.Build();
+        new SceneObject("Game Start").AddComponent<GameStart>();
+    }
+
+    /// <summary>Starts the game-wide services from data/modules.json unless they already run.</summary>
+    public static void EnsureServices()
+    {
+        if (!Initializer.IsInitialized) Initializer.Create(ModuleList.Load());
+    }
+}

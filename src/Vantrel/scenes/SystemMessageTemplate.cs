@@ -1,0 +1,45 @@
+namespace Vantrel;
+
+/// <summary>The system-message overlay: a toast plate near the bottom and a blocking loading panel, over every page.</summary>
+public static class SystemMessageTemplate
+{
+    public const string OBJECT_NAME = "System Message";
+    public const int SortOrder = 900;
+
+    public static Template Create() => new(OBJECT_NAME, Build);
+
+    public static SceneObject Build(Transform? parent)
+    {
+        var root = new SceneObject(OBJECT_NAME, parent, isRect: true);
+        root.AddComponent<Canvas>().sortingOrder = SortOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        var t = root.Transform;
+
+        var plate = PageKit.Panel(t, "Message Panel", "plate", new Vector2(0.5f, 0f),
+            new Vector2(0f, UIData.Number("message.y", 520f)), new Vector2(UIData.Number("message.width", 900f), 170f));
+        plate.color = new Color(0.1f, 0.08f, 0.2f, 0.9f);
+        plate.raycastTarget = true;
+        var button = plate.SceneObject.AddComponent<Button>();
+        var text = PageKit.Label(plate.Transform, "Message", string.Empty, UIData.Number("message.textSize", 54f),
+            new Vector2(0.5f, 0.5f), Vector2.Zero, UIData.Number("message.width", 900f) - 60f, PageKit.Light);
+
+        var loading = PageKit.Shade(t, "Loading Panel", new Color(0.05f, 0.04f, 0.12f, 0.6f), catchesTaps: true);
+        var box = PageKit.Panel(loading.Transform, "Box", "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 420f));
+        var icon = PageKit.Panel(box.Transform, "Icon", "gear", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(150f, 150f));
+        icon.preserveAspect = true;
+        var status = PageKit.Label(box.Transform, "Status", UIData.Text("message.loading"), 54f, new Vector2(0.5f, 0.5f),
+            new Vector2(0f, -100f), 580f, PageKit.Ink);
+
+        root.AddComponent(new SystemMessage
+        {
+            canvasScaler = scaler,
+            messagePanelRectTransform = plate.RectTransform,
+            messageText = text,
+            messageButton = button,
+            loadingPanelObject = loading.SceneObject,
+            loadingStatusText = status,
+            loadingIconRectTransform = icon.RectTransform,
+        });
+        return root;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Vantrel;
+
+/// <summary>Builds the main menu page: the backdrop shown until the map fills it, the settings gear and the play button.</summary>
+public static class MainMenuPage
+{
+    public static UIMainMenu Build(Transform root, SceneObject mapRoot)
+    {
+        var page = PageKit.Page<UIMainMenu>(root, "Main Menu", 20);
+        var t = page.Transform;
+
+        var backdrop = PageKit.Rect(t, "Backdrop");
+        backdrop.StretchToParent();
+        var picture = backdrop.SceneObject.AddComponent<Image>();
+        picture.sprite = UIData.Sprite("menuBackdrop");
+        picture.raycastTarget = false;
+        PageKit.Label(backdrop, "Title", UIData.Text("menu.title"), UIData.Number("menu.titleSize", 170f),
+            new Vector2(0.5f, 0.68f), Vector2.Zero, 1000f, PageKit.Light, outline: true);
+        PageKit.Label(backdrop, "Subtitle", UIData.Text("menu.subtitle"), 60f,
+            new Vector2(0.5f, 0.68f), new Vector2(0f, -150f), 1000f, new Color(1f, 0.95f, 0.8f, 1f), outline: true);
+
+        var safe = PageKit.SafeArea(t);
+        float gear = UIData.Number("menu.cornerButtonSize", 150f);
+        var settings = PageKit.IconButton(safe, "Settings Button", "gear", new Vector2(0f, 1f), new Vector2(gear * 0.75f, -gear * 0.75f), gear);
+
+        var size = new Vector2(UIData.Number("menu.playButtonWidth", 640f), UIData.Number("menu.playButtonHeight", 210f));
+        var play = PageKit.Button(safe, "Play Button", "buttonGreen", "play", "LEVEL 1", new Vector2(0.5f, 0f),
+            new Vector2(0f, UIData.Number("menu.playButtonY", 320f)), size, 80f);
+
+        page.safeAreaRectTransform = safe;
+        page.tapToPlayRect = play.Plate.RectTransform;
+        page.playButton = play.Button;
+        page.playButtonText = play.Label;
+        page.settingsButton = settings.Button;
+        page.backdrop = backdrop.SceneObject;
+        page.mapRoot = mapRoot;
+        return page;
+    }
+}

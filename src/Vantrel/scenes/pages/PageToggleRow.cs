@@ -1,0 +1,4 @@
+namespace Vantrel;
+
+/// <summary>A built settings row: the row button, its switch picture, its label and the selection highlight.</summary>
+public sealed record PageToggleRow(Button Button, Image Switch, Text Label, Image Selection);

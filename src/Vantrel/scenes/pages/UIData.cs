@@ -1,0 +1,81 @@
+namespace Vantrel;
+
+/// <summary>
+/// The authored texts, sprites and layout numbers of the pages (data/ui.json). A missing entry is logged once and
+/// the key (or the given default) stands in, so a page never fails to build.
+/// </summary>
+public sealed class UIData
+{
+    public const string FILE_NAME = "ui.json";
+
+    public Dictionary<string, string>? texts;
+    public Dictionary<string, float>? numbers;
+    public Dictionary<string, UISpriteData>? sprites;
+
+    private static UIData? loaded;
+    private static readonly HashSet<string> reported = new();
+
+    public static UIData Current => loaded ??= Load();
+
+    public static string Text(string key)
+    {
+        var t = Current.texts;
+        if (t != null && t.TryGetValue(key, out var value)) return value;
+        Report("text", key);
+        return key;
+    }
+
+    public static float Number(string key, float fallback)
+    {
+        var n = Current.numbers;
+        if (n != null && n.TryGetValue(key, out var value)) return value;
+        Report("number", key);
+        return fallback;
+    }
+
+    /// <summary>The named sprite with its authored slicing border; a plain rectangle when it is missing.</summary>
+    public static Sprite? Sprite(string key)
+    {
+        var s = Current.sprites;
+        if (s != null && s.TryGetValue(key, out var entry) && !string.IsNullOrEmpty(entry.path))
+        {
+            var b = entry.border;
+            var border = b is { Length: 4 } ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
+            return Assets.LoadSprite(entry.path, 100f, border);
+        }
+        Report("sprite", key);
+        return null;
+    }
+
+    public static UIData Load(string fileName = FILE_NAME)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(Assets.PathOf(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[UI]: " + fileName + " cannot be read: " + e.Message);
+            return new UIData();
+        }
+        var data = JsonRecords.FromJson<UIData>(text, out string? error);
+        if (data == null)
+        {
+            Log.Error("[UI]: " + fileName + " is not valid: " + (error ?? "empty"));
+            return new UIData();
+        }
+        return data;
+    }
+
+    public static void Reset()
+    {
+        loaded = null;
+        reported.Clear();
+    }
+
+    private static void Report(string kind, string key)
+    {
+        if (reported.Add(kind + ":" + key)) Log.Error("[UI]: No " + kind + " named " + key + " in " + FILE_NAME + ".");
+    }
+}

@@ -1,0 +1,92 @@
+namespace Vantrel;
+
+/// <summary>
+/// Fits panels into the screen's safe area by setting their anchors to the safe rectangle; the settings of the
+/// scene's UI and the panels that pages register in their Init.
+/// </summary>
+public sealed class NotchSaveArea
+{
+    private static NotchSaveArea? activeSettings;
+    private static readonly List<RectTransform> registeredTransforms = new();
+    private static Rect lastSafeArea;
+    private static Vector2 lastScreenSize;
+    private static bool lastLandscape;
+
+    // Authored.
+    public RectTransform[] safePanels = Array.Empty<RectTransform>();
+    public bool conformX = true;
+    public bool conformY = true;
+
+    public static NotchSaveArea? ActiveSettings => activeSettings;
+
+    public static IReadOnlyList<RectTransform> RegisteredTransforms => registeredTransforms;
+
+    public void Init()
+    {
+        activeSettings = this;
+        for (int i = 0; i < safePanels.Length; i++)
+            if (safePanels[i] != null && !registeredTransforms.Contains(safePanels[i])) registeredTransforms.Add(safePanels[i]);
+        Refresh(false);
+    }
+
+    public static void RegisterRectTransform(RectTransform? panel)
+    {
+        if (panel == null) return;
+        registeredTransforms.Add(panel);
+        if (activeSettings != null) Refresh(true);
+    }
+
+    public static void Refresh(bool forceRefresh)
+    {
+        if (activeSettings == null) return;
+        var safeArea = Screen.SafeArea;
+        var size = new Vector2(Screen.Width, Screen.Height);
+        bool landscape = Screen.Width > Screen.Height;
+        if (!forceRefresh && safeArea.Equals(lastSafeArea) && size == lastScreenSize && landscape == lastLandscape) return;
+        lastScreenSize = size;
+        lastLandscape = landscape;
+        ApplySafeArea(safeArea);
+    }
+
+    private static void ApplySafeArea(Rect area)
+    {
+        lastSafeArea = area;
+        var settings = activeSettings!;
+        float width = Screen.Width, height = Screen.Height;
+        float x = area.x, y = area.y, w = area.width, h = area.height;
+        if (!settings.conformX)
+        {
+            x = 0f;
+            w = width;
+        }
+        if (!settings.conformY)
+        {
+            y = 0f;
+            h = height;
+        }
+        if (width <= 0f || height <= 0f) return;
+        var min = new Vector2(x / width, y / height);
+        var max = new Vector2((x + w) / width, (y + h) / height);
+        if (min.X < 0f || min.Y < 0f || max.X < 0f || max.Y < 0f) return;
+        for (int i = registeredTransforms.Count - 1; i >= 0; i--)
+        {
+            var panel = registeredTransforms[i];
+            if (!panel.SceneObject.IsAlive)
+            {
+                registeredTransforms.RemoveAt(i);
+                continue;
+            }
+            panel.anchorMin = min;
+            panel.anchorMax = max;
+        }
+    }
+
+    public static void UnloadStatic()
+    {
+        activeSettings = null;
+        registeredTransforms.Clear();
+        lastSafeArea = default;
+        lastScreenSize = default;
+        lastLandscape = false;
+    }
+}
