@@ -14,8 +14,7 @@ public static class DesktopScenes
     {
         scenes.Clear();
         // Scenes of the game, in build order; the first is what the program opens without --scene.
-        scenes.Add(StartScene.Definition);
-        scenes.Add(GameScene.Definition);
+        scenes.AddRange(GameScenes.BuildOrder());
         scenes.Add(BoardViewerScene.Definition);
         scenes.Add(ShowcaseScene.Definition);
         scenes.Add(SoundsScene.Definition);

@@ -78,7 +78,8 @@ public static class SceneManager
         if (pendingFrames < BackgroundLoadFrames)
         {
             pendingFrames++;
-            op.Progress = 0.9f * pendingFrames / BackgroundLoadFrames;
+            // exactly 0.9 at the end: loaders wait for that value before they allow activation
+            op.Progress = pendingFrames == BackgroundLoadFrames ? 0.9f : 0.9f * pendingFrames / BackgroundLoadFrames;
             return;
         }
         if (!op.AllowSceneActivation) return;

@@ -20,7 +20,9 @@ public sealed class RaycastController : Component
     /// <summary>The UI controller's popup events land here: picking is suspended while a popup is open.</summary>
     public void OnPopupStateChanged(IPopupWindow popupWindow, bool state) => isPopupOpened = state;
 
-    public bool IsRaycastBlockedByUI() => isPopupOpened;
+    // The last popup event alone would let picking back on when one of two open popups closes; the controller's
+    // list of open popups decides as well.
+    public bool IsRaycastBlockedByUI() => isPopupOpened || UIController.IsPopupOpened;
 
     public static void Disable() => isActive = false;
 
@@ -33,7 +35,7 @@ public sealed class RaycastController : Component
     protected override void OnUpdate()
     {
         var click = InputController.ClickAction;
-        if (!isActive || !LevelController.IsRaycastEnabled || click == null || !click.WasPressedThisFrame || isPopupOpened) return;
+        if (!isActive || !LevelController.IsRaycastEnabled || click == null || !click.WasPressedThisFrame || IsRaycastBlockedByUI()) return;
         // A press that landed on a button or panel belongs to it, not to the tile drawn under it.
         if (EventSystem.PressStartedOverUI) return;
         var cam = Camera.Main;

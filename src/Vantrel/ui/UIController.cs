@@ -82,7 +82,26 @@ public sealed class UIController : Component
         }
     }
 
-    protected override void OnUpdate() => NotchSaveArea.Refresh(false);
+    protected override void OnUpdate()
+    {
+        NotchSaveArea.Refresh(false);
+        if (Keyboard.WasPressedThisFrame(Key.Escape)) OnBackPressed();
+    }
+
+    /// <summary>
+    /// The back key: closes the top popup; with none, asks to leave a level being played; on the menu it does
+    /// nothing, so the player is never thrown out of the game by it.
+    /// </summary>
+    public static void OnBackPressed()
+    {
+        var top = TopPopup;
+        if (top != null)
+        {
+            top.ClosePopup();
+            return;
+        }
+        if (GameController.IsGameActive && IsDisplayed<UIGame>()) GetPage<UIGame>()?.ShowExitPopUp();
+    }
 
     protected override void OnDestroyed()
     {

@@ -9,6 +9,7 @@ public sealed class UIGame : UIPage
     public RectTransform? safeAreaRectTransform;
     public UILevelNumberText? levelNumberText;
     public PUUIController? powerUpsUIController;
+    public UILevelQuitPopUp? exitPopUp;
     public Button? exitButton;
     public Button? settingsButton;
     public SceneObject? tutorialPanelObject;
@@ -19,6 +20,8 @@ public sealed class UIGame : UIPage
 
     public PUUIController? PowerUpsUIController => powerUpsUIController;
     private SimpleIntCallback? levelNumberChanged;
+    private SimpleCallback? exitPopClose;
+    private SimpleCallback? exitPopConfirm;
 
     public override void Init()
     {
@@ -33,9 +36,23 @@ public sealed class UIGame : UIPage
         tutorialPanelObject?.SetActive(false);
         levelNumberChanged ??= UpdateLevelNumber;
         LevelController.LevelNumberChanged += levelNumberChanged;
+        exitPopClose ??= ExitPopCloseButton;
+        exitPopConfirm ??= ExitPopUpConfirmExitButton;
+        if (exitPopUp != null)
+        {
+            exitPopUp.Init();
+            exitPopUp.OnCancelExitEvent += exitPopClose;
+            exitPopUp.OnConfirmExitEvent += exitPopConfirm;
+        }
     }
 
-    protected override void OnDestroyed() => LevelController.LevelNumberChanged -= levelNumberChanged;
+    protected override void OnDestroyed()
+    {
+        LevelController.LevelNumberChanged -= levelNumberChanged;
+        if (exitPopUp == null) return;
+        exitPopUp.OnCancelExitEvent -= exitPopClose;
+        exitPopUp.OnConfirmExitEvent -= exitPopConfirm;
+    }
 
     public void UpdateLevelNumber(int number) => UILevelNumberText.UpdateLevelNumber(number);
 
@@ -48,23 +65,29 @@ public sealed class UIGame : UIPage
 
     public override void PlayHideAnimation()
     {
+        exitPopUp?.Hide(); // a level that ends behind the question takes it away
         exitButtonFadeAnimation?.Hide(0.4f);
         UILevelNumberText.Hide(false);
         UIController.OnPageClosed(this);
     }
 
-    /// <summary>The exit button: leaves the level for the menu.</summary>
+    /// <summary>The exit button (and Escape in a level): asks whether to leave the level.</summary>
     public void ShowExitPopUp()
     {
+        if (!IsPageDisplayed || exitPopUp == null || exitPopUp.IsOpened) return;
+        exitPopUp.Show();
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-        ExitPopUpConfirmExitButton();
     }
 
+    public void ExitPopCloseButton() => exitPopUp?.Hide();
+
+    /// <summary>Leaves the level for the menu.</summary>
     public void ExitPopUpConfirmExitButton()
     {
         if (!IsPageDisplayed) return;
         UIController.HidePage<UIGame>();
         GameController.ReturnToMenu();
+        exitPopUp?.Hide();
     }
 
     private void SettingsButton()

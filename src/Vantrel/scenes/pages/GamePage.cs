@@ -22,6 +22,7 @@ public static class GamePage
         var title = PageKit.Label(tutorial.Transform, "Title", string.Empty, 64f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), 820f, PageKit.Ink);
         var description = PageKit.Label(tutorial.Transform, "Description", string.Empty, 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), 820f, PageKit.Ink);
 
+        page.exitPopUp = QuitPopUp(page.Transform);
         page.safeAreaRectTransform = safe;
         page.levelNumberText = levelNumber;
         page.exitButton = exit.Button;
@@ -30,5 +31,27 @@ public static class GamePage
         page.tutorialTitleText = title;
         page.tutorialDescriptionText = description;
         return page;
+    }
+
+    /// <summary>The question before leaving a level: stay (the big button, or either close) or leave.</summary>
+    private static UILevelQuitPopUp QuitPopUp(Transform page)
+    {
+        var rect = PageKit.Rect(page, "Quit Popup");
+        rect.StretchToParent();
+        float width = UIData.Number("quit.width", 860f);
+        var frame = PageKit.Popup(rect, UIData.Text("quit.title"), width, UIData.Number("quit.height", 760f));
+        PageKit.Label(frame.Panel, "Question", UIData.Text("quit.question"), 58f, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f),
+            width - 120f, PageKit.Ink);
+        var buttonSize = new Vector2((width - 160f) / 2f, 170f);
+        var stay = PageKit.Button(frame.Panel, "Stay Button", "buttonGreen", null, UIData.Text("quit.stay"), new Vector2(0.5f, 0f),
+            new Vector2(buttonSize.X / 2f + 20f, 150f), buttonSize, 58f);
+        var leave = PageKit.Button(frame.Panel, "Leave Button", "buttonRed", null, UIData.Text("quit.leave"), new Vector2(0.5f, 0f),
+            new Vector2(-buttonSize.X / 2f - 20f, 150f), buttonSize, 58f);
+        return rect.SceneObject.AddComponent(new UILevelQuitPopUp
+        {
+            closeSmallButton = frame.CloseButton,
+            closeBigButton = stay.Button,
+            confirmButton = leave.Button,
+        });
     }
 }

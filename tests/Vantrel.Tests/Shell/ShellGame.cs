@@ -1,0 +1,77 @@
+namespace Vantrel.Tests;
+
+/// <summary>
+/// The whole game on the headless host: from the start scene through the loading screen into "Game", or the
+/// game scene built at once. Pages are tapped through the pointer, as a player would.
+/// </summary>
+public sealed class ShellGame : IDisposable
+{
+    private readonly string dataDir;
+
+    private ShellGame(int seed, string? dataDir, int width, int height)
+    {
+        GameStatics.UnloadAll();
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-shell-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
+        Host = new HeadlessHost(width, height, seed: seed, dataPath: this.dataDir);
+        GameScenes.Register();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataDir => dataDir;
+
+    /// <summary>Opens the start scene as the executable does; nothing has run yet.</summary>
+    public static ShellGame FromStart(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920)
+    {
+        var game = new ShellGame(seed, dataDir, width, height);
+        SceneManager.LoadScene(StartScene.Name);
+        return game;
+    }
+
+    /// <summary>The start scene, stepped until the menu is up and the loading screen has gone.</summary>
+    public static ShellGame AtMenu(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920)
+    {
+        var game = FromStart(seed, dataDir, width, height);
+        Assert.True(game.Host.StepUntil(() => SceneObject.Find(LoadingScreen.OBJECT_NAME) == null && !GameLoading.IsLoading, 1200),
+            "the loading screen never went");
+        Assert.True(UIController.IsDisplayed<UIMainMenu>(), "no menu after loading");
+        return game;
+    }
+
+    public static GameSceneParts Parts => GameScene.Current!;
+
+    /// <summary>Taps the middle of a UI element on screen.</summary>
+    public void TapUI(RectTransform rect)
+    {
+        var canvas = CanvasOf(rect);
+        Host.Tap(canvas.CanvasToScreen(rect.CanvasRect.Center));
+        Host.Step();
+    }
+
+    public void TapUI(Component element) => TapUI(element.SceneObject.RectTransform!);
+
+    /// <summary>Starts the menu's level and waits until its board has appeared.</summary>
+    public void PlayFromMenu()
+    {
+        TapUI(Parts.UI.Menu.playButton!);
+        Assert.True(Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "the level never started");
+    }
+
+    private static Canvas CanvasOf(Transform t)
+    {
+        Canvas? found = null;
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var c = p.SceneObject.GetComponent<Canvas>();
+            if (c != null) found = c;
+        }
+        return found ?? throw new InvalidOperationException("no canvas above " + t.SceneObject.Name);
+    }
+
+    public void Dispose()
+    {
+        GameStatics.UnloadAll();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
