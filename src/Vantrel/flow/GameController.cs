@@ -3,6 +3,9 @@ namespace Vantrel;
 /// <summary>
 /// Starts the game scene's controllers in a fixed order and is the one place where a level is started, completed,
 /// failed, revived, replayed or left; holds whether a level is being played.
+/// Pages call: <see cref="LoadLevel"/> (menu play, map), <see cref="LoadNextLevel"/>, <see cref="ReplayLevel"/>,
+/// <see cref="Revive"/>, <see cref="ReturnToMenu"/>; the level controller reports <see cref="OnLevelCompleted"/> and
+/// <see cref="OnLevelFailed"/>. Listeners: <see cref="LevelStarted"/>, <see cref="LevelFinished"/>, <see cref="MenuOpened"/>.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -25,8 +28,14 @@ public sealed class GameController : Component
 
     public static GameController? Instance => gameController;
 
-    /// <summary>A level has ended: true for a win, false for a loss.</summary>
+    /// <summary>A level has ended: true for a win, false for a loss (after the save, before the page change).</summary>
     public static event SimpleBoolCallback? LevelFinished;
+
+    /// <summary>A level began to be played: its display index (after the menu has gone).</summary>
+    public static event SimpleIntCallback? LevelStarted;
+
+    /// <summary>The menu was shown again: at start-up and on the way back from a level.</summary>
+    public static event SimpleCallback? MenuOpened;
 
     protected override void OnCreated()
     {
@@ -55,7 +64,12 @@ public sealed class GameController : Component
     protected override void OnStart()
     {
         // A level started before the first frame (a test, a tool) keeps the screen.
-        if (!isGameActive) UIController.ShowPage<UIMainMenu>();
+        if (!isGameActive)
+        {
+            UIController.ShowPage<UIMainMenu>();
+            AdsManager.EnableBanner();
+            MenuOpened?.Invoke();
+        }
         GameLoading.MarkAsReadyToHide();
     }
 
@@ -72,16 +86,24 @@ public sealed class GameController : Component
         powerUpsController = null;
         isGameActive = false;
         LevelFinished = null;
+        LevelStarted = null;
+        MenuOpened = null;
     }
 
-    /// <summary>Starts the level with the display index once the menu has gone.</summary>
+    /// <summary>
+    /// Starts the level with the display index once the menu has gone (at once when it was not shown); an
+    /// interstitial is offered first, under the advertising rules.
+    /// </summary>
     public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
     {
+        AdsManager.ShowInterstitial(null);
         UIController.HidePage<UIMainMenu>(() =>
         {
+            AdsManager.EnableBanner();
             UIController.ShowPage<UIGame>();
             LevelController.LoadLevel(index, onLevelLoaded);
             isGameActive = true;
+            LevelStarted?.Invoke(index);
         });
     }
 
@@ -152,8 +174,11 @@ public sealed class GameController : Component
         isGameActive = false;
         LevelController.UnloadLevel();
         UIController.HidePage<UIGame>();
+        AdsManager.ShowInterstitial(null);
         UIController.ShowPage<UIMainMenu>();
+        AdsManager.EnableBanner();
         SaveController.Save(false, true);
+        MenuOpened?.Invoke();
     }
 
     public static void Revive()

@@ -1,15 +1,16 @@
 namespace Vantrel;
 
 /// <summary>The start-up module of the currencies: fills the balance facade from the database.</summary>
-public sealed class CurrencyInitModule
+[RegisterModule("Core/Currencies", true, 1)]
+public sealed class CurrencyInitModule : InitModule
 {
     public CurrencyDatabase? currenciesDatabase;
 
     public CurrencyDatabase? Database => currenciesDatabase;
 
-    public string ModuleName => "Currencies";
+    public override string ModuleName => "Currencies";
 
-    public void CreateComponent()
+    public override void CreateComponent()
     {
         if (currenciesDatabase == null)
         {

@@ -8,6 +8,7 @@ public static class GameScene
 {
     public const string Name = "Game";
     public const float CameraSize = 8f;
+    public const float ReferenceHeight = 1920f;
 
     public static SceneDefinition Definition => new(Name, Build);
 
@@ -51,8 +52,12 @@ public static class GameScene
         var levelObject = new SceneObject("Level");
         var layers = new SceneObject("Layers", levelObject.Transform);
 
+        var notch = new NotchSaveArea { bannerRoom = UIData.Number("safeArea.bannerRoom", NotchSaveArea.DEFAULT_BANNER_ROOM) };
+        // the banner takes the bottom strip: the board, the dock and the bar stand above it
+        float bottomRoom = NotchSaveArea.IsBannerRoomNeeded ? notch.bannerRoom : 0f;
+        scaler.levelFieldOffset.bottom += bottomRoom / ReferenceHeight;
         scaler.Init(camera);
-        var dock = DockTemplate.Create(null, new Vector3(0f, DockY(scaler, powerUpsData.bar), 0f));
+        var dock = DockTemplate.Create(null, new Vector3(0f, DockY(scaler, powerUpsData.bar, bottomRoom), 0f));
 
         LevelDatabaseTemplates.Attach(database);
         if (database.tileEffects.Length == 0) database.tileEffects = TileEffectTemplates.Create();
@@ -63,8 +68,8 @@ public static class GameScene
         levelController.layersParentObject = layers;
         levelController.dock = dock;
 
-        var ui = BuildUI(mapRoot, scaler.levelFieldOffset.top);
-        powerUps.bar = PowerUpBarTemplate.Create(ui.Game.Transform, powerUpsData.bar);
+        var ui = BuildUI(mapRoot, scaler.levelFieldOffset.top, notch);
+        powerUps.bar = PowerUpBarTemplate.Create(ui.Game.safeAreaRectTransform!, powerUpsData.bar);
         ui.Game.powerUpsUIController = powerUps.bar;
         var music = MusicTemplate.Build(null, AudioData.Load()).GetComponent<MusicSource>();
 
@@ -84,19 +89,19 @@ public static class GameScene
     /// The dock stands between the board and the power-up bar: centred in the band above the bar, or in the
     /// whole band under the board when that leaves no room.
     /// </summary>
-    private static float DockY(LevelScaler scaler, PowerUpBarData bar)
+    private static float DockY(LevelScaler scaler, PowerUpBarData bar, float bottomRoom)
     {
-        float bottom = -CameraSize;
+        float unitsPerPixel = 2f * CameraSize / ReferenceHeight;
+        float bottom = -CameraSize + bottomRoom * unitsPerPixel;
         float fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
-        float unitsPerPixel = 2f * CameraSize / 1920f;
         float barTop = bottom + (bar.bottomOffset + bar.buttonSize) * unitsPerPixel;
         return barTop < fieldBottom ? (barTop + fieldBottom) / 2f : (bottom + fieldBottom) / 2f;
     }
 
-    private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin)
+    private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin, NotchSaveArea notch)
     {
         var controller = PageKit.Root();
-        controller.notchSaveArea = new NotchSaveArea();
+        controller.notchSaveArea = notch;
         var root = controller.Transform;
         var menu = MainMenuPage.Build(root, mapRoot);
         var hud = GamePage.Build(root, topMargin);

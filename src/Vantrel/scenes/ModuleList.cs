@@ -17,10 +17,12 @@ public static class ModuleList
     private static readonly Dictionary<string, ModuleReader> readers = new()
     {
         ["Save Controller"] = e => Read<SaveInitModule>(e),
+        ["Currencies"] = _ => new CurrencyInitModule { currenciesDatabase = EconomyData.Load().BuildCurrencies(AudioData.Load()) },
         ["Audio Controller"] = _ => AudioInitModule.FromData(AudioData.Load()),
         ["Haptic"] = _ => new HapticInitModule { verboseLogging = AudioData.Load().verboseHapticLogging },
         ["Tween"] = e => WithCurves(Read<TweenInitModule>(e)),
         ["Screen Settings"] = e => Read<ScreenSettings>(e),
+        ["Monetization"] = _ => new MonetizationInitModule { settings = MonetizationSettings.Load() },
         ["Initializer Settings"] = e => WithTemplate(Read<InitializerInitModule>(e)),
     };
 

@@ -16,6 +16,16 @@ public sealed class NotchSaveArea
     public RectTransform[] safePanels = Array.Empty<RectTransform>();
     public bool conformX = true;
     public bool conformY = true;
+    /// <summary>Room kept above the bottom edge for the advert banner, in canvas units of the 1080x1920 reference.</summary>
+    public float bannerRoom = DEFAULT_BANNER_ROOM;
+
+    public const float DEFAULT_BANNER_ROOM = 170f;
+
+    private static SimpleCallback? forcedAdDisabled;
+
+    /// <summary>A banner will show: advertising started, a banner provider chosen and forced ads still on.</summary>
+    public static bool IsBannerRoomNeeded =>
+        AdsManager.IsModuleStarted && AdsManager.Settings is { } ads && ads.bannerType != AdProvider.Disable && AdsManager.IsForcedAdEnabled();
 
     public static NotchSaveArea? ActiveSettings => activeSettings;
 
@@ -24,10 +34,16 @@ public sealed class NotchSaveArea
     public void Init()
     {
         activeSettings = this;
+        forcedAdDisabled ??= OnForcedAdDisabled;
+        AdsManager.ForcedAdDisabled -= forcedAdDisabled;
+        AdsManager.ForcedAdDisabled += forcedAdDisabled;
         for (int i = 0; i < safePanels.Length; i++)
             if (safePanels[i] != null && !registeredTransforms.Contains(safePanels[i])) registeredTransforms.Add(safePanels[i]);
         Refresh(false);
     }
+
+    // Ads bought off: the banner room goes.
+    private static void OnForcedAdDisabled() => Refresh(true);
 
     public static void RegisterRectTransform(RectTransform? panel)
     {
@@ -64,6 +80,13 @@ public sealed class NotchSaveArea
             y = 0f;
             h = height;
         }
+        if (IsBannerRoomNeeded)
+        {
+            float scale = UIController.MainCanvas?.ScaleFactor ?? height / 1920f;
+            float room = settings.bannerRoom * scale;
+            y += room;
+            h -= room;
+        }
         if (width <= 0f || height <= 0f) return;
         var min = new Vector2(x / width, y / height);
         var max = new Vector2((x + w) / width, (y + h) / height);
@@ -83,6 +106,8 @@ public sealed class NotchSaveArea
 
     public static void UnloadStatic()
     {
+        if (forcedAdDisabled != null) AdsManager.ForcedAdDisabled -= forcedAdDisabled;
+        forcedAdDisabled = null;
         activeSettings = null;
         registeredTransforms.Clear();
         lastSafeArea = default;

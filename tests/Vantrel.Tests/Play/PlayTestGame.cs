@@ -14,6 +14,7 @@ public sealed class PlayTestGame : IDisposable
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Host = new HeadlessHost(seed: seed, dataPath: this.dataDir);
+        StartServicesWithoutAds();
         Parts = GameScene.BuildGame(database ?? LevelDatabaseLoader.Load());
         GameController.LevelFinished += win =>
         {
@@ -36,6 +37,14 @@ public sealed class PlayTestGame : IDisposable
     public string DataDir => dataDir;
 
     public static void ResetStatics() => GameStatics.UnloadAll();
+
+    // The play tests are about the board: no interstitial or banner may cover it halfway through a run.
+    private static void StartServicesWithoutAds()
+    {
+        var settings = ModuleList.Load();
+        settings.modules = Array.FindAll(settings.modules, m => m is not MonetizationInitModule);
+        Initializer.Create(settings);
+    }
 
     /// <summary>Starts a level through the game flow and waits until the board has appeared.</summary>
     public void LoadLevel(int displayIndex)
