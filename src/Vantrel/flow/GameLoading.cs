@@ -184,6 +184,7 @@ public static class GameLoading
         loadingMessage = string.Empty;
         loadingTasks.Clear();
         taskIndex = 0;
+        startTime = 0;
         state = 0f;
         routine = null;
         OnLoading = null;
