@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public float? LoginDelay { get; private set; }
     public int? LoginFailures { get; private set; }
     public string? Ads { get; private set; }
+    /// <summary>The wall clock moved by this much, so a tester can send lives and timed gifts ahead or back.</summary>
+    public TimeSpan ClockOffset { get; private set; }
     public List<string> Errors { get; } = new();
 
     public static DesktopOptions Parse(string[] args)
@@ -78,6 +80,9 @@ public sealed class DesktopOptions
                 case "--ads":
                     if (OneOf(o, a, v, "fill", "fail", "closeEarly")) o.Ads = v;
                     break;
+                case "--clock-offset":
+                    if (Offset(o, v, out var offset)) o.ClockOffset = offset;
+                    break;
                 case "--size":
                     if (Size(o, v, out int w, out int h))
                     {
@@ -92,7 +97,7 @@ public sealed class DesktopOptions
 
     private static bool TakesValue(string option) => option is "--screenshot" or "--script" or "--data-dir" or "--scene"
         or "--after" or "--quit-after" or "--size" or "--device" or "--package" or "--login" or "--login-delay"
-        or "--login-failures" or "--ads";
+        or "--login-failures" or "--ads" or "--clock-offset";
 
     private static bool OneOf(DesktopOptions o, string option, string s, params string[] allowed)
     {
@@ -105,6 +110,25 @@ public sealed class DesktopOptions
     {
         if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v >= 0f && float.IsFinite(v)) return true;
         o.Errors.Add(option + " " + s + ": expected seconds, a number 0 or more");
+        return false;
+    }
+
+    // A signed number with its unit: 90m, -2d, +3.5h, 45s.
+    private static bool Offset(DesktopOptions o, string s, out TimeSpan offset)
+    {
+        offset = TimeSpan.Zero;
+        if (s.Length >= 2 && float.TryParse(s.AsSpan(0, s.Length - 1), NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint,
+                CultureInfo.InvariantCulture, out float n) && float.IsFinite(n))
+        {
+            double seconds = s[^1] switch { 's' => n, 'm' => n * 60.0, 'h' => n * 3600.0, 'd' => n * 86400.0, _ => double.NaN };
+            // beyond a century either way the calendar ends before the game does
+            if (!double.IsNaN(seconds) && Math.Abs(seconds) <= 36525.0 * 86400.0)
+            {
+                offset = TimeSpan.FromSeconds(seconds);
+                return true;
+            }
+        }
+        o.Errors.Add("--clock-offset " + s + ": expected a signed time with its unit s, m, h or d, such as -2d or 90m");
         return false;
     }
 
@@ -129,7 +153,7 @@ public sealed class DesktopOptions
     public const string Usage =
         "options: --scene NAME  --size WxH  --screenshot PATH [--after SECONDS]  --script FILE  --data-dir DIR  --quit-after SECONDS  --report-alloc" +
         "  --device FILE  --package ID  --login success|failure|none  --login-delay SECONDS  --login-failures N" +
-        "  --ads fill|fail|closeEarly";
+        "  --ads fill|fail|closeEarly  --clock-offset TIME (such as -2d, 90m)";
 
     /// <summary>The device file with this command line's overrides.</summary>
     public DeviceFile LoadDevice()

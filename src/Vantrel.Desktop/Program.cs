@@ -45,6 +45,11 @@ if (dataRoot == null)
 Assets.DataRoot = dataRoot;
 
 World.Reset();
+if (options.ClockOffset != TimeSpan.Zero)
+{
+    WallClock.Current = new OffsetWallClock(new SystemWallClock(), options.ClockOffset);
+    Log.Message("[Desktop]: The wall clock runs " + options.ClockOffset + " off the system clock.");
+}
 DesktopPhone.Register(options.LoadDevice());
 DesktopScenes.RegisterAll();
 string scene = options.Scene ?? DesktopScenes.DefaultScene;

@@ -29,6 +29,7 @@ internal static class Program
         TileIcons.Generate(art);
         Plates.Generate(art);
         Backgrounds.Generate(art);
+        SkinBackgrounds.Generate(art);
         Effects.Generate(art);
         Particles.Generate(art);
         UiArt.Generate(art);

@@ -37,7 +37,6 @@ public static class GameStatics
         LivesManager.UnloadStatic();
         SkinController.UnloadStatic();
         CurrencyController.UnloadStatic();
-        RewardedAdvert.UnloadStatic();
         GameClock.UnloadStatic();
         SaveController.UnloadStatic();
         AudioController.UnloadStatic();

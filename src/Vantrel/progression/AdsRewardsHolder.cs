@@ -1,3 +1,5 @@
+using Vantrel.Bridge;
+
 namespace Vantrel;
 
 /// <summary>Rewards for a rewarded advertisement watched to the end.</summary>
@@ -9,13 +11,9 @@ public sealed class AdsRewardsHolder : RewardsHolder
 
     private SimpleBoolSave? save;
     private SimpleCallback? clicked;
-    private SimpleBoolCallback? closed;
-    private bool isWaiting;
+    private Action<RewardAdCloseData>? closed;
 
     public bool IsTaken => save?.Value ?? false;
-
-    /// <summary>An advertisement was asked for and has not closed yet.</summary>
-    public bool IsWaiting => isWaiting;
 
     protected override void OnStart() => Init();
 
@@ -36,16 +34,13 @@ public sealed class AdsRewardsHolder : RewardsHolder
     {
         Haptic.Play(Haptic.HAPTIC_LIGHT);
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-        // one advertisement at a time: a second tap while one shows would pay twice
-        if (isWaiting) return;
-        isWaiting = true;
-        RewardedAdvert.Request(closed ??= OnAdvertClosed);
+        // a second tap replaces the pending request with the same handler, so one advert pays once
+        ZemraAdMgr.ShowRewardAd(null, null, null, closed ??= OnAdvertClosed);
     }
 
-    private void OnAdvertClosed(bool watched)
+    private void OnAdvertClosed(RewardAdCloseData data)
     {
-        isWaiting = false;
-        if (!watched || !IsAlive) return;
+        if (!data.isEnded || !IsAlive) return;
         ApplyRewards();
         if (save != null) save.Value = true;
         if (disableAfterPurchase) SceneObject.SetActive(false);

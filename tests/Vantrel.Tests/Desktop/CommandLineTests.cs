@@ -27,6 +27,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--login-failures -2", "--login-failures -2: expected a whole number 0 or more")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown option: --fullscreen")]
+    [InlineData("--clock-offset 3", "--clock-offset 3: expected a signed time with its unit s, m, h or d, such as -2d or 90m")]
+    [InlineData("--clock-offset 2w", "--clock-offset 2w: expected a signed time with its unit s, m, h or d, such as -2d or 90m")]
+    [InlineData("--clock-offset 99999999d", "--clock-offset 99999999d: expected a signed time with its unit s, m, h or d, such as -2d or 90m")]
     public void AUsageErrorSaysWhy(string line, string error)
     {
         var options = DesktopOptions.Parse(line.Split(' '));
@@ -39,6 +42,23 @@ public sealed class CommandLineTests : IDisposable
         var o = DesktopOptions.Parse(["--size", "200x1080", "--after", "0", "--data-dir", "d", "--screenshot", "s.png", "--quit-after", "2.5"]);
         Assert.Empty(o.Errors);
         Assert.Equal((200, 1080, 0f, "d", "s.png", 2.5f), (o.Width, o.Height, o.ScreenshotAfter, o.DataDir, o.ScreenshotPath, o.QuitAfter));
+    }
+
+    [Theory]
+    [InlineData("-2d", -2 * 86400)]
+    [InlineData("+90m", 90 * 60)]
+    [InlineData("1.5h", 5400)]
+    [InlineData("-45s", -45)]
+    public void TheClockOffsetMovesTheWallClock(string value, int seconds)
+    {
+        var o = DesktopOptions.Parse(["--clock-offset", value]);
+        Assert.Empty(o.Errors);
+        Assert.Equal(TimeSpan.FromSeconds(seconds), o.ClockOffset);
+
+        var system = new ManualWallClock(new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Local));
+        var moved = new OffsetWallClock(system, o.ClockOffset);
+        Assert.Equal(system.Now + o.ClockOffset, moved.Now);
+        Assert.Equal(DateTimeKind.Local, moved.Now.Kind);
     }
 
     [Theory]

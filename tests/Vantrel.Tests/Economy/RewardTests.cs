@@ -1,3 +1,6 @@
+using Vantrel.Bridge;
+using Vantrel.Tests.Phone;
+
 namespace Vantrel.Tests.Economy;
 
 public sealed class RewardTests : IDisposable
@@ -70,17 +73,12 @@ public sealed class RewardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 450)]
-    [InlineData(false, 300)]
-    public void An_advert_offer_pays_only_for_an_advert_watched_to_the_end(bool watched, int coins)
+    [InlineData("{\"isEnded\":true}", 450)]
+    [InlineData("{\"isEnded\":false}", 300)]
+    [InlineData("not a report", 300)]
+    public void An_advert_offer_pays_once_and_only_for_an_advert_watched_to_the_end(string closeReport, int coins)
     {
-        SimpleBoolCallback? pending = null;
-        int shown = 0;
-        RewardedAdvert.SetProvider(onClosed =>
-        {
-            shown++;
-            pending = onClosed;
-        });
+        var phone = new FakePhone();
         var obj = new SceneObject("Advert offer", game.Canvas.Transform, isRect: true);
         obj.SetActive(false);
         AddCoins(obj, 150);
@@ -92,16 +90,19 @@ public sealed class RewardTests : IDisposable
 
         holder.adsButton.InvokeClick();
         holder.adsButton.InvokeClick();
-        Assert.Equal(1, shown);
-        pending!(watched);
+        FakePhone.ReportAd("OnRewardAdLoadSuccess");
+        FakePhone.ReportAd("OnRewardAdClose", closeReport);
+        FakePhone.ReportClose(true);
+        game.Host.Step(2);
 
+        Assert.Equal(2, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
         Assert.Equal(coins, game.Coins);
-        Assert.Equal(watched, holder.IsTaken);
+        Assert.Equal(coins > 300, holder.IsTaken);
         Assert.True(obj.ActiveSelf);
     }
 
     [Fact]
-    public void Without_an_advertising_service_an_advert_offer_grants_nothing()
+    public void An_advert_that_cannot_load_grants_nothing()
     {
         var obj = new SceneObject("Advert offer", game.Canvas.Transform, isRect: true);
         AddCoins(obj, 150);
@@ -110,9 +111,10 @@ public sealed class RewardTests : IDisposable
         game.Host.Step();
 
         holder.OnButtonClicked();
+        game.Host.Step(2);
 
         Assert.Equal(300, game.Coins);
-        Assert.False(holder.IsWaiting);
+        Assert.False(holder.IsTaken);
     }
 
     [Fact]
