@@ -5,9 +5,10 @@ public sealed class AudioData
 {
     public const string FILE_NAME = "audio.json";
 
-    public int audioSourcesPoolSize = 4;
-    public float maxDistance = 30f;
-    public float spread = 180f;
+    // each pooled source is a live sound channel; a few dozen is already more than a screen can use
+    [AuthoredRange(1, 64)] public int audioSourcesPoolSize = 4;
+    [AuthoredRange(0.01, 100000)] public float maxDistance = 30f;
+    [AuthoredRange(0, 360)] public float spread = 180f;
     /// <summary>Gain over distance / maxDistance; none = linear from 1 at 0 to 0 at 1.</summary>
     public Keyframe[]? rolloffCurve;
     /// <summary>Clip name to WAV path under data/.</summary>
@@ -18,16 +19,7 @@ public sealed class AudioData
     /// <summary>The authored file; a missing or broken one is logged and the defaults (without clips) are used.</summary>
     public static AudioData Load(string fileName = FILE_NAME)
     {
-        var data = DataFile.ReadRecord<AudioData>(fileName, "[Audio]: ");
-        if (data == null) return new AudioData();
-
-        if (data.audioSourcesPoolSize < 1)
-        {
-            Log.Error("[Audio]: audioSourcesPoolSize " + data.audioSourcesPoolSize + " is below 1; using 4.");
-            data.audioSourcesPoolSize = 4;
-        }
-
-        return data;
+        return DataFile.ReadRecord<AudioData>(fileName, "[Audio]: ") ?? new AudioData();
     }
 
     /// <summary>The named clip, or none (logged) when the data has no such name or its file fails.</summary>

@@ -4,5 +4,5 @@ namespace Vantrel;
 public sealed class MusicData
 {
     public string clip = "music";
-    public float volume = 1f;
+    [AuthoredRange(0, 1)] public float volume = 1f;
 }

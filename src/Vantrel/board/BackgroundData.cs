@@ -8,6 +8,6 @@ public sealed class BackgroundData
     public Sprite? picture;
     public Template? backgroundTemplate;
     /// <summary>Compared with the maximum reached level index + 1.</summary>
-    public int availableFromLevel;
+    [AuthoredRange(0, 1000000)] public int availableFromLevel;
     public int collectionId;
 }

@@ -4,7 +4,7 @@ namespace Vantrel;
 public sealed class GameData
 {
     public bool showTutorial = true;
-    public float maxTileSize = 1.5f;
+    [AuthoredRange(0.01, 100)] public float maxTileSize = 1.5f;
     public Vector2 tileSize = Vector2.One;
     public bool infiniteLevels;
 

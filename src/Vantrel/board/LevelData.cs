@@ -4,11 +4,11 @@ namespace Vantrel;
 public sealed class LevelData
 {
     public Layer[] layers = Array.Empty<Layer>();
-    public int bottomLayerWidth = 10;
-    public int bottomLayerHeight = 10;
+    [AuthoredRange(1, 64)] public int bottomLayerWidth = 10;
+    [AuthoredRange(1, 64)] public int bottomLayerHeight = 10;
     public bool useInRandomizer;
-    public int elementsPerLevel = 8;
-    public int coinsReward = 20;
+    [AuthoredRange(0, 256)] public int elementsPerLevel = 8;
+    [AuthoredRange(0, 1000000)] public int coinsReward = 20;
     public string editorNote = string.Empty;
 
     public int AmountOfLayers => layers.Length;

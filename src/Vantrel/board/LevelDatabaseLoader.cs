@@ -63,7 +63,11 @@ public static class LevelDatabaseLoader
             {
                 var faults = new List<string>();
                 var level = ParseLevel(entry, faults);
-                if (level != null) FindBrokenInvariants(level, faults);
+                if (level != null)
+                {
+                    DataFile.KeepInRange(level, PREFIX, "Level " + index + DescribeNote(level));
+                    FindBrokenInvariants(level, faults);
+                }
                 if (level == null || faults.Count > 0)
                     Log.Error(PREFIX + "Level " + index + DescribeNote(level) + " is skipped: " + string.Join("; ", faults));
                 else
@@ -256,6 +260,7 @@ public static class LevelDatabaseLoader
         string picture = DataFile.ReadString(entry, "picture", faults);
         DataFile.ReadInt(entry, "availableFromLevel", ref tile.availableFromLevel, faults);
         DataFile.ReadInt(entry, "collectionID", ref tile.collectionID, faults);
+        if (faults.Count == 0) DataFile.KeepInRange(tile, PREFIX, "Tile kind " + tile.name);
         tile.icon = faults.Count == 0 ? LoadPicture(picture, faults) : null;
         return tile.icon == null ? null : tile;
     }
@@ -267,6 +272,7 @@ public static class LevelDatabaseLoader
         string picture = DataFile.ReadString(entry, "picture", faults);
         DataFile.ReadInt(entry, "availableFromLevel", ref background.availableFromLevel, faults);
         DataFile.ReadInt(entry, "collectionId", ref background.collectionId, faults);
+        if (faults.Count == 0) DataFile.KeepInRange(background, PREFIX, "Background " + background.name);
         background.picture = faults.Count == 0 ? LoadPicture(picture, faults) : null;
         return background.picture == null ? null : background;
     }
@@ -458,6 +464,7 @@ public static class LevelDatabaseLoader
                 data.tileSize = new Vector2(x, y);
             }
             if (faults.Count > 0) Log.Error(PREFIX + "File " + GAME_FILE + ": " + string.Join("; ", faults) + "; the defaults are kept there.");
+            DataFile.KeepInRange(data, PREFIX, GAME_FILE);
             data.OnValidate();
         }
         return data;

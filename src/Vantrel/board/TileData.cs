@@ -10,7 +10,7 @@ public sealed class TileData
     public Sprite? icon;
     public Template? template;
     /// <summary>First real level index at which the kind may appear.</summary>
-    public int availableFromLevel;
+    [AuthoredRange(0, 1000000)] public int availableFromLevel;
     public int collectionID;
 
     // Run time.

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Vantrel;
@@ -50,7 +52,84 @@ public static class DataFile
         if (!TryReadText(fileName, prefix, out string text)) return null;
         var record = JsonRecords.FromJson<T>(text, out string? error);
         if (record == null) Log.Error(prefix + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));
+        else KeepInRange(record, prefix, fileName);
         return record;
+    }
+
+    /// <summary>
+    /// Puts every field marked with <see cref="AuthoredRangeAttribute"/> that is outside its range back to the
+    /// default of a new record, with one error line each; nested records and lists of records are walked too.
+    /// Returns how many fields were put back.
+    /// </summary>
+    public static int KeepInRange(object record, string prefix, string where)
+    {
+        int kept = 0;
+        var type = record.GetType();
+        object? fresh = null;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.IsInitOnly) continue;
+            object? value = field.GetValue(record);
+            if (value == null) continue;
+            var range = field.GetCustomAttribute<AuthoredRangeAttribute>();
+            if (range != null)
+            {
+                if (InRange(value, range, out string shown)) continue;
+                fresh ??= Activator.CreateInstance(type);
+                object? fallback = fresh == null ? null : field.GetValue(fresh);
+                field.SetValue(record, fallback);
+                Log.Error(prefix + where + ": \"" + field.Name + "\" is " + shown + ", outside " + Number(range.Min) + " to " +
+                          Number(range.Max) + "; the default " + Shown(fallback) + " is kept.");
+                kept++;
+            }
+            else if (IsRecord(field.FieldType))
+            {
+                kept += KeepInRange(value, prefix, where + "." + field.Name);
+            }
+            else if (value is Array list && field.FieldType.GetElementType() is { } element && IsRecord(element))
+            {
+                for (int i = 0; i < list.Length; i++)
+                    if (list.GetValue(i) is { } item) kept += KeepInRange(item, prefix, where + "." + field.Name + "[" + i + "]");
+            }
+        }
+        return kept;
+    }
+
+    private static bool IsRecord(Type type) => type.IsClass && !type.IsArray && type.Assembly == typeof(DataFile).Assembly;
+
+    private static bool InRange(object value, AuthoredRangeAttribute range, out string shown)
+    {
+        shown = Shown(value);
+        switch (value)
+        {
+            case int i: return range.Holds(i);
+            case float f: return range.Holds(f);
+            case double d: return range.Holds(d);
+            case Array list:
+                for (int k = 0; k < list.Length; k++)
+                {
+                    object? item = list.GetValue(k);
+                    if (item != null && !InRange(item, range, out _)) return false;
+                }
+                return true;
+            default: return true;
+        }
+    }
+
+    private static string Number(double v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string Shown(object? value) => value switch
+    {
+        null => "none",
+        float f => f.ToString(CultureInfo.InvariantCulture),
+        double d => d.ToString(CultureInfo.InvariantCulture),
+        Array list => "[" + string.Join(", ", Items(list)) + "]",
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty,
+    };
+
+    private static IEnumerable<string> Items(Array list)
+    {
+        foreach (var item in list) yield return Shown(item);
     }
 
     /// <summary>

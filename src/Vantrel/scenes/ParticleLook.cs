@@ -6,36 +6,37 @@ public sealed class ParticleLook
     public string name = string.Empty;
     public string note = string.Empty;
     public string sprite = string.Empty;
-    public int sortingOrder = 400;
-    public int maxParticles = 16;
-    public float duration = 0.1f;
+    [AuthoredRange(-32768, 32767)] public int sortingOrder = 400;
+    // particles live in a fixed array of this size, made when the look is built
+    [AuthoredRange(1, 4096)] public int maxParticles = 16;
+    [AuthoredRange(0.01, 600)] public float duration = 0.1f;
     public bool looping;
-    public float startDelay;
-    public float[] lifetime = { 0.5f, 0.8f };
-    public float[] speed = { 1f, 2f };
-    public float[] size = { 0.2f, 0.3f };
-    public float[] rotation = { 0f, 360f };
-    public float[] angularVelocity = { 0f, 0f };
+    [AuthoredRange(0, 600)] public float startDelay;
+    [AuthoredRange(0, 60)] public float[] lifetime = { 0.5f, 0.8f };
+    [AuthoredRange(-1000, 1000)] public float[] speed = { 1f, 2f };
+    [AuthoredRange(0, 100)] public float[] size = { 0.2f, 0.3f };
+    [AuthoredRange(-3600, 3600)] public float[] rotation = { 0f, 360f };
+    [AuthoredRange(-36000, 36000)] public float[] angularVelocity = { 0f, 0f };
     public string color = "#FFFFFFFF";
     public string colorAlt = string.Empty;
     public string endTint = "#FFFFFFFF";
-    public float endSizeFactor = 1f;
-    public float fadeIn;
-    public float fadeOut = 0.3f;
-    public float[] gravity = { 0f, 0f, 0f };
-    public float drag;
-    public float rate;
+    [AuthoredRange(0, 100)] public float endSizeFactor = 1f;
+    [AuthoredRange(0, 1)] public float fadeIn;
+    [AuthoredRange(0, 1)] public float fadeOut = 0.3f;
+    [AuthoredRange(-1000, 1000)] public float[] gravity = { 0f, 0f, 0f };
+    [AuthoredRange(0, 100)] public float drag;
+    [AuthoredRange(0, 10000)] public float rate;
     public ParticleBurstData[] bursts = Array.Empty<ParticleBurstData>();
     public string shape = "circle";
-    public float radius;
-    public float coneAngle = 25f;
+    [AuthoredRange(0, 1000)] public float radius;
+    [AuthoredRange(0, 180)] public float coneAngle = 25f;
     public ParticleLook[] children = Array.Empty<ParticleLook>();
 }
 
 public sealed class ParticleBurstData
 {
-    public float time;
-    public int count;
+    [AuthoredRange(0, 600)] public float time;
+    [AuthoredRange(0, 4096)] public int count;
 }
 
 public sealed class ParticleLookFile

@@ -244,6 +244,12 @@ public class SaveControllerTests : SaveTestGame
         host.StepSeconds(2f);
         SaveController.WaitForPendingWrites();
         Assert.Equal("{\"Value\":8}", ContainerText("c"));
+
+        // a change nobody marked waits for the next mark
+        c.Value = 9;
+        host.StepSeconds(2f);
+        SaveController.WaitForPendingWrites();
+        Assert.Equal("{\"Value\":8}", ContainerText("c"));
     }
 
     [Fact]
