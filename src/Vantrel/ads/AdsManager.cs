@@ -35,6 +35,9 @@ public static class AdsManager
     private static AdSave? save;
     private static SceneObject? executorObject;
     private static bool ownsExecutorObject;
+    private static readonly List<LoadingTask> loadingTasks = new();
+    private static LoadingTaskCallback? loadingTaskCompleted;
+    private static SimpleCallback? initializeModules;
 
     public static event SimpleCallback? ForcedAdDisabled;
     public static event Action<AdProvider>? AdProviderInitialized;
@@ -139,10 +142,34 @@ public static class AdsManager
         if (executorObject.GetComponent<AdEventExecutor>() == null) executorObject.AddComponent<AdEventExecutor>();
     }
 
-    // Consent and tracking tasks run first; the providers start after the chain, whatever each task reported.
+    // Consent and tracking tasks run first, in the loading sequence; the providers start after the chain,
+    // whatever each task reported, so a failed consent step cannot leave the game without adverts.
     private static void StartLoadingTasks()
     {
-        InitializeModulesInMainThread();
+        loadingTasks.Clear();
+        if (settings!.isUMPEnabled) loadingTasks.Add(new UMPLoadingTask());
+        if (settings.isIDFAEnabled) loadingTasks.Add(new IDFALoadingTask());
+        if (loadingTasks.Count == 0)
+        {
+            InitializeModulesInMainThread();
+            return;
+        }
+        QueueNextLoadingTask();
+    }
+
+    private static void QueueNextLoadingTask()
+    {
+        var task = loadingTasks[0];
+        loadingTasks.RemoveAt(0);
+        task.OnTaskCompleted += loadingTaskCompleted ??= LoadingTaskCompleted;
+        GameLoading.AddTask(task);
+    }
+
+    public static void LoadingTaskCompleted(CompleteStatus status)
+    {
+        if (!isModuleInitialized) return;
+        if (loadingTasks.Count == 0) CallEventInMainThread(initializeModules ??= InitializeModulesInMainThread);
+        else QueueNextLoadingTask();
     }
 
     private static void InitializeModulesInMainThread()
@@ -389,9 +416,12 @@ public static class AdsManager
         delayTweenCase = null;
         if (settings!.loadingAdDuration > 0f)
         {
+            SystemMessage.ShowLoadingPanel();
+            SystemMessage.ChangeLoadingMessage(settings.loadingMessage);
             delayTweenCase = Tween.DelayedCall(settings.loadingAdDuration, () =>
             {
                 delayTweenCase = null;
+                SystemMessage.HideLoadingPanel();
                 if (type == AdType.Interstitial) handler.ShowInterstitial(callback);
                 else handler.ShowRewardedVideo(callback);
             });
@@ -440,6 +470,7 @@ public static class AdsManager
         if (handler == null || !handler.IsInitialized || !handler.IsRewardedVideoLoaded())
         {
             ExecuteRewardVideoCallback(false);
+            if (showErrorMessage) SystemMessage.ShowMessage(NETWORK_ERROR_MESSAGE, NETWORK_ERROR_DURATION);
             return;
         }
 
@@ -585,6 +616,9 @@ public static class AdsManager
         AdDisplayed = null;
         AdClosed = null;
         InterstitialConditions = null;
+        loadingTasks.Clear();
+        loadingTaskCompleted = null;
+        initializeModules = null;
         AdDummyController.UnloadStatic();
     }
 }

@@ -111,7 +111,10 @@ public sealed class AdBridgeTests : PhoneTestGame
 
         heard.Clear();
         RequestReward();
-        host.StepSeconds(Publisher.rewardAdLoadTimeLimit + 0.1f);
+        host.StepSeconds(Publisher.rewardAdLoadTimeLimit - 0.5f);
+        Assert.Empty(heard);
+        host.StepSeconds(0.6f);
+        Assert.Equal(new[] { "close:False" }, heard);
         FakePhone.ReportClose(true);
         host.Step();
         Assert.Equal(new[] { "close:False" }, heard);

@@ -16,6 +16,8 @@ public sealed class AdsManagerTests : PhoneTestGame
         settings ??= Settings();
         Monetization.Init(settings);
         AdsManager.Init(settings);
+        // the consent and tracking steps run in the loading sequence, as at start-up
+        GameLoading.SimpleLoad(null);
         host.StepSeconds(1.1f);
     }
 
@@ -190,14 +192,54 @@ public sealed class AdsManagerTests : PhoneTestGame
     }
 
     [Fact]
-    public void A_missing_rewarded_video_answers_false()
+    public void A_missing_rewarded_video_answers_false_and_shows_the_network_error()
     {
+        SystemMessageTemplate.Build(null);
         Start(Settings(s => s.rewardedVideoType = AdProvider.AdMob));
 
         AdsManager.ShowRewardBasedVideo(Answer("reward"));
         host.Step();
 
         Assert.Equal(new[] { "reward:False" }, answers);
+        Assert.Equal(AdsManager.NETWORK_ERROR_MESSAGE, SystemMessage.CurrentMessage);
+        Assert.True(SystemMessage.IsMessageShown);
+    }
+
+    [Fact]
+    public void A_loading_time_keeps_the_loading_panel_up_before_the_advert()
+    {
+        SystemMessageTemplate.Build(null);
+        Start(Settings(s => s.loadingAdDuration = 1f));
+
+        AdsManager.ShowRewardBasedVideo(Answer("reward"));
+        Assert.True(SystemMessage.IsLoadingActive);
+        Assert.False(Dummy.IsRewardedVideoShown);
+
+        host.StepSeconds(1.1f);
+        Assert.False(SystemMessage.IsLoadingActive);
+        Assert.True(Dummy.IsRewardedVideoShown);
+    }
+
+    [Theory]
+    [InlineData(true, true, CompleteStatus.Failed)]
+    [InlineData(true, true, CompleteStatus.Completed)]
+    [InlineData(true, false, CompleteStatus.Failed)]
+    [InlineData(false, true, CompleteStatus.Failed)]
+    public void The_providers_start_after_the_consent_steps_whatever_they_report(bool ump, bool idfa, CompleteStatus firstEnds)
+    {
+        var settings = Settings(s => { s.isUMPEnabled = ump; s.isIDFAEnabled = idfa; });
+        Monetization.Init(settings);
+        AdsManager.Init(settings);
+        host.StepSeconds(2f);
+        Assert.False(AdsManager.IsModuleInititalized(AdProvider.Dummy));
+
+        // the first step ends as the loading sequence ends a step that runs out of time
+        GameLoading.Tasks[0].CompleteTask(firstEnds);
+        GameLoading.SimpleLoad(null);
+        host.StepSeconds(2.1f);
+
+        Assert.True(AdsManager.IsModuleInititalized(AdProvider.Dummy));
+        Assert.True(AdsManager.IsFirstAdLoaded);
     }
 
     [Fact]
