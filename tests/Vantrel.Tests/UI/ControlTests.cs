@@ -154,9 +154,24 @@ public class ControlTests
         Assert.Equal(afterSecond, State());
         host.Tap(second);
         Assert.Equal(afterSecondAgain, State());
+        var heard = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            int k = i;
+            toggles[i].ValueChanged += on => heard.Add(k + (on ? "+" : "-"));
+        }
         toggles[2].isOn = true;
         Assert.Equal("__1", State());
         Assert.Same(toggles[2], group.ActiveToggle);
+        Assert.Equal(allowSwitchOff ? new[] { "2+" } : new[] { "1-", "2+" }, heard);
+
+        // one that joins already on wins; a reset turns every member off
+        var late = Picture("late", page.Transform, 100, 600, 200, 200).SceneObject.AddComponent<Toggle>();
+        late.SetIsOnWithoutNotify(true);
+        late.Group = group;
+        Assert.Equal("___", State());
+        group.SetAllTogglesOff();
+        Assert.False(group.AnyTogglesOn());
     }
 
     [Theory]
@@ -173,14 +188,18 @@ public class ControlTests
         slider.minValue = 10f;
         slider.maxValue = 20f;
         slider.fillRect = Rect("fill", slider.Transform, 0, 0, 0, 0);
+        slider.handleRect = Rect("handle", slider.Transform, 0, 0, 40, 40);
         var heard = new List<float>();
         slider.ValueChanged += heard.Add;
 
         host.Press(new Vector2(300, 300)); // a quarter across, half up
         Assert.Equal(10f + 10f * pressed, slider.value, 3);
         bool vertical = direction >= SliderDirection.BottomToTop;
-        float fillEnd = direction is SliderDirection.LeftToRight or SliderDirection.BottomToTop ? pressed : 1f;
-        Assert.Equal(fillEnd, vertical ? slider.fillRect.anchorMax.Y : slider.fillRect.anchorMax.X, 3);
+        bool forward = direction is SliderDirection.LeftToRight or SliderDirection.BottomToTop;
+        float at = forward ? pressed : 1f - pressed; // where the value sits along the rectangle
+        int axis = vertical ? 1 : 0;
+        Assert.Equal(forward ? (0f, at) : (at, 1f), (slider.fillRect.anchorMin[axis], slider.fillRect.anchorMax[axis]));
+        Assert.Equal(at, slider.handleRect.anchorMin[axis], 3);
 
         var far = vertical ? new Vector2(300, 2000) : new Vector2(2000, 300); // past the end: clamped
         for (int i = 1; i <= 4; i++)
@@ -193,6 +212,10 @@ public class ControlTests
         Assert.Equal(towardMax ? 20f : 10f, slider.value);
         Assert.Equal(slider.value, heard[^1]);
         Assert.False(slider.IsHeld);
+        int count = heard.Count;
+        slider.value = slider.value;   // no change, no event
+        slider.SetValueWithoutNotify(15f);
+        Assert.Equal((count, 15f), (heard.Count, slider.value));
     }
 
     [Fact]
