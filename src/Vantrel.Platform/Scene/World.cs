@@ -68,6 +68,8 @@ public static class World
         Keyboard.Reset();
         EventSystem.Reset();
         LayoutRebuilder.Reset();
+        RichTextParser.Reset();
+        SpriteSet.Default = null;
         MessageBus.Clear();
     }
 

@@ -1,9 +1,10 @@
 namespace Vantrel.Platform;
 
-/// <summary>Headless measure: an average glyph advance, enough for layout under test.</summary>
+/// <summary>Headless measure: an average advance for Latin, a full em for CJK; enough for layout under test.</summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
-    public float MeasureWidth(string text, float fontSize) => text.Length * fontSize * 0.55f;
+    public float Advance(int codePoint, float fontSize, bool bold) =>
+        LineBreaking.IsCjk(codePoint) ? fontSize : fontSize * 0.55f;
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 }

@@ -35,8 +35,7 @@ public static class EventSystem
             dragging = false;
             var hit = RaycastUI(pos);
             PressStartedOverUI = hit != null;
-            pressTarget = hit == null ? null : FindHandler<IPointerDownHandler>(hit) as Component
-                ?? FindHandler<IPointerClickHandler>(hit) as Component;
+            pressTarget = hit == null ? null : FindPressTarget(hit);
             dragTarget = hit == null ? null : FindHandler<IDragHandler>(hit);
             var e = new PointerEvent(pos, Vector2.Zero, pressPosition);
             if (pressTarget is IPointerDownHandler d) d.OnPointerDown(e);
@@ -91,6 +90,23 @@ public static class EventSystem
         for (var t = obj.Transform; t != null; t = t.Parent)
             if (t.SceneObject == ancestor) return true;
         return false;
+    }
+
+    // the nearest object that hears presses or clicks; a label without links lets them through to what holds it
+    private static Component? FindPressTarget(SceneObject from)
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            for (int i = 0; i < obj.ComponentCount; i++)
+            {
+                var c = obj.GetComponentAt(i);
+                if (!c.IsActiveAndEnabled || c is not (IPointerDownHandler or IPointerClickHandler)) continue;
+                if (c is Text label && !label.HasLinks) continue;
+                return c;
+            }
+        }
+        return null;
     }
 
     private static T? FindHandler<T>(SceneObject from) where T : class
@@ -171,7 +187,7 @@ public static class EventSystem
         if (!blocked && rt != null)
         {
             var g = obj.GetComponent<Graphic>();
-            if (g != null && g.Enabled && g.raycastTarget && rt.CanvasRect.Contains(p))
+            if (g != null && g.Enabled && (g.raycastTarget || g is Text { HasLinks: true }) && rt.CanvasRect.Contains(p))
                 best = obj; // later in hierarchy order draws on top
         }
         for (int i = 0; i < obj.Transform.ChildCount; i++)
