@@ -1,107 +1,160 @@
 using System.Diagnostics;
-using Raylib_cs;
+using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
 
-/// <summary>The system font found through fontconfig: a rounded sans if there is one, else DejaVu Sans, else raylib's own.</summary>
+/// <summary>
+/// The fonts found on the system through fontconfig (one listing, no per-family lookups): the UI font (a rounded
+/// sans if there is one), then a CJK font where the system has one, then DejaVu Sans. Each code point is drawn by
+/// the first face that has it; one no face has draws as a box and is logged once.
+/// </summary>
 public sealed class FontSet : IDisposable
 {
-    private static readonly string[] Preferred = { "Quicksand", "Comfortaa", "Nunito", "DejaVu Sans" };
-    private const int BakeSize = 96;
+    private static readonly string[] UiFamilies = { "Quicksand", "Comfortaa", "Nunito", "DejaVu Sans" };
+    private static readonly string[] CjkFamilies =
+        { "Noto Sans CJK SC", "Noto Sans CJK JP", "Noto Sans CJK", "WenQuanYi Micro Hei", "WenQuanYi Zen Hei", "Droid Sans Fallback" };
+    private const string LastFamily = "DejaVu Sans";
 
-    private bool ownsRegular;
-    private bool ownsBold;
+    private readonly List<FontFace> regular = new();
+    private readonly List<FontFace> bold = new();
+    private readonly HashSet<int> reportedMissing = new();
 
-    public Font Regular { get; private set; }
+    public string Description { get; private set; } = "none";
 
-    public Font Bold { get; private set; }
+    /// <summary>Where the baseline sits in a line of the UI font (as a share of the font size).</summary>
+    public float AscentRatio => regular.Count > 0 ? regular[0].File.AscentRatio : 0.8f;
 
-    public string Description { get; private set; } = "built-in";
+    public bool HasFaces => regular.Count > 0;
 
     public static FontSet Load()
     {
         var set = new FontSet();
-        int[] codepoints = BuildCodepoints();
-        string? regular = null, bold = null, family = null;
-        foreach (var name in Preferred)
-        {
-            var found = Match(name, false);
-            if (found == null) continue;
-            regular = found.Value.file;
-            family = found.Value.family;
-            bold = Match(name, true)?.file ?? regular;
-            break;
-        }
-        if (regular != null)
-        {
-            var r = Raylib.LoadFontEx(regular, BakeSize, codepoints, codepoints.Length);
-            if (r.Texture.Id != 0)
-            {
-                set.Regular = r;
-                set.ownsRegular = true;
-                Raylib.SetTextureFilter(r.Texture, TextureFilter.Bilinear);
-                set.Description = family + " (" + regular + ")";
-            }
-            if (bold != null)
-            {
-                var b = Raylib.LoadFontEx(bold, BakeSize, codepoints, codepoints.Length);
-                if (b.Texture.Id != 0)
-                {
-                    set.Bold = b;
-                    set.ownsBold = true;
-                    Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear);
-                }
-            }
-        }
-        if (!set.ownsRegular) set.Regular = Raylib.GetFontDefault();
-        if (!set.ownsBold) set.Bold = set.Regular;
+        var fonts = ListSystemFonts();
+        var seen = new Dictionary<string, FontFile?>(StringComparer.Ordinal);
+        set.AddFirst(fonts, UiFamilies, seen);
+        set.AddFirst(fonts, CjkFamilies, seen);
+        set.AddFirst(fonts, new[] { LastFamily }, seen);
+        if (set.regular.Count == 0) Log.Warning("[Desktop]: No usable font found through fontconfig; labels draw as boxes.");
+        else set.Description = string.Join(", ", set.regular.ConvertAll(f => f.Family));
         return set;
     }
 
-    private static int[] BuildCodepoints()
+    private void AddFirst(List<SystemFont> fonts, string[] families, Dictionary<string, FontFile?> seen)
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        foreach (char c in "×∞•…–—’“”€£¥©®°±²³µ·¼½¾ÀÁÂÄÇÈÉÊËÌÍÎÏÑÒÓÔÖÙÚÛÜßàáâäçèéêëìíîïñòóôöùúûüÿ←→↑↓★☆♥✓") list.Add(c);
-        return list.ToArray();
+        foreach (var family in families)
+        {
+            var r = Find(fonts, family, false);
+            if (r == null) continue;
+            var file = Open(r, seen);
+            if (file == null) continue;
+            if (regular.Exists(f => ReferenceEquals(f.File, file))) return;
+            regular.Add(new FontFace(family, file));
+            var b = Find(fonts, family, true);
+            var boldFile = b != null ? Open(b, seen) : null;
+            bold.Add(new FontFace(family, boldFile ?? file));
+            return;
+        }
     }
 
-    /// <summary>Asks fontconfig for a family; only an exact family match counts (fc-match always answers something).</summary>
-    private static (string file, string family)? Match(string family, bool bold)
+    private static FontFile? Open(SystemFont f, Dictionary<string, FontFile?> seen)
     {
+        string key = f.File + "#" + f.Index;
+        if (!seen.TryGetValue(key, out var file))
+        {
+            file = FontFile.TryLoad(f.File, f.Index);
+            seen[key] = file;
+        }
+        return file;
+    }
+
+    /// <summary>The face that draws a code point: the first in the chain that has it, or none.</summary>
+    public FontFace? FaceFor(int codePoint, bool wantBold)
+    {
+        var chain = wantBold ? bold : regular;
+        for (int i = 0; i < chain.Count; i++)
+            if (chain[i].File.Has(codePoint)) return chain[i];
+        if (codePoint > ' ' && reportedMissing.Add(codePoint))
+            Log.Warning("[Desktop]: No font has U+" + codePoint.ToString("X4", System.Globalization.CultureInfo.InvariantCulture) + "; drawn as a box.");
+        return null;
+    }
+
+    /// <summary>How far a code point advances at a size; a missing one as wide as its box.</summary>
+    public float Advance(int codePoint, float size, bool wantBold)
+    {
+        if (codePoint == '\n') return 0f;
+        var face = FaceFor(codePoint, wantBold);
+        if (face == null) return codePoint == ' ' ? size * 0.3f : size * MissingBoxWidth;
+        return face.File.AdvanceEm(codePoint) * size;
+    }
+
+    public const float MissingBoxWidth = 0.6f;
+
+    private sealed record SystemFont(string[] Families, string Style, string File, int Index);
+
+    private static SystemFont? Find(List<SystemFont> fonts, string family, bool wantBold)
+    {
+        SystemFont? best = null;
+        int bestRank = int.MaxValue;
+        foreach (var f in fonts)
+        {
+            if (!Array.Exists(f.Families, n => string.Equals(n.Trim(), family, StringComparison.OrdinalIgnoreCase))) continue;
+            int rank = StyleRank(f.Style, wantBold);
+            if (rank < bestRank)
+            {
+                best = f;
+                bestRank = rank;
+            }
+        }
+        return bestRank < 100 ? best : null;
+    }
+
+    // 0 is the style asked for; 100 or more is one we would rather not use
+    private static int StyleRank(string style, bool wantBold)
+    {
+        string s = style.ToLowerInvariant();
+        if (s.Contains("italic") || s.Contains("oblique") || s.Contains("condensed") || s.Contains("mono")) return 100;
+        bool isBold = s.Contains("bold");
+        if (wantBold) return isBold && !s.Contains("semi") && !s.Contains("extra") ? 0 : 100;
+        if (isBold) return 100;
+        if (s.Contains("regular") || s.Contains("book") || s.Contains("normal")) return 0;
+        return s.Contains("light") || s.Contains("thin") || s.Contains("black") || s.Contains("heavy") ? 50 : 10;
+    }
+
+    private static List<SystemFont> ListSystemFonts()
+    {
+        var list = new List<SystemFont>();
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo("fc-list")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
             psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{family}\n%{file}");
-            psi.ArgumentList.Add(bold ? family + ":bold" : family);
+            psi.ArgumentList.Add("%{family}\t%{style}\t%{file}\t%{index}\n");
             using var p = Process.Start(psi);
-            if (p == null) return null;
+            if (p == null) return list;
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit(3000);
-            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (lines.Length < 2) return null;
-            var families = lines[0].Split(',');
-            foreach (var f in families)
-                if (string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase) && File.Exists(lines[1]))
-                    return (lines[1], family);
-            return null;
+            foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = line.Split('\t');
+                if (parts.Length < 4 || !File.Exists(parts[2])) continue;
+                int.TryParse(parts[3], out int index);
+                list.Add(new SystemFont(parts[0].Split(','), parts[1].Split(',')[0], parts[2], index));
+            }
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            return null; // no fontconfig on this machine
+            Log.Warning("[Desktop]: fontconfig (fc-list) is not installed.");
         }
+        return list;
     }
 
     public void Dispose()
     {
-        if (ownsBold && Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
-        if (ownsRegular) Raylib.UnloadFont(Regular);
-        ownsBold = ownsRegular = false;
+        foreach (var f in regular) f.Dispose();
+        foreach (var f in bold) f.Dispose();
     }
 }

@@ -14,19 +14,18 @@ public sealed class RaylibUIRenderer : IDisposable
 {
     private readonly List<Canvas> canvasOrder = new(16);
     private readonly RaylibRenderer host;
-    private readonly TextLayout textLayout;
-    private readonly FontSet fonts;
+    private readonly TextDrawer textDrawer;
     private float scale;
 
     public RaylibUIRenderer(RaylibRenderer host, FontSet fonts)
     {
         this.host = host;
-        this.fonts = fonts;
-        textLayout = new TextLayout(fonts);
+        textDrawer = new TextDrawer(fonts, host);
     }
 
     public void Draw()
     {
+        textDrawer.BeginFrame();
         Renderers.SortedCanvases(canvasOrder);
         for (int i = 0; i < canvasOrder.Count; i++)
         {
@@ -38,7 +37,7 @@ public sealed class RaylibUIRenderer : IDisposable
             bool clipped = !IsWholeScreen(clip);
             if (clipped) BeginClip(clip);
             DrawUI(canvas.SceneObject, alpha, clip, true);
-            if (clipped) Raylib.EndScissorMode();
+            if (clipped) EndClip();
         }
     }
 
@@ -78,7 +77,16 @@ public sealed class RaylibUIRenderer : IDisposable
     {
         var r = ToScreen(clip, scale);
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
+        Raylib.BeginScissorMode(x, y, w, h);
+        textDrawer.ScissorOn = true;
+        textDrawer.Scissor = new Rectangle(x, y, w, h);
+    }
+
+    private void EndClip()
+    {
+        Raylib.EndScissorMode();
+        textDrawer.ScissorOn = false;
     }
 
     private void DrawUI(SceneObject obj, float alpha, Rect clip, bool top)
@@ -118,7 +126,7 @@ public sealed class RaylibUIRenderer : IDisposable
         if (masked)
         {
             // back to the clip of the masks above, or none
-            Raylib.EndScissorMode();
+            EndClip();
             if (!IsWholeScreen(parentClip)) BeginClip(parentClip);
         }
     }
@@ -190,53 +198,14 @@ public sealed class RaylibUIRenderer : IDisposable
     private void DrawText(RectTransform rt, Text text, float scale, float alpha)
     {
         if (string.IsNullOrEmpty(text.text)) return;
-        var tint = ToRaylib(text.DrawnColor, alpha);
-        if (tint.A == 0) return;
+        if (text.DrawnColor.a * alpha <= 0.001f) return;
         var rect = ToScreen(rt.CanvasRect, scale);
-        float px = text.fontSize * scale * rt.LossyScale.Y;
-        if (px < 2f) return;
-        var font = text.bold ? fonts.Bold : fonts.Regular;
-        var lines = textLayout.Lines(text.text, font, px, rect.Width);
-        float lineH = px * 1.15f;
-        float total = lines.Count * lineH;
-        int a = (int)text.alignment;
-        int row = a / 3, col = a % 3;
-        float y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - total) * 0.5f,
-            _ => rect.Y + rect.Height - total,
-        };
-        float spacing = px * RaylibFontMetrics.TextSpacing;
-        for (int i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            float w = line.Width;
-            float x = col switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - w) * 0.5f,
-                _ => rect.X + rect.Width - w,
-            };
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineH + (lineH - px) * 0.5f));
-            if (text.outline)
-            {
-                var oc = ToRaylib(text.outlineColor, alpha);
-                float o = Math.Max(1f, px * 0.06f);
-                for (int k = 0; k < 8; k++)
-                {
-                    float ang = k * MathF.PI / 4f;
-                    Raylib.DrawTextEx(font, line.Text, pos + new Vector2(MathF.Cos(ang) * o, MathF.Sin(ang) * o), px, spacing, oc);
-                }
-            }
-            Raylib.DrawTextEx(font, line.Text, pos, px, spacing, tint);
-        }
+        float k = scale * MathF.Abs(rt.LossyScale.Y);
+        if (text.fontSize * k < 2f) return;
+        textDrawer.Draw(text, rect, k, alpha);
     }
-
 
     private static RColor ToRaylib(Vantrel.Platform.Color c, float alpha = 1f) => RaylibRenderer.ToRaylib(c, alpha);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => textDrawer.Dispose();
 }
