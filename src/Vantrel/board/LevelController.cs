@@ -18,6 +18,14 @@ public sealed class LevelController : Component
     private static bool firstTimeCompletedLevel;
     private static bool isBusy;
 
+    private const string PREFIX = "[Level Controller]: ";
+
+    /// <summary>
+    /// The highest display index the save may hold: far past any real player, and far enough from the top of an
+    /// int that counting levels on can never wrap round to a negative number.
+    /// </summary>
+    public const int MaxDisplayLevelIndex = 1_000_000;
+
     // Authored.
     public LevelDatabase? database;
     public LevelSpawnAnimation? levelSpawnAnimation;
@@ -83,6 +91,7 @@ public sealed class LevelController : Component
         database?.Init();
         dock?.Init(this);
         levelSave = SaveController.GetSaveObject<LevelSave>("level") ?? new LevelSave();
+        BringSaveIntoRange(levelSave, database?.AmountOfLevels ?? 0);
         SceneObject.AddComponent<RaycastController>().Init();
 
         effectsLink = new Dictionary<TileEffectType, TileEffect>();
@@ -133,16 +142,54 @@ public sealed class LevelController : Component
         returningTiles.Clear();
     }
 
+    /// <summary>
+    /// A damaged or hand-edited save must not leave the player without a board: indices outside the database or
+    /// the display range are put back in range, told once, and written with the next save.
+    /// </summary>
+    public static void BringSaveIntoRange(LevelSave save, int amountOfLevels)
+    {
+        var changes = new List<string>();
+        save.DisplayLevelIndex = InRange("DisplayLevelIndex", save.DisplayLevelIndex, 0, MaxDisplayLevelIndex, MaxDisplayLevelIndex, changes);
+        save.MaxReachedLevelIndex = InRange("MaxReachedLevelIndex", save.MaxReachedLevelIndex, 0, MaxDisplayLevelIndex, MaxDisplayLevelIndex, changes);
+        // -1 means "no drawn level": the next load draws one again
+        save.RealLevelIndex = InRange("RealLevelIndex", save.RealLevelIndex, -1, amountOfLevels - 1, -1, changes);
+        save.LastPlayerLevelIndex = InRange("LastPlayerLevelIndex", save.LastPlayerLevelIndex, -1, amountOfLevels - 1, -1, changes);
+        if (changes.Count == 0) return;
+        Log.Warning(PREFIX + "The saved level progress was out of range and is put back: " + string.Join(", ", changes) + ".");
+        SaveController.MarkAsSaveIsRequired();
+    }
+
+    private static int InRange(string name, int value, int min, int max, int aboveMax, List<string> changes)
+    {
+        if (value >= min && value <= max) return value;
+        int put = value < min ? min : aboveMax;
+        changes.Add(name + " " + value + " -> " + put);
+        return put;
+    }
+
     // ---- loading ----
 
-    public static void LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded)
+    /// <summary>
+    /// Builds the board of the display index. False when there is nothing to play (no levels, no tile kind for
+    /// this level): the cause is logged and shown to the player, and no board is left behind.
+    /// </summary>
+    public static bool LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded)
     {
         var self = instance;
-        if (self == null || self.database == null) return;
+        if (self == null || self.database == null) return false;
         if (levelRepresentation != null) UnloadLevel();
 
+        if (self.database.AmountOfLevels == 0) return CannotPlay("The level list is empty; there is no level to load.", "level.noLevels");
+        if (levelIndex < 0 || levelIndex > MaxDisplayLevelIndex)
+        {
+            int put = Math.Clamp(levelIndex, 0, MaxDisplayLevelIndex);
+            Log.Warning(PREFIX + "Level index " + levelIndex + " is out of range; level index " + put + " is loaded.");
+            levelIndex = put;
+        }
+
         int realIndex;
-        if (levelSave.IsPlayingRandomLevel && levelIndex == levelSave.DisplayLevelIndex && levelSave.RealLevelIndex != -1)
+        if (levelSave.IsPlayingRandomLevel && levelIndex == levelSave.DisplayLevelIndex && levelSave.RealLevelIndex >= 0 &&
+            levelSave.RealLevelIndex < self.database.AmountOfLevels)
         {
             realIndex = levelSave.RealLevelIndex;
         }
@@ -162,17 +209,18 @@ public sealed class LevelController : Component
         isBusy = true;
 
         level = self.database.GetLevel(realIndex);
-        if (level == null)
+        if (level == null) return CannotPlay("Level " + realIndex + " is not in the level list of " + self.database.AmountOfLevels + ".", "level.noLevels");
+        var kinds = self.database.AvailableForLevel(realIndex);
+        if (kinds.Length == 0)
         {
-            isBusy = false;
-            return;
+            return CannotPlay("No tile kind is available at level " + realIndex + " (" + self.database.tiles.Length +
+                              " kinds, none unlocked by then).", "level.noKinds");
         }
 
         PUController.PowerUpsUIController?.OnLevelStarted(levelIndex);
         LevelNumberChanged?.Invoke(levelIndex + 1);
 
         self.ShowBoardObject();
-        var kinds = self.database.AvailableForLevel(level);
         levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
         levelRepresentation.SpawnObjects(kinds);
 
@@ -180,6 +228,16 @@ public sealed class LevelController : Component
         self.StartSpawnAnimation(onLevelLoaded);
         self.dock?.PlayAppearAnimation();
         LoadBackground(null);
+        return true;
+    }
+
+    private static bool CannotPlay(string cause, string playerTextKey)
+    {
+        Log.Error(PREFIX + cause);
+        SystemMessage.ShowMessage(UIData.Text(playerTextKey), UIData.Number("message.problemDuration", 5f));
+        level = null;
+        isBusy = false;
+        return false;
     }
 
     /// <summary>Raised with the number the player sees (display index + 1) when a level starts.</summary>

@@ -101,7 +101,12 @@ public sealed class GameController : Component
         {
             AdsManager.EnableBanner();
             UIController.ShowPage<UIGame>();
-            LevelController.LoadLevel(index, onLevelLoaded);
+            if (!LevelController.LoadLevel(index, onLevelLoaded))
+            {
+                // nothing to play: the player was told why and goes back to the menu instead of an empty board
+                ReturnToMenu();
+                return;
+            }
             isGameActive = true;
             LevelStarted?.Invoke(index);
         });
