@@ -47,6 +47,9 @@ public sealed class DesktopHost
         App.DocumentOpener = OpenInBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.RefreshRate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        // a monitor that does not say its rate gives 0, which the game reads as "unknown"
+        Screen.RefreshRateRatio = new RefreshRateRatio((uint)Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), 1);
+        int targetFps = App.TargetFrameRate;
 
         var script = options.ScriptPath != null ? ScriptPlayer.Load(options.ScriptPath) : null;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
@@ -91,6 +94,11 @@ public sealed class DesktopHost
 
             World.Step(dt);
             audio?.Update();
+            if (App.TargetFrameRate != targetFps)
+            {
+                targetFps = App.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(30, targetFps));
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw();

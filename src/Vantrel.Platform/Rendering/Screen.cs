@@ -75,6 +75,7 @@ public static class Screen
         Width = 1080;
         Height = 1920;
         RefreshRate = 60;
+        RefreshRateRatio = new RefreshRateRatio(60, 1);
         UpdateSafeArea();
     }
 }

@@ -471,7 +471,9 @@ public sealed class LevelController : Component
     {
         if (isCustomLevel) return;
         var board = levelRepresentation;
-        if (board != null && board.Tiles.Count > 0) return;
+        // a match that lands after the player left the level is no win: no board, or no level being played
+        if (board == null || !GameController.isGameActive) return;
+        if (board.Tiles.Count > 0) return;
         if (!DockBehavior.IsEmpty) return;
 
         levelSave.IsPlayingRandomLevel = false;

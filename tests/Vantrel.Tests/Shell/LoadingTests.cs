@@ -1,0 +1,166 @@
+namespace Vantrel.Tests;
+
+public class LoadingTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly LogCapture log = new();
+    private int nextBuilt;
+
+    public LoadingTests()
+    {
+        GameStatics.UnloadAll();
+        host = new HeadlessHost();
+        Tween.Create(50, 5, 0, Array.Empty<CustomEasingFunction>());
+        Tween.Instance!.SceneObject.SurvivesSceneLoad = true;
+        SceneManager.Register(new SceneDefinition("First", () => { }));
+        SceneManager.Register(new SceneDefinition("Second", () => nextBuilt++));
+        SceneManager.LoadScene("First");
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        GameStatics.UnloadAll();
+    }
+
+    private sealed class ScriptedTask : LoadingTask
+    {
+        public int Activations;
+        public bool Throws;
+        public bool CompletesAtOnce = true;
+
+        public override void OnTaskActivated()
+        {
+            Activations++;
+            if (Throws) throw new InvalidOperationException("no network");
+            if (CompletesAtOnce) CompleteTask(CompleteStatus.Completed);
+        }
+    }
+
+    private double FinishedAt(SimpleCallback? extra = null)
+    {
+        double finished = -1;
+        GameLoading.OnLoadingFinished += () => finished = Time.RealtimeSinceStartup;
+        GameLoading.LoadGameScene(extra);
+        host.StepUntil(() => finished >= 0, 3000);
+        return finished;
+    }
+
+    [Fact]
+    public void Without_manual_control_the_screen_stays_two_seconds_then_leaves_with_the_next_scene_loaded()
+    {
+        var states = new List<float>();
+        GameLoading.OnLoading += (state, message) => states.Add(state);
+        int called = 0;
+        double finished = FinishedAt(() => called++);
+
+        Assert.Equal(1, nextBuilt);
+        Assert.Equal("Second", SceneManager.ActiveSceneName);
+        Assert.Equal(1, called);
+        Assert.InRange(finished, GameLoading.MINIMUM_LOADING_TIME, GameLoading.MINIMUM_LOADING_TIME + 0.1);
+        // the bar moves forward and never back
+        Assert.Contains(states, s => s > 0.2f && s < 0.8f);
+        for (int i = 1; i < states.Count; i++) Assert.True(states[i] >= states[i - 1]);
+        Assert.Equal(1f, states[^1]);
+    }
+
+    [Fact]
+    public void With_manual_control_it_stays_until_the_game_is_ready_and_says_so_after_ten_seconds()
+    {
+        GameLoading.EnableManualControlMode();
+        double finished = -1;
+        GameLoading.OnLoadingFinished += () => finished = Time.RealtimeSinceStartup;
+        GameLoading.LoadGameScene(null);
+        host.StepSeconds(12.5f);
+        Assert.Equal(-1, finished);
+        Assert.Equal(1, nextBuilt);
+        Assert.True(log.Contains(LogLevel.Error, GameLoading.MANUAL_FORGOTTEN));
+
+        GameLoading.MarkAsReadyToHide();
+        host.Step(3);
+        Assert.InRange(finished, 12.5, 12.7);
+    }
+
+    [Fact]
+    public void Tasks_run_one_after_another_and_a_throwing_or_silent_task_fails_and_the_queue_goes_on()
+    {
+        GameLoading.TaskTimeLimit = 3f;
+        var throwing = new ScriptedTask { Throws = true };
+        var silent = new ScriptedTask { CompletesAtOnce = false };
+        var last = new ScriptedTask();
+        GameLoading.AddTask(throwing);
+        GameLoading.AddTask(silent);
+        GameLoading.AddTask(last);
+
+        host.Step(); // nothing runs before the sequence starts
+        Assert.Equal(0, throwing.Activations);
+        double finished = FinishedAt();
+
+        Assert.Equal(CompleteStatus.Failed, throwing.Status);
+        Assert.Equal(CompleteStatus.Failed, silent.Status);
+        Assert.Equal(CompleteStatus.Completed, last.Status);
+        Assert.Equal(1, silent.Activations);
+        Assert.Equal(1, nextBuilt);
+        Assert.InRange(finished, 3.0, 3.2);
+    }
+
+    [Fact]
+    public void A_task_completes_once()
+    {
+        var task = new ScriptedTask { CompletesAtOnce = false };
+        var seen = new List<CompleteStatus>();
+        task.OnTaskCompleted += seen.Add;
+        task.Activate();
+        task.CompleteTask(CompleteStatus.Skipped);
+        task.CompleteTask(CompleteStatus.Completed);
+        Assert.Equal(new[] { CompleteStatus.Skipped }, seen);
+        Assert.Equal(CompleteStatus.Skipped, task.Status);
+    }
+
+    [Fact]
+    public void With_no_scene_after_this_one_it_stops_and_the_loading_screen_says_why()
+    {
+        SceneManager.LoadScene("Second");
+        nextBuilt = 0;
+        string shown = string.Empty;
+        bool finished = false;
+        GameLoading.OnLoading += (state, message) => shown = message;
+        GameLoading.OnLoadingFinished += () => finished = true;
+        GameLoading.LoadGameScene(null);
+        host.StepSeconds(5f);
+
+        Assert.True(log.Contains(LogLevel.Error, GameLoading.SCENE_MISSING));
+        Assert.False(log.ContainsStart(LogLevel.Error, "[Scene]"));
+        Assert.Equal(UIData.Text("loading.sceneMissing"), shown);
+        Assert.False(finished);
+        Assert.Equal("Second", SceneManager.ActiveSceneName);
+        Assert.Equal(0, nextBuilt);
+    }
+
+    [Fact]
+    public void A_simple_load_runs_the_tasks_and_loads_no_scene()
+    {
+        var task = new ScriptedTask();
+        GameLoading.AddTask(task);
+        bool done = false;
+        GameLoading.SimpleLoad(() => done = true);
+        host.Step(3);
+        Assert.True(done);
+        Assert.Equal(CompleteStatus.Completed, task.Status);
+        Assert.Equal(0, nextBuilt);
+    }
+
+    [Fact]
+    public void The_loading_screen_follows_the_progress_and_fades_away_when_done()
+    {
+        var graphics = LoadingScreen.Build();
+        Assert.Equal("Loading..", graphics.loadingText!.text);
+        GameLoading.LoadGameScene(null);
+        host.StepSeconds(1f);
+        Assert.InRange(graphics.progressFill!.fillAmount, 0.3f, 0.7f);
+        host.StepSeconds(1.2f);
+        Assert.Equal("Done", graphics.loadingText.text);
+        host.StepSeconds(LoadingGraphics.FadeDuration + 0.1f);
+        Assert.False(graphics.SceneObject.IsAlive);
+    }
+}

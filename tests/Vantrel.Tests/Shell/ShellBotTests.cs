@@ -1,0 +1,104 @@
+namespace Vantrel.Tests;
+
+/// <summary>
+/// A player who goes from the menu into a level and back, over and over: a few taps and the exit button, or
+/// Escape and "leave", and now and then a level played to its end (and the one the game moves on to).
+/// </summary>
+public class ShellBotTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Menu_level_menu_a_hundred_times_leaves_no_page_open_and_never_loses_progress(int seed)
+    {
+        using var game = ShellGame.AtMenu(seed);
+        var rand = new Random(seed);
+        var ui = ShellGame.Parts.UI;
+        int finished = 0;
+        GameController.LevelFinished += _ => finished++;
+        int reached = LevelController.MaxReachedLevelIndex;
+
+        for (int round = 0; round < 100; round++)
+        {
+            Assert.True(UIController.IsDisplayed<UIMainMenu>(), "round " + round + ": not on the menu");
+            Assert.False(UIController.IsDisplayed<UIGame>());
+            Assert.False(UIController.IsDisplayed<UISettings>());
+            Assert.False(UIController.IsPopupOpened);
+            string expected = "LEVEL " + (LevelController.MaxReachedLevelIndex + 1);
+            Assert.True(expected == ui.Menu.playButtonText!.text, "round " + round + ": the menu shows " + ui.Menu.playButtonText.text + ", not " + expected);
+
+            game.TapUI(ui.Menu.playButton!);
+            CloseAdverts(game);
+            Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "round " + round + ": no level");
+            Assert.Equal(LevelController.MaxReachedLevelIndex, LevelController.DisplayedLevelIndex);
+
+            if (round % 5 == 4)
+            {
+                int before = finished;
+                PlayToTheEnd(game, round);
+                Assert.Equal(before + 1, finished);
+                Assert.True(SystemMessage.IsMessageShown);
+                // the game goes on by itself: the next level, or the same one again
+                Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600),
+                    "round " + round + ": the game did not go on after the level's end");
+            }
+            else
+            {
+                for (int taps = rand.Next(0, 8); taps > 0 && GameController.IsGameActive; taps--)
+                {
+                    var tile = BotPlayer.Choose();
+                    if (tile == null) break;
+                    game.Host.TapWorld(tile.Transform.Position);
+                    game.Host.Step(6);
+                }
+            }
+            Assert.True(GameController.IsGameActive, "round " + round + ": the level ended unasked");
+            CloseAdverts(game);
+
+            if (rand.Next(2) == 0) game.TapUI(ui.Game.exitButton!);
+            else game.Host.PressKey(Key.Escape);
+            Assert.True(ui.Game.exitPopUp!.IsOpened);
+            game.TapUI(ui.Game.exitPopUp.confirmButton!);
+            CloseAdverts(game);
+            game.Host.Step(3);
+
+            Assert.False(GameController.IsGameActive, "round " + round + ": still in the level after leaving it; menu " +
+                UIController.IsDisplayed<UIMainMenu>() + ", popup " + ui.Game.exitPopUp.IsOpened + ", ad " + AdDummyController.Instance?.IsInterstitialShown);
+            Assert.True(LevelController.MaxReachedLevelIndex >= reached, "round " + round + ": the reached level went down");
+            reached = LevelController.MaxReachedLevelIndex;
+        }
+        Assert.True(reached >= 3, "the bot won too little to show anything: " + reached);
+    }
+
+    private static void PlayToTheEnd(ShellGame game, int round)
+    {
+        bool ended = false;
+        SimpleBoolCallback onEnd = _ => ended = true;
+        GameController.LevelFinished += onEnd;
+        for (int taps = 0; taps < 2000 && !ended; taps++)
+        {
+            var tile = BotPlayer.Choose();
+            if (tile == null)
+            {
+                Assert.True(game.Host.StepUntil(() => ended || BotPlayer.Choose() != null, 240), "round " + round + ": stuck");
+                continue;
+            }
+            game.Host.TapWorld(tile.Transform.Position);
+            game.Host.Step(6);
+        }
+        GameController.LevelFinished -= onEnd;
+        Assert.True(ended, "round " + round + ": the level never ended");
+    }
+
+    // An interstitial covers the screen when the advertising rules allow one; the player closes it.
+    private static void CloseAdverts(ShellGame game)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            game.Host.Step();
+            var ads = AdDummyController.Instance;
+            if (ads != null && ads.IsInterstitialShown) game.TapUI(ads.interstitialCloseButton!);
+        }
+    }
+}

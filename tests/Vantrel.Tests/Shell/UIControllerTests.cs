@@ -1,0 +1,200 @@
+namespace Vantrel.Tests;
+
+public class UIControllerTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly List<string> events = new();
+
+    public UIControllerTests()
+    {
+        GameStatics.UnloadAll();
+        host = new HeadlessHost();
+        Tween.Create(50, 5, 0, Array.Empty<CustomEasingFunction>());
+        UIController.PageOpened += (page, type) => events.Add("opened " + type.Name);
+        UIController.PageClosed += (page, type) => events.Add("closed " + type.Name);
+        UIController.PopupOpened += (popup, state) => events.Add("popup " + state);
+        UIController.PopupClosed += (popup, state) => events.Add("popup " + state);
+    }
+
+    public void Dispose() => GameStatics.UnloadAll();
+
+    [Fact]
+    public void Pages_start_hidden_and_show_at_once_but_report_opened_when_their_animation_ends()
+    {
+        TestUI.Root(typeof(HeldPage));
+        var page = UIController.GetPage<HeldPage>()!;
+        Assert.Equal(1, page.Inits);
+        Assert.False(page.IsPageDisplayed);
+        Assert.False(page.canvas!.Enabled);
+
+        UIController.ShowPage<HeldPage>();
+        Assert.True(UIController.IsDisplayed<HeldPage>());
+        Assert.True(page.canvas.Enabled);
+        Assert.Empty(events);
+        page.FinishShow();
+        Assert.Equal(new[] { "opened HeldPage" }, events);
+
+        // shown again: no second animation, no second event
+        UIController.ShowPage<HeldPage>();
+        Assert.Equal(1, page.Shows);
+        Assert.Single(events);
+    }
+
+    [Fact]
+    public void Hiding_is_deaf_to_taps_until_the_page_has_gone_then_runs_the_callback_once()
+    {
+        TestUI.Root(typeof(HeldPage));
+        var page = UIController.GetPage<HeldPage>()!;
+        UIController.ShowPage<HeldPage>();
+        int called = 0;
+        UIController.HidePage<HeldPage>(() => called++);
+        Assert.True(page.IsPageDisplayed);
+        Assert.False(page.graphicRaycaster!.blocksRaycasts);
+        Assert.Equal(0, called);
+
+        page.FinishHide();
+        Assert.False(page.IsPageDisplayed);
+        Assert.False(page.canvas!.Enabled);
+        Assert.Equal(1, called);
+        Assert.Equal(new[] { "closed HeldPage" }, events);
+
+        // a page that is not shown calls back at once and raises nothing
+        UIController.HidePage<HeldPage>(() => called++);
+        Assert.Equal(2, called);
+        Assert.Single(events);
+    }
+
+    [Fact]
+    public void Two_pages_hiding_at_once_both_call_back_each_when_it_has_gone()
+    {
+        TestUI.Root(typeof(HeldPage), typeof(OtherPage));
+        var first = UIController.GetPage<HeldPage>()!;
+        var second = UIController.GetPage<OtherPage>()!;
+        UIController.ShowPage<HeldPage>();
+        UIController.ShowPage<OtherPage>();
+        var called = new List<string>();
+        UIController.HidePage<HeldPage>(() => called.Add("first"));
+        UIController.HidePage<OtherPage>(() => called.Add("second"));
+
+        first.FinishHide();
+        Assert.Equal(new[] { "first" }, called);
+        second.FinishHide();
+        Assert.Equal(new[] { "first", "second" }, called);
+    }
+
+    [Fact]
+    public void A_second_page_of_one_type_is_logged_and_the_first_stays()
+    {
+        using var log = new LogCapture();
+        var controller = PageKit.Root("Test UI");
+        var pages = new HeldPage[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var obj = new SceneObject("Page " + i, controller.Transform, isRect: true);
+            obj.AddComponent<Canvas>();
+            pages[i] = obj.AddComponent<HeldPage>();
+        }
+        controller.Init();
+        Assert.Same(pages[0], UIController.GetPage<HeldPage>());
+        Assert.Single(UIController.Pages);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text ==
+            "[UI Controller] Page HeldPage is already added to the UIController. Please remove the duplicate object to resolve this issue.");
+    }
+
+    [Fact]
+    public void Disabling_a_page_hides_it_at_once_with_its_closed_event_and_a_reset_raises_nothing()
+    {
+        TestUI.Root(typeof(HeldPage), typeof(OtherPage));
+        UIController.ShowPage<HeldPage>();
+        UIController.ShowPage<OtherPage>();
+        UIController.DisablePage<HeldPage>();
+        Assert.False(UIController.IsDisplayed<HeldPage>());
+        Assert.Equal(new[] { "closed HeldPage" }, events);
+
+        UIController.ResetPages();
+        Assert.False(UIController.IsDisplayed<OtherPage>());
+        Assert.Single(events);
+        Assert.False(UIController.IsDisplayed<UIMainMenu>()); // not registered here
+    }
+
+    [Fact]
+    public void Popups_are_counted_once_and_closing_one_of_two_keeps_picking_off()
+    {
+        TestUI.Root(typeof(HeldPopupPage));
+        var a = new SceneObject("a").AddComponent<UILevelQuitPopUp>();
+        var b = new SceneObject("b").AddComponent<UILevelQuitPopUp>();
+        a.Init();
+        b.Init();
+        a.Show();
+        a.Show();
+        b.Show();
+        Assert.Equal(new[] { "popup True", "popup True" }, events);
+        Assert.Same(b, UIController.TopPopup);
+
+        a.Hide();
+        a.Hide();
+        Assert.True(UIController.IsPopupOpened);
+        Assert.Equal(3, events.Count);
+        b.Hide();
+        Assert.False(UIController.IsPopupOpened);
+    }
+
+    [Fact]
+    public void A_popup_that_goes_without_its_animation_still_reports_its_close()
+    {
+        TestUI.Root(typeof(HeldPopupPage));
+        var page = UIController.GetPage<HeldPopupPage>()!;
+        UIController.ShowPage<HeldPopupPage>();
+        Assert.True(UIController.IsPopupOpened);
+        page.SceneObject.SetActive(false);
+        Assert.False(UIController.IsPopupOpened);
+
+        page.SceneObject.SetActive(true);
+        UIController.ShowPage<HeldPopupPage>();
+        UIController.ResetPages();
+        Assert.False(UIController.IsPopupOpened);
+
+        var quit = new SceneObject("quit").AddComponent<UILevelQuitPopUp>();
+        quit.Init();
+        quit.Show();
+        SceneObject.Destroy(quit.SceneObject);
+        host.Step();
+        Assert.False(UIController.IsPopupOpened);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, false)] // exactly 9:16
+    [InlineData(1080, 1921, false)]
+    [InlineData(1081, 1920, true)]
+    [InlineData(1280, 720, true)]
+    public void A_screen_wider_than_nine_by_sixteen_is_a_tablet(int width, int height, bool tablet)
+    {
+        Screen.SetSize(width, height);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        Camera.Main = camera;
+        TestUI.Root(typeof(HeldPage));
+        Assert.Equal(tablet, UIController.IsTablet);
+    }
+
+    [Fact]
+    public void Without_an_authored_overlay_a_hidden_dark_one_is_made_over_everything()
+    {
+        var controller = TestUI.Root(typeof(HeldPage));
+        var overlay = ((Component)Overlay.Panel!).SceneObject;
+        Assert.Equal(Overlay.TempOverlayName, overlay.Name);
+        Assert.Same(controller.Transform, overlay.Transform.Parent);
+        Assert.Equal(Overlay.TempOverlaySortOrder, overlay.GetComponent<Canvas>()!.sortingOrder);
+        Assert.False(overlay.ActiveSelf);
+
+        bool shown = false;
+        Overlay.Show(0.2f, () => shown = true);
+        host.StepSeconds(0.25f);
+        Assert.True(shown);
+        Assert.Equal(1f, ((DummyOverlayPanel)Overlay.Panel!).OverlayImage!.color.a, 3);
+        bool hidden = false;
+        Overlay.Hide(0.2f, () => hidden = true);
+        host.StepSeconds(0.25f);
+        Assert.True(hidden);
+        Assert.False(overlay.ActiveSelf);
+    }
+}
