@@ -78,14 +78,14 @@ public class PlayFrameBenchmarks
 
     private void Tap(TileBehavior tile) => host.TapWorld(tile.Transform.Position);
 
-    private static int Count()
+    internal static int Count()
     {
         int n = 0;
         foreach (var s in DockBehavior.Slots) if (s.IsOccupied) n++;
         return n;
     }
 
-    private static TileBehavior? Clickable(int skip)
+    internal static TileBehavior? Clickable(int skip)
     {
         var tiles = LevelController.LevelRepresentation?.Tiles;
         if (tiles == null) return null;
@@ -97,7 +97,7 @@ public class PlayFrameBenchmarks
         return null;
     }
 
-    private static TileBehavior? ClickableOfKind(TileData kind)
+    internal static TileBehavior? ClickableOfKind(TileData kind)
     {
         var tiles = LevelController.LevelRepresentation?.Tiles;
         if (tiles == null) return null;

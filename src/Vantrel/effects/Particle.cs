@@ -7,6 +7,8 @@ public sealed class Particle
     public Template? particlePrefab;
 
     private bool isInitialized;
+    // The case of each pooled copy, played again with the copy.
+    private readonly Dictionary<SceneObject, ParticleCase> cases = new(ReferenceEqualityComparer.Instance);
 
     public Particle(string particleName, Template? particlePrefab)
     {
@@ -45,4 +47,8 @@ public sealed class Particle
             Log.Error("[Particles]: Particle " + particleName + " has no particle system on its template!");
         probe.SetActive(false);
     }
+
+    internal bool TryGetCase(SceneObject copy, out ParticleCase particleCase) => cases.TryGetValue(copy, out particleCase!);
+
+    internal void KeepCase(SceneObject copy, ParticleCase particleCase) => cases[copy] = particleCase;
 }

@@ -3,14 +3,25 @@ namespace Vantrel;
 /// <summary>One playing copy of a particle; the setters return the case so that calls chain.</summary>
 public sealed class ParticleCase
 {
-    private readonly SceneObject? copy;
+    private SceneObject? copy;
     private double disableTime = -1.0;
     // The registry's delayed start of this case, while it waits.
     internal TweenCase? waitingCall;
+    internal SystemTweenCases.Default? waitCase;
     private SimpleCallback? delayPassed;
 
-    public ParticleCase(ParticleSystem? particleSystem, bool isDelayed, bool resetParent)
+    public ParticleCase(ParticleSystem? particleSystem, bool isDelayed, bool resetParent) =>
+        Start(particleSystem, isDelayed, resetParent);
+
+    /// <summary>Plays a pooled copy again through the case it had last time, as a fresh case.</summary>
+    internal void Start(ParticleSystem? particleSystem, bool isDelayed, bool resetParent)
     {
+        disableTime = -1.0;
+        waitingCall = null;
+        IsForceStopped = false;
+        Disabled = null;
+        copy = null;
+        SpecialBehavior = null;
         ParticleSystem = particleSystem;
         ResetParent = resetParent;
         if (particleSystem == null)
@@ -27,11 +38,11 @@ public sealed class ParticleCase
 
     internal SimpleCallback DelayPassed => delayPassed ??= () => ParticlesController.StartDelayed(this);
 
-    public ParticleSystem? ParticleSystem { get; }
+    public ParticleSystem? ParticleSystem { get; private set; }
 
-    public ParticleBehaviour? SpecialBehavior { get; }
+    public ParticleBehaviour? SpecialBehavior { get; private set; }
 
-    public bool ResetParent { get; }
+    public bool ResetParent { get; private set; }
 
     public bool IsForceStopped { get; private set; }
 

@@ -85,7 +85,7 @@ public sealed class ParticlesController : Component
     {
         var copy = particle.ParticlePool?.GetPooledObject();
         if (copy == null) return null;
-        return Activate(copy, copy.GetComponent<ParticleSystem>(), delay, true);
+        return Activate(copy, copy.GetComponent<ParticleSystem>(), delay, true, particle);
     }
 
     /// <summary>Plays a system that is not pooled; its copy is not detached when it stops.</summary>
@@ -96,16 +96,27 @@ public sealed class ParticlesController : Component
             Log.Error("[Particles System]: Particle system can't be null!");
             return null;
         }
-        return Activate(particleSystem.SceneObject, particleSystem, delay, false);
+        return Activate(particleSystem.SceneObject, particleSystem, delay, false, null);
     }
 
-    private static ParticleCase Activate(SceneObject copy, ParticleSystem? system, float delay, bool resetParent)
+    private static ParticleCase Activate(SceneObject copy, ParticleSystem? system, float delay, bool resetParent, Particle? pooled)
     {
         copy.SetActive(true);
-        var particleCase = new ParticleCase(system, delay > 0f, resetParent);
+        // A pooled copy is handed out only once it is back (inactive), so the case it had is free again.
+        ParticleCase particleCase;
+        if (pooled != null && pooled.TryGetCase(copy, out var previous))
+        {
+            particleCase = previous;
+            particleCase.Start(system, delay > 0f, resetParent);
+        }
+        else
+        {
+            particleCase = new ParticleCase(system, delay > 0f, resetParent);
+            pooled?.KeepCase(copy, particleCase);
+        }
         if (delay > 0f)
         {
-            var waiting = Tween.DelayedCall(delay, particleCase.DelayPassed);
+            var waiting = Tween.DelayedCall(delay, particleCase.DelayPassed, ref particleCase.waitCase);
             particleCase.waitingCall = waiting;
             if (waiting != null) delayedParticles.Add(waiting);
         }

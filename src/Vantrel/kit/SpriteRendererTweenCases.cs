@@ -13,10 +13,23 @@ public static class SpriteRendererTweenCases
         new Fade(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
+    /// <summary>DOColor on a case the caller keeps (see TweenCase.Rewind): nothing new per call.</summary>
+    public static TweenCase DOColor(this SpriteRenderer tweenObject, Color resultValue, float time, ref ColorCase? reuse,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, resultValue);
+        else reuse = new ColorCase(tweenObject, resultValue);
+        return reuse.SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+    }
+
     public sealed class ColorCase : TweenCaseFunction<SpriteRenderer, Color>
     {
-        public ColorCase(SpriteRenderer tweenObject, Color resultValue) : base(tweenObject, resultValue)
+        public ColorCase(SpriteRenderer tweenObject, Color resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+
+        internal void Retarget(SpriteRenderer tweenObject, Color resultValue)
         {
+            this.tweenObject = tweenObject;
+            this.resultValue = resultValue;
             parentObject = tweenObject.SceneObject;
             startValue = tweenObject.color;
         }

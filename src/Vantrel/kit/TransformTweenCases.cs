@@ -154,6 +154,56 @@ public static class TransformTweenCases
         bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
         Start(new RotateConstant(tweenObject, degreesPerSecond), time, delay, unscaledTime, tweenType);
 
+    // ---- the same tweens on a case the caller keeps (see TweenCase.Rewind): nothing new per call ----
+
+    public static TweenCase DOScale(this Transform tweenObject, Vector3 resultValue, float time, ref Scale? reuse,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, resultValue);
+        else reuse = new Scale(tweenObject, resultValue);
+        return Start(reuse, time, delay, unscaledTime, tweenType);
+    }
+
+    public static TweenCase DOMove(this Transform tweenObject, Vector3 resultValue, float time, ref Position? reuse,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, resultValue);
+        else reuse = new Position(tweenObject, resultValue);
+        return Start(reuse, time, delay, unscaledTime, tweenType);
+    }
+
+    public static TweenCase DOMove(this Transform tweenObject, Transform target, float time, ref PositionToTransform? reuse,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, target);
+        else reuse = new PositionToTransform(tweenObject, target);
+        return Start(reuse, time, delay, unscaledTime, tweenType);
+    }
+
+    public static TweenCase DOLocalMove(this Transform tweenObject, Vector3 resultValue, float time, ref LocalPosition? reuse,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, resultValue);
+        else reuse = new LocalPosition(tweenObject, resultValue);
+        return Start(reuse, time, delay, unscaledTime, tweenType);
+    }
+
+    public static TweenCase DORotate(this Transform tweenObject, Vector3 resultValue, float time, ref EulerAngles? reuse,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, resultValue);
+        else reuse = new EulerAngles(tweenObject, resultValue);
+        return Start(reuse, time, delay, unscaledTime, tweenType);
+    }
+
+    public static TweenCase DOShake(this Transform tweenObject, float magnitude, float time, ref Shake? reuse,
+        float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, magnitude);
+        else reuse = new Shake(tweenObject, magnitude);
+        return Start(reuse, time, delay, unscaledTime, tweenType);
+    }
+
     private static TweenCase Start(TweenCase tween, float time, float delay, bool unscaledTime, UpdateMethod tweenType) =>
         tween.SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
@@ -161,8 +211,12 @@ public static class TransformTweenCases
 
     public sealed class Scale : TweenCaseFunction<Transform, Vector3>
     {
-        public Scale(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        public Scale(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+
+        internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
+            this.tweenObject = tweenObject;
+            this.resultValue = resultValue;
             parentObject = tweenObject.SceneObject;
             startValue = tweenObject.localScale;
         }
@@ -177,8 +231,12 @@ public static class TransformTweenCases
 
     public sealed class Position : TweenCaseFunction<Transform, Vector3>
     {
-        public Position(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        public Position(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+
+        internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
+            this.tweenObject = tweenObject;
+            this.resultValue = resultValue;
             parentObject = tweenObject.SceneObject;
             startValue = tweenObject.Position;
         }
@@ -195,8 +253,12 @@ public static class TransformTweenCases
     {
         public Vector3 startPosition;
 
-        public PositionToTransform(Transform tweenObject, Transform target) : base(tweenObject, target)
+        public PositionToTransform(Transform tweenObject, Transform target) : base(tweenObject, target) => Retarget(tweenObject, target);
+
+        internal void Retarget(Transform tweenObject, Transform target)
         {
+            this.tweenObject = tweenObject;
+            resultValue = target;
             parentObject = tweenObject.SceneObject;
             startPosition = tweenObject.Position;
             startValue = tweenObject;
@@ -212,8 +274,12 @@ public static class TransformTweenCases
 
     public sealed class LocalPosition : TweenCaseFunction<Transform, Vector3>
     {
-        public LocalPosition(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        public LocalPosition(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+
+        internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
+            this.tweenObject = tweenObject;
+            this.resultValue = resultValue;
             parentObject = tweenObject.SceneObject;
             startValue = tweenObject.localPosition;
         }
@@ -244,8 +310,12 @@ public static class TransformTweenCases
 
     public sealed class EulerAngles : TweenCaseFunction<Transform, Vector3>
     {
-        public EulerAngles(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        public EulerAngles(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+
+        internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
+            this.tweenObject = tweenObject;
+            this.resultValue = resultValue;
             parentObject = tweenObject.SceneObject;
             startValue = tweenObject.EulerAngles;
         }
@@ -378,6 +448,12 @@ public static class TransformTweenCases
         public float magnitude;
 
         public Shake(Transform tweenObject, float magnitude)
+        {
+            this.tweenObject = tweenObject;
+            Retarget(tweenObject, magnitude);
+        }
+
+        internal void Retarget(Transform tweenObject, float magnitude)
         {
             this.tweenObject = tweenObject;
             this.magnitude = magnitude;

@@ -79,8 +79,20 @@ public sealed class Tween : Component
             Log.Error("[Tween]: The tween runner isn't started, the tween is ignored.");
             return;
         }
-        holders[Math.Clamp(tween.updateMethodIndex, 0, holders.Length - 1)].AddTween(tween);
+        var holder = holders[Math.Clamp(tween.updateMethodIndex, 0, holders.Length - 1)];
+        // A case restarted by its owner while it runs keeps its slot.
+        if (!holder.Holds(tween)) holder.AddTween(tween);
         if (isActiveTweenCaseCollectionEnabled) activeTweenCaseCollection?.AddTween(tween);
+    }
+
+    /// <summary>The case sits in a slot of one of the phase holders.</summary>
+    public static bool Holds(TweenCase tween)
+    {
+        var holders = tweens;
+        if (holders == null || tween.ActiveID < 0) return false;
+        for (int i = 0; i < holders.Length; i++)
+            if (holders[i].Holds(tween)) return true;
+        return false;
     }
 
     public static void MarkForKilling(TweenCase tween)
@@ -122,6 +134,15 @@ public sealed class Tween : Component
         return activeTweenCaseCollection;
     }
 
+    /// <summary>Records into a collection the caller keeps, emptied first, instead of a new one.</summary>
+    public static TweenCaseCollection BeginTweenCaseCollection(TweenCaseCollection reuse)
+    {
+        reuse.Clear();
+        isActiveTweenCaseCollectionEnabled = true;
+        activeTweenCaseCollection = reuse;
+        return reuse;
+    }
+
     public static void EndTweenCaseCollection()
     {
         isActiveTweenCaseCollectionEnabled = false;
@@ -139,6 +160,24 @@ public sealed class Tween : Component
         }
         // The wait runs through the duration, so SetDelay stays free for callers.
         return new SystemTweenCases.Default()
+            .SetDuration(delay)
+            .SetUnscaledMode(unscaledTime)
+            .SetUpdateMethod(tweenType)
+            .OnComplete(callback!)
+            .StartTween();
+    }
+
+    /// <summary>A delayed call on a wait the caller keeps (see TweenCase.Rewind): nothing new per call.</summary>
+    public static TweenCase? DelayedCall(float delay, SimpleCallback callback, ref SystemTweenCases.Default? reuse,
+        bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
+    {
+        if (delay <= 0f)
+        {
+            callback?.Invoke();
+            return null;
+        }
+        if (reuse == null || !reuse.Rewind()) reuse = new SystemTweenCases.Default();
+        return reuse
             .SetDuration(delay)
             .SetUnscaledMode(unscaledTime)
             .SetUpdateMethod(tweenType)

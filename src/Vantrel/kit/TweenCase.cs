@@ -34,6 +34,8 @@ public abstract class TweenCase
     protected internal bool isKilling;
     protected internal Ease.IEasingFunction easeFunction;
     protected internal SimpleCallback? tweenCompleted;
+    // The recording collection's callback has its own slot, so a recorded case needs no combined delegate.
+    protected internal SimpleCallback? collectionCompleted;
     protected internal SceneObject? parentObject;
     protected internal List<CallbackData>? callbackData;
 
@@ -168,7 +170,48 @@ public abstract class TweenCase
     public float Interpolate(float p) => easeFunction.Interpolate(p);
 
     /// <summary>Runs the completion callbacks now without completing the case.</summary>
-    public void InvokeCompleteEvent() => tweenCompleted?.Invoke();
+    public void InvokeCompleteEvent()
+    {
+        tweenCompleted?.Invoke();
+        collectionCompleted?.Invoke();
+    }
+
+    /// <summary>
+    /// Readies the case for another run by its owner, with a fresh case's settings, so that an animation repeated
+    /// on every tap needs no new case. A case still in its slot (running, or ended or killed and not yet removed)
+    /// restarts where it stands and keeps its phase; one the runner has let go of is registered again by
+    /// <see cref="StartTween"/>. False only while the case is finishing (its own callbacks are running): the owner
+    /// then makes a new case.
+    /// </summary>
+    public bool Rewind()
+    {
+        bool held = Tween.Holds(this);
+        if (held && isCompleted && !isKilling) return false;
+        if (held)
+        {
+            // Revived in its slot: the holder skips removing a case that is no longer on its way out.
+            IsActive = true;
+        }
+        else
+        {
+            IsActive = false;
+            ActiveID = -1;
+            updateMethodIndex = 0;
+        }
+        isKilling = false;
+        currentDelay = 0f;
+        delay = 0f;
+        state = 0f;
+        duration = 0f;
+        isPaused = false;
+        isUnscaled = false;
+        isCompleted = false;
+        easeFunction = Ease.GetFunction(Ease.Type.Linear);
+        tweenCompleted = null;
+        collectionCompleted = null;
+        callbackData?.Clear();
+        return true;
+    }
 
     public void UpdateState(float deltaTime)
     {

@@ -18,8 +18,17 @@ public sealed class TweenCaseCollection
 
     public void AddTween(TweenCase tweenCase)
     {
-        tweenCase.OnComplete(onTweenCaseComplete);
+        tweenCase.collectionCompleted += onTweenCaseComplete;
         tweenCases.Add(tweenCase);
+    }
+
+    /// <summary>Forgets the recorded cases and callbacks, so that an owner can record its next move into it.</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < tweenCases.Count; i++) tweenCases[i].collectionCompleted -= onTweenCaseComplete;
+        tweenCases.Clear();
+        tweensCompleted = null;
+        completeEventRaised = false;
     }
 
     public bool IsComplete()

@@ -34,6 +34,13 @@ public sealed class TweensHolder
     /// <summary>The case in a slot, or none; for inspection.</summary>
     public TweenCase? GetTween(int slot) => (uint)slot < (uint)tweens.Length ? tweens[slot] : null;
 
+    /// <summary>The case sits in one of this holder's slots.</summary>
+    public bool Holds(TweenCase tween)
+    {
+        int id = tween.ActiveID;
+        return (uint)id < (uint)tweens.Length && ReferenceEquals(tweens[id], tween);
+    }
+
     public void AddTween(TweenCase tween)
     {
         if (tweensCount >= tweens.Length)
@@ -95,6 +102,7 @@ public sealed class TweensHolder
 
                 c.DefaultComplete();
                 c.tweenCompleted?.Invoke();
+                c.collectionCompleted?.Invoke();
             }
 
             if (!c.isKilling)
@@ -157,8 +165,9 @@ public sealed class TweensHolder
     public void RemoveActiveTween(TweenCase tween)
     {
         int id = tween.ActiveID;
-        // A case killed before it was ever registered (or already removed) holds no slot.
-        if (id < 0 || id >= tweens.Length || !ReferenceEquals(tweens[id], tween)) return;
+        // A case killed before it was ever registered (or already removed) holds no slot; one started again
+        // since it was marked is no longer on its way out.
+        if (!tween.isKilling || id < 0 || id >= tweens.Length || !ReferenceEquals(tweens[id], tween)) return;
 
         tween.ActiveID = -1;
         requiresActiveReorganization = true;
@@ -207,6 +216,14 @@ public sealed class TweensHolder
     /// <summary>Drops every case without callbacks.</summary>
     public void Unload()
     {
+        for (int i = 0; i < tweens.Length; i++)
+        {
+            var c = tweens[i];
+            if (c == null) continue;
+            // An owner keeping the case must see it as let go of, so it registers it again.
+            c.ActiveID = -1;
+            c.IsActive = false;
+        }
         Array.Clear(tweens);
         killingTweens.Clear();
         tweensCount = 0;

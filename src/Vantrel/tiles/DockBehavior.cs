@@ -25,11 +25,14 @@ public sealed class DockBehavior : Component
     private readonly List<SlotBehavior> collectedSlots = new();
     private readonly List<ISlotable> matchRun = new(3);
     private readonly Stack<MatchRemoval> freeRemovals = new();
+    // Taken back after a match: every pick would otherwise make a case and three temporary slots.
+    private readonly Stack<SlotCase> freeCases = new();
+    private readonly Stack<SlotBehavior> freeTempSlots = new();
 
     /// <summary>An element has been assigned a slot.</summary>
     public static event Action<ISlotable>? ElementAdded;
 
-    /// <summary>A match of three starts to be removed.</summary>
+    /// <summary>A match of three starts to be removed; the list is the dock's own, valid while the match is removed.</summary>
     public static event Action<List<ISlotable>>? MatchCombined;
 
     public static DockBehavior? Instance => instance;
@@ -110,7 +113,13 @@ public sealed class DockBehavior : Component
             extraSlotRoutine = null;
             LevelController.IsRaycastEnabled = true;
         }
-        for (int i = 0; i < slots.Count; i++) slots[i].Clear();
+        for (int i = 0; i < slots.Count; i++)
+        {
+            // Kept for the next level, except a case still waiting in a match removal, which drops it itself.
+            var held = slots[i].SlotCase;
+            slots[i].Clear();
+            if (held != null && !held.IsBeingRemoved) freeCases.Push(held);
+        }
         // Every temporary slot goes, also one left holding a tile from an over-full row.
         while (HasTempSlots) RemoveLastSlots(1);
         addedDepth = 0;
@@ -152,7 +161,7 @@ public sealed class DockBehavior : Component
             return false;
         }
 
-        var slotCase = new SlotCase(element);
+        var slotCase = TakeCase(element);
         var trail = trailPool?.GetPooledObject();
         if (trail != null) slotCase.AddTrail(trail);
         slotCase.IsMoving = true;
@@ -170,7 +179,7 @@ public sealed class DockBehavior : Component
                 addedDepth++;
                 for (int i = 0; i < 3; i++)
                 {
-                    var temp = SlotBehavior.GetTempSlot(slots[slots.Count - 1], slots[slots.Count - 2]);
+                    var temp = TakeTempSlot(slots[slots.Count - 1], slots[slots.Count - 2]);
                     slots.Add(temp);
                 }
             }
@@ -248,9 +257,10 @@ public sealed class DockBehavior : Component
                 {
                     if (!remove) return true;
                     // The events and the removal keep their own copy: the run list is reused.
-                    var found = new List<ISlotable>(matchRun);
-                    RemoveMatch(found);
-                    MatchCombined?.Invoke(found);
+                    var removal = TakeRemoval();
+                    removal.elements.AddRange(matchRun);
+                    StartRemoval(removal, removal.elements);
+                    MatchCombined?.Invoke(removal.elements);
                     return true;
                 }
             }
@@ -269,9 +279,12 @@ public sealed class DockBehavior : Component
         return false;
     }
 
-    public void RemoveMatch(List<ISlotable> elements)
+    public void RemoveMatch(List<ISlotable> elements) => StartRemoval(TakeRemoval(), elements);
+
+    private MatchRemoval TakeRemoval() => freeRemovals.Count > 0 ? freeRemovals.Pop() : new MatchRemoval(this);
+
+    private void StartRemoval(MatchRemoval removal, List<ISlotable> elements)
     {
-        var removal = freeRemovals.Count > 0 ? freeRemovals.Pop() : new MatchRemoval(this);
         var cases = removal.cases;
         for (int i = 0; i < slots.Count; i++)
         {
@@ -284,7 +297,7 @@ public sealed class DockBehavior : Component
             cases[k].Behavior.MatchAnimation(0.05f * k);
         }
         AudioController.PlaySound(AudioController.AudioClips?.mergeSound, 0.5f, 1f);
-        Tween.DelayedCall(MatchRemoveDelay, removal.onDelayPassed);
+        Tween.DelayedCall(MatchRemoveDelay, removal.onDelayPassed, ref removal.wait);
     }
 
     private void FinishRemoval(MatchRemoval removal)
@@ -301,11 +314,13 @@ public sealed class DockBehavior : Component
                     slots[i].SlotCase = null;
                     // Only a case still in the row is cleared: one taken out meanwhile is back on the board.
                     c.Clear(true);
+                    freeCases.Push(c);
                     break;
                 }
             }
         }
         cases.Clear();
+        removal.elements.Clear();
         freeRemovals.Push(removal);
         ShiftAllLeft();
         if (addedDepth > 0)
@@ -320,7 +335,9 @@ public sealed class DockBehavior : Component
     private sealed class MatchRemoval
     {
         public readonly List<SlotCase> cases = new(3);
+        public readonly List<ISlotable> elements = new(3);
         public readonly SimpleCallback onDelayPassed;
+        public SystemTweenCases.Default? wait;
 
         public MatchRemoval(DockBehavior dock)
         {
@@ -370,6 +387,26 @@ public sealed class DockBehavior : Component
         if (HasTempSlots && levelController != null) LevelController.OnSlotsFilled();
     }
 
+    private SlotCase TakeCase(ISlotable element)
+    {
+        if (freeCases.Count == 0) return new SlotCase(element);
+        var reused = freeCases.Pop();
+        reused.Reuse(element);
+        return reused;
+    }
+
+    private SlotBehavior TakeTempSlot(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
+    {
+        while (freeTempSlots.Count > 0)
+        {
+            var parked = freeTempSlots.Pop();
+            if (!parked.SceneObject.IsAlive) continue;
+            parked.PlaceAsTemp(lastSlot, prevLastSlot);
+            return parked;
+        }
+        return SlotBehavior.GetTempSlot(lastSlot, prevLastSlot);
+    }
+
     private static bool HasTempSlots => slots.Count > 0 && slots[slots.Count - 1].isTemp;
 
     /// <summary>
@@ -386,7 +423,8 @@ public sealed class DockBehavior : Component
             var last = slots[slots.Count - 1];
             if (!last.isTemp || last.IsOccupied) break;
             slots.RemoveAt(slots.Count - 1);
-            SceneObject.Destroy(last.SceneObject);
+            // Parked for the next match rather than destroyed.
+            freeTempSlots.Push(last);
             temps--;
         }
     }

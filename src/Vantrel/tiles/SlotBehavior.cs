@@ -11,8 +11,9 @@ public sealed class SlotBehavior : Component
     public SpriteRenderer? backImage;
     public SpriteRenderer? outlineImage;
 
-    private TweenCase? colorCase;
-    private TweenCase? moveCase;
+    // Kept and restarted: the outline and the slide run again on every landing and shift.
+    private TransformTweenCases.Scale? colorCase;
+    private TransformTweenCases.LocalPosition? moveCase;
     private Routine? stickRoutine;
     private int index;
     // Made once: the outline and move animations restart on every landing and shift.
@@ -76,8 +77,7 @@ public sealed class SlotBehavior : Component
             StopRoutine(stickRoutine);
             stickRoutine = StartRoutine(Stick(held));
         }
-        moveCase.KillActive();
-        moveCase = TransformTweenCases.DOLocalMove(Transform, newPosition, 0.1f).OnComplete(positionChanged ??= OnPositionChanged);
+        TransformTweenCases.DOLocalMove(Transform, newPosition, 0.1f, ref moveCase).OnComplete(positionChanged ??= OnPositionChanged);
     }
 
     private void OnPositionChanged()
@@ -109,7 +109,7 @@ public sealed class SlotBehavior : Component
         outline.Transform.localScale = Vector3.One;
         outline.SceneObject.SetActive(true);
         backImage.color = color;
-        colorCase = TransformTweenCases.DOScale(outline.Transform, 0f, 0.15f).OnComplete(hideOutline ??= HideOutline);
+        TransformTweenCases.DOScale(outline.Transform, Vector3.Zero, 0.15f, ref colorCase).OnComplete(hideOutline ??= HideOutline);
     }
 
     private void HideOutline() => outlineImage?.SceneObject.SetActive(false);
@@ -132,13 +132,21 @@ public sealed class SlotBehavior : Component
     public static SlotBehavior GetTempSlot(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
     {
         var obj = new SceneObject("Temp Slot", lastSlot.Transform.Parent);
-        obj.Transform.localPosition = lastSlot.Transform.localPosition;
         var slot = obj.AddComponent<SlotBehavior>();
-        var last = lastSlot.SlotablePos.Position;
-        slot.SlotablePos.Position = last + (last - prevLastSlot.SlotablePos.Position);
-        slot.isTemp = true;
-        slot.index = lastSlot.index + 1;
-        slot.spriteSortOrder = lastSlot.spriteSortOrder + 5;
+        slot.PlaceAsTemp(lastSlot, prevLastSlot);
         return slot;
+    }
+
+    /// <summary>Puts a bare slot one pitch beyond the last one (also a parked temporary slot, taken again).</summary>
+    internal void PlaceAsTemp(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
+    {
+        SlotCase = null;
+        Transform.SetParent(lastSlot.Transform.Parent);
+        Transform.localPosition = lastSlot.Transform.localPosition;
+        var last = lastSlot.SlotablePos.Position;
+        SlotablePos.Position = last + (last - prevLastSlot.SlotablePos.Position);
+        isTemp = true;
+        index = lastSlot.index + 1;
+        spriteSortOrder = lastSlot.spriteSortOrder + 5;
     }
 }

@@ -4,6 +4,8 @@ namespace Vantrel;
 public sealed class SlotCase
 {
     private TweenCaseCollection? elementMoveCases;
+    // One collection for every move of this case: it is emptied when the next move is recorded.
+    private readonly TweenCaseCollection moveRecord = new();
     private SceneObject? trailObject;
     // A restarted flight must not be ended by the callback of the flight it replaced.
     private int moveId;
@@ -11,13 +13,28 @@ public sealed class SlotCase
     // is made once and checks the move it was started for.
     private int shiftId;
     private SimpleCallback? shiftEnded;
+    private int submitId;
+    private int submitSortOrder;
+    private SimpleCallback? submitArrived;
 
     public SlotCase(ISlotable behavior)
     {
         Behavior = behavior;
     }
 
-    public ISlotable Behavior { get; }
+    public ISlotable Behavior { get; private set; }
+
+    /// <summary>Makes a case the dock took back into a fresh one for another element.</summary>
+    internal void Reuse(ISlotable behavior)
+    {
+        StopMove();
+        moveId++;
+        ReleaseTrail();
+        Behavior = behavior;
+        IsBeingRemoved = false;
+        IsMoving = false;
+        MoveType = default;
+    }
 
     public TrailRenderer? TrailRenderer { get; private set; }
 
@@ -52,11 +69,13 @@ public sealed class SlotCase
         IsMoving = true;
         MoveType = DockMoveType.Submit;
         StopMove();
-        int id = ++moveId;
-        elementMoveCases = Tween.BeginTweenCaseCollection();
+        submitId = ++moveId;
+        submitSortOrder = sortOrder;
+        elementMoveCases = Tween.BeginTweenCaseCollection(moveRecord);
         if (instant)
         {
             Behavior.Transform.Position = anchor != null ? anchor.Position : point;
+            int id = submitId;
             Tween.NextFrame(() =>
             {
                 if (id == moveId) OnMoveEnded(false, sortOrder);
@@ -66,10 +85,7 @@ public sealed class SlotCase
         {
             var size = LevelScaler.SlotSize;
             var scale = new Vector3(size.X, size.Y, 0f);
-            SimpleCallback arrived = () =>
-            {
-                if (id == moveId) OnMoveEnded(true, sortOrder);
-            };
+            var arrived = submitArrived ??= OnSubmitArrived;
             if (anchor != null) Behavior.SubmitMove(anchor, scale, arrived);
             else Behavior.SubmitMove(point, scale, arrived);
             // Drawn just under the flying tile (its plate is at 3 * 0 - 2).
@@ -78,13 +94,18 @@ public sealed class SlotCase
         Tween.EndTweenCaseCollection();
     }
 
+    private void OnSubmitArrived()
+    {
+        if (submitId == moveId) OnMoveEnded(true, submitSortOrder);
+    }
+
     public void ShiftMove(Transform target)
     {
         IsMoving = true;
         MoveType = DockMoveType.Shift;
         StopMove();
         shiftId = ++moveId;
-        elementMoveCases = Tween.BeginTweenCaseCollection();
+        elementMoveCases = Tween.BeginTweenCaseCollection(moveRecord);
         Behavior.DockShuffleMove(target, shiftEnded ??= OnShiftEnded);
         Tween.EndTweenCaseCollection();
     }

@@ -26,15 +26,27 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
     private bool isSubmitted;
     private bool isBlocked;
     private TileData? tileData;
-    private TweenCase? shakeTweenCase;
     private TileEffect? effect;
-    private TweenCase? backgroundColorTweenCase;
-    private TweenCase? iconColorTweenCase;
-    private TweenCase? flightRotate;
-    private TweenCase? flightScale;
-    private TweenCase? flightVisualsScale;
-    private TweenCase? flightMove;
-    private int flightId;
+    // Every animation of a tile runs on cases it keeps, so a tap, a flight or a fade makes nothing new.
+    private TransformTweenCases.Shake? shakeTweenCase;
+    private SpriteRendererTweenCases.ColorCase? backgroundColorTweenCase;
+    private SpriteRendererTweenCases.ColorCase? iconColorTweenCase;
+    private TransformTweenCases.EulerAngles? tiltCase;
+    private TransformTweenCases.Scale? liftCase;
+    private TransformTweenCases.Scale? visualsScaleCase;
+    private TransformTweenCases.Scale? settleScaleCase;
+    private TransformTweenCases.PositionToTransform? flightToAnchorCase;
+    private TransformTweenCases.Position? flightToPointCase;
+    private TransformTweenCases.EulerAngles? straightenCase;
+    private TransformTweenCases.PositionToTransform? shuffleCase;
+    private TransformTweenCases.Scale? matchScaleCase;
+    // The flight under way: its target and the dock's callback, read by the cached stage callbacks.
+    private Transform? flightAnchor;
+    private Vector3 flightPoint;
+    private Vector3 flightScale;
+    private SimpleCallback? flightFinished;
+    private SimpleCallback? liftEnded;
+    private SimpleCallback? flightEnded;
 
     public SpriteRenderer? IconSpriteRenderer => iconSpriteRenderer;
 
@@ -109,9 +121,9 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
         if (withAnimation)
         {
             if (iconSpriteRenderer != null && Differs(iconSpriteRenderer.color, c))
-                iconColorTweenCase = SpriteRendererTweenCases.DOColor(iconSpriteRenderer, c, COLOR_FADE_TIME);
+                SpriteRendererTweenCases.DOColor(iconSpriteRenderer, c, COLOR_FADE_TIME, ref iconColorTweenCase);
             if (backgroundSpriteRenderer != null && Differs(backgroundSpriteRenderer.color, c))
-                backgroundColorTweenCase = SpriteRendererTweenCases.DOColor(backgroundSpriteRenderer, c, COLOR_FADE_TIME);
+                SpriteRendererTweenCases.DOColor(backgroundSpriteRenderer, c, COLOR_FADE_TIME, ref backgroundColorTweenCase);
         }
         else
         {
@@ -137,8 +149,8 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
         {
             AudioController.PlaySound(AudioController.AudioClips?.tileClickBlocked, 1f, 1f);
             // A shake starts from where the tile is; one still running would make the tile's rest a shaken point.
-            if (shakeTweenCase is TransformTweenCases.Shake running && running.KillActive()) Transform.Position = running.startPosition;
-            shakeTweenCase = TransformTweenCases.DOShake(Transform, SHAKE_MAGNITUDE, SHAKE_TIME);
+            if (shakeTweenCase != null && shakeTweenCase.ExistsAndActive()) Transform.Position = shakeTweenCase.startPosition;
+            TransformTweenCases.DOShake(Transform, SHAKE_MAGNITUDE, SHAKE_TIME, ref shakeTweenCase);
             return;
         }
 
@@ -178,45 +190,57 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
         // The second half of a flight starts in a completion callback, out of reach of the dock's collection:
         // the tile itself drops a flight that a new one replaces, so two flights never pull at it.
         StopFlight();
-        int id = flightId;
         SetSortingOrder(0);
+        flightAnchor = anchor;
+        flightPoint = point;
+        flightScale = scale;
+        flightFinished = onFinish;
 
         float r1 = Rand.Value;
         float r2 = Rand.Value;
         float angle = (r2 > 0.5f ? -15f : 15f) + 5f * r1;
-        flightRotate = TransformTweenCases.DORotate(Transform, new Vector3(0f, 0f, angle), 0.05f);
-        flightScale = TransformTweenCases.DOScale(Transform, 1.4f, 0.05f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
-        {
-            if (id != flightId) return;
-            flightVisualsScale = TransformTweenCases.DOScale(VisualsTransform, MathF.Min(scale.X, scale.Y), 0.15f);
-            flightScale = TransformTweenCases.DOScale(Transform, 1f, 0.15f);
-            var move = anchor != null
-                ? TransformTweenCases.DOMove(Transform, anchor, 0.15f)
-                : TransformTweenCases.DOMove(Transform, point, 0.15f);
-            flightMove = move.SetEasing(Ease.Type.SineOut).OnComplete(() =>
-            {
-                if (id != flightId) return;
-                flightRotate = TransformTweenCases.DORotate(Transform, Vector3.Zero, 0.15f)
-                    .SetCustomEasing(Ease.GetCustomEasingFunction("Dock Rotation Easing"));
-                onFinish?.Invoke();
-            });
-        });
+        TransformTweenCases.DORotate(Transform, new Vector3(0f, 0f, angle), 0.05f, ref tiltCase);
+        TransformTweenCases.DOScale(Transform, new Vector3(1.4f), 0.05f, ref liftCase).SetEasing(Ease.Type.SineOut)
+            .OnComplete(liftEnded ??= OnLiftEnded);
+    }
+
+    private void OnLiftEnded()
+    {
+        var scale = flightScale;
+        TransformTweenCases.DOScale(VisualsTransform, new Vector3(MathF.Min(scale.X, scale.Y)), 0.15f, ref visualsScaleCase);
+        TransformTweenCases.DOScale(Transform, Vector3.One, 0.15f, ref settleScaleCase);
+        var move = flightAnchor != null
+            ? TransformTweenCases.DOMove(Transform, flightAnchor, 0.15f, ref flightToAnchorCase)
+            : TransformTweenCases.DOMove(Transform, flightPoint, 0.15f, ref flightToPointCase);
+        move.SetEasing(Ease.Type.SineOut).OnComplete(flightEnded ??= OnFlightEnded);
+    }
+
+    private void OnFlightEnded()
+    {
+        TransformTweenCases.DORotate(Transform, Vector3.Zero, 0.15f, ref straightenCase)
+            .SetCustomEasing(Ease.GetCustomEasingFunction("Dock Rotation Easing"));
+        var finished = flightFinished;
+        flightFinished = null;
+        finished?.Invoke();
     }
 
     /// <summary>Stops every stage of the running flight, also those started after the flight began.</summary>
     public void StopFlight()
     {
-        flightId++;
-        flightRotate.KillActive();
-        flightScale.KillActive();
-        flightVisualsScale.KillActive();
-        flightMove.KillActive();
-        flightRotate = flightScale = flightVisualsScale = flightMove = null;
+        tiltCase.KillActive();
+        liftCase.KillActive();
+        visualsScaleCase.KillActive();
+        settleScaleCase.KillActive();
+        flightToAnchorCase.KillActive();
+        flightToPointCase.KillActive();
+        straightenCase.KillActive();
+        shuffleCase.KillActive();
     }
+
 
     public void DockShuffleMove(Transform position, SimpleCallback onFinish)
     {
-        TransformTweenCases.DOMove(Transform, position, 0.15f).SetEasing(Ease.Type.SineOut).OnComplete(() => onFinish?.Invoke());
+        TransformTweenCases.DOMove(Transform, position, 0.15f, ref shuffleCase).SetEasing(Ease.Type.SineOut).OnComplete(onFinish);
     }
 
     public bool IsSameType(ISlotable other)
@@ -228,7 +252,7 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
 
     public void MatchAnimation(float delay)
     {
-        TransformTweenCases.DOScale(Transform, 0f, 0.25f, delay).SetCustomEasing(Ease.GetCustomEasingFunction("Dock Easing"));
+        TransformTweenCases.DOScale(Transform, Vector3.Zero, 0.25f, ref matchScaleCase, delay).SetCustomEasing(Ease.GetCustomEasingFunction("Dock Easing"));
         ParticlesController.PlayParticle("Slot Highlight", delay + 0.15f)?
             .SetPosition(Transform.Position + new Vector3(0f, 0f, -0.2f))
             .SetRotation(QuaternionUtil.FromEuler(new Vector3(-90f, 0f, 0f)))
