@@ -1,11 +1,12 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vantrel.Platform;
 
 namespace Vantrel.Benchmarks;
 
 /// <summary>
-/// The board's hot paths: the cover update that runs after every pick, return and shuffle,
-/// and building the largest authored board.
+/// The board's hot paths: the cover update of the whole board (spawn and shuffle), the same result by a
+/// brute-force pair check of tile rectangles, and the update of the cells under one picked and returned tile.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -14,9 +15,12 @@ public class BoardBenchmarks
     private HeadlessHost host = null!;
     private LevelRepresentation board = null!;
 
-    /// <summary>Even layer width; four layers alternating width and width − 1 give about 82, 962 and 9,802 tiles.</summary>
-    [Params(5, 16, 50)]
+    /// <summary>Even layer width; four layers alternating width and width − 1 give 82, 962, 3,970 and 9,802 tiles.</summary>
+    [Params(5, 16, 32, 50)]
     public int Width;
+
+    private Vector2[] centres = null!;
+    private TileBehavior picked = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,13 +34,55 @@ public class BoardBenchmarks
         board = new LevelRepresentation(level, new SceneObject("Layers"));
         board.SpawnObjects(kinds);
         board.UpdateStates(false);
+
+        var tiles = board.Tiles;
+        centres = new Vector2[tiles.Count];
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var p = LevelScaler.CellPosition(tiles[i].ElementPosition);
+            centres[i] = new Vector2(p.X, p.Y);
+        }
+        // A tile in the middle of the second layer: it covers four tiles below and is covered by four above.
+        foreach (var t in tiles)
+            if (t.LayerID == 1 && t.ElementPosition.x == (Width - 1) / 2 && t.ElementPosition.y == (Width - 1) / 2) picked = t;
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void UpdateStates() => board.UpdateStates(false);
 
     [Benchmark]
     public void UpdateStatesAnimated() => board.UpdateStates(true);
+
+    /// <summary>The same states from a check of every tile against every tile of a higher layer.</summary>
+    [Benchmark]
+    public void UpdateStatesBruteForce()
+    {
+        var tiles = board.Tiles;
+        var size = LevelScaler.TileSize * 0.99f;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            int layer = tiles[i].LayerID;
+            var c = centres[i];
+            bool covered = false;
+            for (int j = 0; j < tiles.Count && !covered; j++)
+            {
+                if (tiles[j].LayerID >= layer) continue;
+                var d = centres[j] - c;
+                covered = MathF.Abs(d.X) < size.X && MathF.Abs(d.Y) < size.Y;
+            }
+            tiles[i].SetState(!covered, false);
+        }
+    }
+
+    /// <summary>A pick and an undo as the level controller does them: only the cells under the tile are tested.</summary>
+    [Benchmark]
+    public void PickAndReturnOneTile()
+    {
+        board.RemoveObject(picked);
+        board.UpdateStatesUnder(picked.ElementPosition, false);
+        board.AddObject(picked);
+        board.UpdateStatesUnder(picked.ElementPosition, false);
+    }
 
     private static LevelData FullLevel(int width, int layers)
     {

@@ -5,21 +5,47 @@ public sealed class LayerGrid
 {
     public readonly LevelElement[,] grid;
     public readonly SceneObject layerObject;
+    // One byte per cell (index y * width + x), kept with the grid: the cover test reads only these.
+    private readonly bool[] occupied;
+    private readonly int width;
+    private readonly int height;
 
     public LayerGrid(SceneObject layerObject, int width, int height)
     {
         this.layerObject = layerObject;
-        grid = new LevelElement[Math.Max(0, width), Math.Max(0, height)];
+        this.width = Math.Max(0, width);
+        this.height = Math.Max(0, height);
+        grid = new LevelElement[this.width, this.height];
+        occupied = new bool[this.width * this.height];
     }
 
-    public int Width => grid.GetLength(0);
+    public int Width => width;
 
-    public int Height => grid.GetLength(1);
+    public int Height => height;
 
     public LevelElement this[ElementPosition position]
     {
         get => grid[position.x, position.y];
-        set => grid[position.x, position.y] = value;
+        set
+        {
+            grid[position.x, position.y] = value;
+            occupied[position.y * width + position.x] = value.tile != null;
+        }
+    }
+
+    /// <summary>A live tile stands in the cell; cells outside the grid hold none.</summary>
+    public bool Holds(int x, int y)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return false;
+        // A linked tile is alive but for a board torn down under it: only then is the object itself asked.
+        return occupied[y * width + x] && grid[x, y].State;
+    }
+
+    /// <summary>Empties every cell.</summary>
+    public void ClearCells()
+    {
+        Array.Clear(grid);
+        Array.Clear(occupied);
     }
 
     public LevelElement this[int x, int y] => grid[x, y];

@@ -340,10 +340,11 @@ public sealed class LevelController : Component
 
     public static bool SubmitIsAllowed() => !DockBehavior.IsFilled;
 
+    // Only the tiles under a cell that emptied or filled can change cover: the board tests those again.
     public static void SubmitElement(TileBehavior tile)
     {
         if (!SubmitOne(tile)) return;
-        levelRepresentation?.UpdateStates(true);
+        levelRepresentation?.UpdateStatesUnder(tile.ElementPosition, true);
     }
 
     public static void SubmitElements(List<TileBehavior> tiles) => SubmitElements(tiles, true);
@@ -351,8 +352,8 @@ public sealed class LevelController : Component
     /// <summary>Without <paramref name="markAsSubmitted"/> the tiles were marked by the caller, and the effects heard it once.</summary>
     public static void SubmitElements(List<TileBehavior> tiles, bool markAsSubmitted)
     {
-        for (int i = 0; i < tiles.Count; i++) SubmitOne(tiles[i], markAsSubmitted);
-        levelRepresentation?.UpdateStates(true);
+        for (int i = 0; i < tiles.Count; i++)
+            if (SubmitOne(tiles[i], markAsSubmitted)) levelRepresentation?.UpdateStatesUnder(tiles[i].ElementPosition, true);
     }
 
     private static bool SubmitOne(TileBehavior tile, bool markAsSubmitted = true)
@@ -388,7 +389,7 @@ public sealed class LevelController : Component
     {
         tile.ResetSubmitState();
         levelRepresentation?.AddObject(tile);
-        levelRepresentation?.UpdateStates(true);
+        levelRepresentation?.UpdateStatesUnder(tile.ElementPosition, true);
     }
 
     public static void RevertElements(List<TileBehavior> tiles)
@@ -398,7 +399,7 @@ public sealed class LevelController : Component
             tiles[i].ResetSubmitState();
             levelRepresentation?.AddObject(tiles[i]);
         }
-        levelRepresentation?.UpdateStates(true);
+        for (int i = 0; i < tiles.Count; i++) levelRepresentation?.UpdateStatesUnder(tiles[i].ElementPosition, true);
     }
 
     public static bool ReturnTiles(int count, SimpleCallback? callback)

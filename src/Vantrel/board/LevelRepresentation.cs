@@ -9,7 +9,7 @@ public sealed class LevelRepresentation
 
     // Layer shapes, fixed for the level; the cover test reads them for every tile after every pick.
     private readonly bool[] isEvenLayer;
-    private readonly LevelElement[][,] grids;
+    private readonly LayerGrid[] grids;
     private readonly Vector2Int evenLayerSize;
     private readonly Vector2Int oddLayerSize;
     private readonly bool isEvenLayerBigger;
@@ -23,8 +23,8 @@ public sealed class LevelRepresentation
         int n = level.AmountOfLayers;
         isEvenLayer = new bool[n];
         for (int i = 0; i < n; i++) isEvenLayer[i] = level.IsEvenLayer(i);
-        grids = new LevelElement[n][,];
-        for (int i = 0; i < n; i++) grids[i] = layers[i].grid;
+        grids = new LayerGrid[n];
+        for (int i = 0; i < n; i++) grids[i] = layers[i];
         evenLayerSize = level.EvenLayerSize;
         oddLayerSize = level.OddLayerSize;
         isEvenLayerBigger = level.IsEvenLayerBigger;
@@ -228,7 +228,7 @@ public sealed class LevelRepresentation
             bool jEven = isEvenLayer[j];
             if (jEven == ownEven)
             {
-                if (Holds(grid, x, y)) return false;
+                if (grid.Holds(x, y)) return false;
                 continue;
             }
 
@@ -251,17 +251,11 @@ public sealed class LevelRepresentation
         return true;
     }
 
-    private static bool Holds(LevelElement[,] grid, int x, int y)
-    {
-        if ((uint)x >= (uint)grid.GetLength(0) || (uint)y >= (uint)grid.GetLength(1)) return false;
-        return grid[x, y].State;
-    }
-
-    private static bool HoldsInBlock(LevelElement[,] grid, int x, int y, Vector2Int s)
+    private static bool HoldsInBlock(LayerGrid grid, int x, int y, Vector2Int s)
     {
         // Cells just outside the grid (x or y of −1 or the size) are skipped.
         if (x == -1 || x == s.x || y == -1 || y == s.y) return false;
-        return Holds(grid, x, y);
+        return grid.Holds(x, y);
     }
 
     public void UpdateStates(bool withAnimation)
@@ -271,6 +265,43 @@ public sealed class LevelRepresentation
             var tile = tiles[i];
             tile.SetState(IsTileUnconcealed(tile.ElementPosition), withAnimation);
         }
+    }
+
+    /// <summary>
+    /// After a tile left or joined the cell <paramref name="changed"/>: only the tile standing there now and the
+    /// tiles of lower layers it overlaps can change cover, so only they are tested again (the same results as
+    /// <see cref="UpdateStates"/>).
+    /// </summary>
+    public void UpdateStatesUnder(ElementPosition changed, bool withAnimation)
+    {
+        int top = changed.layerId;
+        if (top < 0 || top >= grids.Length) return;
+        UpdateCell(grids[top], changed.x, changed.y, withAnimation);
+        bool topEven = isEvenLayer[top];
+        // Seen from a layer of the other parity, the cell covers a 2 x 2 block starting one cell to the left
+        // and below when the changed layer is the bigger one, at its own coordinates otherwise.
+        int shift = topEven == isEvenLayerBigger ? -1 : 0;
+        for (int l = top + 1; l < grids.Length; l++)
+        {
+            var grid = grids[l];
+            if (isEvenLayer[l] == topEven)
+            {
+                UpdateCell(grid, changed.x, changed.y, withAnimation);
+                continue;
+            }
+            int bx = changed.x + shift, by = changed.y + shift;
+            UpdateCell(grid, bx, by, withAnimation);
+            UpdateCell(grid, bx + 1, by, withAnimation);
+            UpdateCell(grid, bx, by + 1, withAnimation);
+            UpdateCell(grid, bx + 1, by + 1, withAnimation);
+        }
+    }
+
+    private void UpdateCell(LayerGrid grid, int x, int y, bool withAnimation)
+    {
+        if (!grid.Holds(x, y)) return;
+        var tile = grid[x, y].tile!;
+        tile.SetState(IsTileUnconcealed(tile.ElementPosition), withAnimation);
     }
 
     public void RemoveObject(TileBehavior tile)
@@ -288,11 +319,7 @@ public sealed class LevelRepresentation
     /// <summary>Rebuilds the grid from the tiles' current positions, after a shuffle.</summary>
     public void RelinkTiles()
     {
-        for (int l = 0; l < layers.Count; l++)
-        {
-            var grid = layers[l].grid;
-            Array.Clear(grid);
-        }
+        for (int l = 0; l < layers.Count; l++) layers[l].ClearCells();
         for (int i = 0; i < tiles.Count; i++) layers[tiles[i].ElementPosition] = tiles[i];
         UpdateStates(true);
     }

@@ -74,10 +74,33 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
 
     public void Init(TileData tileData, ElementPosition elementPosition)
     {
+        MakeCases();
         this.tileData = tileData;
         isBlocked = false;
         SetPickable(true);
         SetPosition(elementPosition);
+    }
+
+    // Made when the tile is first placed (while a board loads), not on its first tap.
+    private void MakeCases()
+    {
+        if (tiltCase != null) return;
+        var t = Transform;
+        var v = VisualsTransform;
+        tiltCase = new TransformTweenCases.EulerAngles(t, Vector3.Zero);
+        straightenCase = new TransformTweenCases.EulerAngles(t, Vector3.Zero);
+        liftCase = new TransformTweenCases.Scale(t, Vector3.One);
+        settleScaleCase = new TransformTweenCases.Scale(t, Vector3.One);
+        matchScaleCase = new TransformTweenCases.Scale(t, Vector3.One);
+        visualsScaleCase = new TransformTweenCases.Scale(v, Vector3.One);
+        flightToAnchorCase = new TransformTweenCases.PositionToTransform(t, t);
+        flightToPointCase = new TransformTweenCases.Position(t, Vector3.Zero);
+        shuffleCase = new TransformTweenCases.PositionToTransform(t, t);
+        shakeTweenCase = new TransformTweenCases.Shake(t, SHAKE_MAGNITUDE);
+        if (iconSpriteRenderer != null) iconColorTweenCase = new SpriteRendererTweenCases.ColorCase(iconSpriteRenderer, UncoveredColor);
+        if (backgroundSpriteRenderer != null) backgroundColorTweenCase = new SpriteRendererTweenCases.ColorCase(backgroundSpriteRenderer, UncoveredColor);
+        liftEnded = OnLiftEnded;
+        flightEnded = OnFlightEnded;
     }
 
     /// <summary>Stores the cell and applies its board drawing order; the layout places the object.</summary>
