@@ -74,15 +74,9 @@ public class BoardBenchmarks
         }
     }
 
-    /// <summary>A pick and an undo as the level controller does them: only the cells under the tile are tested.</summary>
+    /// <summary>The cover update after one pick: only the tile's cell and the cells under it are tested.</summary>
     [Benchmark]
-    public void PickAndReturnOneTile()
-    {
-        board.RemoveObject(picked);
-        board.UpdateStatesUnder(picked.ElementPosition, false);
-        board.AddObject(picked);
-        board.UpdateStatesUnder(picked.ElementPosition, false);
-    }
+    public void UpdateStatesUnderOnePick() => board.UpdateStatesUnder(picked.ElementPosition, false);
 
     private static LevelData FullLevel(int width, int layers)
     {

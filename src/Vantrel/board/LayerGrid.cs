@@ -33,12 +33,11 @@ public sealed class LayerGrid
         }
     }
 
-    /// <summary>A live tile stands in the cell; cells outside the grid hold none.</summary>
+    /// <summary>A tile stands in the cell; cells outside the grid hold none.</summary>
     public bool Holds(int x, int y)
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return false;
-        // A linked tile is alive but for a board torn down under it: only then is the object itself asked.
-        return occupied[y * width + x] && grid[x, y].State;
+        return occupied[y * width + x];
     }
 
     /// <summary>Empties every cell.</summary>
