@@ -85,6 +85,7 @@ public sealed class UIController : Component
     protected override void OnUpdate()
     {
         NotchSaveArea.Refresh(false);
+        UIUtils.MatchSize(CanvasScaler); // a window turned wide matches its height
         if (Keyboard.WasPressedThisFrame(Key.Escape)) OnBackPressed();
     }
 

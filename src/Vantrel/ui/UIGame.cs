@@ -85,6 +85,9 @@ public sealed class UIGame : UIPage
     public void ExitPopUpConfirmExitButton()
     {
         if (!IsPageDisplayed) return;
+        // at full lives leaving costs one; a quit before the start's own life was taken costs only that one
+        bool startLifePending = UIController.GetPage<UIMainMenu>()?.IsLifeRemovalPending ?? false;
+        if (LivesManager.IsStarted && LivesManager.IsMaxLives && !startLifePending) LivesManager.RemoveLife();
         UIController.HidePage<UIGame>();
         GameController.ReturnToMenu();
         exitPopUp?.Hide();

@@ -16,8 +16,16 @@ public sealed class UIMainMenu : UIPage
     /// <summary>The world object the level map lives under.</summary>
     public SceneObject? mapRoot;
 
+    /// <summary>Seconds after a level's start before its life is taken (a quick quit of a misclick costs nothing).</summary>
+    public const float LifeTakenAfter = 2f;
+
     private TweenCase? tapToPlayPingPong;
     private SimpleCallback? startPulse;
+    private SimpleCallback? removeLife;
+    private TweenCase? lifeTweenCase;
+
+    /// <summary>The life of the level just started has not been taken yet.</summary>
+    public bool IsLifeRemovalPending => lifeTweenCase is { IsActive: true, IsCompleted: false };
 
     public override void Init()
     {
@@ -85,10 +93,24 @@ public sealed class UIMainMenu : UIPage
         OnPlayTriggered(levelId);
     }
 
+    /// <summary>A level is asked for: it starts when a life is left (the life goes 2 s later), else the player is told.</summary>
     public void OnPlayTriggered(int levelId)
     {
         if (!IsPageDisplayed) return; // a second tap while the menu leaves
+        if (LivesManager.IsStarted && LivesManager.Lives < 1 && !LivesManager.IsInfinite)
+        {
+            SystemMessage.ShowMessage(UIData.Text("menu.noLives"), UIData.Number("message.duration", 2f));
+            return;
+        }
+        StartLevel(levelId);
+    }
+
+    private void StartLevel(int levelId)
+    {
         GameController.LoadLevel(levelId, null);
+        if (!LivesManager.IsStarted) return;
+        removeLife ??= LivesManager.RemoveLife;
+        lifeTweenCase = Tween.DelayedCall(LifeTakenAfter, removeLife);
     }
 
     private void SettingsButton()

@@ -1,0 +1,80 @@
+namespace Vantrel.Tests;
+
+public class GameControllerTests
+{
+    [Fact]
+    public void A_controller_missing_from_the_scripts_holder_is_named_and_skipped_and_start_up_goes_on()
+    {
+        GameStatics.UnloadAll();
+        _ = new HeadlessHost();
+        using var log = new LogCapture();
+        var holder = new SceneObject("Scripts Holder");
+        var particles = holder.AddComponent<ParticlesController>();
+        var game = holder.AddComponent<GameController>();
+        Assert.Same(game, GameController.Instance);
+        Assert.True(log.Contains(LogLevel.Error, "Scripts Holder doesn't have PUController script added to it"));
+        Assert.True(log.Contains(LogLevel.Error, "Scripts Holder doesn't have LevelController script added to it"));
+        Assert.False(log.ContainsStart(LogLevel.Error, "Scripts Holder doesn't have ParticlesController"));
+        LevelController? level = null;
+        Assert.False(game.CacheComponent(ref level));
+        ParticlesController? found = null;
+        Assert.True(game.CacheComponent(ref found));
+        Assert.Same(particles, found);
+        GameStatics.UnloadAll();
+    }
+
+    [Fact]
+    public void A_second_end_report_changes_nothing_and_a_revive_plays_on()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        int finished = 0;
+        GameController.LevelFinished += _ => finished++;
+        GameController.OnLevelFailed();
+        GameController.OnLevelFailed();
+        GameController.OnLevelCompleted();
+        Assert.Equal(1, finished);
+        Assert.False(GameController.IsGameActive);
+
+        GameController.Revive();
+        Assert.True(GameController.IsGameActive);
+        // the pending replay after a loss does not throw the revived player out
+        game.Host.StepSeconds(3f);
+        Assert.True(GameController.IsGameActive);
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void A_level_started_away_from_the_menu_starts_at_once_and_announces_itself()
+    {
+        using var game = ShellGame.AtMenu();
+        var started = new List<int>();
+        int menus = 0;
+        GameController.LevelStarted += started.Add;
+        GameController.MenuOpened += () => menus++;
+        game.PlayFromMenu();
+        GameController.ReturnToMenu();
+        Assert.Equal(1, menus);
+        UIController.DisablePage<UIMainMenu>();
+        GameController.LoadLevel(2, null);
+        Assert.True(GameController.IsGameActive);
+        Assert.Equal(new[] { 0, 2 }, started);
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        Assert.False(UIController.IsDisplayed<UIMainMenu>());
+    }
+
+    [Fact]
+    public void Leaving_during_the_board_spawn_stops_it_and_the_menu_shows_an_empty_world()
+    {
+        using var game = ShellGame.AtMenu();
+        game.TapUI(ShellGame.Parts.UI.Menu.playButton!);
+        Assert.True(LevelController.IsBusy);
+        game.Host.PressKey(Key.Escape);
+        game.TapUI(ShellGame.Parts.UI.Game.exitPopUp!.confirmButton!);
+        game.Host.StepSeconds(2f);
+        Assert.False(GameController.IsGameActive);
+        Assert.Null(LevelController.LevelRepresentation);
+        Assert.Equal(0, LevelController.Instance!.layersParentObject!.Transform.ChildCount);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+    }
+}
