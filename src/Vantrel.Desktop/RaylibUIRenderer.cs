@@ -140,9 +140,13 @@ public sealed class RaylibUIRenderer : IDisposable
         if (tint.A == 0) return;
         var dest = ToScreen(rt.CanvasRect, scale);
         if (dest.Width <= 0.5f || dest.Height <= 0.5f) return;
+        // turned about its pivot (an animated pointer, a spinning badge): plain pictures and colours only
+        float turn = rt.localRotation == Quaternion.Identity ? 0f : rt.LocalEulerAngles.Z;
+        bool turned = MathF.Abs(turn) > 0.01f && (img.sprite == null || img.type == ImageType.Simple);
         if (img.sprite == null)
         {
-            Raylib.DrawRectangleRec(dest, tint);
+            if (turned) Raylib.DrawRectanglePro(AtPivot(dest, rt, out var o), o, -turn, tint);
+            else Raylib.DrawRectangleRec(dest, tint);
             return;
         }
         var tex = host.TextureOf(img.sprite.Texture);
@@ -152,6 +156,11 @@ public sealed class RaylibUIRenderer : IDisposable
             float k = Math.Min(dest.Width / sw, dest.Height / sh);
             float w = sw * k, h = sh * k;
             dest = new Rectangle(dest.X + (dest.Width - w) * 0.5f, dest.Y + (dest.Height - h) * 0.5f, w, h);
+        }
+        if (turned)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, sh), AtPivot(dest, rt, out var origin), origin, -turn, tint);
+            return;
         }
         switch (img.type)
         {
@@ -193,6 +202,12 @@ public sealed class RaylibUIRenderer : IDisposable
                 Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, sh), dest, Vector2.Zero, 0f, tint);
                 return;
         }
+    }
+
+    private static Rectangle AtPivot(Rectangle dest, RectTransform rt, out Vector2 origin)
+    {
+        origin = new Vector2(dest.Width * rt.pivot.X, dest.Height * (1f - rt.pivot.Y));
+        return new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
     }
 
     private void DrawText(RectTransform rt, Text text, float scale, float alpha)
