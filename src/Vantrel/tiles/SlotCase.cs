@@ -88,8 +88,8 @@ public sealed class SlotCase
             var arrived = submitArrived ??= OnSubmitArrived;
             if (anchor != null) Behavior.SubmitMove(anchor, scale, arrived);
             else Behavior.SubmitMove(point, scale, arrived);
-            // Drawn just under the flying tile (its plate is at 3 * 0 - 2).
-            if (TrailRenderer != null) TrailRenderer.sortingOrder = -3;
+            // one below the sorting base the tile takes in its slot
+            if (TrailRenderer != null) TrailRenderer.sortingOrder = sortOrder - 1;
         }
         Tween.EndTweenCaseCollection();
     }

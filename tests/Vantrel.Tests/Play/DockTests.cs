@@ -26,6 +26,26 @@ public class DockTests
         }
     }
 
+    // A tile flying in drags a trail drawn one below the sorting base it gets in its slot (10 + 5 per slot).
+    [Theory]
+    [InlineData("A", 0)]
+    [InlineData("AB", 1)]
+    [InlineData("ABC", 2)]
+    [InlineData("ABBC", 3)]
+    public void A_flying_tile_trails_one_below_its_slots_sorting_base(string kinds, int slot)
+    {
+        using var game = Game("A. B. C. B. -- -- --");
+        TapKinds(game, kinds[..^1]);
+        game.StepUntilDockQuiet();
+
+        TapKinds(game, kinds[^1..]);
+        var flying = DockBehavior.Slots[slot].SlotCase!;
+        Assert.True(flying.IsMoving);
+        Assert.Equal(10 + 5 * slot - 1, flying.TrailRenderer!.sortingOrder);
+        game.StepUntilDockQuiet();
+        Assert.Null(flying.TrailRenderer);
+    }
+
     [Fact]
     public void A_third_tile_between_pairs_is_matched_when_it_lands_and_the_row_closes_up()
     {
