@@ -131,6 +131,7 @@ public sealed class RaylibRenderer : IDisposable
     internal Texture2D TextureOf(Vantrel.Platform.Texture t)
     {
         if (t.NativeHandle is Texture2D known) return known;
+        if (t.Pixels != null) return Upload(t);
         if (!byPath.TryGetValue(t.Path, out var tex))
         {
             tex = Raylib.LoadTexture(t.Path);
@@ -148,6 +149,34 @@ public sealed class RaylibRenderer : IDisposable
             byPath[t.Path] = tex;
         }
         t.NativeHandle = tex; // boxed once per texture
+        return tex;
+    }
+
+    // a picture made in memory: uploaded once, smoothed, no mipmaps (they are plain colours and gradients)
+    private unsafe Texture2D Upload(Vantrel.Platform.Texture t)
+    {
+        var pixels = t.Pixels!;
+        Texture2D tex = white;
+        if (t.Width > 0 && t.Height > 0 && pixels.Length >= t.Width * t.Height * 4)
+        {
+            fixed (byte* p = pixels)
+            {
+                var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(image);
+            }
+            if (tex.Id == 0) tex = white;
+            else
+            {
+                Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+                Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+                loaded.Add(tex);
+            }
+        }
+        else
+        {
+            Log.Error("[Desktop]: The picture " + t.Path + " has too few pixels for its size.");
+        }
+        t.NativeHandle = tex;
         return tex;
     }
 

@@ -15,6 +15,8 @@ public sealed class DeviceFile
     public int sdkInt = 30;
     public DeviceLogin login = new();
     public DeviceAds ads = new();
+    /// <summary>Notch insets in pixels (none by default).</summary>
+    public DeviceSafeArea safeArea = new();
 
     public static DeviceFile Load(string? path)
     {
@@ -39,8 +41,10 @@ public sealed class DeviceFile
         device.packageIdentifier ??= string.Empty;
         device.login ??= new DeviceLogin();
         device.ads ??= new DeviceAds();
+        device.safeArea ??= new DeviceSafeArea();
         device.login.Check();
         device.ads.Check();
+        device.safeArea.Check();
         return device;
     }
 
@@ -52,5 +56,6 @@ public sealed class DeviceFile
     {
         App.Platform = Platform;
         App.PackageIdentifier = packageIdentifier;
+        safeArea.Apply();
     }
 }
