@@ -35,6 +35,7 @@ public static class GameStatics
         Tween.UnloadStatic();
         Ease.UnloadStatic();
         LivesManager.UnloadStatic();
+        AddLivesPanel.UnloadStatic();
         SkinController.UnloadStatic();
         CurrencyController.UnloadStatic();
         GameClock.UnloadStatic();

@@ -7,11 +7,13 @@ public sealed class LivesIndicator : Component
     public Image? infinityImage;
     public Text? durationText;
     public Button? addButton;
+    public AddLivesPanel? addLivesPanel;
     public CanvasGroup? canvasGroup;
 
     private LivesData? data;
     private bool isInitialized;
     private int shownCount = int.MinValue;
+    private SimpleCallback? addButtonClicked;
     private TweenCase? fadeCase;
 
     public LivesData? Data => data;
@@ -25,7 +27,16 @@ public sealed class LivesIndicator : Component
         if (isInitialized) return;
         isInitialized = true;
         data = livesData;
-        addButton?.SceneObject.SetActive(false);
+        if (addButton == null) return;
+        if (addLivesPanel != null)
+        {
+            addButton.SceneObject.SetActive(true);
+            addButton.Click += addButtonClicked ??= OnAddButtonClicked;
+        }
+        else
+        {
+            addButton.SceneObject.SetActive(false);
+        }
     }
 
     public void SetLivesCount(int count)
@@ -36,6 +47,7 @@ public sealed class LivesIndicator : Component
             shownCount = count;
             livesCountText.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        addButton?.SceneObject.SetActive(count != data.maxLivesCount && addLivesPanel != null);
         if (count == data.maxLivesCount && !LivesManager.IsInfinite) FullText();
     }
 
@@ -86,5 +98,11 @@ public sealed class LivesIndicator : Component
         if (canvasGroup == null) return;
         fadeCase.KillActive();
         fadeCase = canvasGroup.DOFade(0f, 0.3f);
+    }
+
+    private void OnAddButtonClicked()
+    {
+        AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
+        addLivesPanel?.Show(null);
     }
 }

@@ -101,6 +101,7 @@ public sealed class LivesManager : Component
     private static Routine? livesCoroutine;
     private static bool livesCoroutineIsInfinite;
     private static readonly List<LivesIndicator> indicators = new();
+    private static readonly List<AddLivesPanel> addLivesPanels = new();
 
     // Authored.
     public LivesData data = new();
@@ -147,6 +148,7 @@ public sealed class LivesManager : Component
         SaveController.MarkAsSaveIsRequired();
 
         for (int i = 0; i < indicators.Count; i++) SetUp(indicators[i]);
+        for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetLivesCount(save.livesCount);
         SetLifes(save.livesCount);
 
         if (save.infiniteLives) StartRoutine(true);
@@ -168,6 +170,7 @@ public sealed class LivesManager : Component
         save = null;
         activeData = null;
         indicators.Clear();
+        addLivesPanels.Clear();
     }
 
     /// <summary>Sets the count (a life change: the save is marked) and refreshes every display.</summary>
@@ -185,6 +188,7 @@ public sealed class LivesManager : Component
             indicators[i].SetLivesCount(save.livesCount);
             indicators[i].SetInfinite(save.infiniteLives);
         }
+        for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetLivesCount(save.livesCount);
     }
 
     /// <summary>One life less (none during infinite lives); a countdown starts from now unless one is running.</summary>
@@ -256,6 +260,19 @@ public sealed class LivesManager : Component
 
     public static void RemoveIndicator(LivesIndicator indicator) => indicators.Remove(indicator);
 
+    public static void AddPanel(AddLivesPanel panel)
+    {
+        if (addLivesPanels.Contains(panel)) return;
+        addLivesPanels.Add(panel);
+        if (save != null)
+        {
+            panel.SetLivesCount(save.livesCount);
+            if (!IsRegenerating) panel.SetTime(Data.fullText);
+        }
+    }
+
+    public static void RemovePanel(AddLivesPanel panel) => addLivesPanels.Remove(panel);
+
     private static void SetUp(LivesIndicator indicator)
     {
         indicator.Init(Data);
@@ -324,10 +341,14 @@ public sealed class LivesManager : Component
         lastShownSecond = second;
         var shown = TimeSpan.FromSeconds(second);
         for (int i = 0; i < indicators.Count; i++) indicators[i].SetDuration(shown);
+        if (addLivesPanels.Count == 0) return;
+        string text = Data.FormatDuration(shown);
+        for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetTime(text);
     }
 
     private static void ShowFull()
     {
         for (int i = 0; i < indicators.Count; i++) indicators[i].FullText();
+        for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetTime(Data.fullText);
     }
 }

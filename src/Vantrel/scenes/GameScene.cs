@@ -42,6 +42,11 @@ public static class GameScene
         powerUps.database = powerUpsData.database;
         powerUps.activateSound = string.IsNullOrEmpty(powerUpsData.activateSound) ? null : AudioData.Load().GetClip(powerUpsData.activateSound);
         var levelController = holder.AddComponent<LevelController>();
+        var economy = EconomyData.Load();
+        holder.AddComponent(new LivesManager { data = economy.lives });
+        var backgrounds = economy.BuildBackgroundSkins();
+        var skins = holder.AddComponent(new SkinController { handler = new SkinsHandler { skinProviders = new AbstractSkinDatabase[] { backgrounds } } });
+        skins.Init();
 
         particles.particles = new[]
         {
@@ -68,7 +73,9 @@ public static class GameScene
         levelController.layersParentObject = layers;
         levelController.dock = dock;
 
-        var ui = BuildUI(mapRoot, scaler.levelFieldOffset.top, notch);
+        var ui = BuildUI(mapRoot, scaler.levelFieldOffset.top, notch, economy);
+        StorePage.Backgrounds(ui.Store, backgrounds);
+        PowerUpPack(ui.Store, powerUpsData, economy.store);
         powerUps.bar = PowerUpBarTemplate.Create(ui.Game.safeAreaRectTransform!, powerUpsData.bar);
         ui.Game.powerUpsUIController = powerUps.bar;
         var music = MusicTemplate.Build(null, AudioData.Load()).GetComponent<MusicSource>();
@@ -98,14 +105,28 @@ public static class GameScene
         return barTop < fieldBottom ? (barTop + fieldBottom) / 2f : (bottom + fieldBottom) / 2f;
     }
 
-    private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin, NotchSaveArea notch)
+    private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin, NotchSaveArea notch, EconomyData economy)
     {
         var controller = PageKit.Root();
         controller.notchSaveArea = notch;
+        controller.currencyCloud = controller.SceneObject.AddComponent<FloatingCloud>();
         var root = controller.Transform;
-        var menu = MainMenuPage.Build(root, mapRoot);
-        var hud = GamePage.Build(root, topMargin);
+        var lifeReceived = string.IsNullOrEmpty(economy.lifeReceivedSound) ? null : AudioData.Load().GetClip(economy.lifeReceivedSound);
+        var menu = MainMenuPage.Build(root, mapRoot, lifeReceived);
+        var hud = GamePage.Build(root, topMargin, lifeReceived);
         var settings = SettingsPage.Build(root);
-        return new GameSceneUI(controller, menu, hud, settings);
+        var store = StorePage.Build(root, economy);
+        return new GameSceneUI(controller, menu, hud, settings, store);
+    }
+
+    // The power-up pack of data/powerups.json, sold in the store for coins.
+    private static void PowerUpPack(UIStore store, PowerUpsData powerUps, EconomyData.StoreData prices)
+    {
+        if (powerUps.storePack.Length == 0) return;
+        int count = 0;
+        for (int i = 0; i < powerUps.storePack.Length; i++) count += powerUps.storePack[i].amount;
+        var card = StorePage.CoinOffer(store, prices.powerUpPackRewardID, "chestPowerUps", UIData.Text("store.packTitle"),
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, UIData.Text("store.packSubtitle"), count), prices.powerUpPackPrice);
+        card.Root.SceneObject.AddComponent(powerUps.CreateStorePackReward());
     }
 }

@@ -18,6 +18,8 @@ public sealed class UIController : Component
 
     // Authored.
     public NotchSaveArea? notchSaveArea;
+    /// <summary>The flying coins of the reward screens and the store.</summary>
+    public FloatingCloud? currencyCloud;
 
     public static event PageCallback? PageOpened;
     public static event PageCallback? PageClosed;
@@ -75,6 +77,7 @@ public sealed class UIController : Component
     public void InitPages()
     {
         notchSaveArea?.Init();
+        currencyCloud?.Init();
         for (int i = 0; i < pages.Count; i++)
         {
             pages[i].Init();
@@ -107,6 +110,7 @@ public sealed class UIController : Component
     protected override void OnDestroyed()
     {
         if (uiController != this) return;
+        FloatingCloud.Clear();
         Overlay.Clear();
         uiController = null;
         pages.Clear();

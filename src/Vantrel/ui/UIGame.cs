@@ -15,6 +15,9 @@ public sealed class UIGame : UIPage
     public SceneObject? tutorialPanelObject;
     public Text? tutorialTitleText;
     public Text? tutorialDescriptionText;
+    public CurrencyUIPanelSimple? coinsPanel;
+    public LivesIndicator? livesIndicator;
+    public AddLivesPanel? addLivesPanel;
 
     private UIFadeAnimation? exitButtonFadeAnimation;
 
@@ -32,6 +35,7 @@ public sealed class UIGame : UIPage
             exitButtonFadeAnimation.Hide(0f, 0f, immediately: true);
         }
         if (settingsButton != null) settingsButton.Click += SettingsButton;
+        coinsPanel?.Init();
         NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
         tutorialPanelObject?.SetActive(false);
         levelNumberChanged ??= UpdateLevelNumber;
@@ -85,9 +89,8 @@ public sealed class UIGame : UIPage
     public void ExitPopUpConfirmExitButton()
     {
         if (!IsPageDisplayed) return;
-        // at full lives leaving costs one; a quit before the start's own life was taken costs only that one
-        bool startLifePending = UIController.GetPage<UIMainMenu>()?.IsLifeRemovalPending ?? false;
-        if (LivesManager.IsStarted && LivesManager.IsMaxLives && !startLifePending) LivesManager.RemoveLife();
+        // leaving while the lives are full (a life came back during the level, or infinite lives) still costs one
+        if (LivesManager.IsMaxLives) LivesManager.RemoveLife();
         UIController.HidePage<UIGame>();
         GameController.ReturnToMenu();
         exitPopUp?.Hide();

@@ -1,7 +1,8 @@
 namespace Vantrel;
 
 /// <summary>
-/// The main menu over the level map: the pulsing play button with the next level's number and the settings gear.
+/// The main menu over the level map: the pulsing play button with the next level's number, the settings gear, the
+/// coins and lives, and the store button. Starting a level needs a life, which it takes as the level loads.
 /// The map fills <see cref="mapRoot"/>; while it is empty the menu shows its own backdrop.
 /// </summary>
 public sealed class UIMainMenu : UIPage
@@ -15,23 +16,40 @@ public sealed class UIMainMenu : UIPage
     public SceneObject? backdrop;
     /// <summary>The world object the level map lives under.</summary>
     public SceneObject? mapRoot;
+    public CurrencyUIPanelSimple? coinsPanel;
+    public LivesIndicator? livesIndicator;
+    public AddLivesPanel? addLivesPanel;
+    public Button? storeButton;
 
-    /// <summary>Seconds after a level's start before its life is taken (a quick quit of a misclick costs nothing).</summary>
-    public const float LifeTakenAfter = 2f;
+    // how far left of its place the store button waits off screen
+    public const float StoreButtonHiddenOffset = 300f;
 
     private TweenCase? tapToPlayPingPong;
+    private TweenCase? storeButtonCase;
     private SimpleCallback? startPulse;
-    private SimpleCallback? removeLife;
-    private TweenCase? lifeTweenCase;
-
-    /// <summary>The life of the level just started has not been taken yet.</summary>
-    public bool IsLifeRemovalPending => lifeTweenCase is { IsActive: true, IsCompleted: false };
+    private UIScaleAnimation? coinsLabelScalable;
+    private UIScaleAnimation? livesIndicatorScalable;
+    private float storeButtonX;
+    private int pendingLevel = -1;
+    private SimpleBoolCallback? refillClosed;
+    private PageCallback? storeClosed;
 
     public override void Init()
     {
         startPulse = StartPulse;
         if (playButton != null) playButton.Click += PlayButton;
         if (settingsButton != null) settingsButton.Click += SettingsButton;
+        coinsPanel?.Init();
+        if (coinsPanel != null) coinsLabelScalable = new UIScaleAnimation(coinsPanel);
+        if (livesIndicator != null) livesIndicatorScalable = new UIScaleAnimation(livesIndicator);
+        if (storeButton != null)
+        {
+            storeButton.Click += StoreButton;
+            storeButtonX = storeButton.RectTransform.anchoredPosition.X;
+        }
+        if (coinsPanel?.AddButton != null) coinsPanel.AddButton.Click += AddCoinsButton;
+        refillClosed = OnRefillClosed;
+        storeClosed = OnStoreClosed;
         NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
 
@@ -39,6 +57,9 @@ public sealed class UIMainMenu : UIPage
     {
         if (backdrop != null) backdrop.SetActive(mapRoot == null || mapRoot.Transform.ChildCount == 0);
         ShowTapToPlay(false);
+        coinsLabelScalable?.Show(1.1f, 0.5f);
+        livesIndicatorScalable?.Show(1.1f, 0.5f);
+        ShowStoreButton();
         UILevelNumberText.Show(false);
         if (playButtonText != null) playButtonText.text = "LEVEL " + (LevelController.MaxReachedLevelIndex + 1);
         UIController.OnPageOpened(this);
@@ -47,6 +68,10 @@ public sealed class UIMainMenu : UIPage
     public override void PlayHideAnimation()
     {
         HideTapToPlayButton(true);
+        coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, immediately: true);
+        livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, immediately: true);
+        storeButtonCase.KillActive();
+        if (storeButton != null) storeButton.RectTransform.anchoredPosition = new Vector2(storeButtonX - StoreButtonHiddenOffset, storeButton.RectTransform.anchoredPosition.Y);
         UIController.OnPageClosed(this);
     }
 
@@ -93,24 +118,71 @@ public sealed class UIMainMenu : UIPage
         OnPlayTriggered(levelId);
     }
 
-    /// <summary>A level is asked for: it starts when a life is left (the life goes 2 s later), else the player is told.</summary>
+    /// <summary>
+    /// Plays the level when a life is left (the life goes as the level loads, so closing the game then gives
+    /// nothing back); without one the refill popup opens and a life won there starts the level.
+    /// </summary>
     public void OnPlayTriggered(int levelId)
     {
         if (!IsPageDisplayed) return; // a second tap while the menu leaves
-        if (LivesManager.IsStarted && LivesManager.Lives < 1 && !LivesManager.IsInfinite)
+        if (LivesManager.Lives >= 1 || LivesManager.IsInfinite)
+        {
+            StartLevel(levelId);
+            return;
+        }
+        if (addLivesPanel == null)
         {
             SystemMessage.ShowMessage(UIData.Text("menu.noLives"), UIData.Number("message.duration", 2f));
             return;
         }
-        StartLevel(levelId);
+        pendingLevel = levelId;
+        addLivesPanel.Show(refillClosed);
     }
 
     private void StartLevel(int levelId)
     {
         GameController.LoadLevel(levelId, null);
-        if (!LivesManager.IsStarted) return;
-        removeLife ??= LivesManager.RemoveLife;
-        lifeTweenCase = Tween.DelayedCall(LifeTakenAfter, removeLife);
+        LivesManager.RemoveLife();
+    }
+
+    private void OnRefillClosed(bool lifeReceived)
+    {
+        int level = pendingLevel;
+        pendingLevel = -1;
+        if (lifeReceived && level >= 0 && IsPageDisplayed) StartLevel(level);
+    }
+
+    /// <summary>Opens the store in place of the menu; the menu comes back when the store closes.</summary>
+    public void StoreButton()
+    {
+        if (UIController.IsDisplayed<UIStore>() || UIController.GetPage<UIStore>() == null) return;
+        UILevelNumberText.Hide(true);
+        UIController.HidePage<UIMainMenu>();
+        UIController.ShowPage<UIStore>();
+        UIController.PageClosed += storeClosed;
+        AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
+    }
+
+    public void AddCoinsButton()
+    {
+        StoreButton();
+        AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
+    }
+
+    private void OnStoreClosed(UIPage page, Type pageType)
+    {
+        if (pageType != typeof(UIStore)) return;
+        UIController.PageClosed -= storeClosed;
+        UIController.ShowPage<UIMainMenu>();
+    }
+
+    private void ShowStoreButton()
+    {
+        storeButtonCase.KillActive();
+        if (storeButton == null) return;
+        var rect = storeButton.RectTransform;
+        rect.anchoredPosition = new Vector2(storeButtonX - StoreButtonHiddenOffset, rect.anchoredPosition.Y);
+        storeButtonCase = rect.DOAnchoredPosition(new Vector2(storeButtonX, rect.anchoredPosition.Y), 0.4f, 0.12f).SetEasing(Ease.Type.BackOut);
     }
 
     private void SettingsButton()

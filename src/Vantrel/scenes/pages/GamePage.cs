@@ -1,9 +1,12 @@
 namespace Vantrel;
 
-/// <summary>Builds the HUD: the exit (home) and settings buttons, the level label in the band above the board and the tutorial panel.</summary>
+/// <summary>
+/// Builds the HUD: the exit (home) and settings buttons with the lives and coins between them, the level label in
+/// the band above the board, the tutorial panel, the quit question and the lives refill popup.
+/// </summary>
 public static class GamePage
 {
-    public static UIGame Build(Transform root, float boardTopMargin)
+    public static UIGame Build(Transform root, float boardTopMargin, AudioClip? lifeReceived = null)
     {
         var page = PageKit.Page<UIGame>(root, "Game", 20);
         var safe = PageKit.SafeArea(page.Transform);
@@ -23,6 +26,10 @@ public static class GamePage
         var description = PageKit.Label(tutorial.Transform, "Description", string.Empty, 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), 820f, PageKit.Ink);
 
         page.exitPopUp = QuitPopUp(page.Transform);
+        var refill = EconomyWidgets.Refill(page.Transform, lifeReceived);
+        page.livesIndicator = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-155f, -size * 0.75f), 270f, refill);
+        page.coinsPanel = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(175f, -size * 0.75f), 270f);
+        page.addLivesPanel = refill;
         page.safeAreaRectTransform = safe;
         page.levelNumberText = levelNumber;
         page.exitButton = exit.Button;

@@ -1,9 +1,12 @@
 namespace Vantrel;
 
-/// <summary>Builds the main menu page: the backdrop shown until the map fills it, the settings gear and the play button.</summary>
+/// <summary>
+/// Builds the main menu page: the backdrop shown until the map fills it, the settings gear, the lives and coins
+/// along the top, the store button and the play button, and the lives refill popup over it all.
+/// </summary>
 public static class MainMenuPage
 {
-    public static UIMainMenu Build(Transform root, SceneObject mapRoot)
+    public static UIMainMenu Build(Transform root, SceneObject mapRoot, AudioClip? lifeReceived = null)
     {
         var page = PageKit.Page<UIMainMenu>(root, "Main Menu", 20);
         var t = page.Transform;
@@ -26,6 +29,19 @@ public static class MainMenuPage
         var play = PageKit.Button(safe, "Play Button", "buttonGreen", "play", "LEVEL 1", new Vector2(0.5f, 0f),
             new Vector2(0f, UIData.Number("menu.playButtonY", 320f)), size, 80f);
 
+        float topY = -gear * 0.75f;
+        var store = PageKit.IconButton(safe, "Store Button", "store", new Vector2(0f, 0f),
+            new Vector2(UIData.Number("menu.storeButtonX", 130f), UIData.Number("menu.storeButtonY", 620f)), UIData.Number("menu.storeButtonSize", 190f));
+        PageKit.Label(store.Plate.Transform, "Label", UIData.Text("menu.store"), 44f, new Vector2(0.5f, 0f), new Vector2(0f, -6f), 240f,
+            PageKit.Light, outline: true);
+        var refill = EconomyWidgets.Refill(t, lifeReceived);
+        var lives = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-120f, topY), 300f, refill);
+        var coins = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(250f, topY), 300f);
+
+        page.coinsPanel = coins;
+        page.livesIndicator = lives;
+        page.addLivesPanel = refill;
+        page.storeButton = store.Button;
         page.safeAreaRectTransform = safe;
         page.tapToPlayRect = play.Plate.RectTransform;
         page.playButton = play.Button;

@@ -1,0 +1,81 @@
+namespace Vantrel;
+
+/// <summary>The coin counter, the lives pill and the lives refill popup, built from the shared page helpers.</summary>
+public static class EconomyWidgets
+{
+    public const float PillHeight = 110f;
+
+    /// <summary>The coin counter: the coin at its left end, the balance in short form.</summary>
+    public static CurrencyUIPanelSimple Coins(Transform parent, Vector2 anchor, Vector2 position, float width)
+    {
+        var counter = PageKit.Counter(parent, "Coins", "coin", anchor, position, width);
+        counter.Plate.color = new Color(0.16f, 0.12f, 0.3f, 0.55f);
+        var panel = counter.Plate.SceneObject.AddComponent<CurrencyUIPanelSimple>();
+        panel.currencyType = CurrencyType.Coins;
+        panel.text = counter.Value;
+        panel.icon = counter.Icon;
+        return panel;
+    }
+
+    /// <summary>
+    /// The lives pill: the count on a heart (the infinity sign in its place during infinite lives), "FULL!" or
+    /// the countdown beside it, and a plus that opens the refill popup while lives are missing.
+    /// </summary>
+    public static LivesIndicator Lives(Transform parent, Vector2 anchor, Vector2 position, float width, AddLivesPanel? refill)
+    {
+        var plate = PageKit.Panel(parent, "Lives", "counter", anchor, position, new Vector2(width, PillHeight));
+        plate.color = new Color(0.16f, 0.12f, 0.3f, 0.55f);
+        var heart = PageKit.Panel(plate.Transform, "Heart", "heart", new Vector2(0f, 0.5f), new Vector2(10f, 4f), new Vector2(130f, 130f));
+        heart.preserveAspect = true;
+        var count = PageKit.Label(heart.Transform, "Count", "5", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), 120f, PageKit.Light, outline: true);
+        var infinity = PageKit.Panel(plate.Transform, "Infinity", "heartInfinite", new Vector2(0f, 0.5f), new Vector2(10f, 4f), new Vector2(130f, 130f));
+        infinity.preserveAspect = true;
+        infinity.SceneObject.SetActive(false);
+        var time = PageKit.Label(plate.Transform, "Time", "FULL!", 48f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), width, PageKit.Light, outline: true);
+        time.RectTransform.anchorMin = new Vector2(0f, 0.5f);
+        time.RectTransform.anchorMax = new Vector2(1f, 0.5f);
+        var add = PageKit.IconButton(plate.Transform, "Add Button", "plus", new Vector2(1f, 0.5f), new Vector2(-46f, 2f), 92f);
+
+        var indicator = plate.SceneObject.AddComponent(new LivesIndicator
+        {
+            livesCountText = count,
+            infinityImage = infinity,
+            durationText = time,
+            addButton = add.Button,
+            addLivesPanel = refill,
+        });
+        indicator.SetTextSize(true);
+        return indicator;
+    }
+
+    /// <summary>The refill popup over a page: the lives, the time to the next one and an advert for one more.</summary>
+    public static AddLivesPanel Refill(Transform page, AudioClip? lifeReceived)
+    {
+        var rect = PageKit.Rect(page, "Add Lives Panel");
+        rect.StretchToParent();
+        float width = UIData.Number("lives.panelWidth", 860f);
+        var frame = PageKit.Popup(rect, UIData.Text("lives.title"), width, UIData.Number("lives.panelHeight", 900f));
+        var heart = PageKit.Panel(frame.Panel, "Heart", "heart", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(260f, 260f));
+        heart.preserveAspect = true;
+        var amount = PageKit.Label(heart.Transform, "Amount", "0", 110f, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), 240f, PageKit.Light, outline: true);
+        PageKit.Label(frame.Panel, "Next Life", UIData.Text("lives.nextLife"), 50f, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), width - 120f, PageKit.Ink);
+        var time = PageKit.Label(frame.Panel, "Time", "FULL!", 70f, new Vector2(0.5f, 0.5f), new Vector2(0f, -115f), width - 120f, PageKit.Ink);
+        var watch = PageKit.Button(frame.Panel, "Watch Button", "buttonYellow", "adVideo", UIData.Text("lives.watch"), new Vector2(0.5f, 0f),
+            new Vector2(0f, 150f), new Vector2(width - 220f, 170f), 56f);
+
+        var panel = rect.SceneObject.AddComponent(new AddLivesPanel
+        {
+            panel = frame.Panel,
+            hidePos = new Vector2(0f, -2000f),
+            backgroundImage = frame.Background,
+            button = watch.Button,
+            closeButton = frame.CloseButton,
+            livesAmountText = amount,
+            timeText = time,
+            lifeRecievedAudio = lifeReceived,
+        });
+        panel.Init();
+        rect.SceneObject.SetActive(false);
+        return panel;
+    }
+}

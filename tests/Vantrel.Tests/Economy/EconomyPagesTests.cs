@@ -1,0 +1,187 @@
+using Vantrel.Tests.Phone;
+
+namespace Vantrel.Tests.Economy;
+
+/// <summary>Coins, lives, the refill popup, the store and the backgrounds in the real game scene, tapped as a player taps.</summary>
+public sealed class EconomyPagesTests : IDisposable
+{
+    private readonly ShellGame game = ShellGame.AtMenu();
+
+    public void Dispose() => game.Dispose();
+
+    private static GameSceneUI UI => ShellGame.Parts.UI;
+
+    private void SpendAllLives()
+    {
+        while (LivesManager.Lives > 0) LivesManager.RemoveLife();
+    }
+
+    [Fact]
+    public void Menu_and_hud_show_coins_and_lives_and_a_level_takes_its_life_as_it_loads()
+    {
+        Assert.Equal("300", UI.Menu.coinsPanel!.text!.text);
+        Assert.Equal("FULL!", UI.Menu.livesIndicator!.durationText!.text);
+        SaveController.Save(true, false);
+
+        game.TapUI(UI.Menu.playButton!);
+
+        Assert.Equal(4, LivesManager.Lives);
+        Assert.True(SaveController.IsSaveRequired);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
+        Assert.Equal("300", UI.Game.coinsPanel!.text!.text);
+        Assert.Equal("4", UI.Game.livesIndicator!.livesCountText!.text);
+        Assert.Contains(UI.Game.livesIndicator.durationText!.text, new[] { "20:00", "19:59" });
+    }
+
+    [Fact]
+    public void Quitting_right_after_the_start_costs_the_one_life_of_the_level_and_no_more()
+    {
+        game.PlayFromMenu();
+        game.TapUI(UI.Game.exitButton!);
+        Assert.True(UI.Game.exitPopUp!.IsOpened);
+        game.TapUI(UI.Game.exitPopUp.confirmButton!);
+        game.Host.Step(150);
+
+        Assert.Equal(4, LivesManager.Lives);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+    }
+
+    [Fact]
+    public void Quitting_at_full_lives_costs_one()
+    {
+        game.PlayFromMenu();
+        LivesManager.AddLife();
+        game.TapUI(UI.Game.exitButton!);
+        game.TapUI(UI.Game.exitPopUp!.confirmButton!);
+
+        Assert.Equal(4, LivesManager.Lives);
+    }
+
+    [Fact]
+    public void Without_lives_play_opens_the_refill_popup_and_closing_it_starts_nothing()
+    {
+        SpendAllLives();
+        game.TapUI(UI.Menu.playButton!);
+        var panel = UI.Menu.addLivesPanel!;
+
+        Assert.True(panel.IsShown);
+        Assert.True(UIController.IsPopupOpened);
+        Assert.False(GameController.IsGameActive);
+        game.Host.Step(30);
+        game.TapUI(panel.closeButton!);
+        game.Host.Step(30);
+
+        Assert.False(panel.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.False(GameController.IsGameActive);
+        Assert.Equal(0, AddLivesPanel.OpenedStack);
+        panel.Hide();
+        Assert.Equal(0, AddLivesPanel.OpenedStack);
+    }
+
+    [Fact]
+    public void A_life_won_by_an_advert_in_the_refill_popup_starts_the_level_with_it()
+    {
+        _ = new FakePhone();
+        SpendAllLives();
+        game.TapUI(UI.Menu.playButton!);
+        game.Host.Step(30);
+        game.TapUI(UI.Menu.addLivesPanel!.button!);
+        FakePhone.ReportAd("OnRewardAdLoadSuccess");
+        FakePhone.ReportClose(true);
+
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive, 120));
+        Assert.Equal(0, LivesManager.Lives);
+        Assert.False(UI.Menu.addLivesPanel.IsShown);
+    }
+
+    [Fact]
+    public void The_store_pops_its_offers_in_one_after_another_and_its_close_brings_the_menu_back()
+    {
+        var opened = new List<Type>();
+        UIController.PageOpened += (_, type) => opened.Add(type);
+        game.TapUI(UI.Menu.storeButton!);
+        var store = UI.Store;
+        Assert.True(store.OffersTransforms.Count >= 5);
+        Assert.False(UIController.IsDisplayed<UIMainMenu>());
+
+        game.Host.StepSeconds(0.15f);
+        Assert.True(store.OffersTransforms[0].localScale.X > store.OffersTransforms[3].localScale.X);
+        Assert.DoesNotContain(typeof(UIStore), opened);
+        game.Host.StepSeconds(0.6f);
+        Assert.Contains(typeof(UIStore), opened);
+
+        game.TapUI(store.closeButton!);
+        game.Host.Step(5);
+        Assert.False(UIController.IsDisplayed<UIStore>());
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+    }
+
+    [Fact]
+    public void The_free_gift_pays_once_its_coins_fly_into_the_store_counter_and_then_it_counts_down()
+    {
+        game.Host.WallClockFollowsFrames = true;
+        game.TapUI(UI.Menu.storeButton!);
+        game.Host.StepSeconds(1f);
+        var gift = UI.Store.content!.SceneObject.GetComponentInChildren<TimerRewardsHolder>()!;
+        Assert.Equal("FREE", gift.timerText!.text);
+
+        game.TapUI(gift.button!);
+        Assert.Equal(350, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal("300", UI.Store.coinsUI!.text!.text);
+        Assert.Single(FloatingCloud.ActiveClouds);
+        game.Host.StepSeconds(2f);
+
+        Assert.Equal("350", UI.Store.coinsUI.text.text);
+        Assert.Empty(FloatingCloud.ActiveClouds);
+        Assert.Equal("3:59:58", gift.timerText.text);
+        game.TapUI(gift.button!);
+        Assert.Equal(350, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void A_background_bought_with_coins_and_chosen_is_behind_the_next_level()
+    {
+        CurrencyController.Add(CurrencyType.Coins, 500);
+        game.TapUI(UI.Menu.storeButton!);
+        game.Host.StepSeconds(1f);
+        var tiles = new List<UISkinSelectButton>();
+        UI.Store.content!.SceneObject.GetComponentsInChildren(tiles);
+        var aurora = tiles.First(t => t.skinID == "background_aurora");
+        var buy = aurora.SceneObject.GetComponentInChildren<UICurrencyButton>()!;
+
+        game.TapUI(buy.button!);
+
+        Assert.Equal(400, CurrencyController.Get(CurrencyType.Coins));
+        Assert.False(buy.SceneObject.ActiveInHierarchy);
+        Assert.Equal("IN USE", aurora.label!.text);
+        var journey = tiles.First(t => t.skinID == "background_levels");
+        Assert.Equal("USE", journey.label!.text);
+
+        game.TapUI(UI.Store.closeButton!);
+        game.Host.Step(5);
+        game.PlayFromMenu();
+        Assert.Equal("Background background_aurora", LevelController.Background!.SceneObject.Name);
+        Assert.Equal("aurora", Path.GetFileNameWithoutExtension(LevelController.Background.spriteRenderer!.sprite!.Texture.Path));
+
+        game.TapUI(UI.Game.exitButton!);
+        game.TapUI(UI.Game.exitPopUp!.confirmButton!);
+        game.TapUI(UI.Menu.storeButton!);
+        game.Host.StepSeconds(1f);
+        game.TapUI(journey.button!);
+        Assert.Equal("USE", aurora.label.text);
+        Assert.Equal("IN USE", journey.label.text);
+    }
+
+    [Fact]
+    public void A_store_with_no_offer_reports_itself_opened_at_once()
+    {
+        foreach (var offer in UI.Store.OffersTransforms) offer.SceneObject.SetActive(false);
+        var opened = new List<Type>();
+        UIController.PageOpened += (_, type) => opened.Add(type);
+
+        UIController.ShowPage<UIStore>();
+
+        Assert.Equal(new[] { typeof(UIStore) }, opened);
+    }
+}
