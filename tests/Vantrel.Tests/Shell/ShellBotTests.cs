@@ -13,6 +13,8 @@ public class ShellBotTests
     public void Menu_level_menu_a_hundred_times_leaves_no_page_open_and_never_loses_progress(int seed)
     {
         using var game = ShellGame.AtMenu(seed);
+        // a player with infinite lives: a hundred starts must not wait for lives to come back
+        LivesManager.StartInfiniteLives(24 * 60 * 60);
         var rand = new Random(seed);
         var ui = ShellGame.Parts.UI;
         int finished = 0;
