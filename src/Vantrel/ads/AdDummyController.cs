@@ -133,6 +133,11 @@ public sealed class AdDummyController : Component
         AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.RewardedVideo);
     }
 
+    // the adverts scale as the pages do, so the banner keeps the height the pages leave free for it
+    protected override void OnUpdate() => UIUtils.MatchSize(scaler ??= SceneObject.GetComponent<CanvasScaler>());
+
+    private CanvasScaler? scaler;
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
