@@ -140,6 +140,48 @@ public class AudioControllerTests : AudioTestGame
         }
     }
 
+    // Each switch alone: a change that forgot to mark the save would be lost by the next save that is not forced.
+    [Theory]
+    [InlineData("music")]
+    [InlineData("sound")]
+    [InlineData("vibration")]
+    public void EachVolumeAndTheVibrationSwitchAloneSurviveAnUnforcedWriteAndARestart(string changed)
+    {
+        string dir = Directory.CreateTempSubdirectory("vantrel-audio-").FullName;
+        string previous = App.PersistentDataPath;
+        try
+        {
+            App.PersistentDataPath = dir;
+            SaveController.UnloadStatic();
+            SaveController.Init(0f, false, -1f);
+            AudioController.Init(Set(), 1);
+            Haptic.Init();
+            SaveController.Save(true, false);
+            Assert.False(SaveController.IsSaveRequired);
+            if (changed == "music") AudioController.SetVolume(AudioType.Music, 0f);
+            if (changed == "sound") AudioController.SetVolume(AudioType.Sound, 0.5f);
+            if (changed == "vibration") Haptic.IsActive = false;
+            SaveController.Save(false, false);
+
+            AudioController.UnloadStatic();
+            Haptic.UnloadStatic();
+            SaveController.UnloadStatic();
+            SaveController.Init(0f, false, -1f);
+            AudioController.Init(Set(), 1);
+            Haptic.Init();
+
+            Assert.Equal(changed == "music" ? 0f : 1f, AudioController.GetVolume(AudioType.Music));
+            Assert.Equal(changed == "sound" ? 0.5f : 1f, AudioController.GetVolume(AudioType.Sound));
+            Assert.Equal(changed != "vibration", Haptic.IsActive);
+        }
+        finally
+        {
+            SaveController.UnloadStatic();
+            App.PersistentDataPath = previous;
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void EffectsAreFlatOrPositionalWithTheirPitch()
     {

@@ -68,6 +68,24 @@ public class EaseTests
     [InlineData(Ease.Type.BounceOut, 0.5f, 0.71875f)]
     [InlineData(Ease.Type.BounceIn, 0.5f, 0.28125f)]
     [InlineData(Ease.Type.BounceInOut, 0.5f, 0.5f)]
+    // Away from the middle, where several types agree: a wrong power or root shows here.
+    [InlineData(Ease.Type.Linear, 0.3f, 0.3f)]
+    [InlineData(Ease.Type.CubicIn, 0.3f, 0.027f)]
+    [InlineData(Ease.Type.CubicOut, 0.3f, 0.657f)]
+    [InlineData(Ease.Type.QuartIn, 0.3f, 0.0081f)]
+    [InlineData(Ease.Type.QuintIn, 0.3f, 0.00243f)]
+    [InlineData(Ease.Type.QuintOut, 0.3f, 0.83193f)]
+    [InlineData(Ease.Type.SineIn, 0.3f, 0.108993f)]
+    [InlineData(Ease.Type.SineOut, 0.3f, 0.453990f)]
+    [InlineData(Ease.Type.CircIn, 0.3f, 0.046061f)]
+    [InlineData(Ease.Type.CircOut, 0.3f, 0.714143f)]
+    [InlineData(Ease.Type.ExpoOut, 0.3f, 0.875f)]
+    [InlineData(Ease.Type.ElasticIn, 0.3f, -0.001222f)]
+    [InlineData(Ease.Type.ElasticOut, 0.3f, 0.876539f)]
+    [InlineData(Ease.Type.ElastinInOut, 0.3f, -0.009657f)]
+    [InlineData(Ease.Type.ElastinInOut, 0.7f, 1.009657f)]
+    [InlineData(Ease.Type.BackIn, 0.3f, -0.215705f)]
+    [InlineData(Ease.Type.BackOut, 0.3f, 1.223312f)]
     public void Values_inside_the_range_follow_the_table(Ease.Type type, float p, float expected)
     {
         KitWorld.AssertNear(expected, Ease.Interpolate(p, type), 1e-5f);

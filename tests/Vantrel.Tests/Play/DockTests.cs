@@ -193,6 +193,22 @@ public class DockTests
         Assert.Equal(2, game.Losses);
     }
 
+    [Fact]
+    public void A_tap_on_a_free_tile_is_refused_while_the_row_is_full()
+    {
+        using var game = Game("A. B. C. D. E. F. G.", "H. -- -- -- -- -- --");
+        TapKinds(game, "ABCDEFG");
+        game.StepUntilDockQuiet();
+        // Still playing (as after a revive that has not yet taken tiles out): the row itself refuses.
+        GameController.isGameActive = true;
+        var h = TestBoards.At(0, 2);
+        Assert.True(h.IsClickable);
+        game.Tap(h);
+        Assert.False(h.IsSubmitted);
+        Assert.Contains(h, game.BoardTiles);
+        Assert.Equal("ABCDEFG", PlayTestGame.DockKinds());
+    }
+
     // A third A still in the air is counted by the next pick as well, so two groups of temporary slots open for
     // one match; nine tiles are left when it has gone and two of them stand beyond the row.
     private static PlayTestGame OverFullRow()

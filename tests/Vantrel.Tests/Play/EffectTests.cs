@@ -39,6 +39,23 @@ public class EffectTests
     }
 
     [Fact]
+    public void Covered_ice_gives_way_when_fewer_than_three_tiles_are_uncovered_and_not_before()
+    {
+        var iceBelow = new[] { "-- -- -- -- -- --", "-- -- Ai -- -- --", "-- -- -- -- -- --" };
+        using var game = Game(new[] { "B. C. -- -- -- -- D.", "-- -- -- -- -- -- --", "-- -- E. -- -- -- --", "-- -- -- -- -- -- --" }, iceBelow);
+        var ice = TestBoards.At(2, 1, 1);
+        Assert.False(ice.IsClickable);
+        // B, C, D and E are uncovered; the picked tile still counts when the ice looks, so it holds for the
+        // picks of B and C and gives way on the pick of D, when only D and E are left.
+        game.Tap(TestBoards.At(0, 3));
+        game.Tap(TestBoards.At(1, 3));
+        Assert.IsType<IceTileEffect>(ice.Effect);
+        game.Tap(TestBoards.At(6, 3));
+        Assert.Null(ice.Effect);
+        Assert.False(ice.IsClickable);
+    }
+
+    [Fact]
     public void A_crate_or_ice_tile_refuses_the_tap()
     {
         using var game = Game(new[] { "Ac Bi C. -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });

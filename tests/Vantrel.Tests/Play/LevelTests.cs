@@ -126,6 +126,8 @@ public class LevelTests
             Assert.False(t.IsSubmitted);
             var expected = LevelController.Instance!.SceneObject.GetComponent<LevelScaler>()!.GetPosition(t.ElementPosition);
             Assert.True(Vector3.Distance(expected, t.Transform.localPosition) < 1e-3f);
+            // Drawn in its board order again, not in the order it had in the dock.
+            Assert.Equal(3 * TileBehavior.BoardSortingOrder(t.ElementPosition) - 1, t.IconSpriteRenderer!.sortingOrder);
         }
     }
 }
