@@ -52,6 +52,9 @@ internal static class UiArt
         art.Save("ui/plus.png", 48, 48, c => PlusBadge(c, 24, 24, 21));
         art.Save("ui/hand.png", 128, 128, Hand);
         art.Save("ui/arrow_down.png", 64, 64, ArrowDown);
+        art.Save("ui/spinner.png", 128, 128, Spinner);
+        art.Save("ui/document.png", 96, 96, Document);
+        art.Save("ui/account.png", 96, 96, Account);
         art.Save("ui/white.png", 8, 8, c => c.Clear(SKColors.White));
         art.Save("ui/round_white.png", 64, 64, c =>
         {
@@ -511,6 +514,50 @@ internal static class UiArt
                 seg.Close();
                 Part(c, seg, cols[i % 2], 3, 0.6f, Hex("#8E1F22"));
             }
+        });
+    }
+
+    // twelve dots fading round the ring: turned, it reads as work going on
+    private static void Spinner(SKCanvas c)
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * 30f * MathF.PI / 180f;
+            float x = 64f + MathF.Sin(a) * 44f;
+            float y = 64f - MathF.Cos(a) * 44f;
+            byte alpha = (byte)(255 - i * 17);
+            using var dot = Circle(x, y, 11f - i * 0.45f);
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(alpha) };
+            c.DrawPath(dot, paint);
+        }
+    }
+
+    private static void Document(SKCanvas c)
+    {
+        Shadowed(c, () =>
+        {
+            using var sheet = Round(Poly(20, 10, 60, 10, 78, 28, 78, 86, 20, 86), 5);
+            Part(c, sheet, Hex("#FFFFFF"), 4, 0.4f, Hex("#3E5A8C"));
+            using var fold = Round(Poly(58, 12, 76, 30, 58, 30), 2);
+            Part(c, fold, Hex("#CFDAF0"), 3, 0, Hex("#3E5A8C"));
+            for (int i = 0; i < 4; i++)
+            {
+                using var line = RRect(30, 40 + i * 11, i == 3 ? 54 : 68, 45 + i * 11, 2.5f);
+                Part(c, line, Hex("#3E9CF0"), 0, 0);
+            }
+        });
+    }
+
+    private static void Account(SKCanvas c)
+    {
+        Shadowed(c, () =>
+        {
+            using var disc = Circle(48, 46, 42);
+            Part(c, disc, Hex("#F0544F"), 4);
+            using var head = Circle(48, 34, 13);
+            Part(c, head, SKColors.White, 0, 0);
+            using var body = RRect(26, 52, 70, 74, 11);
+            Part(c, body, SKColors.White, 0, 0);
         });
     }
 

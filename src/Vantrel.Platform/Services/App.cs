@@ -16,7 +16,9 @@ public static class App
         set => persistentDataPath = value;
     }
 
-    public static string PackageIdentifier { get; set; } = "com.vantrel.tiles";
+    public const string DefaultPackageIdentifier = "com.vantrel.tiles";
+
+    public static string PackageIdentifier { get; set; } = DefaultPackageIdentifier;
 
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
 
@@ -75,6 +77,8 @@ public static class App
 
     public static void Reset()
     {
+        Platform = RuntimePlatform.Desktop;
+        PackageIdentifier = DefaultPackageIdentifier;
         QuitRequested = false;
         LastOpenedUrl = null;
         LastOpenedDocument = null;

@@ -53,6 +53,7 @@ public static class GameStatics
         SystemMessage.UnloadStatic();
         UIData.Reset();
         GameScene.UnloadStatic();
+        InitScene.UnloadStatic();
         BoardViewerScene.UnloadStatic();
         MapBehavior.UnloadStatic();
     }

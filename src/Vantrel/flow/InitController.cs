@@ -7,10 +7,10 @@ namespace Vantrel.Bridge;
 /// </summary>
 public sealed class InitController : Component
 {
-    public const string AGREE_PRIVACY = "agree_privacy";
     public const string GAME_SCENE = "Game";
 
     // Authored.
+    public UIController? uiController;
     public SceneObject? loading;
     public SceneObject? retry;
     public Button? retryButton;
@@ -23,7 +23,7 @@ public sealed class InitController : Component
     private bool isGameLoading;
 
     /// <summary>The player agreed to the privacy terms on this device.</summary>
-    public static bool IsPrivacyAgreed => StoredSettings.GetInt(AGREE_PRIVACY) == 1;
+    public static bool IsPrivacyAgreed => StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY) == 1;
 
     public bool IsLoginRunning => loading != null && loading.ActiveSelf;
 
@@ -31,6 +31,8 @@ public sealed class InitController : Component
 
     protected override void OnStart()
     {
+        // this scene's pages are not put through InitPages: the privacy page is the only one and needs nothing
+        uiController?.Init();
         agreeHandler = OnAgreePrivacyEvent;
         onInitSuccess = OnInitSuccess;
         onInitFailure = OnInitFailure;
@@ -39,8 +41,24 @@ public sealed class InitController : Component
         if (retryButton != null) retryButton.Click += onRetryClicked;
         loading?.SetActive(false);
         retry?.SetActive(false);
+        // no advert before the player has agreed and signed in; the game turns the banner on when it starts
+        if (AdsManager.IsModuleStarted) AdsManager.DisableBanner();
+        // the loading screen of the start scene gives way to this scene
+        GameLoading.MarkAsReadyToHide();
         // nothing may reach the phone maker before the player has agreed
-        if (IsPrivacyAgreed) InitSDK();
+        bool agreed = IsPrivacyAgreed;
+        PreparePrivacy(show: !agreed);
+        if (agreed) InitSDK();
+    }
+
+    private void PreparePrivacy(bool show)
+    {
+        if (uiController == null) return;
+        var page = UIController.GetPage<UIPrivacy>();
+        if (page == null) return;
+        page.Init();
+        page.DisableCanvas();
+        if (show) UIController.ShowPage(page);
     }
 
     /// <summary>Sends the login and the ad SDK's start; refused while the privacy terms are not agreed.</summary>
@@ -49,6 +67,13 @@ public sealed class InitController : Component
         if (!IsPrivacyAgreed)
         {
             Log.Warning("[Init]: The privacy terms are not agreed; the SDKs are not started.");
+            return;
+        }
+        if (App.Platform != RuntimePlatform.Android)
+        {
+            // no Java side, so no phone maker's SDK to sign in to
+            Log.Message("[Init]: No phone SDK on this platform; the game starts without a login.");
+            StartGame();
             return;
         }
         retry?.SetActive(false);

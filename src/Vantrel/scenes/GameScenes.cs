@@ -1,12 +1,12 @@
 namespace Vantrel;
 
 /// <summary>
-/// The game's scenes in build order: the start scene, then "Game". The loading sequence loads the scene after the
-/// active one, so a start-up scene ("Init") slots in by being registered between them.
+/// The game's scenes in build order: the start scene, "Init" (privacy and login), then "Game". The loading sequence
+/// of the start scene loads the scene after it.
 /// </summary>
 public static class GameScenes
 {
-    public static SceneDefinition[] BuildOrder() => new[] { StartScene.Definition, GameScene.Definition };
+    public static SceneDefinition[] BuildOrder() => new[] { StartScene.Definition, InitScene.Definition, GameScene.Definition };
 
     public static void Register()
     {

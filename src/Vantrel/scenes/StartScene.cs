@@ -14,7 +14,7 @@ public static class StartScene
     {
         EnsureServices();
         LoadingScreen.Build();
-        new SceneObject("Game Start").AddComponent<GameStart>();
+        new SceneObject("Start Controller").AddComponent<Bridge.StartController>();
     }
 
     /// <summary>Starts the game-wide services from data/modules.json unless they already run.</summary>

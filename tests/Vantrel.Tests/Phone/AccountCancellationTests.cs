@@ -25,7 +25,7 @@ public sealed class AccountCancellationTests : PhoneTestGame
         Coins.Value = 750;
         SaveController.Save(forceSave: true);
         SaveController.WaitForPendingWrites();
-        StoredSettings.SetInt(InitController.AGREE_PRIVACY, 1);
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         StoredSettings.SetInt(AdsManager.FIRST_LAUNCH_KEY, 1);
         SDKBridge.Init(null, () => { }, _ => { });
         var survivor = RootNamed(SDKBridge.RECEIVER_NAME);
@@ -38,7 +38,7 @@ public sealed class AccountCancellationTests : PhoneTestGame
 
         Assert.Equal("Start", SceneManager.ActiveSceneName);
         Assert.False(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
-        Assert.False(StoredSettings.HasKey(InitController.AGREE_PRIVACY));
+        Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
         Assert.False(StoredSettings.HasKey(AdsManager.FIRST_LAUNCH_KEY));
         Assert.False(SDKBridge.IsLoginPending);
         Assert.False(survivor.IsAlive);
@@ -47,7 +47,7 @@ public sealed class AccountCancellationTests : PhoneTestGame
         SaveController.Save(forceSave: true, useThreads: false);
         StoredSettings.Unload();
         Assert.Equal(0, SaveController.GetGlobalSave().GetSaveObject<SimpleIntSave>(CoinsSave)!.Value);
-        Assert.False(StoredSettings.HasKey(InitController.AGREE_PRIVACY));
+        Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
     }
 
     private static SceneObject RootNamed(string name)

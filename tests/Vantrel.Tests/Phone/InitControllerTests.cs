@@ -10,7 +10,7 @@ public sealed class InitControllerTests : PhoneTestGame
 
     private void OpenInit(bool agreed)
     {
-        if (agreed) StoredSettings.SetInt(InitController.AGREE_PRIVACY, 1);
+        if (agreed) StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         SceneManager.Register(new SceneDefinition("Init", () => { }));
         SceneManager.Register(new SceneDefinition(InitController.GAME_SCENE, () => gameLoads++));
         SceneManager.LoadScene("Init");
@@ -23,7 +23,7 @@ public sealed class InitControllerTests : PhoneTestGame
 
     private static void Agree()
     {
-        StoredSettings.SetInt(InitController.AGREE_PRIVACY, 1);
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         MessageBus.Send(new AgreePrivacyEvent());
     }
 

@@ -19,7 +19,7 @@ public sealed class PhoneLogTests : PhoneTestGame
     public void No_secret_or_id_reaches_the_log(string package)
     {
         App.PackageIdentifier = package;
-        StoredSettings.SetInt(InitController.AGREE_PRIVACY, 1);
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         SceneManager.Register(new SceneDefinition(InitController.GAME_SCENE, () => { }));
         phone.LoginAnswer = FakePhone.Login.Failure;
         var retry = new SceneObject("Retry");

@@ -14,6 +14,8 @@ public sealed class ShellGame : IDisposable
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-shell-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Host = new HeadlessHost(width, height, seed: seed, dataPath: this.dataDir);
+        // a player who agreed to the privacy terms before; the headless host has no phone SDK to sign in to
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         GameScenes.Register();
     }
 
@@ -33,7 +35,8 @@ public sealed class ShellGame : IDisposable
     public static ShellGame AtMenu(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920)
     {
         var game = FromStart(seed, dataDir, width, height);
-        Assert.True(game.Host.StepUntil(() => SceneObject.Find(LoadingScreen.OBJECT_NAME) == null && !GameLoading.IsLoading, 1200),
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name
+            && SceneObject.Find(LoadingScreen.OBJECT_NAME) == null && !GameLoading.IsLoading, 1200),
             "the loading screen never went");
         Assert.True(UIController.IsDisplayed<UIMainMenu>(), "no menu after loading");
         return game;

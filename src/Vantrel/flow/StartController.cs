@@ -1,0 +1,18 @@
+namespace Vantrel.Bridge;
+
+/// <summary>
+/// The start scene's component: after a short pause it runs the loading sequence, which loads the next scene of
+/// the build order, "Init".
+/// </summary>
+public sealed class StartController : Component
+{
+    public const float START_DELAY = 1.2f;
+
+    protected override void OnStart() => StartRoutine(Run());
+
+    private static System.Collections.IEnumerator Run()
+    {
+        yield return new WaitForSeconds(START_DELAY);
+        Initializer.LoadGame();
+    }
+}
