@@ -101,6 +101,7 @@ public class PUUIBehavior : Component
         if (settings.save.Amount <= 0)
         {
             AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
+            PUController.PowerUpsUIController?.PowerUpPurchasePanel?.Show(settings);
             return;
         }
         if (!behavior.IsBusy && PUController.UsePowerUp(settings.type))

@@ -12,6 +12,7 @@ public sealed class PUUIController : Component
     public Text? floatingText;
     public float floatingTextDelay = 1f;
     public Ease.Type floatingTextEasing = Ease.Type.SineOut;
+    public PUUIPurchasePanel? powerUpPurchasePanel;
 
     private PUController? powerUpController;
     private PUUIBehavior[] uiBehaviors = Array.Empty<PUUIBehavior>();
@@ -21,6 +22,8 @@ public sealed class PUUIController : Component
     private SimpleCallback? floatingTextRisen;
 
     public PUController? PowerUpController => powerUpController;
+
+    public PUUIPurchasePanel? PowerUpPurchasePanel => powerUpPurchasePanel;
 
     public IReadOnlyList<PUUIBehavior> UIBehaviors => uiBehaviors;
 
@@ -52,6 +55,7 @@ public sealed class PUUIController : Component
             buttons.Add(ui);
         }
         uiBehaviors = buttons.ToArray();
+        powerUpPurchasePanel?.Init();
     }
 
     // A button shows its stock and busy state at the latest on the frame after its power-up changed.

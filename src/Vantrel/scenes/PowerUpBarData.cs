@@ -11,4 +11,5 @@ public sealed class PowerUpBarData
     public float floatingTextSize = 64f;
     public float floatingTextDelay = 1f;
     public string floatingTextEasing = "SineOut";
+    public PowerUpPurchasePanelData purchasePanel = new();
 }

@@ -48,6 +48,7 @@ public static class PowerUpBarTemplate
             floatingTextEasing = PowerUpsData.ParseEase(data.floatingTextEasing, Ease.Type.SineOut),
         };
         barObject.AddComponent(bar);
+        bar.powerUpPurchasePanel = PowerUpPurchasePanelTemplate.Create(PageOf(canvas), data.purchasePanel ?? new PowerUpPurchasePanelData());
         return bar;
     }
 
@@ -111,6 +112,14 @@ public static class PowerUpBarTemplate
         obj.AddComponent(ui);
         return obj;
     });
+
+    // The popup covers the whole page, not only the part of it that the bar sits in.
+    private static Transform PageOf(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<Canvas>() != null) return p;
+        return t;
+    }
 
     private static SceneObject Child(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -250,6 +250,30 @@ public class PowerUpBarTests
         Assert.Equal("ABCDEFG", PlayTestGame.DockKinds());
     }
 
+    [Theory]
+    [InlineData("One step back!")]
+    [InlineData("")]
+    public void A_use_raises_its_message_over_the_bar_for_a_moment_unless_it_has_none(string message)
+    {
+        using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
+        PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.floatingMessage = message;
+        var bar = PUController.PowerUpsUIController!;
+        var text = bar.floatingText!;
+        var rect = bar.floatingTextRectTransform!;
+        var rest = rect.anchoredPosition;
+        game.Tap(TestBoards.At(1, 3));
+        game.StepUntilDockQuiet();
+
+        TapButton(game, PUType.Undo);
+        Assert.Equal(message.Length > 0, text.SceneObject.ActiveInHierarchy);
+        if (message.Length == 0) return;
+        Assert.Equal(message, text.text);
+        game.Host.StepSeconds(bar.floatingTextDelay / 2f);
+        Assert.True(rect.anchoredPosition.Y > rest.Y);
+        game.Host.StepSeconds(bar.floatingTextDelay);
+        Assert.False(text.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_button_shows_the_stock_and_a_buy_marker_when_none_is_left()
     {

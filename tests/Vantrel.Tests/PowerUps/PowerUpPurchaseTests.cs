@@ -43,6 +43,76 @@ public class PowerUpPurchaseTests
     }
 
     [Fact]
+    public void An_empty_button_opens_the_offer_and_a_purchase_with_enough_coins_fills_the_badge_at_once()
+    {
+        using var game = Start(Row);
+        var settings = (PUCustomSettings)PUController.GetPowerUpBehavior(PUType.Undo)!.Settings;
+        SetStock(PUType.Undo, 0);
+        CurrencyController.Set(CurrencyType.Coins, settings.price + 40);
+        var panel = PUController.PowerUpsUIController!.PowerUpPurchasePanel!;
+
+        TapButton(game, PUType.Undo);
+        Assert.True(panel.IsOpened);
+        Assert.True(panel.powerUpPurchasePanel!.ActiveInHierarchy);
+        Assert.True(UIController.IsPopupOpened);
+        Assert.Equal(1, Playing(ButtonSound));
+        Assert.Equal(settings.title, panel.powerUpPurchaseTitleText!.text);
+        Assert.Equal("x" + settings.purchaseAmount, panel.powerUpPurchaseAmountText!.text);
+        Assert.Equal(settings.price.ToString(), panel.powerUpPurchasePriceText!.text);
+        Assert.Same(settings.icon, panel.powerUpPurchasePreview!.sprite);
+        Assert.Equal(CurrencyHelper.Format(settings.price + 40), panel.currencyPanel!.text!.text);
+        Assert.Equal(settings.description.Replace(" ", ""), panel.powerUpPurchaseDescriptionText!.text.Replace("\n", "").Replace(" ", ""));
+        // The popup holds the board back.
+        game.Tap(TestBoards.At(0, 3));
+        Assert.Equal(0, PlayTestGame.DockCount());
+
+        TapUI(game, panel.purchaseButton!.RectTransform);
+        Assert.False(panel.IsOpened);
+        Assert.False(panel.powerUpPurchasePanel.ActiveInHierarchy);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.Equal(40, Coins);
+        Assert.Equal(settings.purchaseAmount.ToString(), Button(PUType.Undo).amountText!.text);
+        Assert.True(Button(PUType.Undo).amountContainerObject!.ActiveSelf);
+        Assert.False(Button(PUType.Undo).amountPurchaseObject!.ActiveSelf);
+        game.Tap(TestBoards.At(0, 3));
+        Assert.Equal(1, PlayTestGame.DockCount());
+    }
+
+    [Theory]
+    [InlineData("small")]
+    [InlineData("big")]
+    [InlineData("escape")]
+    public void Too_few_coins_keep_the_offer_open_and_change_nothing_until_it_is_closed(string how)
+    {
+        using var game = Start(Row);
+        var settings = PUController.GetPowerUpBehavior(PUType.Shuffle)!.Settings;
+        SetStock(PUType.Shuffle, 0);
+        CurrencyController.Set(CurrencyType.Coins, settings.price - 1);
+        var panel = PUController.PowerUpsUIController!.PowerUpPurchasePanel!;
+        TapButton(game, PUType.Shuffle);
+        Assert.True(panel.IsOpened);
+
+        TapUI(game, panel.purchaseButton!.RectTransform);
+        Assert.True(panel.IsOpened);
+        Assert.Equal(settings.price - 1, Coins);
+        Assert.Equal(0, Stock(PUType.Shuffle));
+        Assert.True(panel.notEnoughText!.SceneObject.ActiveInHierarchy);
+
+        if (how == "small") TapUI(game, panel.smallCloseButton!.RectTransform);
+        else if (how == "big") game.Host.Tap(new Vector2(540f, 40f));
+        else
+        {
+            game.Host.PressKey(Key.Escape);
+            game.Host.Step();
+        }
+        Assert.False(panel.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.Equal(0, Stock(PUType.Shuffle));
+        game.Tap(TestBoards.At(0, 3));
+        Assert.Equal(1, PlayTestGame.DockCount());
+    }
+
+    [Fact]
     public void A_bought_pack_and_the_coins_paid_for_it_are_both_kept_after_a_restart()
     {
         string dir;

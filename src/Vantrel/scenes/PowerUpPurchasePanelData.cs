@@ -1,0 +1,13 @@
+namespace Vantrel;
+
+/// <summary>The look and words of the power-up purchase popup (data/powerups.json, "purchasePanel").</summary>
+public sealed class PowerUpPurchasePanelData
+{
+    public float width = 880f;
+    public float height = 1180f;
+    public float previewSize = 330f;
+    public float descriptionSize = 50f;
+    public float buttonWidth = 520f;
+    public float buttonHeight = 180f;
+    public string notEnoughCoins = "Not enough coins";
+}
