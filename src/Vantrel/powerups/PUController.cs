@@ -145,9 +145,6 @@ public sealed class PUController : Component
     /// <summary>A purchase lacked coins: the store page should open.</summary>
     public static event SimpleCallback? StoreRequested;
 
-    /// <summary>Someone opens the store when a purchase lacks coins.</summary>
-    public static bool HasStore => StoreRequested != null;
-
     /// <summary>Adds units (rewards); the stock is never taken below zero.</summary>
     public static void AddPowerUp(PUType type, int amount)
     {

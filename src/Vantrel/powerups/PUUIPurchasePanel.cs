@@ -18,9 +18,6 @@ public sealed class PUUIPurchasePanel : Component, IPopupWindow
     public Button? bigCloseButton;
     public Button? purchaseButton;
     public CurrencyUIPanelSimple? currencyPanel;
-    /// <summary>Shown when the coins fall short and no store opens over the panel.</summary>
-    public Text? notEnoughText;
-    public string notEnoughMessage = "";
 
     private PUSettings? settings;
     private bool isOpened;
@@ -58,7 +55,6 @@ public sealed class PUUIPurchasePanel : Component, IPopupWindow
         currencyPanel?.Init(settings.currencyType);
         currencyPanel?.Redraw();
         powerUpPurchasePanel?.SetActive(true);
-        notEnoughText?.SceneObject.SetActive(false);
         if (powerUpPurchasePreview != null) powerUpPurchasePreview.sprite = settings.icon;
         if (powerUpPurchaseTitleText != null) powerUpPurchaseTitleText.text = settings is PUCustomSettings custom ? custom.title : "";
         if (powerUpPurchaseDescriptionText != null)
@@ -101,17 +97,8 @@ public sealed class PUUIPurchasePanel : Component, IPopupWindow
     {
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
         if (settings == null || !isOpened) return;
-        if (PUController.PurchasePowerUp(settings.type))
-        {
-            ClosePurchasePUPanel();
-            return;
-        }
-        // The store opens over the panel when there is one; otherwise the player at least learns why.
-        if (!PUController.HasStore && notEnoughText != null)
-        {
-            notEnoughText.text = notEnoughMessage;
-            notEnoughText.SceneObject.SetActive(true);
-        }
+        // Short of coins, the registry has asked for the store, which opens over the panel.
+        if (PUController.PurchasePowerUp(settings.type)) ClosePurchasePUPanel();
     }
 
     public void ClosePurchasePUPanel()

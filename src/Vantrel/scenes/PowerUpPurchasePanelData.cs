@@ -9,5 +9,4 @@ public sealed class PowerUpPurchasePanelData
     public float descriptionSize = 50f;
     public float buttonWidth = 520f;
     public float buttonHeight = 180f;
-    public string notEnoughCoins = "Not enough coins";
 }

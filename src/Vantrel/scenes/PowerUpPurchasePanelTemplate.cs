@@ -6,7 +6,8 @@ namespace Vantrel;
 /// </summary>
 public static class PowerUpPurchasePanelTemplate
 {
-    public const int SortOrder = 60;
+    // Over the game page, under the store that a purchase short of coins opens.
+    public const int SortOrder = 30;
 
     public static PUUIPurchasePanel Create(Transform page, PowerUpPurchasePanelData data)
     {
@@ -32,10 +33,6 @@ public static class PowerUpPurchasePanelTemplate
         description.RectTransform.sizeDelta = new Vector2(data.width - 140f, data.descriptionSize * 4.5f);
         description.bold = false;
 
-        var notEnough = PageKit.Label(panel, "Not Enough", data.notEnoughCoins, 48f, new Vector2(0.5f, 0f),
-            new Vector2(0f, 60f + data.buttonHeight + 50f), data.width - 140f, new Color(0.86f, 0.22f, 0.2f, 1f));
-        notEnough.SceneObject.SetActive(false);
-
         var buy = PageKit.Button(panel, "Buy Button", "buttonGreen", "coin", "0", new Vector2(0.5f, 0f),
             new Vector2(0f, 60f + data.buttonHeight / 2f), new Vector2(data.buttonWidth, data.buttonHeight), 72f);
 
@@ -60,8 +57,6 @@ public static class PowerUpPurchasePanelTemplate
             bigCloseButton = frame.Background.SceneObject.AddComponent<Button>(),
             purchaseButton = buy.Button,
             currencyPanel = coins,
-            notEnoughText = notEnough,
-            notEnoughMessage = data.notEnoughCoins,
         };
         // The component stays awake while its popup object is switched off.
         page.SceneObject.AddComponent(purchasePanel);

@@ -96,7 +96,11 @@ public class PowerUpPurchaseTests
         Assert.True(panel.IsOpened);
         Assert.Equal(settings.price - 1, Coins);
         Assert.Equal(0, Stock(PUType.Shuffle));
-        Assert.True(panel.notEnoughText!.SceneObject.ActiveInHierarchy);
+        // The store comes up over the offer; the offer waits under it.
+        Assert.True(UIController.IsDisplayed<UIStore>());
+        UIController.HidePage<UIStore>();
+        game.Host.Step(30);
+        Assert.True(panel.IsOpened);
 
         if (how == "small") TapUI(game, panel.smallCloseButton!.RectTransform);
         else if (how == "big") game.Host.Tap(new Vector2(540f, 40f));
