@@ -24,8 +24,14 @@ public sealed class UIMainMenu : UIPage
     // how far left of its place the store button waits off screen
     public const float StoreButtonHiddenOffset = 300f;
 
+    public const float PulsePeriod = 0.9f;
+    public const float PulseScale = 1.05f;
+
     private TweenCase? tapToPlayPingPong;
     private TweenCase? storeButtonCase;
+    // the endless pulse is stepped here rather than as a new tween each period, so the idle menu makes nothing
+    private bool isPulsing;
+    private float pulseTime;
     private SimpleCallback? startPulse;
     private UIScaleAnimation? coinsLabelScalable;
     private UIScaleAnimation? livesIndicatorScalable;
@@ -78,6 +84,7 @@ public sealed class UIMainMenu : UIPage
     public void ShowTapToPlay(bool immediately)
     {
         tapToPlayPingPong.KillActive();
+        isPulsing = false;
         if (tapToPlayRect == null) return;
         if (immediately)
         {
@@ -93,6 +100,7 @@ public sealed class UIMainMenu : UIPage
     public void HideTapToPlayButton(bool immediately)
     {
         tapToPlayPingPong.KillActive();
+        isPulsing = false;
         if (tapToPlayRect == null) return;
         if (immediately) tapToPlayRect.localScale = Vector3.Zero;
         else tapToPlayPingPong = tapToPlayRect.DOScale(0f, 0.3f).SetEasing(Ease.Type.CubicIn);
@@ -100,9 +108,28 @@ public sealed class UIMainMenu : UIPage
 
     private void StartPulse()
     {
-        if (tapToPlayRect == null) return;
-        tapToPlayPingPong = tapToPlayRect.DOPingPongScale(1f, 1.05f, 0.9f, Ease.Type.QuadIn, Ease.Type.QuadOut, 0f, unscaledTime: true)
-            .OnComplete(startPulse!);
+        isPulsing = true;
+        pulseTime = 0f;
+    }
+
+    public bool IsPulsing => isPulsing;
+
+    /// <summary>Grows to <see cref="PulseScale"/> in the first half of the period (QuadIn) and back (QuadOut).</summary>
+    public static float PulseAt(float time)
+    {
+        float half = PulsePeriod * 0.5f;
+        float t = time % PulsePeriod;
+        return t <= half
+            ? 1f + (PulseScale - 1f) * Ease.Interpolate(t / half, Ease.Type.QuadIn)
+            : PulseScale + (1f - PulseScale) * Ease.Interpolate((t - half) / half, Ease.Type.QuadOut);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isPulsing || tapToPlayRect == null) return;
+        pulseTime += Time.UnscaledDeltaTime;
+        float s = PulseAt(pulseTime);
+        tapToPlayRect.localScale = new Vector3(s, s, s);
     }
 
     public void PlayButton()
