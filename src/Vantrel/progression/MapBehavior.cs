@@ -17,6 +17,7 @@ public sealed class MapBehavior : Component, IDragHandler
     private const float MinReleaseMove = 0.001f;
 
     private static MapBehavior? instance;
+    private static readonly WaitForSeconds hideWait = new(HideInterval);
 
     // Authored.
     public MapData? data;
@@ -203,7 +204,7 @@ public sealed class MapBehavior : Component, IDragHandler
     {
         while (hiddenChunks.Count > 0)
         {
-            yield return new WaitForSeconds(HideInterval);
+            yield return hideWait;
             if (hiddenChunks.Count == 0) break;
             var top = hiddenChunks[hiddenChunks.Count - 1];
             hiddenChunks.RemoveAt(hiddenChunks.Count - 1);

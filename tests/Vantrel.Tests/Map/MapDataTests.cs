@@ -19,6 +19,8 @@ public class MapDataTests
     [InlineData("""{ "chunks": [ GOOD, { "name": "Blank", "background": "pictures/map/none.png", "width": 720, "height": 100, "levels": [ { "x": 1, "y": 1 } ] } ] }""",
         "[Map]: Chunk template Blank has no background picture; the map is not built.")]
     [InlineData("""{ "chunks": [ GOOD, null ] }""", "[Map]: Chunk template #1 is empty; the map is not built.")]
+    [InlineData("""{ "chunks": [ { "name": "Holes", "background": "pictures/map/shore.png", "width": 720, "height": 100, "levels": [ null, { "x": 1, "y": 1 } ] } ] }""",
+        "[Map]: Chunk template Holes has a level button without a place; the map is not built.")]
     public void Map_data_the_chunks_cannot_be_stacked_from_is_refused_naming_the_template(string json, string error)
     {
         _ = new HeadlessHost();

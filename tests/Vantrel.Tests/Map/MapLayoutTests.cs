@@ -34,6 +34,11 @@ public class MapLayoutTests
         Assert.Equal(17, chunk4.StartLevelCount);
         Assert.Equal("17", chunk3.levels[^1].levelNumber!.text);
         Assert.Equal("18", chunk4.levels[0].levelNumber!.text);
+        // buttons stand at their authored places: x 240 and 480 of 720 on a 1080-wide map
+        Assert.Equal(360f, MapTestGame.ScreenPointOf(chunk4.levels[0]).X, 2);
+        Assert.Equal(720f, MapTestGame.ScreenPointOf(chunk4.levels[1]).X, 2);
+        // the ground under the map belongs to chunk 0 alone, though chunk 3 is made from the same template
+        Assert.False(chunk3.bottom!.ActiveSelf);
         // stacked without gaps, bottom to top
         var chunks = game.Map.LoadedChunks;
         for (int i = 1; i < chunks.Count; i++)
@@ -61,6 +66,37 @@ public class MapLayoutTests
         Assert.False(closed.button!.Enabled);
         Assert.True(current.currentMarker!.SceneObject.ActiveSelf);
         Assert.False(open.currentMarker!.SceneObject.ActiveSelf);
+        Assert.False(closed.currentMarker!.SceneObject.ActiveSelf);
+
+        // the marker over the current level bobs, so the eye finds it
+        float rest = current.currentMarker.anchoredPosition.Y;
+        var heights = new HashSet<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            game.Host.Step(3);
+            heights.Add(current.currentMarker.anchoredPosition.Y);
+            Assert.InRange(current.currentMarker.anchoredPosition.Y, current.markerRestY, current.markerRestY + current.markerBob);
+        }
+        Assert.True(heights.Count > 10, "the marker stands still at " + rest);
+    }
+
+    [Fact]
+    public void Shown_again_after_a_win_the_map_moves_the_current_level_on_and_opens_the_one_before()
+    {
+        using var game = new MapTestGame(reachedLevel: 6);
+        game.Map.Show();
+        game.Map.Hide();
+        LevelController.LevelSave.MaxReachedLevelIndex = 7;
+        game.Map.Show();
+        game.Host.Step();
+
+        var before = game.Level(6)!;
+        var now = game.Level(7)!;
+        Assert.Same(before.openedSprite, before.innerCircle!.sprite);
+        Assert.False(before.IsCurrent || before.currentMarker!.SceneObject.ActiveSelf);
+        Assert.True(now.IsCurrent && now.button!.Enabled);
+        Assert.Same(now.reachedSprite, now.innerCircle!.sprite);
+        Assert.Equal(0.4f, MapTestGame.ScreenHeightOf(now), 3);
     }
 
     // Level heights in the first chunk are 0.1, 0.3, 0.5, 0.7, 0.9; the map opens with the reached one at 0.4,
@@ -95,21 +131,27 @@ public class MapLayoutTests
         Assert.Equal(0.4f, MapTestGame.ScreenHeightOf(game.Level(5)!), 3);
     }
 
-    [Fact]
-    public void On_a_wide_window_the_chunks_keep_a_portrait_strip_and_follow_a_resize()
+    // A window wider than 9:16 shows the map as a portrait strip; a narrower one fills its width.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1400)]
+    [InlineData(1080, 2400)]
+    public void The_chunks_keep_a_portrait_strip_on_wide_windows_and_follow_a_resize(int width, int height)
     {
         using var game = new MapTestGame(reachedLevel: 3);
         game.Map.Show();
-        Screen.SetSize(1280, 720);
+        Screen.SetSize(width, height);
         game.Host.Step();
 
-        float canvasHeight = 720f / MathF.Sqrt(1280f / 1080f * 720f / 1920f);
-        Assert.Equal(canvasHeight, game.Map.MapVisibleRectHeight, 1);
-        Assert.Equal(canvasHeight * 9f / 16f, game.Map.MapVisibleRectWidth, 1);
+        float aspect = MathF.Min((float)width / height, 9f / 16f);
+        var map = game.Map;
+        Assert.Equal(map.RectTransform.CanvasRect.height, map.MapVisibleRectHeight, 1);
+        Assert.Equal(map.MapVisibleRectHeight * aspect, map.MapVisibleRectWidth, 1);
         var chunk = game.ChunkWithId(0);
-        Assert.Equal(game.Map.MapVisibleRectWidth, chunk.RectTransform.CanvasRect.width, 1);
-        Assert.Equal(1f, chunk.AdjustedHeight, 3);
-        var chunks = game.Map.LoadedChunks;
+        Assert.Equal(map.MapVisibleRectWidth, chunk.RectTransform.CanvasRect.width, 1);
+        Assert.Equal(1280f / 720f * aspect, chunk.AdjustedHeight, 3);
+        var chunks = map.LoadedChunks;
         Assert.True(chunks[0].Position <= 0f && chunks[^1].TopEdge > 1f, "the chunks do not cover the screen");
+        for (int i = 1; i < chunks.Count; i++) Assert.Equal(chunks[i - 1].TopEdge, chunks[i].Position, 4);
     }
 }

@@ -13,6 +13,7 @@ public class MapLevelsTests
         game.Host.Step();
 
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(5)!));
+        Assert.Equal(1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(6)!));
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(7)!));
         Assert.Equal(new[] { 5, 6 }, clicked);
@@ -24,21 +25,25 @@ public class MapLevelsTests
         Assert.Equal((from.Y + 150f) / MapTestGame.Height, MapTestGame.ScreenHeightOf(game.Level(6)!), 3);
     }
 
-    // Seven levels: chunk 0 holds 0-4, chunk 1 shows 5 and 6 and hides its third place (0.45 above its bottom).
-    [Fact]
-    public void With_finite_levels_the_places_past_the_last_are_hidden_and_the_end_stays_on_screen()
+    // Chunk 0 holds levels 0-4 and chunk 1 three places 0.05, 0.25 and 0.45 above its bottom: with seven levels
+    // its third place is the first past the end, with six its second.
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(6, 1)]
+    public void With_finite_levels_the_places_past_the_last_are_hidden_and_the_end_stays_on_screen(int levels, int firstHidden)
     {
-        using var game = new MapTestGame(reachedLevel: 6, levelsInDatabase: 7);
+        using var game = new MapTestGame(reachedLevel: levels - 1, levelsInDatabase: levels);
         game.Map.Show();
         var chunk1 = game.ChunkWithId(1);
-        Assert.True(chunk1.levels[1].SceneObject.ActiveSelf);
-        Assert.False(chunk1.levels[2].SceneObject.ActiveSelf);
-        Assert.Same(chunk1.levels[2], chunk1.FirstDisabledLevel);
+        for (int i = 0; i < chunk1.LevelsCount; i++) Assert.Equal(i < firstHidden, chunk1.levels[i].SceneObject.ActiveSelf);
+        Assert.Same(chunk1.levels[firstHidden], chunk1.FirstDisabledLevel);
         foreach (var c in game.Map.LoadedChunks)
             if (c.ChunkId > 1) Assert.All(c.levels, l => Assert.False(l.SceneObject.ActiveSelf));
+        var end = chunk1.levels[firstHidden];
 
-        // opening at the last level would put the end at 0.4 + 0.2: below 0.7, so the map springs to 0.7
+        // opening at the last level would put the end just above 0.4: below 0.7, so the map springs to 0.7
         game.Host.StepSeconds(0.5f);
+        Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(end), 3);
         Assert.Equal(0.7f, chunk1.FirstDisabledLevelPostion, 3);
 
         // pulled down, the end comes no lower than 0.6, and springs back to 0.7 on release
@@ -47,16 +52,45 @@ public class MapLevelsTests
         {
             game.Host.SetPointer(MapTestGame.At(0.8f - 0.03f * i));
             game.Host.Step();
-            Assert.InRange(chunk1.FirstDisabledLevelPostion, 0.6f - 1e-4f, 0.7f + 1e-4f);
+            Assert.InRange(MapTestGame.ScreenHeightOf(end), 0.6f - 1e-4f, 0.7f + 1e-4f);
         }
-        Assert.Equal(0.6f, chunk1.FirstDisabledLevelPostion, 3);
+        Assert.Equal(0.6f, MapTestGame.ScreenHeightOf(end), 3);
         game.Host.Release();
         game.Host.StepSeconds(0.35f);
-        Assert.Equal(0.7f, chunk1.FirstDisabledLevelPostion, 3);
+        Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(end), 3);
 
         // the other way the map moves freely
         game.Drag(0.3f, 0.5f);
-        Assert.Equal(0.9f, chunk1.FirstDisabledLevelPostion, 3);
+        Assert.Equal(0.9f, MapTestGame.ScreenHeightOf(end), 3);
+    }
+
+    [Fact]
+    public void With_finite_levels_far_from_the_end_the_map_opens_and_flings_as_an_endless_one()
+    {
+        using var game = new MapTestGame(reachedLevel: 3, levelsInDatabase: 40);
+        game.Map.Show();
+        Assert.Equal(0.4f, MapTestGame.ScreenHeightOf(game.Level(3)!), 3);
+        Assert.All(game.Map.LoadedChunks, c => Assert.False(c.HasDisabledLevels));
+        game.Drag(0.5f, 0.3f, releaseMove: -0.03f);
+        Assert.True(game.Map.IsAnimating);
+        game.Host.StepSeconds(1f);
+        Assert.False(game.Map.IsAnimating);
+    }
+
+    [Fact]
+    public void A_chunk_that_hid_the_places_past_the_end_shows_all_its_buttons_when_it_comes_back_lower_down()
+    {
+        // 19 levels: chunk 4 (the short template) shows levels 17 and 18 and hides its last place
+        using var game = new MapTestGame(reachedLevel: 18, levelsInDatabase: 19);
+        game.Map.Show();
+        Assert.True(game.ChunkWithId(4).HasDisabledLevels);
+        for (int round = 0; round < 12 && game.Lowest.ChunkId > 0; round++) game.Drag(0.1f, 0.9f, frames: 8);
+        game.Host.StepSeconds(1f);
+
+        var chunk1 = game.ChunkWithId(1);
+        Assert.All(chunk1.levels, l => Assert.True(l.SceneObject.ActiveSelf));
+        Assert.False(chunk1.HasDisabledLevels);
+        Assert.Equal("8", chunk1.levels[^1].levelNumber!.text);
     }
 
     [Fact]
@@ -89,10 +123,13 @@ public class MapLevelsTests
         int made = game.Map.MadeChunksCount;
         Assert.True(made >= 2);
 
+        var first = new List<MapChunkBehavior>(game.Map.LoadedChunks);
         game.Map.Hide();
         Assert.Empty(game.Map.LoadedChunks);
+        Assert.All(first, c => Assert.False(c.SceneObject.ActiveInHierarchy));
         game.Host.StepSeconds(0.55f);
         Assert.Equal(made - 1, game.Map.MadeChunksCount);
+        Assert.Equal(made - 1, game.ChunkObjects);
 
         // shown again while the hide is still destroying: the routine stops, the new chunks stay
         game.Map.Show();
@@ -104,6 +141,8 @@ public class MapLevelsTests
         game.Map.Hide();
         game.Host.StepSeconds(0.5f * (game.Map.MadeChunksCount + 1));
         Assert.Equal(0, game.Map.MadeChunksCount);
+        Assert.Equal(0, game.ChunkObjects);
+        Assert.All(shown, c => Assert.False(c.IsAlive));
         Assert.Equal(routines, World.RunningRoutineCount);
     }
 

@@ -165,6 +165,48 @@ public class MapScrollTests
         Assert.Equal(0.2f, game.LowestPosition, 4);
         Assert.True(game.Map.LoadedChunks.Count <= 3);
         Assert.True(game.Map.MadeChunksCount <= 9, "chunks are made anew instead of reused: " + game.Map.MadeChunksCount);
+        Assert.Equal(game.Map.MadeChunksCount, game.ChunkObjects);
+    }
+
+    [Fact]
+    public void A_press_on_an_interface_button_over_the_map_is_the_buttons_and_moves_nothing()
+    {
+        using var game = new MapTestGame(reachedLevel: 12);
+        game.Map.Show();
+        var menu = new SceneObject("Menu", null, isRect: true);
+        menu.AddComponent<Canvas>().sortingOrder = 10;
+        menu.AddComponent<CanvasScaler>();
+        var rect = new SceneObject("Play", menu.Transform, isRect: true).RectTransform!;
+        rect.sizeDelta = new Vector2(600f, 200f);
+        rect.anchoredPosition = Vector2.Zero; // the centre of the screen, over the map
+        int clicks = 0;
+        var button = rect.SceneObject.AddComponent<Image>().SceneObject.AddComponent<Button>();
+        button.Click += () => clicks++;
+        float before = game.LowestPosition;
+
+        game.Drag(0.5f, 0.52f, frames: 4);
+        Assert.Equal(before, game.LowestPosition, 5);
+        game.Drag(0.2f, 0.3f);
+        Assert.Equal(before + 0.1f, game.LowestPosition, 4);
+    }
+
+    [Fact]
+    public void Scrolling_switched_off_mid_drag_ends_the_drag()
+    {
+        using var game = new MapTestGame(reachedLevel: 12);
+        game.Map.Show();
+        game.Host.Press(MapTestGame.At(0.3f));
+        game.Host.SetPointer(MapTestGame.At(0.4f));
+        game.Host.Step();
+        MapBehavior.DisableScroll();
+        MapBehavior.EnableScroll();
+        float held = game.LowestPosition;
+        game.Host.SetPointer(MapTestGame.At(0.6f));
+        game.Host.Step(3);
+        game.Host.Release();
+        game.Host.Step(30);
+        Assert.False(game.Map.IsDragging);
+        Assert.Equal(held, game.LowestPosition, 5);
     }
 
     private static void AssertCovered(MapTestGame game)

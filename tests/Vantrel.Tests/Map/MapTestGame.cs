@@ -39,12 +39,20 @@ public sealed class MapTestGame : IDisposable
     {
         chunks = new[]
         {
-            Chunk("Tall", 1280f, 128f, 384f, 640f, 896f, 1152f),
+            WithBottom(Chunk("Tall", 1280f, 128f, 384f, 640f, 896f, 1152f)),
             Chunk("Short", 640f, 64f, 320f, 576f),
             Chunk("Middle", 960f, 96f, 352f, 608f, 864f),
         },
         backdrop = "pictures/backgrounds/dusk.png",
     };
+
+    private static MapChunkData WithBottom(MapChunkData chunk)
+    {
+        chunk.bottom = "pictures/map/start_ground.png";
+        chunk.bottomPlace = new MapPoint(360f, -120f);
+        chunk.bottomSize = new MapPoint(720f, 240f);
+        return chunk;
+    }
 
     public static MapChunkData Chunk(string name, float height, params float[] levelHeights)
     {
@@ -59,6 +67,9 @@ public sealed class MapTestGame : IDisposable
             levels = levels,
         };
     }
+
+    /// <summary>Chunk objects that exist under the map, loaded, kept for reuse or waiting to be destroyed.</summary>
+    public int ChunkObjects => Map.chunksParent!.ChildCount;
 
     public MapChunkBehavior Lowest => Map.LowestLoadedChunk!;
 
