@@ -5,8 +5,8 @@ using Vantrel.Platform;
 namespace Vantrel.Benchmarks;
 
 /// <summary>
-/// Headless frames of the level map opened at level 41. <see cref="MapAtRest"/> is the map standing still (the
-/// current level's marker still bobs); before each <see cref="MapFlinging"/> iteration a drag is let go at speed,
+/// Headless frames of the game scene's main menu over the level map, opened at level 41. <see cref="MapAtRest"/> is
+/// the menu with the map standing still (the current level's marker bobs, the play button pulses); before each <see cref="MapFlinging"/> iteration a drag is let go at speed,
 /// up and down in turn, so the measured frames carry the inertia with chunks coming into view and leaving it.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,9 +25,11 @@ public class MapFrameBenchmarks
         Directory.CreateDirectory(dataDir);
         GameStatics.UnloadAll();
         host = new HeadlessHost(dataPath: dataDir);
-        PlayScene.BuildGame(LevelDatabaseLoader.Load());
+        GameScene.BuildGame(LevelDatabaseLoader.Load());
         LevelController.LevelSave.MaxReachedLevelIndex = 40;
-        map = MapTemplate.Create(null) ?? throw new InvalidOperationException("no map data");
+        host.Step(30);
+        map = MapBehavior.Instance ?? throw new InvalidOperationException("no map in the game scene");
+        if (!map.IsShown || !UIController.IsDisplayed<UIMainMenu>()) throw new InvalidOperationException("the menu is not up");
         map.Show();
         host.Step(30);
         // a few flings both ways first, so every chunk the flings reach has been made once
@@ -45,7 +47,7 @@ public class MapFrameBenchmarks
     public void BeforeFlingIteration()
     {
         up = !up;
-        float from = up ? 0.3f : 0.7f, to = 0.5f;
+        float from = up ? 0.45f : 0.75f, to = 0.6f; // clear of the play button
         host.Press(At(from));
         for (int i = 1; i <= 6; i++)
         {

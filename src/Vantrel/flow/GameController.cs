@@ -20,6 +20,7 @@ public sealed class GameController : Component
     // Authored.
     public GameData? data;
     public UIController? uiController;
+    public MapBehavior? mapBehavior;
     public MusicSource? musicSource;
 
     public static GameData? Data => gameController?.data;
@@ -66,6 +67,7 @@ public sealed class GameController : Component
         // A level started before the first frame (a test, a tool) keeps the screen.
         if (!isGameActive)
         {
+            mapBehavior?.Show();
             UIController.ShowPage<UIMainMenu>();
             AdsManager.EnableBanner();
             MenuOpened?.Invoke();
@@ -97,6 +99,7 @@ public sealed class GameController : Component
     public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
     {
         AdsManager.ShowInterstitial(null);
+        gameController?.mapBehavior?.Hide();
         UIController.HidePage<UIMainMenu>(() =>
         {
             AdsManager.EnableBanner();
@@ -179,6 +182,7 @@ public sealed class GameController : Component
         isGameActive = false;
         LevelController.UnloadLevel();
         UIController.HidePage<UIGame>();
+        gameController?.mapBehavior?.Show();
         AdsManager.ShowInterstitial(null);
         UIController.ShowPage<UIMainMenu>();
         AdsManager.EnableBanner();

@@ -27,12 +27,15 @@ public sealed class MapBehavior : Component, IDragHandler
     /// <summary>Shades on both sides of the chunks, seen on a wide window.</summary>
     public RectTransform? leftShade;
     public RectTransform? rightShade;
+    /// <summary>Fills the screen behind the chunks; it goes with them, so a level is never drawn over.</summary>
+    public SceneObject? backdrop;
 
     private readonly List<MapChunkBehavior> loadedChunks = new();
     private readonly List<MapChunkBehavior> hiddenChunks = new();
     private List<MapChunkBehavior>[] freeChunks = Array.Empty<List<MapChunkBehavior>>();
 
     private bool updateOn;
+    private bool isShown;
     private bool isMouseDown;
     private float mousePressPosY;
     private float mouseReleasePosY;
@@ -55,6 +58,7 @@ public sealed class MapBehavior : Component, IDragHandler
     private SimpleCallback? inertiaCompleted;
     private TweenFloatCallback? bottomRubberStep;
     private TweenFloatCallback? topRubberStep;
+    private PopupWindowCallback? popupChanged;
 
     public static MapBehavior? Instance => instance;
 
@@ -77,7 +81,7 @@ public sealed class MapBehavior : Component, IDragHandler
 
     public MapChunkBehavior? HighestLoadedChunk => loadedChunks.Count > 0 ? loadedChunks[loadedChunks.Count - 1] : null;
 
-    public bool IsShown => updateOn;
+    public bool IsShown => isShown;
 
     public bool IsDragging => isMouseDown;
 
@@ -103,6 +107,9 @@ public sealed class MapBehavior : Component, IDragHandler
     {
         instance = this;
         updateOn = false;
+        popupChanged = OnPopupStateChanged;
+        UIController.PopupOpened += popupChanged;
+        UIController.PopupClosed += popupChanged;
     }
 
     /// <summary>The builder calls this once the authored fields are set.</summary>
@@ -120,6 +127,8 @@ public sealed class MapBehavior : Component, IDragHandler
 
     protected override void OnDestroyed()
     {
+        UIController.PopupOpened -= popupChanged;
+        UIController.PopupClosed -= popupChanged;
         StopRubber();
         if (instance == this) instance = null;
     }
@@ -142,8 +151,10 @@ public sealed class MapBehavior : Component, IDragHandler
             return;
         }
         updateOn = true;
+        isShown = true;
         isMouseDown = false;
         StopRubber();
+        SetDecorationsActive(true);
         // A hide still running would destroy the chunks made now; its chunks are taken back instead.
         if (hideRoutine != null)
         {
@@ -184,8 +195,10 @@ public sealed class MapBehavior : Component, IDragHandler
     public void Hide()
     {
         updateOn = false;
+        isShown = false;
         isMouseDown = false;
         StopRubber();
+        SetDecorationsActive(false);
         for (int i = 0; i < loadedChunks.Count; i++)
         {
             loadedChunks[i].SceneObject.SetActive(false);
@@ -199,6 +212,16 @@ public sealed class MapBehavior : Component, IDragHandler
         }
         if (hideRoutine == null || !hideRoutine.IsRunning) hideRoutine = StartRoutine(DestroyHiddenChunks());
     }
+
+    private void SetDecorationsActive(bool state)
+    {
+        backdrop?.SetActive(state);
+        leftShade?.SceneObject.SetActive(state);
+        rightShade?.SceneObject.SetActive(state);
+    }
+
+    // Any popup opening or closing ends a drag; whether one is open is asked every frame.
+    private void OnPopupStateChanged(IPopupWindow popupWindow, bool state) => isMouseDown = false;
 
     private IEnumerator DestroyHiddenChunks()
     {
@@ -217,7 +240,7 @@ public sealed class MapBehavior : Component, IDragHandler
     {
         var map = instance;
         if (map == null) return;
-        map.updateOn = map.loadedChunks.Count > 0;
+        map.updateOn = map.isShown && map.loadedChunks.Count > 0;
         map.isMouseDown = false;
     }
 
@@ -400,6 +423,7 @@ public sealed class MapBehavior : Component, IDragHandler
         AnimateCurrentLevel();
 
         mousePosition = Input.Point.ReadValue();
+        if (UIController.IsPopupOpened) return;
 
         var click = Input.Click;
         if (click.WasPressedThisFrame && !PressIsOffTheMap())

@@ -31,7 +31,9 @@ public static class GameScene
         Camera.Main = camera;
 
         new SceneObject("Input").AddComponent<InputController>();
-        var mapRoot = new SceneObject("Map");
+        // the map draws behind the pages on a canvas of its own; refused map data leaves the menu its backdrop
+        var map = MapTemplate.Create(null);
+        var mapRoot = map != null ? map.SceneObject : new SceneObject("Map");
 
         var holder = new SceneObject("Scripts Holder");
         var scaler = holder.AddComponent<LevelScaler>();
@@ -84,6 +86,7 @@ public static class GameScene
         {
             data = scaler.gameData,
             uiController = ui.Controller,
+            mapBehavior = map,
             musicSource = music,
         });
         DockTemplate.FitPanel(dock, DockTemplate.SlotCount);

@@ -61,7 +61,12 @@ public static class MapTemplate
             chunksParent = chunksRect,
             leftShade = left,
             rightShade = right,
+            backdrop = backdrop,
         });
+        // nothing of the map shows until it is shown
+        backdrop.SetActive(false);
+        left?.SceneObject.SetActive(false);
+        right?.SceneObject.SetActive(false);
         map.Init();
         return map;
     }

@@ -39,10 +39,12 @@ public sealed class UIMainMenu : UIPage
     private int pendingLevel = -1;
     private SimpleBoolCallback? refillClosed;
     private PageCallback? storeClosed;
+    private SimpleIntCallback? levelSelected;
 
     public override void Init()
     {
         startPulse = StartPulse;
+        levelSelected = OnLevelOnMapSelected;
         if (playButton != null) playButton.Click += PlayButton;
         if (settingsButton != null) settingsButton.Click += SettingsButton;
         coinsPanel?.Init();
@@ -68,6 +70,7 @@ public sealed class UIMainMenu : UIPage
         ShowStoreButton();
         UILevelNumberText.Show(false);
         if (playButtonText != null) playButtonText.text = "LEVEL " + (LevelController.MaxReachedLevelIndex + 1);
+        MapLevelAbstractBehavior.OnLevelClicked += levelSelected;
         UIController.OnPageOpened(this);
     }
 
@@ -78,6 +81,7 @@ public sealed class UIMainMenu : UIPage
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, immediately: true);
         storeButtonCase.KillActive();
         if (storeButton != null) storeButton.RectTransform.anchoredPosition = new Vector2(storeButtonX - StoreButtonHiddenOffset, storeButton.RectTransform.anchoredPosition.Y);
+        MapLevelAbstractBehavior.OnLevelClicked -= levelSelected;
         UIController.OnPageClosed(this);
     }
 
@@ -187,6 +191,7 @@ public sealed class UIMainMenu : UIPage
         UIController.HidePage<UIMainMenu>();
         UIController.ShowPage<UIStore>();
         UIController.PageClosed += storeClosed;
+        MapBehavior.DisableScroll();
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
     }
 
@@ -200,6 +205,7 @@ public sealed class UIMainMenu : UIPage
     {
         if (pageType != typeof(UIStore)) return;
         UIController.PageClosed -= storeClosed;
+        MapBehavior.EnableScroll();
         UIController.ShowPage<UIMainMenu>();
     }
 

@@ -1,7 +1,8 @@
 namespace Vantrel.Tests;
 
 /// <summary>
-/// The play scene's controllers with the level map on its own canvas, on a 1080x1920 headless screen (one canvas
+/// The game scene with its map made from small test templates instead of the authored ones, and the main menu
+/// put away unless asked for (its buttons would catch presses), on a 1080x1920 headless screen (one canvas
 /// unit per pixel). The test chunk templates are 720 units wide, so they are drawn at 1.5 times their size:
 /// template heights 1280, 640 and 960 make chunks of 1, 0.5 and 0.75 screen heights, holding 5, 3 and 4 levels.
 /// A level at template height y sits y / 1280 screen heights above its chunk's bottom edge.
@@ -13,7 +14,7 @@ public sealed class MapTestGame : IDisposable
 
     private readonly PlayTestGame game;
 
-    public MapTestGame(int reachedLevel = 0, int? levelsInDatabase = null, MapData? data = null, int seed = 12345)
+    public MapTestGame(int reachedLevel = 0, int? levelsInDatabase = null, MapData? data = null, int seed = 12345, bool menu = false)
     {
         LevelDatabase? database = null;
         if (levelsInDatabase is int n)
@@ -24,10 +25,21 @@ public sealed class MapTestGame : IDisposable
         game = new PlayTestGame(database, seed);
         GameController.Data!.infiniteLevels = levelsInDatabase == null;
         LevelController.LevelSave.MaxReachedLevelIndex = reachedLevel;
+        var sceneMap = game.Parts.Game.mapBehavior!;
+        SceneObject.Destroy(sceneMap.SceneObject);
         Map = MapTemplate.Create(null, data ?? TestData())!;
         Assert.NotNull(Map);
+        game.Parts.Game.mapBehavior = Map;
+        game.Parts.UI.Menu.mapRoot = Map.SceneObject;
         Host.Step();
+        if (!menu)
+        {
+            UIController.HidePage<UIMainMenu>();
+            Host.Step();
+        }
     }
+
+    public PlayTestGame Game => game;
 
     public HeadlessHost Host => game.Host;
 
