@@ -102,6 +102,8 @@ public sealed class LivesManager : Component
     private static bool livesCoroutineIsInfinite;
     private static readonly List<LivesIndicator> indicators = new();
     private static readonly List<AddLivesPanel> addLivesPanels = new();
+    // the countdown the displays show now, so a panel that opens mid-second shows it at once; negative: none
+    private static TimeSpan shownDuration = TimeSpan.MinValue;
 
     // Authored.
     public LivesData data = new();
@@ -171,6 +173,7 @@ public sealed class LivesManager : Component
         activeData = null;
         indicators.Clear();
         addLivesPanels.Clear();
+        shownDuration = TimeSpan.MinValue;
     }
 
     /// <summary>Sets the count (a life change: the save is marked) and refreshes every display.</summary>
@@ -267,7 +270,8 @@ public sealed class LivesManager : Component
         if (save != null)
         {
             panel.SetLivesCount(save.livesCount);
-            if (!IsRegenerating) panel.SetTime(Data.fullText);
+            bool counting = livesCoroutine != null && livesCoroutine.IsRunning && shownDuration != TimeSpan.MinValue;
+            panel.SetTime(counting ? Data.FormatDuration(shownDuration) : Data.fullText);
         }
     }
 
@@ -340,6 +344,7 @@ public sealed class LivesManager : Component
         if (second == lastShownSecond) return;
         lastShownSecond = second;
         var shown = TimeSpan.FromSeconds(second);
+        shownDuration = shown;
         for (int i = 0; i < indicators.Count; i++) indicators[i].SetDuration(shown);
         if (addLivesPanels.Count == 0) return;
         string text = Data.FormatDuration(shown);
@@ -348,6 +353,7 @@ public sealed class LivesManager : Component
 
     private static void ShowFull()
     {
+        shownDuration = TimeSpan.MinValue;
         for (int i = 0; i < indicators.Count; i++) indicators[i].FullText();
         for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetTime(Data.fullText);
     }

@@ -47,6 +47,27 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
+    public void The_plus_of_the_hud_lives_opens_the_refill_popup_with_the_count_and_the_time_to_the_next_life()
+    {
+        game.Host.WallClockFollowsFrames = true;
+        game.PlayFromMenu();
+        var lives = UI.Game.livesIndicator!;
+        Assert.True(lives.addButton!.SceneObject.ActiveSelf);
+
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(lives.addButton);
+
+        // at once, not at the next change of the second
+        var panel = UI.Game.addLivesPanel!;
+        Assert.True(panel.IsShown);
+        Assert.Equal("4", panel.livesAmountText!.text);
+        Assert.Equal(lives.durationText!.text, panel.timeText!.text);
+        Assert.StartsWith("19:5", panel.timeText.text);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(lives.durationText.text, panel.timeText.text);
+    }
+
+    [Fact]
     public void Quitting_at_full_lives_costs_one()
     {
         game.PlayFromMenu();

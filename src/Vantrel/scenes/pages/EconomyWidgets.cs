@@ -31,7 +31,7 @@ public static class EconomyWidgets
         var infinity = PageKit.Panel(plate.Transform, "Infinity", "heartInfinite", new Vector2(0f, 0.5f), new Vector2(10f, 4f), new Vector2(130f, 130f));
         infinity.preserveAspect = true;
         infinity.SceneObject.SetActive(false);
-        var time = PageKit.Label(plate.Transform, "Time", "FULL!", 48f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), width, PageKit.Light, outline: true);
+        var time = PageKit.Label(plate.Transform, "Time", "FULL!", 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), width, PageKit.Light, outline: true);
         time.RectTransform.anchorMin = new Vector2(0f, 0.5f);
         time.RectTransform.anchorMax = new Vector2(1f, 0.5f);
         var add = PageKit.IconButton(plate.Transform, "Add Button", "plus", new Vector2(1f, 0.5f), new Vector2(-46f, 2f), 92f);

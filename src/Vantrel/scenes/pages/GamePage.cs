@@ -18,6 +18,13 @@ public static class GamePage
         // centred in the band above the board, so a wide window cannot push the board into it
         var label = PageKit.Label(page.Transform, "Level Number", "LEVEL 1", UIData.Number("hud.levelTextSize", 84f),
             new Vector2(0.5f, 1f - boardTopMargin * 0.5f), Vector2.Zero, 700f, PageKit.Light, outline: true);
+        // between the row of buttons and counters and the board
+        float rowBottom = size * 0.75f + EconomyWidgets.PillHeight * 0.5f + 10f;
+        var band = label.RectTransform;
+        band.anchorMin = new Vector2(0.5f, 1f - boardTopMargin);
+        band.anchorMax = new Vector2(0.5f, 1f);
+        band.sizeDelta = new Vector2(700f, -rowBottom);
+        band.anchoredPosition = new Vector2(0f, -rowBottom * 0.5f);
         var levelNumber = label.SceneObject.AddComponent<UILevelNumberText>();
 
         var tutorial = PageKit.Panel(page.Transform, "Tutorial Panel", "panel", new Vector2(0.5f, 1f - boardTopMargin * 0.5f),
@@ -27,8 +34,8 @@ public static class GamePage
 
         page.exitPopUp = QuitPopUp(page.Transform);
         var refill = EconomyWidgets.Refill(page.Transform, lifeReceived);
-        page.livesIndicator = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-155f, -size * 0.75f), 270f, refill);
-        page.coinsPanel = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(175f, -size * 0.75f), 270f);
+        page.livesIndicator = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-125f, -size * 0.75f), 360f, refill);
+        page.coinsPanel = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(225f, -size * 0.75f), 230f);
         page.addLivesPanel = refill;
         page.safeAreaRectTransform = safe;
         page.levelNumberText = levelNumber;
