@@ -18,6 +18,7 @@ public static class DesktopScenes
         scenes.Add(BoardViewerScene.Definition);
         scenes.Add(ShowcaseScene.Definition);
         scenes.Add(SoundsScene.Definition);
+        scenes.Add(UIGalleryScene.Definition);
         foreach (var s in scenes) SceneManager.Register(s);
         DefaultScene = scenes.Count > 0 ? scenes[0].Name : string.Empty;
     }

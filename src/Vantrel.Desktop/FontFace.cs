@@ -7,11 +7,15 @@ public sealed class FontFace : IDisposable
 
     private readonly Dictionary<int, GlyphAtlas> atlases = new();
 
-    public FontFace(string family, FontFile file)
+    public FontFace(string family, FontFile file, float sizeFactor)
     {
         Family = family;
         File = file;
+        SizeFactor = sizeFactor;
     }
+
+    /// <summary>Drawn this much larger than the label's size, so its em matches the UI font's.</summary>
+    public float SizeFactor { get; }
 
     public string Family { get; }
 

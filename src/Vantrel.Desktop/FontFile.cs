@@ -17,7 +17,7 @@ public sealed class FontFile
     private readonly float unitsToEm;
     private readonly Dictionary<int, int> glyphIndexCache = new();
 
-    private FontFile(string path, byte[] data, int cmapOffset, int cmapFormat, int hmtxOffset, int metricsCount, int ascent, int descent)
+    private FontFile(string path, byte[] data, int cmapOffset, int cmapFormat, int hmtxOffset, int metricsCount, int ascent, int descent, int unitsPerEm)
     {
         Path = path;
         this.data = data;
@@ -28,7 +28,11 @@ public sealed class FontFile
         int height = Math.Max(1, ascent - descent);
         unitsToEm = 1f / height;
         AscentRatio = (float)ascent / height;
+        EmRatio = unitsPerEm > 0 ? (float)unitsPerEm / height : 1f;
     }
+
+    /// <summary>The em square as a share of the rasteriser's pixel height (faces differ: CJK faces are tall).</summary>
+    public float EmRatio { get; }
 
     public string Path { get; }
 
@@ -73,7 +77,7 @@ public sealed class FontFile
             offset = 0;
         }
         int count = U16(bytes, offset + 4);
-        int cmap = -1, hhea = -1, hmtx = -1;
+        int cmap = -1, hhea = -1, hmtx = -1, head = -1;
         for (int i = 0; i < count; i++)
         {
             int rec = offset + 12 + 16 * i;
@@ -83,6 +87,7 @@ public sealed class FontFile
             if (tag == 0x636D6170) cmap = at;       // cmap
             else if (tag == 0x68686561) hhea = at;  // hhea
             else if (tag == 0x686D7478) hmtx = at;  // hmtx
+            else if (tag == 0x68656164) head = at;  // head
         }
         if (cmap < 0 || hhea < 0 || hmtx < 0 || hhea + 36 > bytes.Length) return null;
         int ascent = (short)U16(bytes, hhea + 4);
@@ -105,7 +110,8 @@ public sealed class FontFile
             else if (format == 4 && bestFormat == 0) { best = sub; bestFormat = 4; }
         }
         if (best < 0 || metrics <= 0) return null;
-        return new FontFile(path, bytes, best, bestFormat, hmtx, metrics, ascent, descent);
+        int unitsPerEm = head >= 0 ? U16(bytes, head + 18) : 0;
+        return new FontFile(path, bytes, best, bestFormat, hmtx, metrics, ascent, descent, unitsPerEm);
     }
 
     public bool Has(int codePoint) => GlyphIndex(codePoint) > 0;

@@ -48,10 +48,13 @@ public sealed class FontSet : IDisposable
             var file = Open(r, seen);
             if (file == null) continue;
             if (regular.Exists(f => ReferenceEquals(f.File, file))) return;
-            regular.Add(new FontFace(family, file));
+            // a fallback's em is matched to the UI font's, so mixed scripts look the same size
+            float factor = regular.Count == 0 ? 1f : regular[0].File.EmRatio / file.EmRatio;
+            if (!float.IsFinite(factor) || factor < 0.5f || factor > 2f) factor = 1f;
+            regular.Add(new FontFace(family, file, factor));
             var b = Find(fonts, family, true);
             var boldFile = b != null ? Open(b, seen) : null;
-            bold.Add(new FontFace(family, boldFile ?? file));
+            bold.Add(new FontFace(family, boldFile ?? file, factor));
             return;
         }
     }
@@ -84,7 +87,7 @@ public sealed class FontSet : IDisposable
         if (codePoint == '\n') return 0f;
         var face = FaceFor(codePoint, wantBold);
         if (face == null) return codePoint == ' ' ? size * 0.3f : size * MissingBoxWidth;
-        return face.File.AdvanceEm(codePoint) * size;
+        return face.File.AdvanceEm(codePoint) * size * face.SizeFactor;
     }
 
     public const float MissingBoxWidth = 0.6f;

@@ -97,7 +97,7 @@ public sealed class TextDrawer : IDisposable
             var style = layout.GlyphStyle(g);
             var face = fonts.FaceFor(cp, style.Bold || text.bold);
             if (face == null) continue;
-            var atlas = face.Atlas(Bucket(style.Size * k), frame);
+            var atlas = face.Atlas(Bucket(style.Size * k * face.SizeFactor), frame);
             if (atlas.Request(cp) && !touched.Contains(atlas)) touched.Add(atlas);
         }
         for (int i = 0; i < touched.Count; i++) touched[i].Commit();
@@ -146,11 +146,12 @@ public sealed class TextDrawer : IDisposable
                     Math.Max(1f, px / 16f), color);
                 continue;
             }
-            int size = Bucket(px);
+            float facePx = px * face.SizeFactor;
+            int size = Bucket(facePx);
             var atlas = face.Atlas(size, frame);
             if (!atlas.TryGlyph(cp, out var src, out float ox, out float oy)) continue;
-            float s = px / size;
-            float glyphTop = baseline - face.File.AscentRatio * px;
+            float s = facePx / size;
+            float glyphTop = baseline - face.File.AscentRatio * facePx;
             var dst = new Rectangle(penX + ox * s, glyphTop + oy * s, src.Width * s, src.Height * s);
             if (s == 1f)
             {
