@@ -114,6 +114,7 @@ public static class GameScene
         controller.notchSaveArea = notch;
         controller.currencyCloud = controller.SceneObject.AddComponent<FloatingCloud>();
         var root = controller.Transform;
+        SwapOverlayBuilder.Build(root);
         var lifeReceived = string.IsNullOrEmpty(economy.lifeReceivedSound) ? null : AudioData.Load().GetClip(economy.lifeReceivedSound);
         var menu = MainMenuPage.Build(root, mapRoot, lifeReceived);
         var hud = GamePage.Build(root, topMargin, lifeReceived);

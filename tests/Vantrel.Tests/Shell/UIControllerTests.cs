@@ -197,4 +197,53 @@ public class UIControllerTests : IDisposable
         Assert.True(hidden);
         Assert.False(overlay.ActiveSelf);
     }
+
+    private static SwapOverlayPanel SwapPanel(params GradientAlphaKey[] alphaKeys)
+    {
+        var controller = PageKit.Root("Swap UI");
+        var obj = new SceneObject("Overlay", controller.Transform, isRect: true);
+        obj.AddComponent<Canvas>();
+        var panel = obj.AddComponent(new SwapOverlayPanel { gradient = new Gradient { alphaKeys = alphaKeys } });
+        controller.Init();
+        return panel;
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.75f, 2f, 0f)]
+    [InlineData(0.5f, 1f, 2f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 1f, 0f)] // opaque at one instant: the band is the screen, not endless
+    public void The_swap_band_is_the_screen_over_its_opaque_part_and_rests_with_that_part_on_the_screen(float a, float b,
+        float heights, float restShift)
+    {
+        Screen.SetSize(1080, 2160);
+        var panel = SwapPanel(new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, a), new GradientAlphaKey(1f, b), new GradientAlphaKey(0.5f, 1f));
+        Assert.Same(panel, Overlay.Panel);
+        Assert.Equal(2160f * heights, panel.BandHeight, 2);
+        Assert.Equal(1090f, panel.Band!.sizeDelta.X, 2);
+        Assert.Equal(restShift * panel.BandHeight, panel.RestPosition.Y, 2);
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        Overlay.Show(0.5f, null);
+        Assert.Equal(panel.BandHeight, panel.Band.anchoredPosition.Y, 2); // starts above the screen
+        host.StepSeconds(0.55f);
+        Assert.Equal(panel.RestPosition.Y, panel.Band.anchoredPosition.Y, 2);
+        bool hidden = false;
+        Overlay.Hide(0.5f, () => hidden = true);
+        host.StepSeconds(0.55f);
+        Assert.True(hidden);
+        Assert.Equal(-panel.BandHeight, panel.Band.anchoredPosition.Y, 2);
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_wide_screen_the_swap_band_is_as_tall_as_the_reference_and_as_wide_as_the_window()
+    {
+        Screen.SetSize(1280, 720);
+        Camera.Main = new SceneObject("Camera").AddComponent<Camera>();
+        var panel = SwapPanel();
+        Assert.True(UIController.IsTablet);
+        Assert.Equal(1920f, panel.BandHeight, 2);
+        Assert.Equal(1920f * 1280f / 720f + 10f, panel.Band!.sizeDelta.X, 2);
+        Assert.Equal(0f, panel.RestPosition.Y, 2);
+    }
 }
