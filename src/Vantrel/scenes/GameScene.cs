@@ -119,6 +119,7 @@ public static class GameScene
         var menu = MainMenuPage.Build(root, mapRoot, lifeReceived);
         var hud = GamePage.Build(root, topMargin, lifeReceived);
         var settings = SettingsPage.Build(root);
+        CancelAccountPage.Build(root);
         var store = StorePage.Build(root, economy);
         return new GameSceneUI(controller, menu, hud, settings, store);
     }

@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-/// <summary>Builds the settings popup with its sound, music and vibration rows.</summary>
+/// <summary>Builds the settings popup: sound, music and vibration switches, the two documents and account cancellation.</summary>
 public static class SettingsPage
 {
     public static UISettings Build(Transform root)
@@ -25,6 +25,12 @@ public static class SettingsPage
             activeSprite = UIData.Sprite("vibrationOn"),
             disableSprite = UIData.Sprite("vibrationOff"),
         });
+        y += rowHeight + gap;
+        Link<SettingsPrivacyButton>(frame.Content, "Privacy Row", UIData.Text("settings.privacy"), "document", y, rowHeight, gap);
+        y += rowHeight + gap;
+        Link<SettingsTermsButton>(frame.Content, "Terms Row", UIData.Text("settings.terms"), "document", y, rowHeight, gap);
+        y += rowHeight + gap;
+        Link<SettingsCancelAccountButton>(frame.Content, "Cancel Account Row", UIData.Text("settings.cancelAccount"), "account", y, rowHeight, gap);
         frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("settings.bottomPadding", 40f));
 
         page.backgroundImage = frame.Background;
@@ -33,6 +39,17 @@ public static class SettingsPage
         page.contentRectTransform = frame.Content;
         page.closeButton = frame.CloseButton;
         return page;
+    }
+
+    // a row that opens something: its picture says what instead of showing a switch
+    private static void Link<T>(RectTransform content, string name, string label, string icon, float y, float height, float gap)
+        where T : SettingsButtonBase, new()
+    {
+        var row = PageKit.ToggleRow(content, name, label, y, height, gap);
+        row.Switch.sprite = UIData.Sprite(icon);
+        row.Label.fontSize = UIData.Number("settings.linkTextSize", 50f);
+        row.Label.RectTransform.sizeDelta = new Vector2(UIData.Number("settings.linkTextWidth", 600f), row.Label.RectTransform.sizeDelta.Y);
+        row.Button.SceneObject.AddComponent<T>();
     }
 
     private static void Sound(RectTransform content, string name, string label, AudioType type, string on, string off, float y, float height, float gap)

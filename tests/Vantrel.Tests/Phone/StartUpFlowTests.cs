@@ -1,0 +1,181 @@
+using Vantrel.Bridge;
+
+namespace Vantrel.Tests.Phone;
+
+/// <summary>
+/// The real start-up scenes on the headless host with a scripted phone: privacy on first launch, the login, the
+/// retry, the document links, and account cancellation from the settings page. Taps go through the pointer.
+/// </summary>
+public sealed class StartUpFlowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vantrel-startup-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> opened = new();
+    private HeadlessHost host = null!;
+    private FakePhone phone = null!;
+
+    public StartUpFlowTests() => Directory.CreateDirectory(folder);
+
+    /// <summary>Opens the start scene over the same data folder, as starting the app again does.</summary>
+    private void Launch(FakePhone.Login login = FakePhone.Login.Success)
+    {
+        SaveController.WaitForPendingWrites();
+        GameStatics.UnloadAll();
+        host = new HeadlessHost(dataPath: folder);
+        phone = new FakePhone { LoginAnswer = login };
+        App.DocumentOpener = path => { opened.Add(Path.GetFileName(path)); return true; };
+        GameScenes.Register();
+        SceneManager.LoadScene(StartScene.Name);
+    }
+
+    // the start scene's loading screen catches taps until it has faded
+    private static bool InScene(string name) =>
+        SceneManager.ActiveSceneName == name && SceneObject.Find(LoadingScreen.OBJECT_NAME) == null;
+
+    private static UIPrivacy Privacy => UIController.GetPage<UIPrivacy>()!;
+
+    private void WaitForPrivacy() =>
+        Assert.True(host.StepUntil(() => InScene(InitScene.Name) && UIController.IsPopupOpened, 900), "no privacy popup");
+
+    private void WaitForMenu() =>
+        Assert.True(host.StepUntil(() => InScene(GameScene.Name) && UIController.IsDisplayed<UIMainMenu>(), 900), "no menu");
+
+    private void Tap(Component element)
+    {
+        var rect = element.SceneObject.RectTransform!;
+        host.Tap(RootCanvas(rect).CanvasToScreen(rect.CanvasRect.Center));
+        host.Step();
+    }
+
+    private static Canvas RootCanvas(Transform t)
+    {
+        Canvas? found = null;
+        for (var p = t; p != null; p = p.Parent) found = p.SceneObject.GetComponent<Canvas>() ?? found;
+        return found!;
+    }
+
+    // the first screen point over the link, found by sweeping the label
+    private Vector2 LinkPoint(Text text, string linkId)
+    {
+        var rect = text.RectTransform;
+        var canvas = RootCanvas(rect);
+        var r = rect.CanvasRect;
+        for (float y = r.y + 4f; y < r.YMax; y += 6f)
+        for (float x = r.x + 4f; x < r.XMax; x += 6f)
+        {
+            var screen = canvas.CanvasToScreen(new Vector2(x, y));
+            if (text.GetLinkAt(screen) == linkId) return screen;
+        }
+        throw new InvalidOperationException("no " + linkId + " link in " + text.SceneObject.Name);
+    }
+
+    [Fact]
+    public void First_launch_asks_first_then_logs_in_once_and_the_next_launch_goes_straight_in()
+    {
+        Launch();
+        WaitForPrivacy();
+        host.StepSeconds(2f);
+        Assert.Empty(phone.Calls);
+
+        Tap(Privacy.agreeButton!);
+        WaitForMenu();
+        Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
+        Assert.Equal(1, phone.Count(AdSDKBridge.CLASS_NAME, AdSDKBridge.INIT));
+        Assert.Equal(1, StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY));
+
+        Launch();
+        bool asked = false;
+        UIController.PopupOpened += (popup, _) => asked |= popup is UIPrivacy;
+        WaitForMenu();
+        Assert.False(asked);
+        Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
+    }
+
+    [Theory]
+    [InlineData("Chinese Text", PrivacyTextClickHandler.PRIVACY_POLICY_LINK_ID, "privacy-zh.txt")]
+    [InlineData("Chinese Text", PrivacyTextClickHandler.SERVICE_AGREEMENT_LINK_ID, "user-agreement-zh.txt")]
+    [InlineData("English Text", PrivacyTextClickHandler.PRIVACY_POLICY_LINK_ID, "privacy-en.txt")]
+    [InlineData("English Text", PrivacyTextClickHandler.SERVICE_AGREEMENT_LINK_ID, "user-agreement-en.txt")]
+    public void A_link_in_the_agreement_opens_its_document(string row, string linkId, string document)
+    {
+        Launch();
+        WaitForPrivacy();
+        host.StepSeconds(0.5f);
+        var text = SceneObject.Find(row)!.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+
+        host.Tap(LinkPoint(text, linkId));
+        host.Step();
+
+        Assert.Equal(new[] { document }, opened);
+        Assert.True(UIController.IsPopupOpened);
+        Assert.Empty(phone.Calls);
+    }
+
+    [Fact]
+    public void A_failed_login_is_retried_by_its_button()
+    {
+        StoredSettings.Unload();
+        Launch(FakePhone.Login.Failure);
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
+        Assert.True(host.StepUntil(() => InScene(InitScene.Name) && InitScene.Current is { IsRetryShown: true }, 900), "no retry");
+        var init = InitScene.Current!;
+        Assert.False(init.IsLoginRunning);
+
+        phone.LoginAnswer = FakePhone.Login.Success;
+        Tap(init.retryButton!);
+        WaitForMenu();
+        Assert.Equal(2, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
+    }
+
+    [Fact]
+    public void Cancelling_the_account_starts_over_and_no_old_progress_comes_back()
+    {
+        Launch();
+        WaitForPrivacy();
+        Tap(Privacy.agreeButton!);
+        WaitForMenu();
+        int startingCoins = CurrencyController.Get(CurrencyType.Coins);
+        CurrencyController.Add(CurrencyType.Coins, 1000);
+        SaveController.Save(forceSave: true);
+        SaveController.WaitForPendingWrites();
+
+        var menu = UIController.GetPage<UIMainMenu>()!;
+        Tap(menu.settingsButton!);
+        host.StepSeconds(0.5f);
+        Tap(SceneObject.Find("Cancel Account Row")!.Transform.GetChild(0).SceneObject.GetComponent<Button>()!);
+        host.StepSeconds(0.5f);
+        var cancel = UIController.GetPage<UICancelAccount>()!;
+        Assert.True(cancel.IsOpened);
+
+        // keeping it closes the question and nothing else
+        Tap(cancel.cancelButton!);
+        host.StepSeconds(0.5f);
+        Assert.False(cancel.IsOpened);
+        Assert.True(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
+
+        UIController.ShowPage<UICancelAccount>();
+        host.StepSeconds(0.5f);
+        Tap(cancel.confirmButton!);
+
+        Assert.False(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
+        Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
+        WaitForPrivacy();
+        Tap(Privacy.agreeButton!);
+        WaitForMenu();
+        Assert.Equal(startingCoins, CurrencyController.Get(CurrencyType.Coins));
+
+        SaveController.Save(forceSave: true);
+        Launch();
+        Assert.True(host.StepUntil(() => InScene(GameScene.Name) && UIController.IsDisplayed<UIMainMenu>(), 900));
+        Assert.Equal(startingCoins, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    public void Dispose()
+    {
+        SaveController.WaitForPendingWrites();
+        GameStatics.UnloadAll();
+        App.Reset();
+        App.DocumentOpener = _ => false;
+        StoredSettings.Unload();
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
