@@ -115,7 +115,9 @@ public sealed class DesktopHost
             if (options.ReportAllocations && ++allocFrames == 180)
             {
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                Log.Message("[Desktop]: " + (now - allocMark) / allocFrames + " bytes allocated per frame.");
+                // the heap against the whole process tells a managed leak from a native one
+                Log.Message("[Desktop]: " + (now - allocMark) / allocFrames + " bytes allocated per frame; managed heap " +
+                            GC.GetTotalMemory(false) / 1024 + " KB, process " + Environment.WorkingSet / 1024 + " KB.");
                 allocFrames = 0;
                 allocMark = GC.GetAllocatedBytesForCurrentThread();
             }

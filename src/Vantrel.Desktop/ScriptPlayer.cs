@@ -7,7 +7,7 @@ namespace Vantrel.Desktop;
 /// <summary>
 /// Timed input for looking at the game without a person: one step per line, "SECONDS ACTION ARGS", window
 /// pixels with the origin at the top left (as in a screenshot). Actions: tap X Y; press X Y; release;
-/// move X Y; drag X1 Y1 X2 Y2 SECONDS; key NAME; screenshot PATH; quit. Lines starting with # are notes.
+/// move X Y; drag X1 Y1 X2 Y2 SECONDS; key NAME; size WIDTH HEIGHT; screenshot PATH; quit. Lines starting with # are notes.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -92,6 +92,10 @@ public sealed class ScriptPlayer
                     return shot;
                 case "key" when w.Length >= 2 && Enum.TryParse<Key>(w[1], true, out var key):
                     Keyboard.Press(key);
+                    break;
+                case "size" when w.Length >= 3 && TryPoint(w, 1, out var size) && size.X >= DesktopOptions.MinSize && size.Y >= DesktopOptions.MinSize:
+                    // the window as a person would drag it to another size; the game sees it next frame
+                    Raylib_cs.Raylib.SetWindowSize((int)size.X, (int)size.Y);
                     break;
                 case "screenshot" when w.Length >= 2:
                     shot = w[1];

@@ -272,6 +272,32 @@ public sealed class LevelController : Component
         isCustomLevel = false;
     }
 
+    /// <summary>
+    /// The screen changed size (the layout's area was measured again): the board, its tiles at rest, the dock and
+    /// the background move to their new places. Tiles in flight land where the new layout puts them.
+    /// </summary>
+    public static void Relayout()
+    {
+        var self = instance;
+        if (self == null) return;
+        var board = levelRepresentation;
+        if (board != null && level != null)
+        {
+            self.ShowBoardObject();
+            var size = LevelScaler.TileSize;
+            var tiles = board.Tiles;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                if (tile.IsSubmitted) continue;
+                tile.Transform.localPosition = LevelScaler.CellPosition(tile.ElementPosition);
+                tile.SetScale(size);
+            }
+        }
+        self.dock?.Relayout();
+        background?.Fit(Camera.Main);
+    }
+
     private void ShowBoardObject()
     {
         levelObject?.SetActive(true);
@@ -432,6 +458,9 @@ public sealed class LevelController : Component
                 arrived++;
                 callback?.Invoke();
                 tile.SetPosition(tile.ElementPosition);
+                // the layout may have changed under the flight
+                tile.Transform.localPosition = LevelScaler.CellPosition(tile.ElementPosition);
+                tile.SetScale(LevelScaler.TileSize);
                 if (arrived >= tiles.Count) RevertElements(tiles);
             });
         }

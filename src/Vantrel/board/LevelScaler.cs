@@ -23,6 +23,11 @@ public sealed class LevelScaler : Component
     // Authored.
     public LevelFieldOffset levelFieldOffset = new(0.05f, 0.05f, 0.16f, 0.26f);
     public GameData gameData = new();
+    /// <summary>The largest slot edge; a wide, low view would otherwise give a dock taller than the board.</summary>
+    public float maxSlotSize = MaxSlotSize;
+
+    public const float MinSlotSize = 0.4f;
+    public const float MaxSlotSize = 1.8f;
 
     public Vector2 LevelFieldCenter { get; private set; }
 
@@ -55,7 +60,8 @@ public sealed class LevelScaler : Component
 
         float b = LevelFieldSize.X * 0.125f;
         var slot = Shape(b);
-        SlotSize = new Vector2(Math.Clamp(slot.X, 0.4f, 1.8f), Math.Clamp(slot.Y, 0.4f, 1.8f));
+        float max = Math.Clamp(maxSlotSize, MinSlotSize, MaxSlotSize);
+        SlotSize = new Vector2(Math.Clamp(slot.X, MinSlotSize, max), Math.Clamp(slot.Y, MinSlotSize, max));
     }
 
     /// <summary>Lays out the level controller's current level.</summary>

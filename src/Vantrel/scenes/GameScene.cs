@@ -64,7 +64,7 @@ public static class GameScene
         float bottomRoom = NotchSaveArea.IsBannerRoomNeeded ? notch.bannerRoom : 0f;
         scaler.levelFieldOffset.bottom += bottomRoom / ReferenceHeight;
         scaler.Init(camera);
-        var dock = DockTemplate.Create(null, new Vector3(0f, DockY(scaler, powerUpsData.bar, bottomRoom), 0f));
+        var dock = DockTemplate.Create(null, Vector3.Zero);
 
         LevelDatabaseTemplates.Attach(database);
         if (database.tileEffects.Length == 0) database.tileEffects = TileEffectTemplates.Create();
@@ -90,22 +90,15 @@ public static class GameScene
             musicSource = music,
         });
         DockTemplate.FitPanel(dock, DockTemplate.SlotCount);
+        var layout = holder.AddComponent(new GameSceneLayout
+        {
+            scaler = scaler, dock = dock, bar = powerUps.bar.SceneObject.RectTransform, safeArea = ui.Game.safeAreaRectTransform,
+            bottomMargin = scaler.levelFieldOffset.bottom,
+        });
+        layout.Relayout();
 
         Current = new GameSceneParts(game, levelController, dock, ui, mapRoot);
         return Current;
-    }
-
-    /// <summary>
-    /// The dock stands between the board and the power-up bar: centred in the band above the bar, or in the
-    /// whole band under the board when that leaves no room.
-    /// </summary>
-    private static float DockY(LevelScaler scaler, PowerUpBarData bar, float bottomRoom)
-    {
-        float unitsPerPixel = 2f * CameraSize / ReferenceHeight;
-        float bottom = -CameraSize + bottomRoom * unitsPerPixel;
-        float fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
-        float barTop = bottom + (bar.bottomOffset + bar.buttonSize) * unitsPerPixel;
-        return barTop < fieldBottom ? (barTop + fieldBottom) / 2f : (bottom + fieldBottom) / 2f;
     }
 
     private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin, NotchSaveArea notch, EconomyData economy)

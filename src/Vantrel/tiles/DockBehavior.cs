@@ -81,6 +81,29 @@ public sealed class DockBehavior : Component
         }
     }
 
+    /// <summary>Lays the row out again for the current slot size; tiles resting in slots stay on their anchors.</summary>
+    public void Relayout()
+    {
+        int row = 0;
+        for (int i = 0; i < slots.Count; i++)
+            if (!slots[i].isTemp) row++;
+        float w = LevelScaler.SlotSize.X;
+        var scale = ElementScale;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            var p = slot.Transform.localPosition;
+            int order = slot.spriteSortOrder;
+            // temporary slots go on one pitch after another past the row
+            slot.Init(i, new Vector3((i + 0.5f) * w - row / 2f * w, p.Y, p.Z), scale);
+            slot.spriteSortOrder = order;
+            var held = slot.SlotCase;
+            if (held == null || held.IsMoving) continue;
+            held.Behavior.Transform.Position = slot.SlotablePos.Position;
+            if (held.Behavior is TileBehavior tile) tile.SetScale(LevelScaler.SlotSize);
+        }
+    }
+
     // ---- level start and end ----
 
     public void PlayAppearAnimation()

@@ -1,0 +1,110 @@
+namespace Vantrel.Tests;
+
+/// <summary>The window changes size in the middle of a level: everything takes its new place and stays in view.</summary>
+public class ResizeTests
+{
+    private static PlayTestGame LevelWithTwoInTheDock()
+    {
+        var game = new PlayTestGame();
+        game.LoadLevel(4);
+        for (int n = 0; n < 2; n++)
+        {
+            var tile = game.BoardTiles.First(t => t.IsClickable && !t.IsSubmitted);
+            game.Tap(tile);
+        }
+        game.StepUntilDockQuiet();
+        return game;
+    }
+
+    private static void Resize(PlayTestGame game, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        game.Host.Step(2);
+    }
+
+    // A sprite's world rectangle from its transform and drawn size.
+    private static (float minX, float minY, float maxX, float maxY) Bounds(Transform t, Vector2 size)
+    {
+        var p = t.Position;
+        var s = t.LossyScale;
+        return (p.X - size.X * s.X / 2f, p.Y - size.Y * s.Y / 2f, p.X + size.X * s.X / 2f, p.Y + size.Y * s.Y / 2f);
+    }
+
+    [Theory]
+    [InlineData(400, 900)]
+    [InlineData(1000, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(540, 960)]
+    [InlineData(300, 1400)]
+    public void Board_dock_and_background_take_their_new_places_and_stay_in_view(int width, int height)
+    {
+        using var game = LevelWithTwoInTheDock();
+        var cam = Camera.Main!;
+
+        Resize(game, width, height);
+
+        float halfW = cam.HalfWidth, halfH = cam.orthographicSize;
+        var scaler = GameScene.Current!.Level.SceneObject.GetComponent<LevelScaler>()!;
+        float fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
+        foreach (var tile in game.BoardTiles)
+        {
+            Assert.Equal(LevelScaler.CellPosition(tile.ElementPosition), tile.Transform.localPosition);
+            var b = Bounds(tile.Transform, LevelScaler.TileSize);
+            Assert.True(b.minX >= -halfW - 1e-3f && b.maxX <= halfW + 1e-3f && b.maxY <= halfH && b.minY >= fieldBottom - 1e-3f,
+                "a tile at " + tile.ElementPosition + " is outside the board area " + b);
+        }
+
+        var dock = DockBehavior.Instance!;
+        var panel = dock.Transform.Find("Panel")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        var d = Bounds(panel.Transform, panel.size);
+        Assert.True(d.minX >= -halfW && d.maxX <= halfW, "the dock is cut off at the sides: " + d);
+        Assert.True(d.maxY <= fieldBottom + 1e-3f, "the dock overlaps the board: " + d + " under " + fieldBottom);
+        foreach (var slot in DockBehavior.Slots)
+        {
+            if (slot.SlotCase is not { } held) continue;
+            Assert.True(Vector3.Distance(slot.SlotablePos.Position, held.Behavior.Transform.Position) < 1e-4f, "a dock tile left its slot");
+            var t = (TileBehavior)held.Behavior;
+            Assert.Equal(MathF.Min(LevelScaler.SlotSize.X, LevelScaler.SlotSize.Y), t.VisualsTransform.localScale.X, 4);
+        }
+
+        var background = LevelController.Background!;
+        var picture = background.spriteRenderer!;
+        int copies = background.SideCopies;
+        Assert.Equal(2f * halfH, picture.size.Y, 4);
+        Assert.True(picture.size.X * (1 + copies) >= 2f * halfW - 1e-3f, "the background leaves bars at the sides");
+    }
+
+    [Fact]
+    public void Resizing_there_and_back_puts_everything_where_it_was()
+    {
+        using var game = LevelWithTwoInTheDock();
+        var before = game.BoardTiles.Select(t => t.Transform.Position).ToArray();
+        var dockBefore = DockBehavior.Instance!.Transform.Position;
+        var slotBefore = LevelScaler.SlotSize;
+
+        Resize(game, 1000, 600);
+        Resize(game, 1080, 1920);
+
+        var after = game.BoardTiles.Select(t => t.Transform.Position).ToArray();
+        for (int i = 0; i < before.Length; i++) Assert.True(Vector3.Distance(before[i], after[i]) < 1e-4f);
+        Assert.True(Vector3.Distance(dockBefore, DockBehavior.Instance!.Transform.Position) < 1e-4f);
+        Assert.Equal(slotBefore, LevelScaler.SlotSize);
+        Assert.Equal(0, LevelController.Background!.SideCopies);
+    }
+
+    [Fact]
+    public void A_tile_tapped_after_the_resize_flies_into_the_dock_and_a_match_still_clears()
+    {
+        using var game = LevelWithTwoInTheDock();
+        Resize(game, 1000, 600);
+        var added = new List<ISlotable>();
+        DockBehavior.ElementAdded += added.Add;
+
+        var tile = game.BoardTiles.First(t => t.IsClickable && !t.IsSubmitted);
+        game.Tap(tile);
+        game.StepUntilDockQuiet();
+
+        Assert.Equal(tile, Assert.Single(added));
+        Assert.True(PlayTestGame.DockIsQuiet());
+    }
+}
