@@ -3,12 +3,14 @@ namespace Vantrel.Tests;
 /// <summary>The background behind the board, and the weights that place a set's second and third tiles.</summary>
 public class BoardPiecesTests
 {
-    // A 540 x 960 view of orthographic size 5 is 5.625 x 10 units.
+    // A 540 x 960 view of orthographic size 5 is 5.625 x 10 units. A picture narrower than the view keeps its
+    // whole height (sky to hills) and is carried on to the sides by mirrored copies instead of being cropped.
     [Theory]
-    [InlineData(1000, 500, 20f, 10f)]
-    [InlineData(1000, 1000, 10f, 10f)]
-    [InlineData(500, 2000, 5.625f, 22.5f)]
-    public void The_background_covers_the_whole_view_keeping_its_proportions(int width, int height, float drawnWidth, float drawnHeight)
+    [InlineData(1000, 500, 20f, 10f, 0)]
+    [InlineData(1000, 1000, 10f, 10f, 0)]
+    [InlineData(500, 2000, 2.5f, 10f, 2)]
+    [InlineData(100, 2000, 0.5f, 10f, 12)]
+    public void The_background_covers_the_whole_view_keeping_its_proportions(int width, int height, float drawnWidth, float drawnHeight, int sideCopies)
     {
         _ = new HeadlessHost(540, 960);
         GameStatics.UnloadAll();
@@ -24,6 +26,14 @@ public class BoardPiecesTests
 
         var size = background.spriteRenderer.size;
         Assert.True(MathF.Abs(size.X - drawnWidth) < 1e-3f && MathF.Abs(size.Y - drawnHeight) < 1e-3f, "drawn " + size);
+        Assert.Equal(sideCopies, background.SideCopies);
+        Assert.True(size.X * (1 + sideCopies) >= 5.625f - 1e-3f, "bars at the sides");
+        var renderers = new List<SpriteRenderer>();
+        background.SceneObject.GetComponentsInChildren(renderers);
+        var copies = renderers.Where(r => r != background.spriteRenderer).ToArray();
+        Assert.Equal(sideCopies, copies.Length);
+        // the copy next to the picture is its mirror image, so the seam joins like to like
+        if (sideCopies > 0) Assert.True(copies.Where(c => MathF.Abs(MathF.Abs(c.Transform.localPosition.X) - size.X) < 1e-3f).All(c => c.flipX));
         // At the far end of the view, behind everything the camera sees.
         var expected = new Vector3(1f, 2f, -10f + BackgroundBehavior.FAR_CLIP_DISTANCE - 0.01f);
         Assert.True(Vector3.Distance(expected, background.Transform.Position) < 1e-3f, "at " + background.Transform.Position);
