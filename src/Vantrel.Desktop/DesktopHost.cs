@@ -20,7 +20,9 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden at a size any server accepts, then fitted to the screen: a window larger than the
         // screen is useless, and one past the server's limits takes the server down with it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
+        if (DisplaySettings.Load().multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
         if (!Raylib.IsWindowReady())
         {
@@ -63,6 +65,7 @@ public sealed class DesktopHost
         int exitCode = 0;
         long allocMark = GC.GetAllocatedBytesForCurrentThread();
         int allocFrames = 0;
+        long frameMark = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!quit && !stopSignalled && !App.QuitRequested && !Raylib.WindowShouldClose())
         {
             float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
@@ -115,11 +118,15 @@ public sealed class DesktopHost
             if (options.ReportAllocations && ++allocFrames == 180)
             {
                 long now = GC.GetAllocatedBytesForCurrentThread();
+                double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(frameMark).TotalSeconds;
                 // the heap against the whole process tells a managed leak from a native one
                 Log.Message("[Desktop]: " + (now - allocMark) / allocFrames + " bytes allocated per frame; managed heap " +
                             GC.GetTotalMemory(false) / 1024 + " KB, process " + Environment.WorkingSet / 1024 + " KB.");
+                Log.Message("[Desktop]: " + (allocFrames / seconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " frames per second at " +
+                    Screen.Width + "x" + Screen.Height + ".");
                 allocFrames = 0;
                 allocMark = GC.GetAllocatedBytesForCurrentThread();
+                frameMark = System.Diagnostics.Stopwatch.GetTimestamp();
             }
         }
 

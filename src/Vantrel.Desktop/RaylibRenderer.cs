@@ -134,7 +134,7 @@ public sealed class RaylibRenderer : IDisposable
         if (t.Pixels != null) return Upload(t);
         if (!byPath.TryGetValue(t.Path, out var tex))
         {
-            tex = Raylib.LoadTexture(t.Path);
+            tex = LoadPicture(t.Path);
             if (tex.Id == 0)
             {
                 Log.Error("[Desktop]: Could not load picture " + t.Path + ".");
@@ -142,13 +142,39 @@ public sealed class RaylibRenderer : IDisposable
             }
             else
             {
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 loaded.Add(tex);
             }
             byPath[t.Path] = tex;
         }
         t.NativeHandle = tex; // boxed once per texture
+        return tex;
+    }
+
+    /// <summary>Pictures larger than this on a side are full-screen art drawn near their own size: no mip levels.</summary>
+    public const int MipmapLimit = 1024;
+
+    // Edges coloured outwards and clamped, so neither the filter nor the mip levels reach past the picture;
+    // mip levels only for pictures that are drawn much smaller than they are.
+    private static unsafe Texture2D LoadPicture(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null) return default;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        bool mipmaps = Math.Max(image.Width, image.Height) <= MipmapLimit;
+        if (mipmaps) EdgeBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0) return tex;
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        }
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
