@@ -61,6 +61,7 @@ public static class DockTemplate
         for (int i = 0; i < SlotCount; i++) slotTemplate.Instantiate(obj.Transform).Name = "Slot " + i;
         var dock = new DockBehavior { trailTemplate = Trail(), slotTemplate = slotTemplate };
         obj.AddComponent(dock);
+        obj.AddComponent(new DockPanel { panel = panel });
         return dock;
     }
 
@@ -70,6 +71,6 @@ public static class DockTemplate
         var panel = dock.Transform.Find("Panel")?.SceneObject.GetComponent<SpriteRenderer>();
         if (panel == null) return;
         var s = LevelScaler.SlotSize;
-        panel.size = new Vector2(s.X * (slots + 0.45f), s.Y * 1.45f);
+        panel.size = new Vector2(DockPanel.WidthFor(slots), s.Y * 1.45f);
     }
 }

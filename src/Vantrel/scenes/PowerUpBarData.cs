@@ -7,7 +7,7 @@ public sealed class PowerUpBarData
     public float spacing = 36f;
     public float bottomOffset = 70f;
     public float floatingTextWidth = 900f;
-    public float floatingTextOffset = 330f;
+    public float floatingTextOffset = 520f;
     public float floatingTextSize = 64f;
     public float floatingTextDelay = 1f;
     public string floatingTextEasing = "SineOut";

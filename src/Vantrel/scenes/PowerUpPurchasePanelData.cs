@@ -4,7 +4,7 @@ namespace Vantrel;
 public sealed class PowerUpPurchasePanelData
 {
     public float width = 880f;
-    public float height = 1180f;
+    public float height = 1240f;
     public float previewSize = 330f;
     public float descriptionSize = 50f;
     public float buttonWidth = 520f;

@@ -21,22 +21,23 @@ public static class PowerUpPurchasePanelTemplate
         var frame = PageKit.Popup(safeArea, "", data.width, data.height);
         var panel = frame.Panel;
 
-        float top = -data.height / 2f;
         var preview = PageKit.Panel(panel, "Preview", "white", new Vector2(0.5f, 1f), new Vector2(0f, -220f - data.previewSize / 2f),
             new Vector2(data.previewSize, data.previewSize));
         preview.preserveAspect = true;
         var amount = PageKit.Label(panel, "Amount", "", 88f, new Vector2(0.5f, 1f),
             new Vector2(data.previewSize * 0.5f, -220f - data.previewSize * 0.9f), 260f, PageKit.Light, outline: true);
 
-        var description = PageKit.Label(panel, "Description", "", data.descriptionSize, new Vector2(0.5f, 0.5f),
-            new Vector2(0f, top + data.buttonHeight + 260f), data.width - 140f, PageKit.Ink);
-        description.RectTransform.sizeDelta = new Vector2(data.width - 140f, data.descriptionSize * 4.5f);
+        float descriptionHeight = data.descriptionSize * 4.5f;
+        var description = PageKit.Label(panel, "Description", "", data.descriptionSize, new Vector2(0.5f, 1f),
+            new Vector2(0f, -(220f + data.previewSize + 30f + descriptionHeight / 2f)), data.width - 140f, PageKit.Ink);
+        description.RectTransform.sizeDelta = new Vector2(data.width - 140f, descriptionHeight);
         description.bold = false;
 
         var buy = PageKit.Button(panel, "Buy Button", "buttonGreen", "coin", "0", new Vector2(0.5f, 0f),
             new Vector2(0f, 60f + data.buttonHeight / 2f), new Vector2(data.buttonWidth, data.buttonHeight), 72f);
 
-        var counter = PageKit.Counter(safeArea, "Coins", "coin", new Vector2(0.5f, 0.5f), new Vector2(0f, data.height / 2f + 110f), 360f);
+        // What the player has, right over what it costs.
+        var counter = PageKit.Counter(panel, "Coins", "coin", new Vector2(0.5f, 0f), new Vector2(0f, 60f + data.buttonHeight + 85f), 360f);
         counter.Plate.color = new Color(0.2f, 0.14f, 0.3f, 0.7f);
         var coins = counter.Plate.SceneObject.AddComponent<CurrencyUIPanelSimple>();
         coins.currencyType = CurrencyType.Coins;

@@ -222,6 +222,9 @@ public class PowerUpBarTests
         Assert.Equal(8, DockBehavior.Slots.Count);
         Assert.Equal(1, Stock(PUType.ExtraSlot));
         Assert.True(Button(PUType.ExtraSlot).busyStateVisualsObject!.ActiveSelf);
+        // The plate under the row grows with it.
+        var plate = LevelController.Dock!.SceneObject.GetComponent<DockPanel>()!.panel!;
+        Assert.Equal(DockPanel.WidthFor(8), plate.size.X, 2);
 
         game.Host.Step(60);
         TapButton(game, PUType.ExtraSlot);
@@ -234,6 +237,8 @@ public class PowerUpBarTests
         LevelController.UnloadLevel();
         Assert.False(PUController.GetPowerUpBehavior(PUType.ExtraSlot)!.IsBusy);
         Assert.Equal(7, DockBehavior.Slots.Count);
+        game.Host.Step(30);
+        Assert.Equal(DockPanel.WidthFor(7), plate.size.X, 2);
     }
 
     [Fact]
