@@ -166,6 +166,13 @@ public sealed class GameController : Component
     private static void ContinueAfterLoss()
     {
         if (isGameActive || gameController == null || UIController.IsDisplayed<UIMainMenu>()) return;
+        // a replay costs a life; without one the player goes back to the menu, where lives can be refilled
+        if (LivesManager.IsStarted && LivesManager.Lives < 1 && !LivesManager.IsInfinite)
+        {
+            ReturnToMenu();
+            return;
+        }
+        if (LivesManager.IsStarted) LivesManager.RemoveLife();
         ReplayLevel();
     }
 

@@ -68,6 +68,24 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_after_a_loss_costs_a_life_and_without_one_the_game_goes_back_to_the_menu()
+    {
+        LivesManager.Lives = 2;
+        game.PlayFromMenu();
+        Assert.Equal(1, LivesManager.Lives);
+
+        GameController.OnLevelFailed();
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
+        Assert.Equal(0, LivesManager.Lives);
+
+        GameController.OnLevelFailed();
+        game.Host.StepSeconds(3f);
+        Assert.False(GameController.IsGameActive);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.Equal(0, LivesManager.Lives);
+    }
+
+    [Fact]
     public void Quitting_at_full_lives_costs_one()
     {
         game.PlayFromMenu();
