@@ -227,3 +227,43 @@ public sealed class LivesTests : IDisposable
         return indicator;
     }
 }
+
+public sealed class GameClockTests : IDisposable
+{
+    private readonly EconomyGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Time_never_runs_back_and_goes_on_from_where_it_was_across_a_restart()
+    {
+        var seen = GameClock.UtcNow;
+        game.Advance(TimeSpan.FromHours(-6));
+        Assert.Equal(seen, GameClock.UtcNow);
+        Assert.True(game.Log.ContainsStart(LogLevel.Warning, "[Wall Clock]: The device clock went back by 0.06:00:00"));
+        game.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(seen + TimeSpan.FromMinutes(1), GameClock.UtcNow);
+
+        game.Restart();
+        Assert.Equal(seen + TimeSpan.FromMinutes(1), GameClock.UtcNow);
+    }
+
+    [Theory]
+    [InlineData(400, 0)]
+    [InlineData(0, -1)]
+    [InlineData(0, 400)]
+    public void A_stored_time_far_from_the_device_clock_is_dropped_once_with_a_warning(int daysAhead, int shiftDays)
+    {
+        _ = GameClock.UtcNow;
+        var save = SaveController.GetSaveObject<GameClockSave>(GameClock.SAVE_NAME)!;
+        save.lastSeenBinary = GameClock.ToBinary(game.Now.ToUniversalTime() + TimeSpan.FromDays(daysAhead));
+        save.shiftTicks = TimeSpan.FromDays(shiftDays).Ticks;
+        SaveController.Save(true, false);
+        game.Restart(writeSave: false);
+
+        Assert.Equal(game.Now.ToUniversalTime(), GameClock.UtcNow);
+        Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The stored time lies far", StringComparison.Ordinal));
+        Assert.Equal(5, LivesManager.Lives);
+    }
+
+}
