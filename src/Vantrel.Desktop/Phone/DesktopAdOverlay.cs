@@ -10,7 +10,7 @@ namespace Vantrel.Desktop;
 /// countdown and a close button. A rewarded advert reports its close with <c>isEnded</c> true only when it ran to
 /// the end; its shade catches every press, so the game below takes none while it shows.
 /// </summary>
-public sealed class DesktopAdOverlay : Component
+public sealed class DesktopAdOverlay : Component, IPopupWindow
 {
     public const string OBJECT_NAME = "[PHONE AD CANVAS]";
     public const int SORT_ORDER = 10000;
@@ -32,6 +32,14 @@ public sealed class DesktopAdOverlay : Component
     public static DesktopAdOverlay? Instance { get; private set; }
 
     public bool IsShown => panel is { ActiveSelf: true };
+
+    public bool IsOpened => IsShown;
+
+    /// <summary>The back key is the close button: an interstitial only once its countdown is over.</summary>
+    public void ClosePopup()
+    {
+        if (closeButton != null && closeButton.interactable) Close();
+    }
 
     public bool IsRewarded => isRewarded;
 
@@ -106,6 +114,7 @@ public sealed class DesktopAdOverlay : Component
         ended = false;
         tag = "desktop-" + Time.FrameCount.ToString(CultureInfo.InvariantCulture);
         panel?.SetActive(true);
+        UIController.OnPopupWindowOpened(this);
         Refresh();
     }
 
@@ -162,13 +171,23 @@ public sealed class DesktopAdOverlay : Component
         if (!IsShown) return;
         bool watched = Time.UnscaledTime - shownAt >= length;
         panel!.SetActive(false);
+        UIController.OnPopupWindowClosed(this);
         if (!isRewarded) return;
         var report = new RewardAdCloseData { isEnded = watched, tag = tag };
         JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, nameof(AdSDKBridge.OnRewardAdClose), JsonRecords.ToJson(report));
     }
 
+    /// <summary>Forgets the overlay, as a fresh world has none (tests start many worlds in one process).</summary>
+    public static void UnloadStatic()
+    {
+        var instance = Instance;
+        Instance = null;
+        if (instance != null && instance.IsAlive) SceneObject.Destroy(instance.SceneObject);
+    }
+
     protected override void OnDestroyed()
     {
+        UIController.OnPopupWindowClosed(this);
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 }

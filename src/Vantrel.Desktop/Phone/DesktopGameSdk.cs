@@ -5,15 +5,15 @@ using Vantrel.Platform;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The desktop's "com.zemra.bridge.SDKBridge": starts a pretend login and answers it from its own thread after the
-/// device file's delay, as the phone maker's SDK does. On an Oppo phone a start without a well-formed app secret
-/// fails. The payload is never logged.
+/// The desktop's "com.zemra.bridge.SDKBridge": starts a pretend login and answers it after the device file's delay
+/// of real time, through the message the Java side sends. A new start replaces an answer still on its way. On an
+/// Oppo phone a start without a well-formed app secret fails. The payload is never logged.
 /// </summary>
 public sealed class DesktopGameSdk : JavaClassImplementation
 {
     private readonly DeviceLogin login;
     private int failuresLeft;
-    private Timer? pending;
+    private int attempt;
 
     public DesktopGameSdk(DeviceLogin login) : base(SDKBridge.CLASS_NAME)
     {
@@ -63,11 +63,17 @@ public sealed class DesktopGameSdk : JavaClassImplementation
             };
             if (method == nameof(SDKBridge.OnLoginFailure)) argument = login.message;
         }
+        int mine = ++attempt;
         if (method == null) return; // "none": the login never answers
 
-        pending?.Dispose();
-        pending = new Timer(_ => JavaBridge.SendMessage(SDKBridge.RECEIVER_NAME, method, argument), null,
-            TimeSpan.FromSeconds(login.delay), Timeout.InfiniteTimeSpan);
+        float delay = login.delay;
+        World.RunOnMainThread(() => World.StartRoutine(Answer(mine, delay, method, argument)));
+    }
+
+    private System.Collections.IEnumerator Answer(int mine, float delay, string method, string? argument)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        if (mine == attempt) JavaBridge.SendMessage(SDKBridge.RECEIVER_NAME, method, argument);
     }
 
     private static bool HasAppSecret(string? payload)

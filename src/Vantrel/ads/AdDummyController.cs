@@ -2,9 +2,10 @@ namespace Vantrel;
 
 /// <summary>
 /// The test provider's overlay: its own canvas over everything with a banner strip and two full-screen adverts.
-/// A full-screen advert's shade catches every press, so neither the board nor the pages below hear it.
+/// A full-screen advert is a popup: its shade catches every press, so neither the board nor the pages below hear
+/// it, and the UI controller knows it is open.
 /// </summary>
-public sealed class AdDummyController : Component
+public sealed class AdDummyController : Component, IPopupWindow
 {
     public const string OBJECT_NAME = "[ADS DUMMY CANVAS]";
     public const int SORT_ORDER = 9999;
@@ -23,6 +24,9 @@ public sealed class AdDummyController : Component
     public bool IsBannerShown => bannerObject is { ActiveSelf: true };
     public bool IsInterstitialShown => interstitialObject is { ActiveSelf: true };
     public bool IsRewardedVideoShown => rewardedVideoObject is { ActiveSelf: true };
+
+    /// <summary>A full-screen advert is up; the banner is not a popup.</summary>
+    public bool IsOpened => IsInterstitialShown || IsRewardedVideoShown;
 
     public static AdDummyController CreateObject()
     {
@@ -106,11 +110,26 @@ public sealed class AdDummyController : Component
     public void ShowInterstitial()
     {
         interstitialObject?.SetActive(true);
+        ReportPopup();
     }
 
     public void ShowRewardedVideo()
     {
         rewardedVideoObject?.SetActive(true);
+        ReportPopup();
+    }
+
+    /// <summary>The back key closes the advert as its close button does: a rewarded one then gives nothing.</summary>
+    public void ClosePopup()
+    {
+        if (IsRewardedVideoShown) CloseRewardedVideo();
+        else CloseInterstitial();
+    }
+
+    private void ReportPopup()
+    {
+        if (IsOpened) UIController.OnPopupWindowOpened(this);
+        else UIController.OnPopupWindowClosed(this);
     }
 
     public void CloseInterstitial()
@@ -118,6 +137,7 @@ public sealed class AdDummyController : Component
         if (!IsInterstitialShown) return;
         AdsManager.ExecuteInterstitialCallback(true);
         interstitialObject!.SetActive(false);
+        ReportPopup();
         AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.Interstitial);
     }
 
@@ -130,6 +150,7 @@ public sealed class AdDummyController : Component
         if (!IsRewardedVideoShown) return;
         AdsManager.ExecuteRewardVideoCallback(earned);
         rewardedVideoObject!.SetActive(false);
+        ReportPopup();
         AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.RewardedVideo);
     }
 
@@ -140,6 +161,7 @@ public sealed class AdDummyController : Component
 
     protected override void OnDestroyed()
     {
+        UIController.OnPopupWindowClosed(this);
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
