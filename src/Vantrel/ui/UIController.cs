@@ -87,8 +87,8 @@ public sealed class UIController : Component
 
     protected override void OnUpdate()
     {
+        UIUtils.MatchSize(CanvasScaler); // a window turned wide matches its height; the banner room follows that scale
         NotchSaveArea.Refresh(false);
-        UIUtils.MatchSize(CanvasScaler); // a window turned wide matches its height
         if (Keyboard.WasPressedThisFrame(Key.Escape)) OnBackPressed();
     }
 

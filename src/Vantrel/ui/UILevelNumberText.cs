@@ -13,6 +13,9 @@ public sealed class UILevelNumberText : Component
 
     public static bool IsDisplayed { get; private set; }
 
+    // a show asked for while the label is still shrinking away wins over that hide
+    private static bool isHiding;
+
     public static UILevelNumberText? Instance => instance;
 
     public static string CurrentText => levelNumberText?.text ?? string.Empty;
@@ -30,25 +33,29 @@ public sealed class UILevelNumberText : Component
         instance = null;
         levelNumberText = null;
         IsDisplayed = false;
+        isHiding = false;
     }
 
     public static void Show(bool immediately = false)
     {
-        if (instance == null || IsDisplayed) return;
+        if (instance == null || IsDisplayed && !isHiding) return;
         IsDisplayed = true;
+        isHiding = false;
         if (levelNumberText != null) levelNumberText.Enabled = true;
         instance.uIScalableObject?.Show(1.05f, 0.5f, 0f, immediately);
     }
 
     public static void Hide(bool immediately = false)
     {
-        if (instance == null || !IsDisplayed) return;
+        if (instance == null || !IsDisplayed || isHiding && !immediately) return;
+        isHiding = true;
         if (immediately) IsDisplayed = false;
         instance.uIScalableObject?.Hide(1.05f, 0.5f, 0f, immediately, OnHidden);
     }
 
     private static void OnHidden()
     {
+        isHiding = false;
         IsDisplayed = false;
         if (levelNumberText != null) levelNumberText.Enabled = false;
     }
@@ -63,5 +70,6 @@ public sealed class UILevelNumberText : Component
         instance = null;
         levelNumberText = null;
         IsDisplayed = false;
+        isHiding = false;
     }
 }

@@ -143,4 +143,21 @@ public class GameFlowTests
         }
         return best;
     }
+
+    [Fact]
+    public void Back_in_a_level_right_after_leaving_one_the_level_label_shows()
+    {
+        using var game = ShellGame.AtMenu();
+        var ui = ShellGame.Parts.UI;
+        game.PlayFromMenu();
+        Assert.Equal("LEVEL 1", UILevelNumberText.CurrentText);
+        game.Host.PressKey(Key.Escape);
+        game.TapUI(ui.Game.exitPopUp!.confirmButton!);
+        game.Host.Step(5); // the label is still shrinking away
+        game.PlayFromMenu();
+        game.Host.StepSeconds(1f);
+        Assert.True(UILevelNumberText.IsDisplayed);
+        Assert.True(ui.Game.levelNumberText!.SceneObject.GetComponent<Text>()!.Enabled);
+        Assert.Equal(1f, ui.Game.levelNumberText.Transform.localScale.X, 2);
+    }
 }

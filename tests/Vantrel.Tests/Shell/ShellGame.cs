@@ -7,10 +7,13 @@ namespace Vantrel.Tests;
 public sealed class ShellGame : IDisposable
 {
     private readonly string dataDir;
+    // a folder handed in is the caller's: a second game may start from the save left in it
+    private readonly bool ownsDataDir;
 
     private ShellGame(int seed, string? dataDir, int width, int height)
     {
         GameStatics.UnloadAll();
+        ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-shell-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Host = new HeadlessHost(width, height, seed: seed, dataPath: this.dataDir);
@@ -74,7 +77,9 @@ public sealed class ShellGame : IDisposable
 
     public void Dispose()
     {
+        SaveController.WaitForPendingWrites();
         GameStatics.UnloadAll();
+        if (!ownsDataDir) return;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
