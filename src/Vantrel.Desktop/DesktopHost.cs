@@ -10,6 +10,7 @@ public sealed class DesktopHost
 {
     private readonly DesktopOptions options;
     private bool quit;
+    private Action? quitNow; // made once: a lambda per frame would count in the allocation report
     private volatile bool stopSignalled;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
@@ -82,7 +83,7 @@ public sealed class DesktopHost
             string? scriptShot = null;
             if (script != null)
             {
-                scriptShot = script.Apply(elapsed, () => quit = true);
+                scriptShot = script.Apply(elapsed, quitNow ??= () => quit = true);
             }
             else
             {

@@ -215,9 +215,10 @@ public sealed class RaylibUIRenderer : IDisposable
         if (string.IsNullOrEmpty(text.text)) return;
         if (text.DrawnColor.a * alpha <= 0.001f) return;
         var rect = ToScreen(rt.CanvasRect, scale);
-        float k = scale * MathF.Abs(rt.LossyScale.Y);
+        float own = MathF.Abs(rt.LossyScale.Y);
+        float k = scale * own;
         if (text.fontSize * k < 2f) return;
-        textDrawer.Draw(text, rect, k, alpha);
+        textDrawer.Draw(text, rect, scale, own, alpha);
     }
 
     private static RColor ToRaylib(Vantrel.Platform.Color c, float alpha = 1f) => RaylibRenderer.ToRaylib(c, alpha);

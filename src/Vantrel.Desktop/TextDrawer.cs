@@ -19,8 +19,9 @@ public sealed class TextDrawer : IDisposable
     private readonly FontSet fonts;
     private readonly RaylibRenderer host;
     private readonly List<GlyphAtlas> touched = new(8);
-    private readonly Dictionary<Text, OutlinedEntry> outlined = new();
-    private readonly List<Text> stale = new();
+    // labels that look alike (same text, size, box and colours: every "Pick" of a list) share one texture
+    private readonly Dictionary<OutlineKey, OutlinedEntry> outlined = new();
+    private readonly List<OutlineKey> stale = new();
     private int frame;
 
     public TextDrawer(FontSet fonts, RaylibRenderer host)
@@ -34,12 +35,13 @@ public sealed class TextDrawer : IDisposable
 
     public Rectangle Scissor { get; set; }
 
+    private readonly record struct OutlineKey(string Text, float FontSize, Vector2 Box, float Scale, PColor Fill, PColor Outline,
+        bool Bold, TextAnchor Alignment, TextOverflow Overflow, bool Rich, float LineSpacing, float MinSize, float MaxSize, SpriteSet? Sprites);
+
     private sealed class OutlinedEntry
     {
         public RenderTexture2D Target;
-        public int Version = -1;
-        public float Scale;
-        public PColor Fill, Outline;
+        public bool Drawn;
         public Vector2 Origin; // where the label's rectangle sits in the texture
         public int LastFrame;
     }
@@ -59,9 +61,13 @@ public sealed class TextDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws a label whose rectangle is at rect (screen pixels); k is screen pixels per canvas unit.</summary>
-    public void Draw(Text text, Rectangle rect, float k, float alpha)
+    /// <summary>
+    /// Draws a label whose rectangle is at rect (screen pixels); canvasScale is screen pixels per canvas unit and
+    /// ownScale the scale of the label and its parents (1 at rest, other values while a tween runs).
+    /// </summary>
+    public void Draw(Text text, Rectangle rect, float canvasScale, float ownScale, float alpha)
     {
+        float k = canvasScale * ownScale;
         var layout = text.Layout;
         if (layout.GlyphCount == 0 || !(k > 0f)) return;
         Bake(text, layout, k);
@@ -71,19 +77,24 @@ public sealed class TextDrawer : IDisposable
             DrawGlyphs(layout, text, new Vector2(rect.X, rect.Y), k, fill, alpha, null);
             return;
         }
-        var entry = Outlined(text, layout, k, fill);
+        // at rest the texture is made at the drawn size; while a scale tween runs, at a few steps of it, drawn
+        // stretched, so a tween does not make a texture per frame
+        float cached = canvasScale * (MathF.Abs(ownScale - 1f) < 0.001f ? 1f : Quantised(ownScale));
+        var entry = Outlined(text, layout, cached, fill);
         if (entry == null)
         {
             DrawGlyphs(layout, text, new Vector2(rect.X, rect.Y), k, fill, alpha, null);
             return;
         }
         var tex = entry.Target.Texture;
+        float stretch = k / cached;
         // the texture holds colours already multiplied by their alpha
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         byte a = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-            new Rectangle(MathF.Round(rect.X - entry.Origin.X), MathF.Round(rect.Y - entry.Origin.Y), tex.Width, tex.Height),
-            Vector2.Zero, 0f, new RColor(a, a, a, a));
+        var dest = stretch == 1f
+            ? new Rectangle(MathF.Round(rect.X - entry.Origin.X), MathF.Round(rect.Y - entry.Origin.Y), tex.Width, tex.Height)
+            : new Rectangle(rect.X - entry.Origin.X * stretch, rect.Y - entry.Origin.Y * stretch, tex.Width * stretch, tex.Height * stretch);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0f, new RColor(a, a, a, a));
         Raylib.EndBlendMode();
     }
 
@@ -102,6 +113,10 @@ public sealed class TextDrawer : IDisposable
         }
         for (int i = 0; i < touched.Count; i++) touched[i].Commit();
     }
+
+    // steps of a quarter octave
+    private static float Quantised(float scale) =>
+        scale <= 0f || !float.IsFinite(scale) ? 1f : MathF.Pow(2f, MathF.Round(MathF.Log2(scale) * 4f) / 4f);
 
     /// <summary>Pixel sizes glyphs are baked at: exact for small text, coarser steps for big titles.</summary>
     public static int Bucket(float px)
@@ -194,14 +209,17 @@ public sealed class TextDrawer : IDisposable
 
     private OutlinedEntry? Outlined(Text text, TextLayout layout, float k, PColor fill)
     {
-        if (!outlined.TryGetValue(text, out var entry))
+        var box = text.RectTransform.RectSize;
+        var key = new OutlineKey(text.text, text.fontSize, box, k, fill, text.outlineColor, text.bold, text.alignment, text.overflow,
+            text.richText, text.lineSpacing, text.minFontSize, text.maxFontSize, text.spriteSet);
+        if (!outlined.TryGetValue(key, out var entry))
         {
             entry = new OutlinedEntry();
-            outlined[text] = entry;
+            outlined[key] = entry;
         }
         entry.LastFrame = frame;
-        if (entry.Version == layout.Version && entry.Scale == k && entry.Fill == fill && entry.Outline == text.outlineColor)
-            return entry.Target.Id != 0 ? entry : null;
+        if (entry.Drawn) return entry.Target.Id != 0 ? entry : null;
+        entry.Drawn = true;
 
         // bounds of every line, which may spill out of the rectangle
         float o = Math.Max(1f, layout.Line(0).MaxSize * k * 0.06f);
@@ -219,17 +237,9 @@ public sealed class TextDrawer : IDisposable
         float pad = o + 2f + layout.Line(0).MaxSize * k * ItalicSlant;
         int w = (int)MathF.Ceiling(maxX - minX + 2f * pad), h = (int)MathF.Ceiling(maxY - minY + 2f * pad);
         if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return null;
-        if (entry.Target.Id == 0 || entry.Target.Texture.Width != w || entry.Target.Texture.Height != h)
-        {
-            if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
-            entry.Target = Raylib.LoadRenderTexture(w, h);
-            if (entry.Target.Id == 0) return null;
-            Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
-        }
-        entry.Version = layout.Version;
-        entry.Scale = k;
-        entry.Fill = fill;
-        entry.Outline = text.outlineColor;
+        entry.Target = Raylib.LoadRenderTexture(w, h);
+        if (entry.Target.Id == 0) return null;
+        Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
         entry.Origin = new Vector2(pad - minX, pad - minY);
 
         if (ScissorOn) Raylib.EndScissorMode();
