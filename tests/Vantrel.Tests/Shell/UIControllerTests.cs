@@ -246,4 +246,72 @@ public class UIControllerTests : IDisposable
         Assert.Equal(1920f * 1280f / 720f + 10f, panel.Band!.sizeDelta.X, 2);
         Assert.Equal(0f, panel.RestPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_click_made_by_code_lands_on_the_next_frame_and_pointer_calls_reach_any_object()
+    {
+        var canvas = PageKit.Root("Input UI");
+        var button = PageKit.Button(canvas.Transform, "Play", "buttonGreen", null, "PLAY", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(400f, 200f)).Button;
+        int clicks = 0;
+        button.Click += () => clicks++;
+        UIExtensions.ClickButton(button);
+        Assert.Equal(0, clicks);
+        host.Step(2);
+        Assert.Equal(1, clicks);
+        button.interactable = false;
+        UIExtensions.ClickButton(button);
+        host.Step(2);
+        Assert.Equal(1, clicks);
+
+        var plate = PageKit.Shade(canvas.Transform, "Plate", new Color(0f, 0f, 0f, 0.5f), catchesTaps: true);
+        var seen = new List<UIEventTriggerType>();
+        plate.AddEvent(UIEventTriggerType.PointerDown, _ => seen.Add(UIEventTriggerType.PointerDown));
+        plate.SceneObject.AddEvent(UIEventTriggerType.PointerClick, _ => seen.Add(UIEventTriggerType.PointerClick));
+        Assert.Equal(2, plate.SceneObject.GetComponent<UIEventTrigger>()!.EntryCount);
+        host.Tap(new Vector2(100f, 100f));
+        host.Step();
+        Assert.Equal(new[] { UIEventTriggerType.PointerDown, UIEventTriggerType.PointerClick }, seen);
+    }
+
+    [Fact]
+    public void The_shared_pop_goes_past_full_size_and_settles_and_the_fade_runs_on_unscaled_time()
+    {
+        var obj = new SceneObject("Label", null, isRect: true);
+        var pop = new UIScaleAnimation(obj);
+        bool shown = false;
+        pop.Show(1.2f, 0.5f, 0f, false, () => shown = true);
+        Assert.Equal(0f, obj.Transform.localScale.X);
+        host.StepSeconds(0.32f); // the end of the first leg, 0.64 of the time
+        Assert.Equal(1.2f, obj.Transform.localScale.X, 1);
+        host.StepSeconds(0.2f);
+        Assert.True(shown);
+        Assert.Equal(1f, obj.Transform.localScale.X, 3);
+        pop.Hide(1.2f, 0.5f, 0f, immediately: true);
+        Assert.Equal(0f, obj.Transform.localScale.X);
+
+        var fade = new UIFadeAnimation(obj);
+        Time.TimeScale = 0f; // a paused game still fades its pages
+        bool hidden = false;
+        fade.Hide(0.4f, 0f, false, () => hidden = true);
+        Assert.Equal(1f, fade.CanvasGroup!.alpha);
+        host.StepSeconds(0.45f);
+        Time.TimeScale = 1f;
+        Assert.True(hidden);
+        Assert.Equal(0f, fade.CanvasGroup.alpha);
+    }
+
+    [Fact]
+    public void An_animation_without_its_target_says_so_and_still_calls_back()
+    {
+        using var log = new LogCapture();
+        int called = 0;
+        new UIScaleAnimation((Transform?)null).Show(onCompleted: () => called++);
+        new UIFadeAnimation((SceneObject?)null).Hide(onCompleted: () => called++);
+        Assert.Equal(2, called);
+        Assert.True(log.Contains(LogLevel.Error,
+            "Transform value cannot be null. Please ensure it is assigned in the Inspector or passed through the constructor."));
+        Assert.True(log.Contains(LogLevel.Error,
+            "CanvasGroup value cannot be null. Please ensure it is assigned in the Inspector or passed through the constructor."));
+    }
 }
