@@ -16,6 +16,8 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     public const int SORT_ORDER = 10000;
 
     private SceneObject? panel;
+    private SceneObject? play;
+    private SceneObject? spinner;
     private Text? title;
     private Text? countdown;
     private Text? closeLabel;
@@ -26,6 +28,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     private float length;
     private double shownAt;
     private bool ended;
+    private bool isLoading;
     private string tag = string.Empty;
     private readonly char[] digits = new char[64];
 
@@ -67,7 +70,10 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         screenImage.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
         screenImage.color = new Color(0.16f, 0.2f, 0.36f, 1f);
         screenImage.raycastTarget = false;
-        AdPlaceholderParts.Picture("Play", screen, "pictures/ui/play.png", new Vector2(0f, 40f), new Vector2(220f, 220f));
+        play = AdPlaceholderParts.Picture("Play", screen, "pictures/ui/play.png", new Vector2(0f, 40f), new Vector2(220f, 220f)).SceneObject;
+        spinner = AdPlaceholderParts.Picture("Spinner", screen, "pictures/ui/spinner.png", new Vector2(0f, 40f), new Vector2(200f, 200f)).SceneObject;
+        spinner.AddComponent<UISpinner>();
+        spinner.SetActive(false);
         AdPlaceholderParts.Label("Sponsor", screen, "SPONSORED", 40f, new Color(1f, 1f, 1f, 0.8f), new Vector2(0f, -200f), 700f);
 
         var bar = AdPlaceholderParts.Rect("Progress", screen);
@@ -92,6 +98,35 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         panel.SetActive(false);
     }
 
+    /// <summary>
+    /// The SDK's own wait while the advert loads: the window answers the tap at once and nothing below takes
+    /// taps; there is no way out until the advert shows or fails.
+    /// </summary>
+    public void ShowLoading(bool rewarded)
+    {
+        isLoading = true;
+        isRewarded = rewarded;
+        play?.SetActive(false);
+        spinner?.SetActive(true);
+        closeEarly = false;
+        panel?.SetActive(true);
+        UIController.OnPopupWindowOpened(this);
+        if (title != null) title.text = rewarded ? "REWARDED ADVERT" : "ADVERT";
+        if (countdown != null) SetText(countdown, "Loading the advert...");
+        if (progress != null) progress.fillAmount = 0f;
+        if (closeLabel != null) SetText(closeLabel, "CLOSE");
+        if (closeButton != null) closeButton.interactable = false;
+    }
+
+    /// <summary>The advert did not load: the wait goes without a close report.</summary>
+    public void HideLoading()
+    {
+        if (!isLoading) return;
+        isLoading = false;
+        panel?.SetActive(false);
+        UIController.OnPopupWindowClosed(this);
+    }
+
     public void ShowRewarded(float seconds, bool closesEarly)
     {
         Open(rewarded: true, seconds);
@@ -107,6 +142,9 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
 
     private void Open(bool rewarded, float seconds)
     {
+        isLoading = false;
+        play?.SetActive(true);
+        spinner?.SetActive(false);
         isRewarded = rewarded;
         closeEarly = false;
         length = seconds;
@@ -120,7 +158,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
 
     protected override void OnUpdate()
     {
-        if (!IsShown) return;
+        if (!IsShown || isLoading) return;
         bool wasEnded = ended;
         ended = Time.UnscaledTime - shownAt >= length;
         if (closeEarly && Time.UnscaledTime - shownAt >= length * 0.4f)
@@ -168,7 +206,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
 
     public void Close()
     {
-        if (!IsShown) return;
+        if (!IsShown || isLoading) return;
         bool watched = Time.UnscaledTime - shownAt >= length;
         panel!.SetActive(false);
         UIController.OnPopupWindowClosed(this);

@@ -36,7 +36,11 @@ public sealed class DesktopAdSdk : JavaClassImplementation
                 ShowRewarded(HasPlacement(json));
                 return null;
             case AdSDKBridge.SHOW_INTERSTITIAL_AD:
-                if (started && HasPlacement(json)) After(ads.loadDelay, () => DesktopAdOverlay.Create().ShowInterstitial(ads.interstitialSeconds));
+                if (started && HasPlacement(json))
+                {
+                    DesktopAdOverlay.Create().ShowLoading(rewarded: false);
+                    After(ads.loadDelay, () => DesktopAdOverlay.Create().ShowInterstitial(ads.interstitialSeconds));
+                }
                 return null;
             default:
                 return base.CallStatic(method, args);
@@ -46,10 +50,15 @@ public sealed class DesktopAdSdk : JavaClassImplementation
     private void ShowRewarded(bool placed)
     {
         Report(nameof(AdSDKBridge.OnRewardAdLoading), null);
+        DesktopAdOverlay.Create().ShowLoading(rewarded: true);
         if (!started || !placed || ads.rewarded == DeviceAds.Fail)
         {
             string message = !started ? "the ad SDK was not started" : !placed ? "no placement id" : ads.failureMessage;
-            After(ads.loadDelay, () => Report(nameof(AdSDKBridge.OnRewardAdLoadFailure), message));
+            After(ads.loadDelay, () =>
+            {
+                DesktopAdOverlay.Instance?.HideLoading();
+                Report(nameof(AdSDKBridge.OnRewardAdLoadFailure), message);
+            });
             return;
         }
         After(ads.loadDelay, () =>

@@ -122,8 +122,12 @@ public sealed class DesktopPhoneTests : IDisposable
     {
         Register();
         RequestReward();
+        // the wait shows at once and lets nothing through
+        Assert.True(UIController.IsPopupOpened);
+        DesktopAdOverlay.Instance!.CloseButton!.InvokeClick();
         host.StepSeconds(device.ads.loadDelay + 0.1f);
         Assert.Equal(new[] { "loading", "failed:the ad SDK was not started", "close:False" }, heard);
+        Assert.False(UIController.IsPopupOpened);
     }
 
     [Fact]
