@@ -280,6 +280,45 @@ public class PowerUpBarTests
     }
 
     [Fact]
+    public void A_tap_on_a_power_up_still_at_work_does_nothing_and_stays_silent()
+    {
+        using var game = Start(new[] { "A. A. A. B. B. B. C.", "C. C. -- -- -- -- --", Empty, Empty });
+        int stock = Stock(PUType.Hint);
+        TapButton(game, PUType.Hint);
+        Assert.Equal(stock - 1, Stock(PUType.Hint));
+        Assert.Equal(1, Playing(ButtonSound));
+        Assert.Equal(1, Playing(UseSound));
+        // Once the sounds of the use are over, while it is still at work.
+        Assert.True(game.Host.StepUntil(() => Playing(ButtonSound) + Playing(UseSound) == 0, 50));
+        Assert.True(PUController.GetPowerUpBehavior(PUType.Hint)!.IsBusy);
+
+        TapButton(game, PUType.Hint);
+        Assert.Equal(stock - 1, Stock(PUType.Hint));
+        Assert.Equal(0, Playing(ButtonSound) + Playing(UseSound));
+        Assert.True(game.Host.StepUntil(() => !PUController.GetPowerUpBehavior(PUType.Hint)!.IsBusy, 90));
+        Assert.False(Button(PUType.Hint).busyStateVisualsObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hiding_buttons_keeps_which_ones_belong_to_the_level_and_showing_brings_back_only_those()
+    {
+        using var game = new PlayTestGame();
+        game.LoadLevel(1);
+        var bar = PUController.PowerUpsUIController!;
+        bar.HidePanels();
+        Assert.All(bar.UIBehaviors, b => Assert.False(b.SceneObject.ActiveSelf));
+        bar.ShowPanel(PUType.Shuffle);
+        Assert.False(bar.GetPanel(PUType.Shuffle)!.SceneObject.ActiveSelf);
+        bar.ShowPanel(PUType.Hint);
+        Assert.True(bar.GetPanel(PUType.Hint)!.SceneObject.ActiveSelf);
+        bar.HidePanel(PUType.Hint);
+        Assert.False(bar.GetPanel(PUType.Hint)!.SceneObject.ActiveSelf);
+        bar.ShowPanels();
+        Assert.Equal("Undo Hint", string.Join(" ", bar.UIBehaviors.Where(b => b.SceneObject.ActiveSelf).Select(b => b.Settings!.type)));
+        Assert.Equal("Undo Hint", string.Join(" ", bar.UIBehaviors.Where(b => b.IsActive).Select(b => b.Settings!.type)));
+    }
+
+    [Fact]
     public void A_button_shows_the_stock_and_a_buy_marker_when_none_is_left()
     {
         using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
