@@ -1,21 +1,17 @@
 namespace Vantrel;
 
 /// <summary>
-/// Builds the purchase popup of the power-up bar on its own canvas over the game page: a shade that closes it,
+/// Builds the purchase popup of the power-up bar as the last part of the game page, so that it covers the page
+/// and the store that a purchase short of coins opens still comes over it: a shade that closes it,
 /// the framed panel with the power-up's picture, pack size and description, the price button and the coins.
 /// </summary>
 public static class PowerUpPurchasePanelTemplate
 {
-    // Over the game page, under the store that a purchase short of coins opens.
-    public const int SortOrder = 30;
 
     public static PUUIPurchasePanel Create(Transform page, PowerUpPurchasePanelData data)
     {
         var root = PageKit.Rect(page, "Power Up Purchase");
         root.StretchToParent();
-        var canvas = root.SceneObject.AddComponent<Canvas>();
-        canvas.overrideSorting = true;
-        canvas.sortingOrder = SortOrder;
         var safeArea = PageKit.SafeArea(root);
 
         var frame = PageKit.Popup(safeArea, "", data.width, data.height);
