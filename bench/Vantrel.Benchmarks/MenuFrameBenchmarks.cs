@@ -22,6 +22,7 @@ public class MenuFrameBenchmarks
         Directory.CreateDirectory(dataDir);
         GameStatics.UnloadAll();
         host = new HeadlessHost(dataPath: dataDir);
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1); // a returning player: straight to the menu
         GameScenes.Register();
         SceneManager.LoadScene(StartScene.Name);
         host.StepUntil(() => !GameLoading.IsLoading && UIController.IsDisplayed<UIMainMenu>(), 1200);

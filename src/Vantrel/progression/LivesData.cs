@@ -50,7 +50,21 @@ public sealed class LivesData
     public string FormatDuration(TimeSpan duration)
     {
         if (duration < TimeSpan.Zero) duration = duration.Negate();
-        return string.Format(CultureInfo.InvariantCulture, duration >= TimeSpan.FromHours(1) ? longTimespanFormat : timespanFormat, duration);
+        string format = duration >= TimeSpan.FromHours(1) ? longTimespanFormat : timespanFormat;
+        // a format that is one duration field ("{0:mm\:ss}") is written straight into one string: the countdown
+        // changes every second, so no boxing and no builder
+        var inner = InnerFormat(format);
+        Span<char> buffer = stackalloc char[48];
+        if (!inner.IsEmpty && duration.TryFormat(buffer, out int written, inner, CultureInfo.InvariantCulture))
+            return new string(buffer[..written]);
+        return string.Format(CultureInfo.InvariantCulture, format, duration);
+    }
+
+    private static ReadOnlySpan<char> InnerFormat(string format)
+    {
+        if (format.Length < 5 || !format.StartsWith("{0:", StringComparison.Ordinal) || format[^1] != '}') return default;
+        var inner = format.AsSpan(3, format.Length - 4);
+        return inner.IndexOfAny('{', '}') >= 0 ? default : inner;
     }
 
     private static bool FormatWorks(string? format)

@@ -82,8 +82,21 @@ public sealed class TimerRewardsHolder : RewardsHolder
     public static string FormatTimer(TimeSpan duration)
     {
         var c = CultureInfo.InvariantCulture;
-        string minutesSeconds = duration.Minutes.ToString(c) + ":" + duration.Seconds.ToString(c);
-        return duration.Hours >= 1 ? duration.Hours.ToString(c) + ":" + minutesSeconds : minutesSeconds;
+        // one string a second: the parts are written into one buffer
+        Span<char> buffer = stackalloc char[16];
+        int n = 0;
+        if (duration.Hours >= 1)
+        {
+            duration.Hours.TryFormat(buffer, out int h, default, c);
+            n = h;
+            buffer[n++] = ':';
+        }
+        duration.Minutes.TryFormat(buffer[n..], out int m, default, c);
+        n += m;
+        buffer[n++] = ':';
+        duration.Seconds.TryFormat(buffer[n..], out int s, default, c);
+        n += s;
+        return new string(buffer[..n]);
     }
 
     public void OnButtonClicked()

@@ -26,6 +26,18 @@ public sealed class LivesTests : IDisposable
         Assert.Equal("FULL!", indicator.durationText!.text);
     }
 
+    [Theory]
+    [InlineData(59 * 60 + 59, "{0:mm\\:ss}", "59:59")]
+    [InlineData(3600, "{0:mm\\:ss}", "01:00:00")]
+    [InlineData(25 * 3600, "{0:mm\\:ss}", "01:00:00")]
+    [InlineData(-30, "{0:mm\\:ss}", "00:30")]
+    [InlineData(330, "next in {0:%m}m", "next in 5m")]
+    public void Durations_show_without_sign_or_days_in_the_short_or_long_format(int seconds, string shortFormat, string expected)
+    {
+        var data = new LivesData { timespanFormat = shortFormat };
+        Assert.Equal(expected, data.FormatDuration(TimeSpan.FromSeconds(seconds)));
+    }
+
     [Fact]
     public void Losing_lives_starts_one_countdown_that_the_second_loss_keeps_and_marks_the_save()
     {
