@@ -11,6 +11,7 @@ public sealed class UIGame : UIPage
     public PUUIController? powerUpsUIController;
     public UILevelQuitPopUp? exitPopUp;
     public Button? exitButton;
+    /// <summary>The gear; its <see cref="SettingsPanelButton"/> opens the settings.</summary>
     public Button? settingsButton;
     public SceneObject? tutorialPanelObject;
     public Text? tutorialTitleText;
@@ -34,7 +35,6 @@ public sealed class UIGame : UIPage
             exitButtonFadeAnimation = new UIFadeAnimation(exitButton);
             exitButtonFadeAnimation.Hide(0f, 0f, immediately: true);
         }
-        if (settingsButton != null) settingsButton.Click += SettingsButton;
         coinsPanel?.Init();
         NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
         tutorialPanelObject?.SetActive(false);
@@ -96,11 +96,6 @@ public sealed class UIGame : UIPage
         exitPopUp?.Hide();
     }
 
-    private void SettingsButton()
-    {
-        AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-        UIController.ShowPage<UISettings>();
-    }
 
     public void ActivateTutorial()
     {

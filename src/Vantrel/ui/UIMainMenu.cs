@@ -12,6 +12,7 @@ public sealed class UIMainMenu : UIPage
     public RectTransform? tapToPlayRect;
     public Button? playButton;
     public Text? playButtonText;
+    /// <summary>The gear; its <see cref="SettingsPanelButton"/> opens the settings.</summary>
     public Button? settingsButton;
     public SceneObject? backdrop;
     /// <summary>The world object the level map lives under.</summary>
@@ -19,23 +20,22 @@ public sealed class UIMainMenu : UIPage
     public CurrencyUIPanelSimple? coinsPanel;
     public LivesIndicator? livesIndicator;
     public AddLivesPanel? addLivesPanel;
-    public Button? storeButton;
+    public UIMainMenuButton? storeButton;
 
     // how far left of its place the store button waits off screen
     public const float StoreButtonHiddenOffset = 300f;
+    public const float StoreButtonDelay = 0.12f;
 
     public const float PulsePeriod = 0.9f;
     public const float PulseScale = 1.05f;
 
     private TweenCase? tapToPlayPingPong;
-    private TweenCase? storeButtonCase;
     // the endless pulse is stepped here rather than as a new tween each period, so the idle menu makes nothing
     private bool isPulsing;
     private float pulseTime;
     private SimpleCallback? startPulse;
     private UIScaleAnimation? coinsLabelScalable;
     private UIScaleAnimation? livesIndicatorScalable;
-    private float storeButtonX;
     private int pendingLevel = -1;
     private SimpleBoolCallback? refillClosed;
     private PageCallback? storeClosed;
@@ -46,14 +46,13 @@ public sealed class UIMainMenu : UIPage
         startPulse = StartPulse;
         levelSelected = OnLevelOnMapSelected;
         if (playButton != null) playButton.Click += PlayButton;
-        if (settingsButton != null) settingsButton.Click += SettingsButton;
         coinsPanel?.Init();
         if (coinsPanel != null) coinsLabelScalable = new UIScaleAnimation(coinsPanel);
         if (livesIndicator != null) livesIndicatorScalable = new UIScaleAnimation(livesIndicator);
         if (storeButton != null)
         {
-            storeButton.Click += StoreButton;
-            storeButtonX = storeButton.RectTransform.anchoredPosition.X;
+            storeButton.Init(storeButton.Transform is RectTransform r ? r.anchoredPosition.X - StoreButtonHiddenOffset : 0f);
+            if (storeButton.Button != null) storeButton.Button.Click += StoreButton;
         }
         if (coinsPanel?.AddButton != null) coinsPanel.AddButton.Click += AddCoinsButton;
         refillClosed = OnRefillClosed;
@@ -79,8 +78,7 @@ public sealed class UIMainMenu : UIPage
         HideTapToPlayButton(true);
         coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, immediately: true);
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, immediately: true);
-        storeButtonCase.KillActive();
-        if (storeButton != null) storeButton.RectTransform.anchoredPosition = new Vector2(storeButtonX - StoreButtonHiddenOffset, storeButton.RectTransform.anchoredPosition.Y);
+        storeButton?.Hide(true);
         MapLevelAbstractBehavior.OnLevelClicked -= levelSelected;
         UIController.OnPageClosed(this);
     }
@@ -211,16 +209,8 @@ public sealed class UIMainMenu : UIPage
 
     private void ShowStoreButton()
     {
-        storeButtonCase.KillActive();
-        if (storeButton == null) return;
-        var rect = storeButton.RectTransform;
-        rect.anchoredPosition = new Vector2(storeButtonX - StoreButtonHiddenOffset, rect.anchoredPosition.Y);
-        storeButtonCase = rect.DOAnchoredPosition(new Vector2(storeButtonX, rect.anchoredPosition.Y), 0.4f, 0.12f).SetEasing(Ease.Type.BackOut);
+        storeButton?.Hide(true);
+        storeButton?.Show(false, StoreButtonDelay);
     }
 
-    private void SettingsButton()
-    {
-        AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-        UIController.ShowPage<UISettings>();
-    }
 }

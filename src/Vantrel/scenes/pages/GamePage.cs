@@ -40,6 +40,7 @@ public static class GamePage
         page.safeAreaRectTransform = safe;
         page.levelNumberText = levelNumber;
         page.exitButton = exit.Button;
+        settings.Button.SceneObject.AddComponent<SettingsPanelButton>();
         page.settingsButton = settings.Button;
         page.tutorialPanelObject = tutorial.SceneObject;
         page.tutorialTitleText = title;

@@ -41,11 +41,19 @@ public static class MainMenuPage
         page.coinsPanel = coins;
         page.livesIndicator = lives;
         page.addLivesPanel = refill;
-        page.storeButton = store.Button;
+        // slides in with a small overshoot, and out straight
+        page.storeButton = store.Button.SceneObject.AddComponent(new UIMainMenuButton
+        {
+            button = store.Button,
+            showHideDuration = UIData.Number("menu.sideButtonTime", 0.4f),
+            showStoreAdButtonsCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2.6f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f)),
+            hideStoreAdButtonsCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 0f)),
+        });
         page.safeAreaRectTransform = safe;
         page.tapToPlayRect = play.Plate.RectTransform;
         page.playButton = play.Button;
         page.playButtonText = play.Label;
+        settings.Button.SceneObject.AddComponent<SettingsPanelButton>();
         page.settingsButton = settings.Button;
         page.backdrop = backdrop.SceneObject;
         page.mapRoot = mapRoot;
