@@ -44,6 +44,8 @@ public static class GameScene
         powerUps.database = powerUpsData.database;
         powerUps.activateSound = string.IsNullOrEmpty(powerUpsData.activateSound) ? null : AudioData.Load().GetClip(powerUpsData.activateSound);
         var levelController = holder.AddComponent<LevelController>();
+        // the ad SDK was started in "Init": ask it for the first adverts now
+        holder.AddComponent<Bridge.GameAdPreloader>();
         var economy = EconomyData.Load();
         holder.AddComponent(new LivesManager { data = economy.lives });
         var backgrounds = economy.BuildBackgroundSkins();

@@ -81,6 +81,11 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
         Assert.Equal(1, phone.Count(AdSDKBridge.CLASS_NAME, AdSDKBridge.INIT));
         Assert.Equal(1, StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY));
+        // the game scene asks for its first adverts after the ad SDK's start
+        var calls = phone.Calls.Select(c => c.Method).ToList();
+        Assert.True(calls.IndexOf(AdSDKBridge.PRELOAD_REWARD_AD) > calls.IndexOf(AdSDKBridge.INIT));
+        Assert.Equal("{\"posId\":\"testreward\"}", phone.LastPayload(AdSDKBridge.PRELOAD_REWARD_AD));
+        Assert.Equal(1, phone.Count(AdSDKBridge.PRELOAD_INTERSTITIAL_AD));
 
         Launch();
         bool asked = false;
