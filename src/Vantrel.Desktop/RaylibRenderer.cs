@@ -13,6 +13,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly List<Texture2D> loaded = new();
     private readonly Dictionary<string, Texture2D> byPath = new(StringComparer.Ordinal);
     private readonly RaylibUIRenderer ui;
+    private readonly WorldAtlas atlas;
     private Texture2D white;
 
     public RaylibRenderer(FontSet fonts)
@@ -21,6 +22,16 @@ public sealed class RaylibRenderer : IDisposable
         var img = Raylib.GenImageColor(4, 4, RColor.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        atlas = WorldAtlas.Build();
+    }
+
+    /// <summary>The texture a world picture is drawn from and the part of it the picture covers.</summary>
+    private Texture2D WorldTextureOf(Vantrel.Platform.Texture t, out Rectangle source)
+    {
+        if (atlas.TryGet(t, out source)) return atlas.Texture;
+        var tex = TextureOf(t);
+        source = new Rectangle(0, 0, t.Width, t.Height);
+        return tex;
     }
 
     public void Draw()
@@ -54,12 +65,11 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawSprite(Camera cam, SpriteRenderer sr, float ppu)
     {
         if (sr.color.a <= 0.001f) return;
-        var t = sr.Transform;
-        var scale = t.LossyScale;
+        sr.Transform.GetWorldPose(out var position, out var rotation, out var scale);
         var size = sr.DrawnSize * new Vector2(scale.X, scale.Y) * ppu;
         if (MathF.Abs(size.X) < 0.01f || MathF.Abs(size.Y) < 0.01f) return;
-        var screen = cam.WorldToScreenPoint(t.Position);
-        float rot = -t.EulerAngles.Z;
+        var screen = cam.WorldToScreenPoint(position);
+        float rot = -QuaternionUtil.ToEuler(rotation).Z;
         var center = new Vector2(screen.X, Screen.Height - screen.Y);
         var tint = ToRaylib(sr.color);
         if (sr.sprite == null)
@@ -68,18 +78,18 @@ public sealed class RaylibRenderer : IDisposable
                 new Vector2(MathF.Abs(size.X) * 0.5f, MathF.Abs(size.Y) * 0.5f), rot, tint);
             return;
         }
-        var tex = TextureOf(sr.sprite.Texture);
+        var tex = WorldTextureOf(sr.sprite.Texture, out var source);
         if (sr.drawMode == SpriteDrawMode.Sliced && sr.sprite.HasBorder && MathF.Abs(rot) < 0.01f)
         {
             float k = ppu / sr.sprite.PixelsPerUnit * MathF.Abs(scale.X);
             DrawSliced(tex, sr.sprite, new Rectangle(center.X - MathF.Abs(size.X) * 0.5f, center.Y - MathF.Abs(size.Y) * 0.5f,
-                MathF.Abs(size.X), MathF.Abs(size.Y)), k, tint);
+                MathF.Abs(size.X), MathF.Abs(size.Y)), k, tint, source.X, source.Y);
             return;
         }
         float srcW = sr.flipX ^ (size.X < 0f) ? -sr.sprite.Width : sr.sprite.Width;
         float srcH = size.Y < 0f ? -sr.sprite.Height : sr.sprite.Height;
         var dest = new Rectangle(center.X, center.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, srcW, srcH), dest,
+        Raylib.DrawTexturePro(tex, new Rectangle(source.X, source.Y, srcW, srcH), dest,
             new Vector2(dest.Width * 0.5f, dest.Height * 0.5f), rot, tint);
     }
 
@@ -88,7 +98,9 @@ public sealed class RaylibRenderer : IDisposable
         int n = batch.QuadCount;
         if (n == 0) return;
         var sprite = batch.BatchSprite;
-        var tex = sprite != null ? TextureOf(sprite.Texture) : white;
+        var source = new Rectangle(0, 0, white.Width, white.Height);
+        var tex = sprite != null ? WorldTextureOf(sprite.Texture, out source) : white;
+        float sx0 = source.X, sy0 = source.Y;
         float w = sprite?.Width ?? white.Width, h = sprite?.Height ?? white.Height;
         for (int i = 0; i < n; i++)
         {
@@ -96,13 +108,17 @@ public sealed class RaylibRenderer : IDisposable
             if (color.a <= 0.001f) continue;
             var s = cam.WorldToScreenPoint(pos);
             var dest = new Rectangle(s.X, Screen.Height - s.Y, size.X * ppu, size.Y * ppu);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, w, h), dest,
+            Raylib.DrawTexturePro(tex, new Rectangle(sx0, sy0, w, h), dest,
                 new Vector2(dest.Width * 0.5f, dest.Height * 0.5f), -rot, ToRaylib(color));
         }
     }
 
     /// <summary>Nine-slice: corners keep their size times k, edges stretch one way, the middle both.</summary>
-    internal static void DrawSliced(Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint)
+    internal static void DrawSliced(Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint) =>
+        DrawSliced(tex, sprite, dest, k, tint, 0f, 0f);
+
+    /// <summary>As above, for a picture that starts at (ox, oy) of its texture (an atlas).</summary>
+    internal static void DrawSliced(Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint, float ox, float oy)
     {
         float l = sprite.Border.X, b = sprite.Border.Y, r = sprite.Border.Z, t = sprite.Border.W;
         float sw = sprite.Width, sh = sprite.Height;
@@ -120,7 +136,7 @@ public sealed class RaylibRenderer : IDisposable
                 float w = dx[xi + 1] - dx[xi], h = dy[yi + 1] - dy[yi];
                 if (w <= 0f || h <= 0f) continue;
                 Raylib.DrawTexturePro(tex,
-                    new Rectangle(sx[xi], sy[yi], sx[xi + 1] - sx[xi], sy[yi + 1] - sy[yi]),
+                    new Rectangle(ox + sx[xi], oy + sy[yi], sx[xi + 1] - sx[xi], sy[yi + 1] - sy[yi]),
                     new Rectangle(dx[xi], dy[yi], w, h), Vector2.Zero, 0f, tint);
             }
         }
@@ -218,6 +234,7 @@ public sealed class RaylibRenderer : IDisposable
         loaded.Clear();
         byPath.Clear();
         ui.Dispose();
+        atlas.Dispose();
         Raylib.UnloadTexture(white);
     }
 }

@@ -6,6 +6,8 @@ public static class Renderers
     private static readonly List<IWorldDrawable> world = new();
     private static readonly List<Canvas> canvases = new();
     private static readonly List<BoxCollider> colliders = new();
+    // Sort keys read once per drawable and frame: a comparison would otherwise walk each transform to the root.
+    private static DrawKey[] keys = new DrawKey[256];
 
     public static IReadOnlyList<IWorldDrawable> World => world;
 
@@ -18,6 +20,7 @@ public static class Renderers
         world.Clear();
         canvases.Clear();
         colliders.Clear();
+        Array.Clear(keys);
         Camera.Main = null;
     }
 
@@ -36,9 +39,38 @@ public static class Renderers
     /// <summary>Copies the world drawables into a list in draw order (sorting order, then farther first, then creation).</summary>
     public static void SortedWorld(List<IWorldDrawable> into)
     {
+        int n = world.Count;
+        if (keys.Length < n) keys = new DrawKey[Math.Max(n, keys.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var d = world[i];
+            keys[i] = new DrawKey(d.SortingOrder, d.DrawDepth, d.DrawId, d);
+        }
+        var span = keys.AsSpan(0, n);
+        span.Sort(DrawKey.Comparison);
         into.Clear();
-        into.AddRange(world);
-        into.Sort(DrawOrder.Comparison);
+        for (int i = 0; i < n; i++) into.Add(span[i].drawable);
+        // No drawable is kept alive by last frame's keys.
+        span.Clear();
+    }
+
+    private readonly struct DrawKey(int order, float depth, int id, IWorldDrawable drawable)
+    {
+        public static readonly Comparison<DrawKey> Comparison = Compare;
+
+        public readonly int order = order;
+        public readonly float depth = depth;
+        public readonly int id = id;
+        public readonly IWorldDrawable drawable = drawable;
+
+        private static int Compare(DrawKey a, DrawKey b)
+        {
+            int c = a.order.CompareTo(b.order);
+            if (c != 0) return c;
+            c = b.depth.CompareTo(a.depth); // larger z is farther from the camera: drawn first
+            if (c != 0) return c;
+            return a.id.CompareTo(b.id);
+        }
     }
 
     /// <summary>
@@ -51,24 +83,6 @@ public static class Renderers
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].IsDrawnSeparately) into.Add(canvases[i]);
         into.Sort(CanvasOrder.Comparison);
-    }
-
-    private sealed class DrawOrder : IComparer<IWorldDrawable>
-    {
-        public static readonly DrawOrder Instance = new();
-        // Sorting through an IComparer wraps it in a new delegate on every call; a cached one does not.
-        public static readonly Comparison<IWorldDrawable> Comparison = Instance.Compare;
-
-        public int Compare(IWorldDrawable? a, IWorldDrawable? b)
-        {
-            if (a == null || b == null) return 0;
-            int c = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (c != 0) return c;
-            float za = a.DrawDepth, zb = b.DrawDepth;
-            c = zb.CompareTo(za); // larger z is farther from the camera: drawn first
-            if (c != 0) return c;
-            return a.DrawId.CompareTo(b.DrawId);
-        }
     }
 
     private sealed class CanvasOrder : IComparer<Canvas>

@@ -103,6 +103,23 @@ public class Transform
         set => localRotation = QuaternionUtil.FromEuler(value);
     }
 
+    /// <summary>World position, rotation and scale in one walk to the root; each property alone walks it again.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 lossyScale)
+    {
+        var p = localPosition;
+        var r = localRotation;
+        var s = localScale;
+        for (var a = parent; a != null; a = a.parent)
+        {
+            p = Vector3.Transform(p * a.localScale, a.localRotation) + a.localPosition;
+            r = a.localRotation * r;
+            s = a.localScale * s;
+        }
+        position = p;
+        rotation = parent == null ? r : Quaternion.Normalize(r);
+        lossyScale = s;
+    }
+
     public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
 
     public Vector3 TransformPoint(Vector3 local)

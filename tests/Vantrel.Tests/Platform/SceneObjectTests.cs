@@ -88,6 +88,54 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void The_world_pose_read_in_one_walk_matches_position_rotation_and_scale()
+    {
+        _ = new HeadlessHost();
+        var a = new SceneObject("a");
+        a.Transform.localPosition = new Vector3(1, 2, 3);
+        a.Transform.localScale = new Vector3(2, 3, 1);
+        a.Transform.localRotation = QuaternionUtil.FromEuler(0, 0, 30);
+        var b = new SceneObject("b", a.Transform);
+        b.Transform.localPosition = new Vector3(-1, 4, 0.5f);
+        b.Transform.localScale = new Vector3(0.5f, 0.5f, 2);
+        b.Transform.localRotation = QuaternionUtil.FromEuler(0, 0, -75);
+        var c = new SceneObject("c", b.Transform);
+        c.Transform.localPosition = new Vector3(2, -1, -0.2f);
+        c.Transform.localRotation = QuaternionUtil.FromEuler(0, 0, 10);
+
+        foreach (var t in new[] { a.Transform, b.Transform, c.Transform })
+        {
+            t.GetWorldPose(out var position, out var rotation, out var scale);
+            Assert.True(Vector3.Distance(t.Position, position) < 1e-4f, t.SceneObject.Name + " at " + position);
+            Assert.True(MathF.Abs(Quaternion.Dot(t.Rotation, rotation)) > 0.99999f, t.SceneObject.Name + " turned " + rotation);
+            Assert.True(Vector3.Distance(t.LossyScale, scale) < 1e-5f, t.SceneObject.Name + " scaled " + scale);
+        }
+    }
+
+    [Fact]
+    public void World_drawables_sort_by_order_then_farther_first_then_creation()
+    {
+        _ = new HeadlessHost();
+        SpriteRenderer Make(string name, int order, float z)
+        {
+            var parent = new SceneObject(name + " parent");
+            parent.Transform.localPosition = new Vector3(0, 0, z);
+            var r = new SceneObject(name, parent.Transform).AddComponent<SpriteRenderer>();
+            r.sortingOrder = order;
+            return r;
+        }
+        var near = Make("near", 1, 0f);
+        var far = Make("far", 1, 5f);
+        var back = Make("back", -4, -9f);
+        var twin = Make("twin", 1, 5f);
+        var list = new List<IWorldDrawable>();
+
+        Renderers.SortedWorld(list);
+
+        Assert.Equal(new IWorldDrawable[] { back, far, twin, near }, list);
+    }
+
+    [Fact]
     public void Find_skips_inactive_objects_and_messages_reach_receivers_at_the_next_frame()
     {
         var host = new HeadlessHost();
