@@ -28,9 +28,12 @@ public class GameControllerTests
     {
         using var game = ShellGame.AtMenu();
         game.PlayFromMenu();
+        var board = LevelController.LevelRepresentation;
         int finished = 0;
         GameController.LevelFinished += _ => finished++;
+        SaveController.MarkAsSaveIsRequired();
         GameController.OnLevelFailed();
+        Assert.False(SaveController.IsSaveRequired); // written as the level ends
         GameController.OnLevelFailed();
         GameController.OnLevelCompleted();
         Assert.Equal(1, finished);
@@ -41,7 +44,22 @@ public class GameControllerTests
         // the pending replay after a loss does not throw the revived player out
         game.Host.StepSeconds(3f);
         Assert.True(GameController.IsGameActive);
+        Assert.Same(board, LevelController.LevelRepresentation);
         Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void A_loss_writes_the_save_and_brings_a_new_board_of_the_same_level()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        var board = LevelController.LevelRepresentation;
+        GameController.OnLevelFailed();
+        SaveController.MarkAsSaveIsRequired();
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
+        Assert.NotSame(board, LevelController.LevelRepresentation);
+        Assert.Equal(0, LevelController.DisplayedLevelIndex);
+        Assert.False(SaveController.IsSaveRequired); // the replay writes what changed meanwhile
     }
 
     [Fact]
@@ -52,9 +70,15 @@ public class GameControllerTests
         int menus = 0;
         GameController.LevelStarted += started.Add;
         GameController.MenuOpened += () => menus++;
+        Assert.Equal(0, menus); // the first menu shows before this test listens
         game.PlayFromMenu();
+        Assert.True(AdsManager.IsBannerActive);
+        SaveController.MarkAsSaveIsRequired();
         GameController.ReturnToMenu();
         Assert.Equal(1, menus);
+        Assert.False(SaveController.IsSaveRequired);
+        Assert.False(UIController.IsDisplayed<UIGame>());
+        Assert.True(AdsManager.IsBannerActive);
         UIController.DisablePage<UIMainMenu>();
         GameController.LoadLevel(2, null);
         Assert.True(GameController.IsGameActive);
@@ -76,5 +100,24 @@ public class GameControllerTests
         Assert.Null(LevelController.LevelRepresentation);
         Assert.Equal(0, LevelController.Instance!.layersParentObject!.Transform.ChildCount);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
+    }
+
+    [Fact]
+    public void Once_the_advert_rules_allow_it_starting_and_leaving_a_level_offer_an_interstitial()
+    {
+        using var game = ShellGame.AtMenu();
+        var ads = AdDummyController.Instance!;
+        var settings = AdsManager.Settings!;
+        game.Host.StepSeconds(settings.interstitialFirstStartDelay + 1f);
+        game.PlayFromMenu();
+        Assert.True(ads.IsInterstitialShown);
+        game.TapUI(ads.interstitialCloseButton!);
+        game.Host.Step(2);
+        Assert.False(ads.IsInterstitialShown);
+
+        game.Host.StepSeconds(settings.interstitialShowingDelay + 1f);
+        GameController.ReturnToMenu();
+        game.Host.Step(2);
+        Assert.True(ads.IsInterstitialShown);
     }
 }

@@ -28,12 +28,14 @@ public class LoadingTests : IDisposable
         public int Activations;
         public bool Throws;
         public bool CompletesAtOnce = true;
+        public float CompletesAfter;
 
         public override void OnTaskActivated()
         {
             Activations++;
             if (Throws) throw new InvalidOperationException("no network");
-            if (CompletesAtOnce) CompleteTask(CompleteStatus.Completed);
+            if (CompletesAfter > 0f) Tween.DelayedCall(CompletesAfter, () => CompleteTask(CompleteStatus.Completed));
+            else if (CompletesAtOnce) CompleteTask(CompleteStatus.Completed);
         }
     }
 
@@ -49,10 +51,19 @@ public class LoadingTests : IDisposable
     [Fact]
     public void Without_manual_control_the_screen_stays_two_seconds_then_leaves_with_the_next_scene_loaded()
     {
+        host.StepSeconds(3f); // started late, as after a restart of the start-up: the two seconds count from the start
+        double started = Time.RealtimeSinceStartup;
         var states = new List<float>();
-        GameLoading.OnLoading += (state, message) => states.Add(state);
+        var messages = new List<string>();
+        GameLoading.OnLoading += (state, message) =>
+        {
+            states.Add(state);
+            messages.Add(message);
+        };
         int called = 0;
-        double finished = FinishedAt(() => called++);
+        double finished = FinishedAt(() => called++) - started;
+        Assert.Equal("Loading..", messages[0]);
+        Assert.Equal("Done", messages[^1]);
 
         Assert.Equal(1, nextBuilt);
         Assert.Equal("Second", SceneManager.ActiveSceneName);
@@ -86,9 +97,11 @@ public class LoadingTests : IDisposable
     {
         GameLoading.TaskTimeLimit = 3f;
         var throwing = new ScriptedTask { Throws = true };
+        var slow = new ScriptedTask { CompletesAfter = 1f };
         var silent = new ScriptedTask { CompletesAtOnce = false };
         var last = new ScriptedTask();
         GameLoading.AddTask(throwing);
+        GameLoading.AddTask(slow);
         GameLoading.AddTask(silent);
         GameLoading.AddTask(last);
 
@@ -97,11 +110,30 @@ public class LoadingTests : IDisposable
         double finished = FinishedAt();
 
         Assert.Equal(CompleteStatus.Failed, throwing.Status);
+        Assert.True(log.Contains(LogLevel.Error, "[Loading]: Task ScriptedTask failed to start: no network"));
+        Assert.Equal(CompleteStatus.Completed, slow.Status);
         Assert.Equal(CompleteStatus.Failed, silent.Status);
+        Assert.True(log.ContainsStart(LogLevel.Warning, "[Loading]: Task ScriptedTask did not finish in 3 s"));
         Assert.Equal(CompleteStatus.Completed, last.Status);
         Assert.Equal(1, silent.Activations);
         Assert.Equal(1, nextBuilt);
-        Assert.InRange(finished, 3.0, 3.2);
+        // the time limit counts from the silent task's own start, after the slow one's second
+        Assert.InRange(finished, 4.0, 4.2);
+    }
+
+    [Fact]
+    public void A_time_limit_of_zero_waits_for_a_task_as_long_as_it_takes()
+    {
+        GameLoading.TaskTimeLimit = 0f;
+        var silent = new ScriptedTask { CompletesAtOnce = false };
+        GameLoading.AddTask(silent);
+        GameLoading.LoadGameScene(null);
+        host.StepSeconds(30f);
+        Assert.False(silent.IsFinished);
+        Assert.Equal(0, nextBuilt);
+        silent.CompleteTask(CompleteStatus.Skipped);
+        host.StepSeconds(0.2f);
+        Assert.Equal(1, nextBuilt);
     }
 
     [Fact]
@@ -142,10 +174,12 @@ public class LoadingTests : IDisposable
     {
         var task = new ScriptedTask();
         GameLoading.AddTask(task);
-        bool done = false;
+        bool done = false, finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
         GameLoading.SimpleLoad(() => done = true);
         host.Step(3);
         Assert.True(done);
+        Assert.True(finished);
         Assert.Equal(CompleteStatus.Completed, task.Status);
         Assert.Equal(0, nextBuilt);
     }
@@ -160,7 +194,11 @@ public class LoadingTests : IDisposable
         Assert.InRange(graphics.progressFill!.fillAmount, 0.3f, 0.7f);
         host.StepSeconds(1.2f);
         Assert.Equal("Done", graphics.loadingText.text);
-        host.StepSeconds(LoadingGraphics.FadeDuration + 0.1f);
+        host.StepSeconds(LoadingGraphics.FadeDuration / 2f);
+        Assert.InRange(graphics.backgroundImage!.color.a, 0.05f, 0.95f); // fading, not popping off
+        Assert.InRange(graphics.loadingText.color.a, 0.05f, 0.95f);
+        Assert.InRange(graphics.fadedWithBackground[0].color.a, 0.05f, 0.95f);
+        host.StepSeconds(LoadingGraphics.FadeDuration / 2f + 0.1f);
         Assert.False(graphics.SceneObject.IsAlive);
     }
 }

@@ -126,4 +126,19 @@ public class StartUpModuleTests : IDisposable
         Assert.Equal(SystemMessageTemplate.OBJECT_NAME, SystemMessage.Instance!.SceneObject.Name);
         Assert.True(GameLoading.ManualControlMode);
     }
+
+    [Fact]
+    public void With_manual_activation_loading_the_game_waits_for_the_caller()
+    {
+        Initializer.Create(new ProjectInitSettings { modules = new InitModule?[] { new TweenInitModule() } });
+        Initializer.EnableManualActivation();
+        Initializer.LoadGame();
+        Assert.False(GameLoading.IsLoading);
+
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+        Initializer.LoadGame(false); // the tasks alone
+        host.Step(2);
+        Assert.True(finished);
+    }
 }

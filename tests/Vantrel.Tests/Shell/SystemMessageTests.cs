@@ -38,6 +38,14 @@ public class SystemMessageTests : IDisposable
         host.StepSeconds(0.3f);
         Assert.False(SystemMessage.IsMessageShown);
 
+        // a second toast while the first waits to fade keeps its own time
+        SystemMessage.ShowMessage("First", 1f);
+        host.StepSeconds(0.8f);
+        SystemMessage.ShowMessage("Second", 2f);
+        host.StepSeconds(0.8f);
+        Assert.True(SystemMessage.IsMessageShown);
+        Assert.Equal(1f, overlay.messagePanelRectTransform!.SceneObject.GetComponent<CanvasGroup>()!.alpha);
+
         SystemMessage.ShowMessage("Again", 5f);
         var plate = overlay.messagePanelRectTransform!;
         host.Tap(CanvasPoint(plate));
@@ -64,9 +72,12 @@ public class SystemMessageTests : IDisposable
         SystemMessage.ChangeLoadingMessage("Fetching..");
         Assert.Equal("Fetching..", SystemMessage.Instance!.loadingStatusText!.text);
 
+        Assert.True(SystemMessage.Instance.loadingPanelObject!.ActiveSelf);
         var icon = SystemMessage.Instance.loadingIconRectTransform!;
         host.StepSeconds(1f);
-        Assert.NotEqual(Quaternion.Identity, icon.localRotation);
+        // -50 degrees a second about the screen axis
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -50f * MathF.PI / 180f);
+        Assert.True(Math.Abs(Quaternion.Dot(expected, icon.localRotation)) > 0.9999f, icon.localRotation.ToString());
 
         SystemMessage.HideLoadingPanel();
         Assert.False(SystemMessage.IsLoadingActive);
