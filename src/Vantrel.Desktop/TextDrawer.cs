@@ -80,6 +80,8 @@ public sealed class TextDrawer : IDisposable
         // at rest the texture is made at the drawn size; while a scale tween runs, at a few steps of it, drawn
         // stretched, so a tween does not make a texture per frame
         float cached = canvasScale * (MathF.Abs(ownScale - 1f) < 0.001f ? 1f : Quantised(ownScale));
+        // the texture is drawn at that size: its glyphs must be baked at it too, or they stay missing in it
+        if (cached != k) Bake(text, layout, cached);
         var entry = Outlined(text, layout, cached, fill);
         if (entry == null)
         {
