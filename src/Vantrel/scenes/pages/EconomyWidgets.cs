@@ -9,7 +9,7 @@ public static class EconomyWidgets
     public static CurrencyUIPanelSimple Coins(Transform parent, Vector2 anchor, Vector2 position, float width)
     {
         var counter = PageKit.Counter(parent, "Coins", "coin", anchor, position, width);
-        counter.Plate.color = new Color(0.16f, 0.12f, 0.3f, 0.55f);
+        counter.Plate.color = new Color(0.16f, 0.12f, 0.3f, 0.85f);
         var panel = counter.Plate.SceneObject.AddComponent<CurrencyUIPanelSimple>();
         panel.currencyType = CurrencyType.Coins;
         panel.text = counter.Value;
@@ -24,7 +24,7 @@ public static class EconomyWidgets
     public static LivesIndicator Lives(Transform parent, Vector2 anchor, Vector2 position, float width, AddLivesPanel? refill)
     {
         var plate = PageKit.Panel(parent, "Lives", "counter", anchor, position, new Vector2(width, PillHeight));
-        plate.color = new Color(0.16f, 0.12f, 0.3f, 0.55f);
+        plate.color = new Color(0.16f, 0.12f, 0.3f, 0.85f);
         var heart = PageKit.Panel(plate.Transform, "Heart", "heart", new Vector2(0f, 0.5f), new Vector2(10f, 4f), new Vector2(130f, 130f));
         heart.preserveAspect = true;
         var count = PageKit.Label(heart.Transform, "Count", "5", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), 120f, PageKit.Light, outline: true);
