@@ -59,20 +59,8 @@ public sealed class EconomyData
     public StoreData store = new();
     public BackgroundSkinEntry[] backgroundSkins = Array.Empty<BackgroundSkinEntry>();
 
-    public static EconomyData Load(string fileName = FILE_NAME)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(Assets.PathOf(fileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(PREFIX + fileName + " cannot be read: " + e.Message);
-            return WithDefaultCurrency();
-        }
-        return Parse(text, fileName);
-    }
+    public static EconomyData Load(string fileName = FILE_NAME) =>
+        DataFile.TryReadText(fileName, PREFIX, out string text) ? Parse(text, fileName) : WithDefaultCurrency();
 
     public static EconomyData Parse(string text, string source = FILE_NAME)
     {

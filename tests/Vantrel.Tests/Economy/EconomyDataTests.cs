@@ -1,0 +1,66 @@
+namespace Vantrel.Tests.Economy;
+
+public sealed class EconomyDataTests : IDisposable
+{
+    private readonly LogCapture log;
+
+    public EconomyDataTests()
+    {
+        GameStatics.UnloadAll();
+        _ = new HeadlessHost();
+        log = new LogCapture();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        GameStatics.UnloadAll();
+    }
+
+    [Fact]
+    public void The_authored_file_loads_with_coins_lives_offers_and_three_backgrounds()
+    {
+        var data = EconomyData.Load();
+        var coins = Assert.Single(data.BuildCurrencies(null).currencies);
+        Assert.Equal(CurrencyType.Coins, coins.CurrencyType);
+        Assert.NotNull(coins.Icon);
+        var skins = data.BuildBackgroundSkins();
+        Assert.Equal(3, skins.SkinsCount);
+        Assert.Null(skins.skins[0].background);
+        Assert.All(skins.skins.Skip(1), s => Assert.NotNull(s.background?.backgroundTemplate));
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Message);
+    }
+
+    [Theory]
+    [InlineData("not json", "[Economy]: economy.json is not valid")]
+    [InlineData("{ \"currencies\": [] }", "[Economy]: economy.json has no currencies; coins start at 0.")]
+    [InlineData("{ \"currencies\": [ { \"currencyType\": 9 } ] }", "[Economy]: Currency 0 is skipped: its type is unknown.")]
+    [InlineData("{ \"currencies\": [ { \"currencyType\": 0 } ], \"lives\": { \"maxLivesCount\": 0 } }", "[Lives]: economy.json: maxLivesCount 0 is below 1; using 5.")]
+    [InlineData("{ \"currencies\": [ { \"currencyType\": 0 } ], \"lives\": { \"timespanFormat\": \"{1:mm}\" } }", "[Lives]: economy.json: timespanFormat is not a duration format; using the default.")]
+    public void A_bad_file_or_entry_is_logged_and_the_defaults_keep_the_game_playable(string text, string error)
+    {
+        var data = EconomyData.Parse(text);
+        var database = data.BuildCurrencies(null);
+
+        Assert.True(log.ContainsStart(LogLevel.Error, error), string.Join(" | ", log.Entries.Select(e => e.Text)));
+        Assert.True(data.lives.maxLivesCount >= 1);
+        Assert.Equal("19:59", data.lives.FormatDuration(TimeSpan.FromSeconds(1199)));
+        if (database.currencies.Length == 0) Assert.Contains("skipped", error);
+        else Assert.Equal(CurrencyType.Coins, database.currencies[0].CurrencyType);
+    }
+
+    [Fact]
+    public void Background_skins_without_an_id_twice_the_same_or_with_a_missing_picture_are_skipped()
+    {
+        var data = EconomyData.Parse("""
+            { "currencies": [ { "currencyType": 0 } ], "backgroundSkins": [
+              { "id": "a", "title": "A" }, { "id": "", "title": "No id" }, { "id": "a", "title": "Again" },
+              { "id": "b", "picture": "pictures/skins/none.png" }, { "id": "c", "picture": "pictures/skins/candy.png", "price": -5 } ] }
+            """);
+        var skins = data.BuildBackgroundSkins();
+
+        Assert.Equal(new[] { "a", "c" }, skins.skins.Select(s => s.id));
+        Assert.Equal(0, skins.skins[1].price);
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("[Economy]: Background skin", StringComparison.Ordinal)));
+    }
+}
