@@ -17,8 +17,8 @@ public static class SaveController
     // Writes are numbered on the main thread; a write only lands when nothing newer has landed already, and
     // one at a time, so an older snapshot never replaces a newer one and two writes never interleave.
     private static readonly object writeGate = new();
-    private static readonly object pendingGate = new();
-    private static readonly List<Thread> pendingWrites = new();
+    // One writer for the life of the process: writes run in order without a thread started for each.
+    private static readonly SerialWorker writer = new("Save");
     private static long writeSequence;
     private static long lastWrittenSequence;
 
@@ -90,12 +90,7 @@ public static class SaveController
         var wrapper = BaseSaveWrapper.ActiveWrapper;
         if (useThreads && wrapper.UseThreads())
         {
-            var thread = Worker.Start(() => WriteInOrder(snapshot, sequence), "Save");
-            lock (pendingGate)
-            {
-                pendingWrites.RemoveAll(static t => !t.IsAlive);
-                pendingWrites.Add(thread);
-            }
+            writer.Post(() => WriteInOrder(snapshot, sequence));
         }
         else
         {
@@ -148,24 +143,12 @@ public static class SaveController
     public static void Info() => globalSave?.Info();
 
     /// <summary>Blocks until every write started so far has finished; start-up, shutdown and tests use it.</summary>
-    public static void WaitForPendingWrites()
-    {
-        while (true)
-        {
-            Thread thread;
-            lock (pendingGate)
-            {
-                if (pendingWrites.Count == 0) return;
-                thread = pendingWrites[^1];
-                pendingWrites.RemoveAt(pendingWrites.Count - 1);
-            }
-            thread.Join();
-        }
-    }
+    public static void WaitForPendingWrites() => writer.WaitIdle();
 
     public static void UnloadStatic()
     {
-        WaitForPendingWrites();
+        // Every write lands, and the writer's thread ends with the rest of this game.
+        writer.Stop();
         lock (writeGate)
         {
             writeSequence = 0;
