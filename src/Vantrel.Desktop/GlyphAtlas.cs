@@ -4,18 +4,22 @@ using Vantrel.Platform;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The glyphs of one face rasterised at one pixel size, so labels draw one texel per pixel. Grows on demand: code
-/// points asked for are baked together at the next commit (once per new label text, never in a steady frame).
+/// The glyphs of one face rasterised at one pixel size, so labels draw one texel per pixel, each with an outlined
+/// copy (the glyph grown by a soft disc) in the same texture: an outlined label is two quads per glyph in one
+/// batch. Grows on demand: code points asked for are baked together at the next commit (once per new label
+/// text, never in a steady frame).
 /// </summary>
 public sealed class GlyphAtlas : IDisposable
 {
+    private const int Pad = 2;
+
     private readonly FontFile face;
     private readonly List<int> codePoints = new();
     private readonly Dictionary<int, int> indexOf = new();
     private readonly HashSet<int> pending = new();
     private Rectangle[] recs = Array.Empty<Rectangle>();
+    private Rectangle[] outlineRecs = Array.Empty<Rectangle>();
     private GlyphInfo[] glyphs = Array.Empty<GlyphInfo>();
-    private const int Pad = 2;
     private Texture2D texture;
     private bool loaded;
 
@@ -23,9 +27,13 @@ public sealed class GlyphAtlas : IDisposable
     {
         this.face = face;
         PixelSize = pixelSize;
+        OutlineRadius = Math.Max(1, (int)MathF.Round(pixelSize * 0.06f));
     }
 
     public int PixelSize { get; }
+
+    /// <summary>How far the outlined copy reaches past the glyph, in pixels.</summary>
+    public int OutlineRadius { get; }
 
     public Texture2D Texture => texture;
 
@@ -66,33 +74,38 @@ public sealed class GlyphAtlas : IDisposable
         }
     }
 
-    // shelves of glyphs in a texture tall enough for all of them, so no glyph is ever left out
+    // shelves of glyphs (each followed by its outlined copy) in a texture tall enough for all, so none is left out
     private unsafe void Pack(GlyphInfo* info, int n)
     {
+        int r = OutlineRadius;
         long area = 0;
         int widest = 1;
         for (int i = 0; i < n; i++)
         {
-            area += (long)(info[i].Image.Width + 2 * Pad) * (info[i].Image.Height + 2 * Pad);
-            widest = Math.Max(widest, info[i].Image.Width + 2 * Pad);
+            int w = info[i].Image.Width, h = info[i].Image.Height;
+            area += (long)(w + 2 * Pad) * (h + 2 * Pad) + (long)(w + 2 * r + 2 * Pad) * (h + 2 * r + 2 * Pad);
+            widest = Math.Max(widest, 2 * w + 2 * r + 4 * Pad);
         }
         int width = 64;
         while (width < widest || (long)width * width < area * 1.3) width *= 2;
         width = Math.Min(width, 4096);
-        var next = new Rectangle[n];
+        var fill = new Rectangle[n];
+        var outline = new Rectangle[n];
         int x = 0, y = 0, shelf = 0;
         for (int i = 0; i < n; i++)
         {
-            int w = info[i].Image.Width + 2 * Pad, h = info[i].Image.Height + 2 * Pad;
-            if (x + w > width)
+            int w = info[i].Image.Width, h = info[i].Image.Height;
+            int pairWidth = (w + 2 * Pad) + (w + 2 * r + 2 * Pad);
+            if (x + pairWidth > width)
             {
                 x = 0;
                 y += shelf;
                 shelf = 0;
             }
-            next[i] = new Rectangle(x + Pad, y + Pad, info[i].Image.Width, info[i].Image.Height);
-            x += w;
-            shelf = Math.Max(shelf, h);
+            fill[i] = new Rectangle(x + Pad, y + Pad + r, w, h);
+            outline[i] = new Rectangle(x + w + 3 * Pad, y + Pad, w + 2 * r, h + 2 * r);
+            x += pairWidth;
+            shelf = Math.Max(shelf, h + 2 * r + 2 * Pad);
         }
         int height = 16;
         while (height < y + shelf) height *= 2;
@@ -104,10 +117,11 @@ public sealed class GlyphAtlas : IDisposable
             var img = info[i].Image;
             if (img.Data == null || img.Format != PixelFormat.UncompressedGrayscale) continue;
             byte* src = (byte*)img.Data;
-            int ox = (int)next[i].X, oy = (int)next[i].Y;
+            int fx = (int)fill[i].X, fy = (int)fill[i].Y;
             for (int row = 0; row < img.Height; row++)
                 for (int col = 0; col < img.Width; col++)
-                    pixels[((oy + row) * width + ox + col) * 2 + 1] = src[row * img.Width + col];
+                    pixels[((fy + row) * width + fx + col) * 2 + 1] = src[row * img.Width + col];
+            Grow(src, img.Width, img.Height, r, pixels, width, (int)outline[i].X, (int)outline[i].Y);
         }
         Texture2D tex;
         fixed (byte* p = pixels)
@@ -122,7 +136,8 @@ public sealed class GlyphAtlas : IDisposable
         if (loaded) Raylib.UnloadTexture(texture);
         texture = tex;
         loaded = true;
-        recs = next;
+        recs = fill;
+        outlineRecs = outline;
         glyphs = new GlyphInfo[n];
         indexOf.Clear();
         for (int i = 0; i < n; i++)
@@ -133,17 +148,50 @@ public sealed class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Where a baked glyph is in the texture (padding included) and how it sits from the pen.</summary>
-    public bool TryGlyph(int codePoint, out Rectangle source, out float offsetX, out float offsetY)
+    // the glyph's coverage spread over a disc of radius r with a soft rim: the outline drawn under the glyph
+    private static unsafe void Grow(byte* src, int w, int h, int r, byte[] dst, int dstWidth, int ox, int oy)
+    {
+        int reach = r + 1;
+        for (int y = 0; y < h + 2 * r; y++)
+        {
+            for (int x = 0; x < w + 2 * r; x++)
+            {
+                float best = 0f;
+                int sx = x - r, sy = y - r;
+                for (int dy = -reach; dy <= reach && best < 255f; dy++)
+                {
+                    int yy = sy + dy;
+                    if (yy < 0 || yy >= h) continue;
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        int xx = sx + dx;
+                        if (xx < 0 || xx >= w) continue;
+                        byte c = src[yy * w + xx];
+                        if (c == 0) continue;
+                        float rim = Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        best = Math.Max(best, c * rim);
+                    }
+                }
+                dst[((oy + y) * dstWidth + ox + x) * 2 + 1] = (byte)(best + 0.5f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where a baked glyph (or its outlined copy) is in the texture, a texel of empty border included, and how it
+    /// sits from the pen.
+    /// </summary>
+    public bool TryGlyph(int codePoint, bool outlined, out Rectangle source, out float offsetX, out float offsetY)
     {
         source = default;
         offsetX = offsetY = 0f;
         if (!loaded || !indexOf.TryGetValue(codePoint, out int i)) return false;
-        var r = recs[i];
-        const int p = 1; // a texel of the empty border, so bilinear edges fade instead of cutting
-        source = new Rectangle(r.X - p, r.Y - p, r.Width + 2 * p, r.Height + 2 * p);
-        offsetX = glyphs[i].OffsetX - p;
-        offsetY = glyphs[i].OffsetY - p;
+        var rec = outlined ? outlineRecs[i] : recs[i];
+        int grow = outlined ? OutlineRadius : 0;
+        const int p = 1; // so bilinear edges fade instead of cutting
+        source = new Rectangle(rec.X - p, rec.Y - p, rec.Width + 2 * p, rec.Height + 2 * p);
+        offsetX = glyphs[i].OffsetX - grow - p;
+        offsetY = glyphs[i].OffsetY - grow - p;
         return true;
     }
 

@@ -79,15 +79,9 @@ public sealed class RaylibUIRenderer : IDisposable
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
         Raylib.BeginScissorMode(x, y, w, h);
-        textDrawer.ScissorOn = true;
-        textDrawer.Scissor = new Rectangle(x, y, w, h);
     }
 
-    private void EndClip()
-    {
-        Raylib.EndScissorMode();
-        textDrawer.ScissorOn = false;
-    }
+    private static void EndClip() => Raylib.EndScissorMode();
 
     private void DrawUI(SceneObject obj, float alpha, Rect clip, bool top)
     {
@@ -215,10 +209,9 @@ public sealed class RaylibUIRenderer : IDisposable
         if (string.IsNullOrEmpty(text.text)) return;
         if (text.DrawnColor.a * alpha <= 0.001f) return;
         var rect = ToScreen(rt.CanvasRect, scale);
-        float own = MathF.Abs(rt.LossyScale.Y);
-        float k = scale * own;
+        float k = scale * MathF.Abs(rt.LossyScale.Y);
         if (text.fontSize * k < 2f) return;
-        textDrawer.Draw(text, rect, scale, own, alpha);
+        textDrawer.Draw(text, rect, k, alpha);
     }
 
     private static RColor ToRaylib(Vantrel.Platform.Color c, float alpha = 1f) => RaylibRenderer.ToRaylib(c, alpha);

@@ -17,9 +17,10 @@ public sealed class TextLayout
     private float[] x = new float[32];
     private float[] advance = new float[32];
     private int[] lineOf = new int[32];
-    private readonly List<TextStyle> styles = new();
-    private readonly List<string> links = new();
-    private readonly List<TextLine> lines = new();
+    // sized for a short label, so a label first shown in a scrolling list allocates nothing then
+    private readonly List<TextStyle> styles = new(4);
+    private readonly List<string> links = new(2);
+    private readonly List<TextLine> lines = new(4);
     private int glyphCount;
     private int parsedCount;
     // the ellipsis of a cut layout stands on a parsed glyph: kept to put back before the next arrangement
