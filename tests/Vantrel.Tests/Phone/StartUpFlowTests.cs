@@ -95,6 +95,23 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
     }
 
+    [Fact]
+    public void The_agreement_cannot_be_waved_away_and_disagreeing_ends_the_game_with_nothing_sent()
+    {
+        Launch();
+        WaitForPrivacy();
+        host.PressKey(Key.Escape);
+        host.StepSeconds(0.5f);
+        Tap(Privacy.backgroundImage!);
+        host.StepSeconds(0.5f);
+        Assert.True(Privacy.IsOpened);
+
+        Tap(Privacy.disagreeButton!);
+        Assert.True(App.QuitRequested);
+        Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
+        Assert.Empty(phone.Calls);
+    }
+
     [Theory]
     [InlineData("Chinese Text", PrivacyTextClickHandler.PRIVACY_POLICY_LINK_ID, "privacy-zh.txt")]
     [InlineData("Chinese Text", PrivacyTextClickHandler.SERVICE_AGREEMENT_LINK_ID, "user-agreement-zh.txt")]
