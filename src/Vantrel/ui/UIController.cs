@@ -104,6 +104,15 @@ public sealed class UIController : Component
             top.ClosePopup();
             return;
         }
+        // a popup page still opening has not reported itself yet; it is closed all the same
+        for (int i = pages.Count - 1; i >= 0; i--)
+        {
+            if (pages[i] is IPopupWindow popup && pages[i].IsPageDisplayed)
+            {
+                popup.ClosePopup();
+                return;
+            }
+        }
         if (GameController.IsGameActive && IsDisplayed<UIGame>()) GetPage<UIGame>()?.ShowExitPopUp();
     }
 

@@ -160,4 +160,19 @@ public class GameFlowTests
         Assert.True(ui.Game.levelNumberText!.SceneObject.GetComponent<Text>()!.Enabled);
         Assert.Equal(1f, ui.Game.levelNumberText.Transform.localScale.X, 2);
     }
+
+    [Fact]
+    public void Escape_while_the_settings_are_still_opening_closes_them_rather_than_asking_to_leave()
+    {
+        using var game = ShellGame.AtMenu();
+        var ui = ShellGame.Parts.UI;
+        game.PlayFromMenu();
+        game.TapUI(ui.Game.settingsButton!);
+        game.Host.PressKey(Key.Escape);
+        game.Host.StepSeconds(0.5f);
+        Assert.False(UIController.IsDisplayed<UISettings>());
+        Assert.False(ui.Game.exitPopUp!.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.True(GameController.IsGameActive);
+    }
 }
