@@ -20,6 +20,7 @@ public class ShellBotTests
         int finished = 0;
         GameController.LevelFinished += _ => finished++;
         int reached = LevelController.MaxReachedLevelIndex;
+        int fromMap = 0;
 
         for (int round = 0; round < 100; round++)
         {
@@ -30,10 +31,22 @@ public class ShellBotTests
             string expected = "LEVEL " + (LevelController.MaxReachedLevelIndex + 1);
             Assert.True(expected == ui.Menu.playButtonText!.text, "round " + round + ": the menu shows " + ui.Menu.playButtonText.text + ", not " + expected);
 
-            game.TapUI(ui.Menu.playButton!);
+            // the play button, or a reached level on the map (an earlier one now and then)
+            int chosen = LevelController.MaxReachedLevelIndex;
+            var node = round % 3 == 1 ? MapLevel(rand.Next(3) == 0 ? rand.Next(chosen + 1) : chosen) : null;
+            if (node != null)
+            {
+                fromMap++;
+                chosen = node.LevelId;
+                game.TapUI(node.button!);
+            }
+            else
+            {
+                game.TapUI(ui.Menu.playButton!);
+            }
             CloseAdverts(game);
             Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "round " + round + ": no level");
-            Assert.Equal(LevelController.MaxReachedLevelIndex, LevelController.DisplayedLevelIndex);
+            Assert.True(chosen == LevelController.DisplayedLevelIndex, "round " + round + ": asked for " + chosen + ", got " + LevelController.DisplayedLevelIndex);
 
             if (round % 5 == 4)
             {
@@ -71,6 +84,37 @@ public class ShellBotTests
             reached = LevelController.MaxReachedLevelIndex;
         }
         Assert.True(reached >= 3, "the bot won too little to show anything: " + reached);
+        Assert.True(fromMap >= 10, "the map started only " + fromMap + " levels");
+    }
+
+    // a level button of the map that shows on screen, clear of the menu's own buttons, or none
+    private static MapLevelBehavior? MapLevel(int levelId)
+    {
+        var map = MapBehavior.Instance;
+        if (map == null) return null;
+        foreach (var chunk in map.LoadedChunks)
+        {
+            foreach (var level in chunk.levels)
+            {
+                if (level.LevelId != levelId || level.button == null || !level.SceneObject.ActiveInHierarchy) continue;
+                var rect = level.button.SceneObject.RectTransform!;
+                var centre = rect.CanvasRect.Center;
+                var hit = EventSystem.RaycastUI(ScreenOf(rect, centre));
+                return hit != null && EventSystem.IsUnder(hit, level.button.SceneObject) ? level : null;
+            }
+        }
+        return null;
+    }
+
+    private static Vector2 ScreenOf(RectTransform rect, Vector2 canvasPoint)
+    {
+        Canvas? top = null;
+        for (Transform? t = rect; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<Canvas>();
+            if (c != null) top = c;
+        }
+        return top!.CanvasToScreen(canvasPoint);
     }
 
     private static void PlayToTheEnd(ShellGame game, int round)
