@@ -25,6 +25,7 @@ public sealed class DesktopHost
         if (DisplaySettings.Load().multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
+        var windowAt = LaunchTime();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop]: The window could not be opened.");
@@ -67,6 +68,7 @@ public sealed class DesktopHost
         long allocMark = GC.GetAllocatedBytesForCurrentThread();
         int allocFrames = 0;
         long frameMark = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool firstFrameTold = false;
         while (!quit && !stopSignalled && !App.QuitRequested && !Raylib.WindowShouldClose())
         {
             float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
@@ -114,6 +116,12 @@ public sealed class DesktopHost
                 if (script == null || script.Finished) quit = true;
             }
             Raylib.EndDrawing();
+            if (options.ReportAllocations && allocFrames == 0 && !firstFrameTold)
+            {
+                firstFrameTold = true;
+                Log.Message("[Desktop]: Start-up: window after " + windowAt.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) +
+                    " ms, first frame after " + LaunchTime().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
+            }
 
             if (options.QuitAfter > 0f && elapsed >= options.QuitAfter) quit = true;
             if (options.ReportAllocations && ++allocFrames == 180)
@@ -142,6 +150,9 @@ public sealed class DesktopHost
     }
 
     private const int SafeOpenSize = 2048;
+
+    // Since the process started, as the system tells it.
+    private static TimeSpan LaunchTime() => DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     // The first stop signal closes the game as the window's close button does, so the save is written;
     // a second one is not held back, in case the game no longer answers.

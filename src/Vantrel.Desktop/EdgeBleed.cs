@@ -15,7 +15,7 @@ public static class EdgeBleed
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return;
         int count = width * height;
-        // 0 empty, 1 coloured (visible or given a colour in an earlier ring)
+        // 0 empty, 1 coloured (visible or given a colour in an earlier ring), 2 waiting in the next ring
         var known = new byte[count];
         bool anyEmpty = false, anyVisible = false;
         for (int i = 0; i < count; i++)
@@ -32,42 +32,43 @@ public static class EdgeBleed
         }
         if (!anyEmpty || !anyVisible) return;
 
+        // Only the pixels next to coloured ones are looked at: the cost follows the edge, not the picture.
         var ring = new List<int>();
-        var colours = new List<(byte r, byte g, byte b)>();
-        for (int pass = 0; pass < Rings; pass++)
+        for (int i = 0; i < count; i++)
         {
-            ring.Clear();
+            if (known[i] != 0 || !TouchesKnown(known, i % width, i / width, width, height)) continue;
+            known[i] = 2;
+            ring.Add(i);
+        }
+
+        var colours = new List<(byte r, byte g, byte b)>();
+        var next = new List<int>();
+        for (int pass = 0; pass < Rings && ring.Count > 0; pass++)
+        {
             colours.Clear();
-            for (int y = 0; y < height; y++)
+            foreach (int i in ring)
             {
-                for (int x = 0; x < width; x++)
+                int x = i % width, y = i / width;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
                 {
-                    int i = y * width + x;
-                    if (known[i] != 0) continue;
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
+                    int ny = y + dy;
+                    if ((uint)ny >= (uint)height) continue;
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        int ny = y + dy;
-                        if ((uint)ny >= (uint)height) continue;
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int nx = x + dx;
-                            if ((uint)nx >= (uint)width || (dx == 0 && dy == 0)) continue;
-                            int j = ny * width + nx;
-                            if (known[j] == 0) continue;
-                            r += rgba[j * 4];
-                            g += rgba[j * 4 + 1];
-                            b += rgba[j * 4 + 2];
-                            n++;
-                        }
+                        int nx = x + dx;
+                        if ((uint)nx >= (uint)width || (dx == 0 && dy == 0)) continue;
+                        int j = ny * width + nx;
+                        if (known[j] != 1) continue;
+                        r += rgba[j * 4];
+                        g += rgba[j * 4 + 1];
+                        b += rgba[j * 4 + 2];
+                        n++;
                     }
-                    if (n == 0) continue;
-                    ring.Add(i);
-                    colours.Add(((byte)(r / n), (byte)(g / n), (byte)(b / n)));
                 }
+                colours.Add(((byte)(r / n), (byte)(g / n), (byte)(b / n)));
             }
-            if (ring.Count == 0) return;
-            // Applied after the whole ring is found, so that a ring reads only the rings inside it.
+            // Applied after the whole ring is coloured, so that a ring reads only the rings inside it.
             for (int k = 0; k < ring.Count; k++)
             {
                 int i = ring[k];
@@ -76,6 +77,41 @@ public static class EdgeBleed
                 rgba[i * 4 + 2] = colours[k].b;
                 known[i] = 1;
             }
+            next.Clear();
+            foreach (int i in ring)
+            {
+                int x = i % width, y = i / width;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    int ny = y + dy;
+                    if ((uint)ny >= (uint)height) continue;
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx;
+                        if ((uint)nx >= (uint)width) continue;
+                        int j = ny * width + nx;
+                        if (known[j] != 0) continue;
+                        known[j] = 2;
+                        next.Add(j);
+                    }
+                }
+            }
+            (ring, next) = (next, ring);
         }
+    }
+
+    private static bool TouchesKnown(byte[] known, int x, int y, int width, int height)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            int ny = y + dy;
+            if ((uint)ny >= (uint)height) continue;
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx;
+                if ((uint)nx < (uint)width && known[ny * width + nx] == 1) return true;
+            }
+        }
+        return false;
     }
 }

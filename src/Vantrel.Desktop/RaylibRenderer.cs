@@ -176,20 +176,27 @@ public sealed class RaylibRenderer : IDisposable
         var image = Raylib.LoadImage(path);
         if (image.Data == null) return default;
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        bool mipmaps = Math.Max(image.Width, image.Height) <= MipmapLimit;
-        if (mipmaps) EdgeBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (tex.Id == 0) return tex;
+        int w = image.Width, h = image.Height;
+        bool mipmaps = Math.Max(w, h) <= MipmapLimit;
+        Texture2D tex;
         if (mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            var pixels = new Span<byte>(image.Data, w * h * 4);
+            EdgeBleed.Apply(pixels, w, h);
+            var levels = MipChain.Build(pixels, w, h);
+            fixed (byte* p = levels)
+            {
+                var chain = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(chain);
+            }
         }
         else
         {
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            tex = Raylib.LoadTextureFromImage(image);
         }
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0) return tex;
+        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

@@ -109,9 +109,10 @@ public sealed class WorldAtlas : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        fixed (byte* p = pixels)
+        var levels = MipChain.Build(pixels, Width, texHeight);
+        fixed (byte* p = levels)
         {
-            var image = new Image { Data = p, Width = Width, Height = texHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = Width, Height = texHeight, Mipmaps = MipChain.Levels(Width, texHeight), Format = PixelFormat.UncompressedR8G8B8A8 };
             atlas.texture = Raylib.LoadTextureFromImage(image);
         }
         if (atlas.texture.Id == 0)
@@ -120,7 +121,6 @@ public sealed class WorldAtlas : IDisposable
             atlas.byPath.Clear();
             return atlas;
         }
-        Raylib.GenTextureMipmaps(ref atlas.texture);
         Raylib.SetTextureFilter(atlas.texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(atlas.texture, TextureWrap.Clamp);
         return atlas;
