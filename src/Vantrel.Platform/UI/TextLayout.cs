@@ -33,9 +33,6 @@ public sealed class TextLayout
 
     public int LineCount => lines.Count;
 
-    /// <summary>Grows by one each time the layout is built again (hosts key their caches on it).</summary>
-    public int Version { get; private set; }
-
     /// <summary>The size the text was laid out at over the label's own (best fit shrinks or grows it).</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -142,7 +139,6 @@ public sealed class TextLayout
     internal void Arrange(IFontMetrics metrics, float scale, float maxWidth, float rectWidth, float rectHeight,
         TextAnchor alignment, float lineSpacing, bool truncate)
     {
-        Version++;
         if (savedAt >= 0)
         {
             codePoints[savedAt] = savedCodePoint;
@@ -203,7 +199,7 @@ public sealed class TextLayout
     private void EndLine(IFontMetrics metrics, int start, int end, int next, float lineSpacing)
     {
         int visibleEnd = end;
-        while (visibleEnd > start && (LineBreaking.IsSpace(codePoints[visibleEnd - 1]) || codePoints[visibleEnd - 1] == '\n')) visibleEnd--;
+        while (visibleEnd > start && LineBreaking.IsSpace(codePoints[visibleEnd - 1])) visibleEnd--;
         float w = 0f, maxSize = 0f;
         for (int k = start; k < next; k++)
         {
@@ -249,13 +245,10 @@ public sealed class TextLayout
             fit--;
             w -= advance[fit];
         }
-        if (fit >= codePoints.Length) Grow(codePoints.Length * 2);
-        if (fit < parsedCount)
-        {
-            savedAt = fit;
-            savedCodePoint = codePoints[fit];
-            savedStyle = styleOf[fit];
-        }
+        // fit lies inside the kept lines, before the glyphs that were cut, so it is a parsed glyph
+        savedAt = fit;
+        savedCodePoint = codePoints[fit];
+        savedStyle = styleOf[fit];
         codePoints[fit] = Ellipsis;
         styleOf[fit] = styleOf[styleGlyph];
         advance[fit] = dots;

@@ -105,6 +105,17 @@ public class ScrollViewTests
         float pulled = 700f - list.Top;
         Assert.InRange(pulled, 40f, 200f);
         host.Release();
+        // a spring, not a jump: the gap closes a little every frame, never past the end, most of it in 0.3 s
+        float gap = 700f - list.Top;
+        Assert.True(gap > pulled * 0.3f, "one frame after letting go: " + gap);
+        for (int f = 0; f < 18; f++)
+        {
+            host.Step();
+            float now = 700f - list.Top;
+            Assert.True(now >= -0.01f && now <= gap + 0.01f, "frame " + f + ": " + now);
+            gap = now;
+        }
+        Assert.True(gap < pulled * 0.1f, "after 0.3 s: " + gap);
         host.StepSeconds(1f);
         Assert.Equal(700f, list.Top, 2);
         Assert.Equal(1f, list.Scroll.verticalNormalizedPosition, 3);
@@ -140,6 +151,10 @@ public class ScrollViewTests
         Assert.Equal(0.5f, heard.Single().Y, 3);
         host.Step(30);
         Assert.Single(heard); // at rest: no more events
+
+        list.Scroll.normalizedPosition = new Vector2(0.3f, 1f);
+        Assert.Equal(700f, list.Top, 2);
+        Assert.Equal(new Vector2(0f, 1f), list.Scroll.normalizedPosition); // nothing to scroll sideways
     }
 
     [Fact]
@@ -205,5 +220,48 @@ public class ScrollViewTests
         Assert.Equal(700f, list.Top, 2);
         Assert.True(list.Content.CanvasRect.x < 100f);
         Assert.True(list.Content.CanvasRect.XMax >= 500f - 0.01f);
+
+        // pulled past either end it springs back to that end
+        host.Drag(new Vector2(200, 400), new Vector2(800, 400), frames: 10);
+        host.StepSeconds(2f);
+        Assert.Equal(100f, list.Content.CanvasRect.x, 2);
+        Assert.Equal(0f, list.Scroll.horizontalNormalizedPosition, 3);
+        host.Drag(new Vector2(450, 400), new Vector2(120, 400), frames: 5);
+        host.Drag(new Vector2(450, 400), new Vector2(120, 400), frames: 5);
+        host.StepSeconds(2f);
+        Assert.Equal(500f, list.Content.CanvasRect.XMax, 2);
+        Assert.Equal(1f, list.Scroll.horizontalNormalizedPosition, 3);
+
+        list.Scroll.horizontalNormalizedPosition = 0.5f;
+        Assert.Equal(100f - 400f, list.Content.CanvasRect.x, 2); // 1200 wide in a 400 window
+        var far = Rect("far", list.Content, 700, 1000, 80, 80); // x 700..780 of the content
+        list.Scroll.ScrollTo(far);
+        Assert.Equal(480f, far.CanvasRect.XMax, 2); // already shown
+        list.Scroll.horizontalNormalizedPosition = 0f;
+        list.Scroll.ScrollTo(far);
+        Assert.Equal(500f, far.CanvasRect.XMax, 2);
+        list.Scroll.ScrollTo(list.Rows[0]); // its left end
+        Assert.Equal(100f, list.Rows[0].CanvasRect.x, 2);
+
+        host.SetPointer(new Vector2(300, 400));
+        Input.AddScroll(-1f); // the wheel moves a sideways list sideways
+        host.Step();
+        Assert.Equal(100f - 60f, list.Content.CanvasRect.x, 2);
+    }
+
+    [Fact]
+    public void On_a_list_drawn_at_half_size_the_content_still_follows_the_finger()
+    {
+        var host = new HeadlessHost();
+        var list = MakeList(ScrollMovementType.Unrestricted);
+        list.Scroll.RectTransform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        float top = list.Top;
+        host.Press(new Vector2(150, 150));
+        host.SetPointer(new Vector2(150, 170)); // past the threshold: the drag starts here
+        host.Step();
+        host.SetPointer(new Vector2(150, 270));
+        host.Step();
+        Assert.Equal(top + 100f, list.Top, 1);
+        host.Release();
     }
 }

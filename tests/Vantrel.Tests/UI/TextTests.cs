@@ -46,6 +46,7 @@ public class TextTests
     [InlineData("Yes. No! 好。", 25f, "Yes.|No!|好。")]
     [InlineData("😀😀😀", 12f, "😀😀|😀")]                              // a surrogate pair is one glyph
     [InlineData("one two three", 0f, "one two three")]                // no width: no wrapping
+    [InlineData("abc", 3f, "a|b|c")]                                  // glyphs wider than the line: one each
     public void Wrapping_breaks_at_spaces_between_CJK_characters_and_at_newlines(string text, float width, string expected)
     {
         _ = new HeadlessHost();
@@ -66,6 +67,13 @@ public class TextTests
         Assert.Equal(30f - 22f, l.GlyphX(4), 3);
         Assert.Equal((100f - 24f) / 2f, l.Line(0).Top, 3);
         Assert.Equal(l.Line(0).Top + 12f, l.Line(1).Top, 3);
+
+        label.lineSpacing = 2f;
+        l = label.Layout;
+        Assert.Equal(l.Line(0).Top + 24f, l.Line(1).Top, 3);
+        Assert.Equal(48f, l.BlockHeight, 3);
+        label.lineSpacing = float.NaN; // read as 1
+        Assert.Equal(24f, label.Layout.BlockHeight, 3);
     }
 
     [Theory]
@@ -77,11 +85,22 @@ public class TextTests
     {
         _ = new HeadlessHost();
         var label = Label(text, width, height, TextOverflow.Truncate);
-        Assert.Equal(expected, string.Join("|", Lines(label.Layout)));
-        Assert.True(label.Layout.Line(label.Layout.LineCount - 1).Width <= width + 0.01f);
+        var l = label.Layout;
+        Assert.Equal(expected, string.Join("|", Lines(l)));
+        var last = l.Line(l.LineCount - 1);
+        int lastGlyph = last.FirstGlyph + last.GlyphCount - 1;
+        Assert.Equal(l.GlyphX(lastGlyph) + l.GlyphAdvance(lastGlyph) - l.GlyphX(last.FirstGlyph), last.Width, 3);
+        Assert.True(last.Width <= width + 0.01f);
+        Assert.Equal(l.LineCount - 1, l.GlyphLine(lastGlyph));
+        Assert.Equal(Label(text, 0f, 0f, TextOverflow.Overflow).PreferredWidth, label.PreferredWidth, 3); // the cut text is still asked for whole
 
-        label.RectTransform.sizeDelta = new Vector2(500f, 500f); // room again: the whole text is back
-        Assert.Equal(text, string.Join(" ", Lines(label.Layout)));
+        for (int round = 0; round < 2; round++)
+        {
+            label.RectTransform.sizeDelta = new Vector2(500f, 500f); // room again: the whole text is back
+            Assert.Equal(text, string.Join(" ", Lines(label.Layout)));
+            label.RectTransform.sizeDelta = new Vector2(width, height);
+            Assert.Equal(expected, string.Join("|", Lines(label.Layout)));
+        }
     }
 
     [Theory]
@@ -89,6 +108,8 @@ public class TextTests
     [InlineData("aaaa", 100f, 100f, 5f, 30f, 30f)]     // never above the max
     [InlineData("aaaa aaaa", 100f, 100f, 5f, 80f, 41f)] // two lines at 41 fit, one line would need 22
     [InlineData("aaaaaaaaaaaaaaaaaaaa", 10f, 10f, 6f, 50f, 6f)] // nothing fits: the min
+    [InlineData("a", 100f, 60f, 5f, 80f, 50f)]        // exactly as tall as the box
+    [InlineData("aaaa", 110f, 60f, 5f, 80f, 50f)]     // exactly as wide
     public void Best_fit_takes_the_largest_size_in_range_that_fits(string text, float w, float h, float min, float max, float expected)
     {
         _ = new HeadlessHost();
@@ -144,6 +165,16 @@ public class TextTests
     [InlineData("a < b > c <b", "a < b > c <b")]
     [InlineData("<<b>x</b>", "<{b}x")]
     [InlineData("", "")]
+    [InlineData("<link=shop><b><sprite name=coin></b></link>", "{b,link:shop}@coin")] // a picture takes the run's link
+    [InlineData("<b>x</b>y</b>", "{b}x{}y</b>")]                // one closing tag closes one opening tag
+    [InlineData("<b><b>x</b>y", "<b>{b}x{}y")]                  // the inner one is closed, the outer is not
+    [InlineData("<b>x</i>", "<b>x</i>")]                        // a closing tag of another kind closes nothing
+    [InlineData("<>x", "<>x")]
+    [InlineData("<color=>x</color>", "<color=>x</color>")]
+    [InlineData("<size=1>x</size><size=1000>y</size>", "{size1}x{size1000}y")]
+    [InlineData("<size=1001>x</size>", "<size=1001>x</size>")]
+    [InlineData("<link='a'>x</link>", "{link:a}x")]
+    [InlineData("<link=\"a'>x</link>", "{link:\"a'}x")]         // quotes that do not pair are part of the id
     public void Rich_text_reads_its_tags_and_shows_broken_ones_as_written(string source, string expected)
     {
         _ = new HeadlessHost();
@@ -161,6 +192,7 @@ public class TextTests
         using var log = new LogCapture();
         var label = Label("<sprite name=gem> <b>x</b>", 0f, 0f, TextOverflow.Overflow);
         Assert.Equal("<sprite name=gem> {b}x", Describe(label.Layout));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
         label.text = "<sprite name=gem>!";
         Assert.Equal("<sprite name=gem>!", Describe(label.Layout));
         Assert.Equal(new[] { "[Text]: No inline sprite named gem." }, log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text));
@@ -178,6 +210,11 @@ public class TextTests
         SpriteSet.Default.Add("bar", new Sprite("bar", new Texture("bar.png", 64, 32)));
         var label = Label("<size=20><sprite name=bar></size>ab", 0f, 0f, TextOverflow.Overflow);
         Assert.Equal(40f, label.Layout.GlyphAdvance(0), 3);
+        label.spriteSet = new SpriteSet();
+        label.spriteSet.Add("bar", new Sprite("square", new Texture("square.png", 32, 32)));
+        Assert.Equal("square", label.Layout.GlyphStyle(0).Sprite!.Name); // the label's own set comes first
+        Assert.Equal(20f, label.Layout.GlyphAdvance(0), 3);
+        label.spriteSet = null;
         Assert.Equal(40f + 11f, label.PreferredWidth, 3);
         Assert.Equal(24f, label.PreferredHeight, 3);
     }
@@ -204,6 +241,17 @@ public class TextTests
         Assert.Equal(new[] { "privacy", "agreement" }, heard);
         Assert.Equal("agreement", label.GetLinkAt(At(agreement)));
         Assert.Null(label.GetLinkAt(new Vector2(5, 5)));
+        var lastLine = l.Line(l.LineCount - 1);
+        Assert.Null(label.GetLinkAt(new Vector2(At(privacy).X, 200 - lastLine.Top - lastLine.Height - 5f))); // below the text
+
+        // a link from the first glyph, on a label drawn at twice its size
+        label.text = "<link=\"first\">Go</link> on";
+        label.RectTransform.localScale = new Vector3(2f, 2f, 1f);
+        var r = label.RectTransform.CanvasRect;
+        var first = l.Line(0);
+        Assert.Equal("first", label.GetLinkAt(new Vector2(r.x + (l.GlyphX(0) + 1f) * 2f, r.YMax - (first.Top + first.Height / 2) * 2f)));
+        Assert.Null(label.GetLinkAt(new Vector2(r.x + (l.GlyphX(4) + 1f) * 2f, r.YMax - (first.Top + first.Height / 2) * 2f)));
+        label.RectTransform.localScale = Vector3.One;
 
         int clicks = 0;
         var button = Button("button", label.Transform.Parent!, 400, 400, 300, 100, () => clicks++);
@@ -229,6 +277,94 @@ public class TextTests
         host.Step();
         Assert.Equal(60f, paragraph.RectTransform.RectSize.X, 3);
         Assert.Equal(36f, paragraph.RectTransform.RectSize.Y, 3); // hello | world foo | bar
+    }
+
+    private sealed class WideMetrics : IFontMetrics
+    {
+        public float Advance(int codePoint, float fontSize, bool bold) => fontSize * (bold ? 0.8f : 0.7f);
+
+        public float LineHeight(float fontSize) => fontSize * 1.5f;
+    }
+
+    private static string Signature(TextLayout l)
+    {
+        var sb = new StringBuilder(Describe(l));
+        for (int i = 0; i < l.LineCount; i++)
+        {
+            var line = l.Line(i);
+            sb.Append($"|{line.FirstGlyph},{line.GlyphCount},{line.Width:0.##},{line.Top:0.##},{line.Height:0.##}");
+        }
+        for (int g = 0; g < l.GlyphCount; g++) sb.Append($";{l.GlyphX(g):0.##}");
+        return sb.ToString();
+    }
+
+    [Theory]
+    [InlineData("width")]
+    [InlineData("height")]
+    [InlineData("alignment")]
+    [InlineData("overflow")]
+    [InlineData("lineSpacing")]
+    [InlineData("minFontSize")]
+    [InlineData("maxFontSize")]
+    [InlineData("fontSize")]
+    [InlineData("bold")]
+    [InlineData("text")]
+    [InlineData("richText")]
+    [InlineData("spriteSet")]
+    [InlineData("metrics")]
+    public void A_label_changed_in_any_way_lays_out_as_a_new_one_with_those_settings_would(string setting)
+    {
+        _ = new HeadlessHost();
+        var sprites = new SpriteSet();
+        sprites.Add("coin", new Sprite("coin", new Texture("coin.png", 64, 64)));
+        void Change(Text t)
+        {
+            switch (setting)
+            {
+                case "width": t.RectTransform.sizeDelta = new Vector2(90f, 40f); break;
+                case "height": t.RectTransform.sizeDelta = new Vector2(120f, 80f); break;
+                case "alignment": t.alignment = TextAnchor.LowerRight; break;
+                case "overflow": t.overflow = TextOverflow.Truncate; break;
+                case "lineSpacing": t.lineSpacing = 0.5f; break;
+                case "minFontSize": t.minFontSize = 14f; break;
+                case "maxFontSize": t.maxFontSize = 8f; break;
+                case "fontSize": t.fontSize = 12f; break;
+                case "bold": t.bold = true; break;
+                case "text": t.text = "other <b>words</b> here"; break;
+                case "richText": t.richText = false; break;
+                case "spriteSet": t.spriteSet = sprites; break;
+                case "metrics": Text.Metrics = new WideMetrics(); break;
+            }
+        }
+        // best fit chooses its own size, so the label's size shows only when wrapping
+        var mode = setting == "fontSize" ? TextOverflow.Wrap : TextOverflow.BestFit;
+        Text Make() => Label("hello <b>world</b> <sprite name=coin> foo bar", 120f, 40f, mode);
+        var changed = Make();
+        changed.minFontSize = 5f;
+        changed.maxFontSize = 30f;
+        string before = Signature(changed.Layout);
+        Change(changed);
+        string after = Signature(changed.Layout);
+        Text.Metrics = new ApproximateFontMetrics();
+
+        var fresh = Make();
+        fresh.minFontSize = 5f;
+        fresh.maxFontSize = 30f;
+        Change(fresh);
+        Assert.NotEqual(before, after);
+        Assert.Equal(Signature(fresh.Layout), after);
+        Text.Metrics = new ApproximateFontMetrics();
+    }
+
+    [Fact]
+    public void The_preferred_width_is_the_widest_line_and_a_lone_surrogate_shows_as_a_replacement()
+    {
+        _ = new HeadlessHost();
+        var label = Label("ab\nabcd\nabc", 0f, 0f, TextOverflow.Overflow);
+        Assert.Equal(22f, label.PreferredWidth, 3);
+        label.text = "a\uD83Db\uDE00";
+        var l = label.Layout;
+        Assert.Equal(new[] { 'a', 0xFFFD, 'b', 0xFFFD }, Enumerable.Range(0, l.GlyphCount).Select(l.CodePoint));
     }
 
     [Fact]
