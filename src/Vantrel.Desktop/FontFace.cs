@@ -7,15 +7,28 @@ public sealed class FontFace : IDisposable
 
     private readonly Dictionary<int, GlyphAtlas> atlases = new();
 
-    public FontFace(string family, FontFile file, float sizeFactor)
+    private readonly FontFile? reference;
+    private float sizeFactor = -1f;
+
+    /// <summary>A face of the chain; reference is the UI font whose em a fallback is matched to (none for the UI font).</summary>
+    public FontFace(string family, FontFile file, FontFile? reference)
     {
         Family = family;
         File = file;
-        SizeFactor = sizeFactor;
+        this.reference = reference;
     }
 
-    /// <summary>Drawn this much larger than the label's size, so its em matches the UI font's.</summary>
-    public float SizeFactor { get; }
+    /// <summary>Drawn this much larger than the label's size, so its em matches the UI font's (read on first use).</summary>
+    public float SizeFactor
+    {
+        get
+        {
+            if (sizeFactor > 0f) return sizeFactor;
+            float f = reference == null ? 1f : reference.EmRatio / File.EmRatio;
+            sizeFactor = float.IsFinite(f) && f >= 0.5f && f <= 2f ? f : 1f;
+            return sizeFactor;
+        }
+    }
 
     public string Family { get; }
 

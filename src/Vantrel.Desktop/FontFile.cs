@@ -9,70 +9,76 @@ namespace Vantrel.Desktop;
 /// </summary>
 public sealed class FontFile
 {
-    private readonly byte[] data;
-    private readonly int cmapOffset;
-    private readonly int cmapFormat;
-    private readonly int hmtxOffset;
-    private readonly int metricsCount;
-    private readonly float unitsToEm;
+    private readonly int faceIndex;
     private readonly Dictionary<int, int> glyphIndexCache = new();
+    private byte[] data = Array.Empty<byte>();
+    private int cmapOffset;
+    private int cmapFormat;
+    private int hmtxOffset;
+    private int metricsCount;
+    private float unitsToEm;
+    private float ascentRatio = 0.8f;
+    private float emRatio = 1f;
+    private bool tried;
+    private bool usable;
 
-    private FontFile(string path, byte[] data, int cmapOffset, int cmapFormat, int hmtxOffset, int metricsCount, int ascent, int descent, int unitsPerEm)
+    private FontFile(string path, int faceIndex)
     {
         Path = path;
-        this.data = data;
-        this.cmapOffset = cmapOffset;
-        this.cmapFormat = cmapFormat;
-        this.hmtxOffset = hmtxOffset;
-        this.metricsCount = metricsCount;
-        int height = Math.Max(1, ascent - descent);
-        unitsToEm = 1f / height;
-        AscentRatio = (float)ascent / height;
-        EmRatio = unitsPerEm > 0 ? (float)unitsPerEm / height : 1f;
+        this.faceIndex = faceIndex;
     }
-
-    /// <summary>The em square as a share of the rasteriser's pixel height (faces differ: CJK faces are tall).</summary>
-    public float EmRatio { get; }
 
     public string Path { get; }
 
+    /// <summary>
+    /// A face read on first use: a CJK collection is some 20 MB, and a game showing no CJK text never needs it.
+    /// A file that cannot be read is logged once and has no glyphs.
+    /// </summary>
+    public static FontFile Open(string path, int faceIndex) => new(path, faceIndex);
+
     /// <summary>The face as a file of its own (a collection's face moved to the front).</summary>
-    public byte[] Data => data;
+    public byte[] Data => Load() ? data : Array.Empty<byte>();
 
     /// <summary>Ascent over ascent + descent: the baseline's place in a line of the rasteriser's pixel height.</summary>
-    public float AscentRatio { get; }
+    public float AscentRatio => Load() ? ascentRatio : 0.8f;
 
-    /// <summary>Reads the face; null (and a log line) when the file is missing or not a font we can read.</summary>
-    public static FontFile? TryLoad(string path, int faceIndex)
+    /// <summary>The em square as a share of the rasteriser's pixel height (faces differ: CJK faces are tall).</summary>
+    public float EmRatio => Load() ? emRatio : 1f;
+
+    /// <summary>True once the file was read and understood.</summary>
+    public bool IsUsable => Load();
+
+    private bool Load()
     {
+        if (tried) return usable;
+        tried = true;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var face = TryParse(path, bytes, faceIndex);
-            if (face == null) Log.Warning("[Desktop]: The font " + path + " could not be read.");
-            return face;
+            usable = TryParse(File.ReadAllBytes(Path));
+            if (!usable) Log.Warning("[Desktop]: The font " + Path + " could not be read.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("[Desktop]: The font " + path + " could not be read: " + e.Message);
-            return null;
+            Log.Warning("[Desktop]: The font " + Path + " could not be read: " + e.Message);
         }
+        return usable;
     }
 
-    internal static FontFile? TryParse(string path, byte[] bytes, int faceIndex)
+    private bool TryParse(byte[] bytes)
     {
-        if (bytes.Length < 12) return null;
+        if (bytes.Length < 12) return false;
         int offset = 0;
+        int index = faceIndex;
         if (U32(bytes, 0) == 0x74746366) // "ttcf"
         {
             int faces = (int)U32(bytes, 8);
-            if (faceIndex < 0 || faceIndex >= faces || 12 + 4 * faces > bytes.Length) faceIndex = 0;
-            offset = (int)U32(bytes, 12 + 4 * faceIndex);
+            if (index < 0 || index >= faces || 12 + 4 * faces > bytes.Length) index = 0;
+            offset = (int)U32(bytes, 12 + 4 * index);
             // table offsets in a collection count from the file's start: moving this face's directory to the
             // front makes a single-face file the rasteriser reads at offset 0
             int tables = offset + 6 <= bytes.Length ? U16(bytes, offset + 4) : 0;
             int dirLength = 12 + 16 * tables;
-            if (offset < 0 || offset + dirLength > bytes.Length) return null;
+            if (offset < 0 || offset + dirLength > bytes.Length) return false;
             Array.Copy(bytes, offset, bytes, 0, dirLength);
             offset = 0;
         }
@@ -81,7 +87,7 @@ public sealed class FontFile
         for (int i = 0; i < count; i++)
         {
             int rec = offset + 12 + 16 * i;
-            if (rec + 16 > bytes.Length) return null;
+            if (rec + 16 > bytes.Length) return false;
             uint tag = U32(bytes, rec);
             int at = (int)U32(bytes, rec + 8);
             if (tag == 0x636D6170) cmap = at;       // cmap
@@ -89,7 +95,7 @@ public sealed class FontFile
             else if (tag == 0x686D7478) hmtx = at;  // hmtx
             else if (tag == 0x68656164) head = at;  // head
         }
-        if (cmap < 0 || hhea < 0 || hmtx < 0 || hhea + 36 > bytes.Length) return null;
+        if (cmap < 0 || hhea < 0 || hmtx < 0 || hhea + 36 > bytes.Length) return false;
         int ascent = (short)U16(bytes, hhea + 4);
         int descent = (short)U16(bytes, hhea + 6);
         int metrics = U16(bytes, hhea + 34);
@@ -109,16 +115,26 @@ public sealed class FontFile
             if (format == 12 && bestFormat != 12) { best = sub; bestFormat = 12; }
             else if (format == 4 && bestFormat == 0) { best = sub; bestFormat = 4; }
         }
-        if (best < 0 || metrics <= 0) return null;
+        if (best < 0 || metrics <= 0) return false;
         int unitsPerEm = head >= 0 ? U16(bytes, head + 18) : 0;
-        return new FontFile(path, bytes, best, bestFormat, hmtx, metrics, ascent, descent, unitsPerEm);
+        int height = Math.Max(1, ascent - descent);
+        data = bytes;
+        cmapOffset = best;
+        cmapFormat = bestFormat;
+        hmtxOffset = hmtx;
+        metricsCount = metrics;
+        unitsToEm = 1f / height;
+        ascentRatio = (float)ascent / height;
+        emRatio = unitsPerEm > 0 ? (float)unitsPerEm / height : 1f;
+        return true;
     }
 
-    public bool Has(int codePoint) => GlyphIndex(codePoint) > 0;
+    public bool Has(int codePoint) => Load() && GlyphIndex(codePoint) > 0;
 
     /// <summary>The advance of a code point as a fraction of the rasteriser's pixel height (0 when missing).</summary>
     public float AdvanceEm(int codePoint)
     {
+        if (!Load()) return 0f;
         int g = GlyphIndex(codePoint);
         if (g <= 0) return 0f;
         int m = Math.Min(g, metricsCount - 1);

@@ -30,7 +30,7 @@ public sealed class FontSet : IDisposable
     {
         var set = new FontSet();
         var fonts = ListSystemFonts();
-        var seen = new Dictionary<string, FontFile?>(StringComparer.Ordinal);
+        var seen = new Dictionary<string, FontFile>(StringComparer.Ordinal);
         set.AddFirst(fonts, UiFamilies, seen);
         set.AddFirst(fonts, CjkFamilies, seen);
         set.AddFirst(fonts, new[] { LastFamily }, seen);
@@ -39,32 +39,32 @@ public sealed class FontSet : IDisposable
         return set;
     }
 
-    private void AddFirst(List<SystemFont> fonts, string[] families, Dictionary<string, FontFile?> seen)
+    private void AddFirst(List<SystemFont> fonts, string[] families, Dictionary<string, FontFile> seen)
     {
         foreach (var family in families)
         {
             var r = Find(fonts, family, false);
             if (r == null) continue;
             var file = Open(r, seen);
-            if (file == null) continue;
+            // the UI font is read now (every label needs it); the others when a glyph first asks for them
+            if (regular.Count == 0 && !file.IsUsable) continue;
             if (regular.Exists(f => ReferenceEquals(f.File, file))) return;
             // a fallback's em is matched to the UI font's, so mixed scripts look the same size
-            float factor = regular.Count == 0 ? 1f : regular[0].File.EmRatio / file.EmRatio;
-            if (!float.IsFinite(factor) || factor < 0.5f || factor > 2f) factor = 1f;
-            regular.Add(new FontFace(family, file, factor));
+            var reference = regular.Count == 0 ? null : regular[0].File;
+            regular.Add(new FontFace(family, file, reference));
             var b = Find(fonts, family, true);
-            var boldFile = b != null ? Open(b, seen) : null;
-            bold.Add(new FontFace(family, boldFile ?? file, factor));
+            var boldFile = b != null ? Open(b, seen) : file;
+            bold.Add(new FontFace(family, boldFile, reference));
             return;
         }
     }
 
-    private static FontFile? Open(SystemFont f, Dictionary<string, FontFile?> seen)
+    private static FontFile Open(SystemFont f, Dictionary<string, FontFile> seen)
     {
         string key = f.File + "#" + f.Index;
         if (!seen.TryGetValue(key, out var file))
         {
-            file = FontFile.TryLoad(f.File, f.Index);
+            file = FontFile.Open(f.File, f.Index);
             seen[key] = file;
         }
         return file;
