@@ -75,11 +75,7 @@ public sealed class SlotCase
         if (instant)
         {
             Behavior.Transform.Position = anchor != null ? anchor.Position : point;
-            int id = submitId;
-            Tween.NextFrame(() =>
-            {
-                if (id == moveId) OnMoveEnded(false, sortOrder);
-            });
+            EndNextFrame(submitId, sortOrder);
         }
         else
         {
@@ -93,6 +89,12 @@ public sealed class SlotCase
         }
         Tween.EndTweenCaseCollection();
     }
+
+    // Its own method: a lambda capturing the caller's parameter would make every submit allocate its closure.
+    private void EndNextFrame(int id, int sortOrder) => Tween.NextFrame(() =>
+    {
+        if (id == moveId) OnMoveEnded(false, sortOrder);
+    });
 
     private void OnSubmitArrived()
     {
