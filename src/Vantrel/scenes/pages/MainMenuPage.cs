@@ -35,8 +35,9 @@ public static class MainMenuPage
         PageKit.Label(store.Plate.Transform, "Label", UIData.Text("menu.store"), 44f, new Vector2(0.5f, 0f), new Vector2(0f, -6f), 240f,
             PageKit.Light, outline: true);
         var refill = EconomyWidgets.Refill(t, lifeReceived);
-        var lives = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-120f, topY), 300f, refill);
-        var coins = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(250f, topY), 300f);
+        // as wide as the HUD's, so a running countdown fits on one line
+        var lives = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-135f, topY), 360f, refill);
+        var coins = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(245f, topY), 270f);
 
         page.coinsPanel = coins;
         page.livesIndicator = lives;
