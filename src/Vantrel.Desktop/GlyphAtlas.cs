@@ -27,7 +27,8 @@ public sealed class GlyphAtlas : IDisposable
     {
         this.face = face;
         PixelSize = pixelSize;
-        OutlineRadius = Math.Max(1, (int)MathF.Round(pixelSize * 0.06f));
+        // the outline grows with the text, up to a few pixels: big titles stay cheap to bake
+        OutlineRadius = Math.Clamp((int)MathF.Round(pixelSize * 0.06f), 1, 4);
     }
 
     public int PixelSize { get; }
