@@ -488,7 +488,7 @@ public static class UIGalleryScene
             float right = (Screen.Width - safe.XMax) / scale, top = (Screen.Height - safe.YMax) / scale;
             Fill(title, 0f, 1f, 1f, 1f, left, right, top, -(top + TitleHeight));
             bool landscape = Screen.Orientation == ScreenOrientation.Landscape;
-            float split = landscape ? 0.36f : 0.4f;
+            float split = landscape ? 0.36f : 0.35f;
             if (landscape)
             {
                 Fill(list, 0f, 0f, split, 1f, left + Gap, Gap / 2f, top + TitleHeight, bottom + Gap);
