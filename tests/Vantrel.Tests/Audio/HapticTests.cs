@@ -13,7 +13,7 @@ public class HapticTests : AudioTestGame
     [InlineData("light", 50L, 1)]
     [InlineData("medium", 80L, 102)]
     [InlineData("hard", 120L, 153)]
-    public void PresetsVibrateOneShotsWithAmplitude(string preset, long milliseconds, int amplitude)
+    public void Presets_vibrate_one_shots_with_amplitude(string preset, long milliseconds, int amplitude)
     {
         var device = StartAndroid(sdkInt: 26);
 
@@ -26,7 +26,7 @@ public class HapticTests : AudioTestGame
     [Theory]
     [InlineData("light", 50L)]
     [InlineData("hard", 120L)]
-    public void ApiLevel25VibratesForTheDurationWithoutAmplitude(string preset, long milliseconds)
+    public void Api_level_25_vibrates_for_the_duration_without_amplitude(string preset, long milliseconds)
     {
         var device = StartAndroid(sdkInt: 25);
 
@@ -43,11 +43,11 @@ public class HapticTests : AudioTestGame
     [InlineData(0.5f, 128)]
     [InlineData(1f, 255)]
     [InlineData(3f, 255)]
-    public void AmplitudeStaysWithinOneTo255(float intensity, int amplitude) =>
+    public void Amplitude_stays_within_one_to_255(float intensity, int amplitude) =>
         Assert.Equal(amplitude, AndroidHapticWrapper.ToAmplitude(intensity));
 
     [Fact]
-    public void PatternGapBecomesAPauseAtAmplitudeZero()
+    public void Pattern_gap_becomes_a_pause_at_amplitude_zero()
     {
         var pattern = new HapticPattern("double", [
             new HapticEvent(1f, 0f, 0f, 0.05f),
@@ -61,7 +61,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void OverlappingOrUnorderedEventsFollowEachOtherWithoutPause()
+    public void Overlapping_or_unordered_events_follow_each_other_without_pause()
     {
         var pattern = new HapticPattern("tangle", [
             new HapticEvent(1f, 0f, 0.2f, 0.1f),
@@ -77,7 +77,7 @@ public class HapticTests : AudioTestGame
     [Theory]
     [InlineData(30, "waveform", -1)]
     [InlineData(25, "legacyPattern", -1)]
-    public void TheLightPatternIsRegisteredAtStartAndPlaysOnce(int sdkInt, string kind, int repeat)
+    public void The_light_pattern_is_registered_at_start_and_plays_once(int sdkInt, string kind, int repeat)
     {
         var device = StartAndroid(sdkInt);
 
@@ -90,7 +90,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void ANewSaveHasVibrationOnAndTheSwitchIsSaved()
+    public void A_new_save_has_vibration_on_and_the_switch_is_saved()
     {
         StartAndroid();
         Assert.True(Haptic.IsActive);
@@ -107,7 +107,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void VibrationOffMakesNoJavaCallAtAll()
+    public void Vibration_off_makes_no_java_call_at_all()
     {
         var device = StartAndroid();
         Haptic.IsActive = false;
@@ -124,7 +124,7 @@ public class HapticTests : AudioTestGame
     [Theory]
     [InlineData(0f)]
     [InlineData(-0.1f)]
-    public void ANonPositiveDurationNeverReachesTheWrapper(float duration)
+    public void A_non_positive_duration_never_reaches_the_wrapper(float duration)
     {
         var device = StartAndroid();
         device.JavaCalls.Clear();
@@ -136,7 +136,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void AnUnregisteredPatternDoesNothingQuietly()
+    public void An_unregistered_pattern_does_nothing_quietly()
     {
         var device = StartAndroid();
         device.JavaCalls.Clear();
@@ -148,7 +148,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void AFailedStartIsLoggedAndLaterVibrationsAreSkipped()
+    public void A_failed_start_is_logged_and_later_vibrations_are_skipped()
     {
         var device = new FakeAndroidDevice();
         device.Failing.Add("VERSION.SDK_INT");
@@ -167,7 +167,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void AJavaFailureWhilePlayingIsLoggedAndTheGameGoesOn()
+    public void A_java_failure_while_playing_is_logged_and_the_game_goes_on()
     {
         var device = StartAndroid();
         device.Failing.Add("Vibrator.vibrate");
@@ -185,7 +185,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void APhoneWithoutTheVibratorClassesFailsInsideTheWrapper()
+    public void A_phone_without_the_vibrator_classes_fails_inside_the_wrapper()
     {
         // Nothing registered: the player class itself is missing.
         Haptic.WRAPPER = new AndroidHapticWrapper();
@@ -197,7 +197,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void WithoutAWrapperTheStartWarnsAndNothingVibrates()
+    public void Without_a_wrapper_the_start_warns_and_nothing_vibrates()
     {
         Haptic.WRAPPER = null;
 
@@ -210,7 +210,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void TheEditorWrapperOnlyTellsWithVerboseLogging()
+    public void The_editor_wrapper_only_tells_with_verbose_logging()
     {
         Haptic.WRAPPER = new EditorHapticWrapper();
         Haptic.Init();
@@ -233,7 +233,7 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
-    public void TheHandlerRateLimitsAndStepsItsIntensity()
+    public void The_handler_rate_limits_and_steps_its_intensity()
     {
         var device = StartAndroid();
         var handler = new HapticHandler

@@ -43,7 +43,7 @@ public class JavaBridgeTests : IDisposable
     }
 
     [Fact]
-    public void ObjectsAreMadeByClassNameAndAnswerInstanceAndStaticCalls()
+    public void Objects_are_made_by_class_name_and_answer_instance_and_static_calls()
     {
         JavaBridge.Register(new Counter("com.example.Counter"));
 
@@ -57,7 +57,7 @@ public class JavaBridgeTests : IDisposable
     }
 
     [Fact]
-    public void MissingClassesMembersAndWrongTypesThrowJavaExceptions()
+    public void Missing_classes_members_and_wrong_types_throw_java_exceptions()
     {
         JavaBridge.Register(new Counter("com.example.Counter"));
         using var cls = new JavaClass("com.example.Counter");
@@ -78,7 +78,7 @@ public class JavaBridgeTests : IDisposable
     }
 
     [Fact]
-    public void ArraysCrossAsCopies()
+    public void Arrays_cross_as_copies()
     {
         var counter = new Counter("com.example.Counter");
         JavaBridge.Register(counter);
@@ -103,7 +103,7 @@ public class JavaBridgeTests : IDisposable
     }
 
     [Fact]
-    public void ReportsReachTheNamedObjectOnTheNextFrameFromAnyThread()
+    public void Reports_reach_the_named_object_on_the_next_frame_from_any_thread()
     {
         var receiver = new SceneObject("SDK Receiver").AddComponent<Receiver>();
 

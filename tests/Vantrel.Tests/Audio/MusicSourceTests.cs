@@ -22,7 +22,7 @@ public class MusicSourceTests : AudioTestGame
     }
 
     [Fact]
-    public void InitLoopsAndFollowsTheSavedMusicVolume()
+    public void Init_loops_and_follows_the_saved_music_volume()
     {
         SaveController.GetSaveObject<AudioSave>("audio")!.VolumeDatas = [new VolumeData(0, 0.5f)];
         AudioController.UnloadStatic();
@@ -36,7 +36,7 @@ public class MusicSourceTests : AudioTestGame
     }
 
     [Fact]
-    public void ActivatingFadesTheMusicInAndSwitchingItOffAndOnRestoresTheAuthoredVolume()
+    public void Activating_fades_the_music_in_and_switching_it_off_and_on_restores_the_authored_volume()
     {
         var music = Music("Theme");
         music.Activate();
@@ -55,7 +55,7 @@ public class MusicSourceTests : AudioTestGame
     }
 
     [Fact]
-    public void ActivatingTheActiveSourceNeitherRestartsNorFades()
+    public void Activating_the_active_source_neither_restarts_nor_fades()
     {
         var music = Music("Theme");
         music.Activate();
@@ -71,7 +71,7 @@ public class MusicSourceTests : AudioTestGame
     }
 
     [Fact]
-    public void AnotherSourceTakesOverSilencingThePreviousOne()
+    public void Another_source_takes_over_silencing_the_previous_one()
     {
         var menu = Music("Menu");
         var game = Music("Game", 0.8f);
@@ -93,7 +93,7 @@ public class MusicSourceTests : AudioTestGame
     }
 
     [Fact]
-    public void AFadeRunsAfterItsDelayReplacesTheRunningOneAndReportsItsEnd()
+    public void A_fade_runs_after_its_delay_replaces_the_running_one_and_reports_its_end()
     {
         var music = Music("Theme");
         music.Activate();
@@ -113,7 +113,7 @@ public class MusicSourceTests : AudioTestGame
     }
 
     [Fact]
-    public void AnUnloadedOrDestroyedSourceNoLongerFollowsTheVolume()
+    public void An_unloaded_or_destroyed_source_no_longer_follows_the_volume()
     {
         var unloaded = Music("Unloaded");
         var destroyed = Music("Destroyed");

@@ -5,7 +5,7 @@ namespace Vantrel.Tests.Audio;
 public class WavReaderTests
 {
     [Fact]
-    public void Reads16BitMonoSamplesAndFormat()
+    public void Reads_16_bit_mono_samples_and_format()
     {
         byte[] file = WavBytes.Riff(WavBytes.Fmt(sampleRate: 8000), WavBytes.Data16(0, 16384, -16384, 32767, -32768));
 
@@ -19,7 +19,7 @@ public class WavReaderTests
     }
 
     [Fact]
-    public void Reads8BitStereoInterleavedAndSkipsUnknownOddChunks()
+    public void Reads_8_bit_stereo_interleaved_and_skips_unknown_odd_chunks()
     {
         // An odd-sized chunk before the data tests the pad byte; a LIST chunk after it must be ignored.
         byte[] file = WavBytes.Riff(
@@ -36,7 +36,7 @@ public class WavReaderTests
     }
 
     [Fact]
-    public void DataBeforeFormatAndTrailingPartialFrameAreHandled()
+    public void Data_before_format_and_trailing_partial_frame_are_handled()
     {
         // Three 16-bit stereo bytes short of a second frame: only the whole frame is kept.
         byte[] file = WavBytes.Riff(
@@ -49,7 +49,7 @@ public class WavReaderTests
     }
 
     [Fact]
-    public void AcceptsExtensiblePcmAndEmptyData()
+    public void Accepts_extensible_pcm_and_empty_data()
     {
         byte[] file = WavBytes.Riff(WavBytes.FmtExtensible(2, 16, 1), WavBytes.Data16());
 
@@ -61,7 +61,7 @@ public class WavReaderTests
     }
 
     [Fact]
-    public void IgnoresBytesAfterTheRiffChunk()
+    public void Ignores_bytes_after_the_riff_chunk()
     {
         byte[] valid = WavBytes.Valid16();
         byte[] file = [.. valid, (byte)'d', (byte)'a', (byte)'t', (byte)'a', 0xFF, 0xFF, 0xFF, 0x7F];
@@ -107,7 +107,7 @@ public class WavReaderTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void MalformedInputIsRejectedWithAReason(string name, byte[]? file)
+    public void Malformed_input_is_rejected_with_a_reason(string name, byte[]? file)
     {
         bool ok = WavReader.TryRead(file, out WavInfo? info, out string error);
 
@@ -117,7 +117,7 @@ public class WavReaderTests
     }
 
     [Fact]
-    public void EveryTruncationOfARealFileIsRejected()
+    public void Every_truncation_of_a_real_file_is_rejected()
     {
         byte[] valid = WavBytes.Riff(
             WavBytes.Fmt(channels: 2),
@@ -131,7 +131,7 @@ public class WavReaderTests
     }
 
     [Fact]
-    public void RandomCorruptionNeverThrowsAndSuccessStaysConsistent()
+    public void Random_corruption_never_throws_and_success_stays_consistent()
     {
         byte[] valid = WavBytes.Riff(
             WavBytes.Fmt(channels: 2),

@@ -9,13 +9,13 @@ public class ElementPositionTests
     [InlineData(0, 0, 0, 0)]
     [InlineData(4, 0, 1, 10)]
     [InlineData(0, 4, 1, 14)]
-    public void HashUsesTheCellOnly(int x, int y, int layer, int hash)
+    public void Hash_uses_the_cell_only(int x, int y, int layer, int hash)
     {
         Assert.Equal(hash, new ElementPosition(x, y, layer).GetHashCode());
     }
 
     [Fact]
-    public void EqualityIgnoresTheLayer()
+    public void Equality_ignores_the_layer()
     {
         var a = new ElementPosition(2, 3, 0);
         var b = new ElementPosition(2, 3, 5);
@@ -34,14 +34,14 @@ public class ElementPositionTests
     [InlineData(0, -1, 0, true)]
     [InlineData(0, 0, -1, true)]
     [InlineData(0, 0, 0, false)]
-    public void EmptyWhenAnyComponentIsMinusOne(int x, int y, int layer, bool empty)
+    public void Empty_when_any_component_is_minus_one(int x, int y, int layer, bool empty)
     {
         Assert.Equal(empty, new ElementPosition(x, y, layer).IsEmpty());
         Assert.True(ElementPosition.Empty.IsEmpty());
     }
 
     [Fact]
-    public void NeighboursAndOffsetsKeepTheLayer()
+    public void Neighbours_and_offsets_keep_the_layer()
     {
         var p = new ElementPosition(4, 6, 2);
         Assert.Equal("(x:4, y:5, layerId:2)", p.UpNeighbourPos.ToString());

@@ -16,7 +16,7 @@ public class LevelDataTests
     [InlineData(45, 3, 15, 5.0f)]
     [InlineData(42, 4, 14, 3.5f)]
     [InlineData(33, 5, 11, 2.2f)]
-    public void SetsAndDifficulty(int filled, int kinds, int sets, float difficulty)
+    public void Sets_and_difficulty(int filled, int kinds, int sets, float difficulty)
     {
         var level = WithFilled(filled, kinds);
         Assert.Equal(sets, level.SetsAmount);
@@ -24,7 +24,7 @@ public class LevelDataTests
     }
 
     [Fact]
-    public void DifficultyRoundsHalvesToEven()
+    public void Difficulty_rounds_halves_to_even()
     {
         // 13 sets over 4 kinds = 3.25 → 32.5 → 32 → 3.2; 27 sets over 4 kinds = 6.75 → 67.5 → 68 → 6.8.
         Assert.Equal(3.2f, WithFilled(39, 4).Difficulty, 4);
@@ -32,7 +32,7 @@ public class LevelDataTests
     }
 
     [Fact]
-    public void LayerShapesComeFromTheTwoBottomLayers()
+    public void Layer_shapes_come_from_the_two_bottom_layers()
     {
         var level = BoardFixture.Level(BoardFixture.Rect(8, 8, '.'), BoardFixture.Rect(7, 7), BoardFixture.Rect(8, 8));
         Assert.Equal(new Vector2Int(8, 8), level.EvenLayerSize);
@@ -45,14 +45,14 @@ public class LevelDataTests
     }
 
     [Fact]
-    public void EqualWidthsMakeTheOddGridTheBiggerOne()
+    public void Equal_widths_make_the_odd_grid_the_bigger_one()
     {
         var level = BoardFixture.Level(BoardFixture.Rect(5, 6), BoardFixture.Rect(5, 5));
         Assert.False(level.IsEvenLayerBigger);
     }
 
     [Fact]
-    public void OutOfRangeLookupsGiveNothing()
+    public void Out_of_range_lookups_give_nothing()
     {
         var level = BoardFixture.Level(BoardFixture.Rect(2, 1), BoardFixture.Rect(3, 2));
         Assert.Null(level.GetLayer(-1));
@@ -67,7 +67,7 @@ public class LevelDataTests
     [InlineData(1f, 1f, 1f, 1f)]
     [InlineData(1.2f, 1f, 1.2f, 1f)]
     [InlineData(2f, 4f, 1f, 2f)]
-    public void TileSizeMakesTheSmallerSideOne(float x, float y, float ex, float ey)
+    public void Tile_size_makes_the_smaller_side_one(float x, float y, float ex, float ey)
     {
         var data = new GameData { tileSize = new Vector2(x, y) };
         Assert.Equal(ex, data.TileSize.X, 4);
@@ -75,7 +75,7 @@ public class LevelDataTests
     }
 
     [Fact]
-    public void EditingClampsTheTileSize()
+    public void Editing_clamps_the_tile_size()
     {
         var data = new GameData { tileSize = new Vector2(2f, 1f) };
         data.OnValidate();

@@ -15,7 +15,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void NoKindsAllowedGivesOneAvailableKind()
+    public void No_kinds_allowed_gives_one_available_kind()
     {
         new HeadlessHost();
         var database = Database(3, new[] { 0, 0, 2, 0 }, elementsPerLevel: 0);
@@ -28,7 +28,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void MoreKindsAllowedThanExistGivesAllAvailableInDatabaseOrder()
+    public void More_kinds_allowed_than_exist_gives_all_available_in_database_order()
     {
         new HeadlessHost();
         var database = Database(3, new[] { 0, 1, 2, 0, 1 }, elementsPerLevel: 10);
@@ -38,7 +38,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void FewerKindsAllowedDrawsDistinctUnlockedKinds()
+    public void Fewer_kinds_allowed_draws_distinct_unlocked_kinds()
     {
         new HeadlessHost();
         var database = Database(6, new[] { 0, 0, 0, 0, 0, 0, 5 }, elementsPerLevel: 3);
@@ -58,7 +58,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void LevelNotInTheDatabaseUsesTheFirstLevelsKinds()
+    public void Level_not_in_the_database_uses_the_first_levels_kinds()
     {
         new HeadlessHost();
         var database = Database(2, new[] { 0, 1 }, elementsPerLevel: 10);
@@ -66,7 +66,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void RandomLevelIndex()
+    public void Random_level_index()
     {
         new HeadlessHost();
         var database = Database(10, new[] { 0 });
@@ -82,7 +82,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void RandomLevelIndexEndsWithoutFlaggedLevelOrValidLastLevel()
+    public void Random_level_index_ends_without_flagged_level_or_valid_last_level()
     {
         new HeadlessHost();
         var database = Database(4, new[] { 0 });
@@ -97,7 +97,7 @@ public class LevelDatabaseTests
     [InlineData(16, 1)]
     [InlineData(17, 2)]  // M = 18: the last entry
     [InlineData(400, 2)]
-    public void LastAvailableBackground(int maxReachedLevelIndex, int expected)
+    public void Last_available_background(int maxReachedLevelIndex, int expected)
     {
         var database = new LevelDatabase
         {
@@ -112,7 +112,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void NoBackgroundWhenNoneIsAvailable()
+    public void No_background_when_none_is_available()
     {
         Assert.Null(new LevelDatabase().GetLastAvailableBackgroundData(3));
         var single = new LevelDatabase { backgroundData = new[] { new BackgroundData { availableFromLevel = 5 } } };
@@ -120,7 +120,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void KindsAreComparedByIdentityAndHashedByCollectionAndIndex()
+    public void Kinds_are_compared_by_identity_and_hashed_by_collection_and_index()
     {
         var a = new TileData { collectionID = 1, index = 3 };
         var b = new TileData { collectionID = 2, index = 2 };
@@ -136,7 +136,7 @@ public class LevelDatabaseTests
     [InlineData(50, 3, 2.0f, 2.4f)]
     [InlineData(35, 6, 2.4f, 3.2f)]
     [InlineData(45, 5, 3.0f, 4.0f)]
-    public void AuthoringDifficultyDependsOnSizeAndLayers(int sets, int layers, float min, float max)
+    public void Authoring_difficulty_depends_on_size_and_layers(int sets, int layers, float min, float max)
     {
         new HeadlessHost();
         for (int i = 0; i < 30; i++)
@@ -148,7 +148,7 @@ public class LevelDatabaseTests
     }
 
     [Fact]
-    public void AdjustingDifficultySetsKindsPerLevel()
+    public void Adjusting_difficulty_sets_kinds_per_level()
     {
         new HeadlessHost();
         var level = BoardFixture.Level(new[] { "........." }, new[] { "oooooooooooooooooooooooooooooo" }); // 10 sets, 2 layers

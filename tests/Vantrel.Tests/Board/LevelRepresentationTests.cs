@@ -15,7 +15,7 @@ public class LevelRepresentationTests
     [InlineData(5, 4, false)]
     [InlineData(3, 2, false)]
     [InlineData(4, 5, false)]
-    public void SmallerLayerIsCoveredByTheTwoByTwoBlockAbove(int x, int y, bool covers)
+    public void Smaller_layer_is_covered_by_the_two_by_two_block_above(int x, int y, bool covers)
     {
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());
@@ -34,7 +34,7 @@ public class LevelRepresentationTests
     [InlineData(3, 3, 0, true)]
     [InlineData(4, 4, 0, false)]
     [InlineData(2, 2, 0, false)]
-    public void BiggerLayerIsCoveredByTheBlockBelowItAndTheSameCellTwoAbove(int x, int y, int layer, bool covers)
+    public void Bigger_layer_is_covered_by_the_block_below_it_and_the_same_cell_two_above(int x, int y, int layer, bool covers)
     {
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());
@@ -44,7 +44,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void BorderCellsOfTheBiggerLayerTestOnlyTheCellsThatExist()
+    public void Border_cells_of_the_bigger_layer_test_only_the_cells_that_exist()
     {
         var f = new BoardFixture();
         var board = f.NewBoard(BoardFixture.Level(BoardFixture.Rect(7, 7, '.'), BoardFixture.Rect(8, 8, '.')));
@@ -66,7 +66,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void TopLayerIsAlwaysUncovered()
+    public void Top_layer_is_always_uncovered()
     {
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());
@@ -76,7 +76,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void StatesFollowRemovalAndReturn()
+    public void States_follow_removal_and_return()
     {
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());
@@ -101,7 +101,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void ExistenceIsFalseOutsideTheGrid()
+    public void Existence_is_false_outside_the_grid()
     {
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());
@@ -114,7 +114,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void RelinkAfterAShuffleFindsTheTileThatNowStandsThere()
+    public void Relink_after_a_shuffle_finds_the_tile_that_now_stands_there()
     {
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());
@@ -134,7 +134,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void SortedTilesRunBottomLayerFirstRowsFromTheTopLeftToRight()
+    public void Sorted_tiles_run_bottom_layer_first_rows_from_the_top_left_to_right()
     {
         var f = new BoardFixture();
         var level = BoardFixture.Level(new[] { "oo", "o." }, new[] { "ooo", "o.o", "..o" });
@@ -155,7 +155,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void KindsAreDrawnOnePerSetOfThree()
+    public void Kinds_are_drawn_one_per_set_of_three()
     {
         var f = new BoardFixture(kinds: 6);
         var board = f.NewBoard(BoardFixture.Level(new[] { "ooooo" }, new[] { "oooooo", "oooooo", "o....." }));
@@ -171,7 +171,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void FirstTileOfEverySetGoesToTheTopWhileTheTopHasRoom()
+    public void First_tile_of_every_set_goes_to_the_top_while_the_top_has_room()
     {
         for (int seed = 1; seed <= 25; seed++)
         {
@@ -192,7 +192,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void FilledCountNotAMultipleOfThreeGivesTheLastKindFewerTiles()
+    public void Filled_count_not_a_multiple_of_three_gives_the_last_kind_fewer_tiles()
     {
         var f = new BoardFixture(kinds: 8);
         var board = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "oooo", "oooo", "oo.." }));
@@ -205,7 +205,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void ClearReturnsTilesToTheirPoolsAndDestroysTheLayers()
+    public void Clear_returns_tiles_to_their_pools_and_destroys_the_layers()
     {
         var f = new BoardFixture(kinds: 1);
         var board = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "ooo", "ooo" }));
@@ -226,7 +226,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void ClearedBoardHoldsNoTilesSoASecondClearLeavesTheNextBoardAlone()
+    public void Cleared_board_holds_no_tiles_so_a_second_clear_leaves_the_next_board_alone()
     {
         var f = new BoardFixture(kinds: 1);
         var board = f.NewBoard(BoardFixture.Level(new[] { "ooo" }, new[] { "ooo", "ooo" }));
@@ -242,7 +242,7 @@ public class LevelRepresentationTests
     }
 
     [Fact]
-    public void LayerObjectsAreNamedAndPlacedUnderTheParent()
+    public void Layer_objects_are_named_and_placed_under_the_parent()
     {
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());

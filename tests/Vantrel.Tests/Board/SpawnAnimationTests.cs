@@ -27,7 +27,7 @@ public class SpawnAnimationTests
 
     [Theory]
     [MemberData(nameof(Variants))]
-    public void EveryVariantEndsWithTheWholeBoardInPlaceAndItsCoverSet(string variant)
+    public void Every_variant_ends_with_the_whole_board_in_place_and_its_cover_set(string variant)
     {
         var (f, board) = Board();
         var restPositions = new Vector3[board.Layers.Count];
@@ -53,7 +53,7 @@ public class SpawnAnimationTests
     }
 
     [Fact]
-    public void SimpleVariantUncoversEveryLayerEvenWhenOneFrameSpansSeveralLayers()
+    public void Simple_variant_uncovers_every_layer_even_when_one_frame_spans_several_layers()
     {
         var (f, board) = Board();
         bool completed = false;
@@ -71,7 +71,7 @@ public class SpawnAnimationTests
     }
 
     [Fact]
-    public void LayerVariantTakesAboutALayerDelayPerLayer()
+    public void Layer_variant_takes_about_a_layer_delay_per_layer()
     {
         var (f, board) = Board();
         bool completed = false;
@@ -88,7 +88,7 @@ public class SpawnAnimationTests
     }
 
     [Fact]
-    public void ScaleVariantsAreCaughtMidWay()
+    public void Scale_variants_are_caught_mid_way()
     {
         var (f, board) = Board();
         new SimpleSpawnAnimation().Play(board, null);
@@ -100,7 +100,7 @@ public class SpawnAnimationTests
     }
 
     [Fact]
-    public void ClearStopsTheAnimationWithoutCompletion()
+    public void Clear_stops_the_animation_without_completion()
     {
         foreach (var variant in new[] { "Layer", "Shuffle", "Simple" })
         {
@@ -116,7 +116,7 @@ public class SpawnAnimationTests
     }
 
     [Fact]
-    public void ShuffleDelaysAreNormalisedToTheTween()
+    public void Shuffle_delays_are_normalised_to_the_tween()
     {
         var (f, board) = Board();
         var tiles = board.GetSortedTiles();

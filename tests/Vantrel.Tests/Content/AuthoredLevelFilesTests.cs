@@ -58,7 +58,7 @@ public class AuthoredLevelFilesTests
     }
 
     [Fact]
-    public void LevelListIsLongEnough()
+    public void Level_list_is_long_enough()
     {
         using JsonDocument doc = Read("levels.json");
         Assert.True(doc.RootElement.GetProperty("levels").GetArrayLength() >= 40);
@@ -66,7 +66,7 @@ public class AuthoredLevelFilesTests
 
     [Theory]
     [MemberData(nameof(LevelIndices))]
-    public void LevelKeepsBoardInvariants(int index)
+    public void Level_keeps_board_invariants(int index)
     {
         using JsonDocument doc = Read("levels.json");
         JsonElement level = doc.RootElement.GetProperty("levels")[index];
@@ -105,7 +105,7 @@ public class AuthoredLevelFilesTests
 
     [Theory]
     [MemberData(nameof(LevelIndices))]
-    public void LinkedCellsAlwaysFindTheirOwnPartner(int index)
+    public void Linked_cells_always_find_their_own_partner(int index)
     {
         using JsonDocument doc = Read("levels.json");
         char[][,] layers = Layers(doc.RootElement.GetProperty("levels")[index]);
@@ -144,7 +144,7 @@ public class AuthoredLevelFilesTests
     }
 
     [Fact]
-    public void TileKindsAreTheTwentyEightWithPictures()
+    public void Tile_kinds_are_the_twenty_eight_with_pictures()
     {
         using JsonDocument doc = Read("tiles.json");
         JsonElement[] tiles = doc.RootElement.GetProperty("tiles").EnumerateArray().ToArray();
@@ -172,7 +172,7 @@ public class AuthoredLevelFilesTests
     }
 
     [Fact]
-    public void TutorialBoardsFitTheirGridsAndTheSteps()
+    public void Tutorial_boards_fit_their_grids_and_the_steps()
     {
         using JsonDocument tilesDoc = Read("tiles.json");
         JsonElement[] kinds = tilesDoc.RootElement.GetProperty("tiles").EnumerateArray().ToArray();

@@ -27,7 +27,7 @@ public class SaveFileFormatTests : SaveTestGame
     }
 
     [Fact]
-    public void RootIsGlobalSaveWithItsSixMembersInOrder()
+    public void Root_is_global_save_with_its_six_members_in_order()
     {
         var bytes = WriteTypicalSave();
         Assert.True(NrbfDecoder.StartsWithPayloadHeader(bytes));
@@ -50,7 +50,7 @@ public class SaveFileFormatTests : SaveTestGame
     }
 
     [Fact]
-    public void ArrayAndListHoldTheSameContainerRecords()
+    public void Array_and_list_hold_the_same_container_records()
     {
         var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(WriteTypicalSave()));
 
@@ -77,7 +77,7 @@ public class SaveFileFormatTests : SaveTestGame
     }
 
     [Fact]
-    public void ContainerRecordsCarryHashTextAndRestoredFlag()
+    public void Container_records_carry_hash_text_and_restored_flag()
     {
         var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(WriteTypicalSave()));
         var elements = ((SZArrayRecord<SerializationRecord>)root.GetArrayRecord("saveObjects")!).GetArray();
@@ -101,7 +101,7 @@ public class SaveFileFormatTests : SaveTestGame
     }
 
     [Fact]
-    public void DateTimeCarriesTheLocalKindInItsTopBits()
+    public void Date_time_carries_the_local_kind_in_its_top_bits()
     {
         var bytes = WriteTypicalSave();
         long expected = exitTime.Ticks | (2L << 62);
@@ -115,7 +115,7 @@ public class SaveFileFormatTests : SaveTestGame
     }
 
     [Fact]
-    public void HeaderLibraryAndEndAreWhereTheFormatWantsThem()
+    public void Header_library_and_end_are_where_the_format_wants_them()
     {
         var bytes = WriteTypicalSave();
 
@@ -125,7 +125,7 @@ public class SaveFileFormatTests : SaveTestGame
     }
 
     [Fact]
-    public void AnEmptySaveIsAValidStreamToo()
+    public void An_empty_save_is_a_valid_stream_too()
     {
         SaveController.InitClear(0f);
         WriteNow();

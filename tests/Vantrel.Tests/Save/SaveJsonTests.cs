@@ -3,7 +3,7 @@ namespace Vantrel.Tests.Save;
 public class SaveJsonTests
 {
     [Fact]
-    public void WritesStoredFieldsInDeclarationOrderWithoutWhitespace()
+    public void Writes_stored_fields_in_declaration_order_without_whitespace()
     {
         var save = new TestSave { Numbers = [1, 2], Records = [new TestRecord { Kind = 1, Volume = 0.25f }] };
 
@@ -14,7 +14,7 @@ public class SaveJsonTests
     }
 
     [Fact]
-    public void ReadingSetsMembersPresentKeepsDefaultsAndIgnoresUnknownOnes()
+    public void Reading_sets_members_present_keeps_defaults_and_ignores_unknown_ones()
     {
         var save = SaveJson.FromJson<TestSave>("{\"Mood\":0,\"firstTime\":false,\"later\":{\"x\":[1]},\"Records\":[{\"Volume\":2}]}", out var error);
 
@@ -36,7 +36,7 @@ public class SaveJsonTests
     [InlineData("[1,2]")]
     [InlineData("null")]
     [InlineData("{\"Count\":null}")]
-    public void TextThatDoesNotFitGivesNoObjectAndAReason(string json)
+    public void Text_that_does_not_fit_gives_no_object_and_a_reason(string json)
     {
         var save = SaveJson.FromJson<TestSave>(json, out var error);
 
@@ -45,7 +45,7 @@ public class SaveJsonTests
     }
 
     [Fact]
-    public void RoundTripKeepsEveryStoredValue()
+    public void Round_trip_keeps_every_stored_value()
     {
         var save = new TestSave { Count = -3, FirstTime = false, Mood = TestMood.Calm, Title = "\"quoted\" ü", Numbers = [int.MinValue], Ratio = 1e-7f };
 
@@ -58,7 +58,7 @@ public class SaveJsonTests
     }
 
     [Fact]
-    public void SimpleSavesStoreOnlyTheirPrivateValue()
+    public void Simple_saves_store_only_their_private_value()
     {
         Assert.Equal("{\"value\":true}", SaveJson.ToJson(new SimpleBoolSave { Value = true }));
         Assert.Equal("{\"value\":-5}", SaveJson.ToJson(new SimpleIntSave { Value = -5 }));

@@ -42,7 +42,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void ScaleSizesTheVisualsBySmallerSideAndTheColliderByBoth()
+    public void Scale_sizes_the_visuals_by_smaller_side_and_the_collider_by_both()
     {
         var (_, tile) = Tile();
         tile.SetScale(new Vector2(2f, 3f));
@@ -54,7 +54,7 @@ public class TileBehaviorTests
     [InlineData(0, 0, 0, -100)]
     [InlineData(3, 2, 1, -199)]
     [InlineData(0, 7, 4, -507)]
-    public void BoardSortingOrderPutsHigherLayersAndLowerRightTilesInFront(int x, int y, int layer, int order)
+    public void Board_sorting_order_puts_higher_layers_and_lower_right_tiles_in_front(int x, int y, int layer, int order)
     {
         var (_, tile) = Tile();
         var effect = Attach(tile);
@@ -65,7 +65,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void BlockedTileIgnoresStateChanges()
+    public void Blocked_tile_ignores_state_changes()
     {
         var (_, tile) = Tile();
         tile.SetState(true, false);
@@ -77,7 +77,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void UnchangedStateReappliesTheColourWithoutTellingTheEffect()
+    public void Unchanged_state_reapplies_the_colour_without_telling_the_effect()
     {
         var (_, tile) = Tile();
         var effect = Attach(tile);
@@ -90,7 +90,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void AnimatedColourFadesOverAQuarterSecond()
+    public void Animated_colour_fades_over_a_quarter_second()
     {
         var (f, tile) = Tile();
         tile.SetState(true, false);
@@ -104,7 +104,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void SameTypeComparesTheKindsNotTheirIds()
+    public void Same_type_compares_the_kinds_not_their_ids()
     {
         var (f, tile) = Tile();
         var twin = new TileData { template = f.Kinds[0].template, collectionID = f.Kinds[0].collectionID, index = f.Kinds[0].index };
@@ -120,7 +120,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void RefusedTapShakesTheTileAndLeavesItOnTheBoard()
+    public void Refused_tap_shakes_the_tile_and_leaves_it_on_the_board()
     {
         var (f, tile) = Tile();
         tile.SetState(false, false); // covered
@@ -134,7 +134,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void QuickRefusedTapsLeaveTheTileWhereItStood()
+    public void Quick_refused_taps_leave_the_tile_where_it_stood()
     {
         var (f, tile) = Tile();
         tile.SetState(false, false);
@@ -147,7 +147,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void CoveredTileIsRefusedEvenWhenItsEffectAllowsTheTap()
+    public void Covered_tile_is_refused_even_when_its_effect_allows_the_tap()
     {
         var (f, tile) = Tile();
         Attach(tile).clickAllowed = true;
@@ -160,7 +160,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void SubmittedTileIgnoresTaps()
+    public void Submitted_tile_ignores_taps()
     {
         var (f, tile) = Tile();
         tile.SetState(false, false);
@@ -172,7 +172,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void SubmitMoveFinishesAfterTheLiftAndTheFlight()
+    public void Submit_move_finishes_after_the_lift_and_the_flight()
     {
         var (f, tile) = Tile();
         tile.Transform.Position = Vector3.Zero;
@@ -197,7 +197,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void MatchAnimationShrinksTheTileAfterItsDelay()
+    public void Match_animation_shrinks_the_tile_after_its_delay()
     {
         var (f, tile) = Tile();
         tile.MatchAnimation(0.1f);
@@ -208,7 +208,7 @@ public class TileBehaviorTests
     }
 
     [Fact]
-    public void ClearParksTheTileAndDropsItsEffect()
+    public void Clear_parks_the_tile_and_drops_its_effect()
     {
         var (f, tile) = Tile();
         var parent = new SceneObject("Layer");
