@@ -19,6 +19,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public float pressedScale = 1f;
     public float transitionDuration = 0.08f;
 
+    private Graphic? tinted;
     private float held;
     private float off;
     private float scaleApplied = 1f;
@@ -60,11 +61,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (!on) IsHeld = false;
         float wantHeld = IsHeld ? 1f : 0f;
         float wantOff = on || !IsActiveAndEnabled ? 0f : 1f;
-        if (held == wantHeld && off == wantOff && scaleApplied == ScaleAt(held)) return;
+        var g = TintTarget;
+        if (held == wantHeld && off == wantOff && scaleApplied == ScaleAt(held) && ReferenceEquals(g, tinted)) return;
+        // a graphic no longer the target goes back to its own colour
+        if (!ReferenceEquals(g, tinted) && tinted != null) tinted.transitionTint = Color.White;
+        tinted = g;
         float step = instant || transitionDuration <= 0f ? 1f : Time.UnscaledDeltaTime / transitionDuration;
         held = MoveTowards(held, wantHeld, step);
         off = MoveTowards(off, wantOff, step);
-        var g = TintTarget;
         if (g != null)
         {
             g.transitionTint = !colorTint || !IsActiveAndEnabled

@@ -62,6 +62,19 @@ public class ControlTests
         button.interactable = false;
         host.Step(10);
         Assert.Equal(0.5f, image.DrawnColor.a, 3);
+
+        // another graphic can take the tint; a control switched off leaves its graphic untinted
+        button.interactable = true;
+        var icon = Picture("icon", button.Transform, 0, 0, 50, 50);
+        button.targetGraphic = icon;
+        host.Press(Inside);
+        host.Step(10);
+        Assert.Equal(new Color(0.78f, 0.78f, 0.78f), Rounded(icon.DrawnColor));
+        Assert.Equal(image.color, image.DrawnColor);
+        button.Enabled = false;
+        Assert.Equal(Color.White, icon.DrawnColor);
+        Assert.False(button.IsHeld);
+        host.Release();
     }
 
     [Fact]
