@@ -142,7 +142,8 @@ public static class StorePage
 
     private static void FreeGift(UIStore store, string saveID, int coins, int minutes, int cloudCoins)
     {
-        var card = Card(store, "Offer " + saveID, "gift", "", UIData.Text("store.giftSubtitle"));
+        string every = (minutes / 60f).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+        var card = Card(store, "Offer " + saveID, "gift", "", string.Format(System.Globalization.CultureInfo.InvariantCulture, UIData.Text("store.giftSubtitle"), every));
         var claim = PageKit.Button(card.Root, "Claim Button", "buttonGreen", null, TimerRewardsHolder.DEFAULT_BUTTON_TEXT, new Vector2(1f, 0.5f),
             ButtonAt, ButtonSize, 56f);
         FlyingCoins(store, card, coins, cloudCoins);
