@@ -20,9 +20,14 @@ public class PowerUpBarTests
         game.StepUntilDockQuiet();
         Assert.Equal("AAB____", PlayTestGame.DockKinds());
         int stock = Stock(PUType.Undo);
+        var used = new List<PUType>();
+        PUController.OnPowerUpUsed += used.Add;
 
         TapButton(game, PUType.Undo);
         Assert.True(Button(PUType.Undo).busyStateVisualsObject!.ActiveSelf, "the button shows the undo at work");
+        Assert.False(RaycastController.IsActive, "no tile is picked while one flies back");
+        Assert.Equal(new[] { PUType.Undo }, used);
+        Assert.NotEqual(Vector3.One, Button(PUType.Undo).Transform.localScale);
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
         Assert.Equal("AA_____", PlayTestGame.DockKinds());
         Assert.Contains(b, game.BoardTiles);
@@ -72,6 +77,11 @@ public class PowerUpBarTests
         TapButton(game, PUType.Hint);
         Assert.True(a[0].IsSubmitted && a[1].IsSubmitted && !a[2].IsSubmitted);
         Assert.Equal(1, Playing(UseSound));
+        // While the hint works no other power-up may start.
+        Assert.True(LevelController.IsBusy);
+        int undo = Stock(PUType.Undo);
+        Assert.False(PUController.UsePowerUp(PUType.Undo));
+        Assert.Equal(undo, Stock(PUType.Undo));
         game.StepUntilDockQuiet();
         Assert.Equal(3, game.MatchedTiles);
         Assert.Contains(a[2], game.BoardTiles);
@@ -90,17 +100,54 @@ public class PowerUpBarTests
         Assert.Equal(3, game.MatchedTiles);
     }
 
-    [Fact]
-    public void Hint_is_refused_when_the_kind_needs_more_slots_than_are_free()
+    [Theory]
+    [InlineData("ABCDEF", false)]
+    [InlineData("ABCDE", true)]
+    public void Hint_is_refused_when_the_kind_needs_more_slots_than_are_free(string dock, bool used)
     {
         using var game = Start(new[] { "A. B. C. D. E. F. A.", "A. -- -- -- -- -- --", Empty, Empty });
-        TapKinds(game, "ABCDEF");
+        TapKinds(game, dock);
         game.StepUntilDockQuiet();
         int stock = Stock(PUType.Hint);
         TapButton(game, PUType.Hint);
+        game.StepUntilDockQuiet();
+        if (used)
+        {
+            Assert.Equal(stock - 1, Stock(PUType.Hint));
+            Assert.Equal("BCDE___", PlayTestGame.DockKinds());
+            return;
+        }
         Assert.Equal(stock, Stock(PUType.Hint));
-        Assert.Equal("ABCDEF_", PlayTestGame.DockKinds());
+        Assert.Equal(dock.PadRight(7, '_'), PlayTestGame.DockKinds());
         Assert.Equal(0, Playing(UseSound));
+        Assert.False(LevelController.IsBusy);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Hint_on_an_empty_dock_draws_a_tile_but_never_the_last_of_the_board(int seed)
+    {
+        // Only the last tile is a C; the draw runs from the first tile to the one before the last.
+        using var game = Start(new[] { "A. A. A. B. B. B. C.", Empty, Empty, Empty }, seed: seed);
+        var c = TestBoards.OfKind('C')[0];
+        TapButton(game, PUType.Hint);
+        game.StepUntilDockQuiet();
+        Assert.Equal(3, game.MatchedTiles);
+        Assert.Contains(c, game.BoardTiles);
+        Assert.Equal(0, PlayTestGame.DockCount());
+    }
+
+    [Fact]
+    public void Hint_with_only_tiles_under_effects_and_an_empty_dock_is_refused()
+    {
+        using var game = Start(new[] { "Ac Ac Ai -- -- -- --", Empty, Empty, Empty });
+        int stock = Stock(PUType.Hint);
+        TapButton(game, PUType.Hint);
+        Assert.Equal(stock, Stock(PUType.Hint));
+        Assert.Equal(0, PlayTestGame.DockCount());
         Assert.False(LevelController.IsBusy);
     }
 
@@ -163,18 +210,23 @@ public class PowerUpBarTests
     public void Hint_takes_a_covered_tile_uncovered_and_flies_it_in()
     {
         using var game = Start(
-            new[] { "A. A. -- -- -- -- --", Empty, "-- -- B. B. -- -- --", "-- -- B. B. -- -- --" },
+            new[] { "A. Ai -- -- -- -- --", Empty, "-- -- B. B. -- -- --", "-- -- B. B. -- -- --" },
             new[] { "-- -- -- -- -- --", "-- -- A. -- -- --", "-- -- -- -- -- --" });
         var covered = TestBoards.At(2, 1, 1);
+        var iced = TestBoards.At(1, 3);
+        Assert.IsType<IceTileEffect>(iced.Effect);
         Assert.False(covered.IsClickable);
-        TapKinds(game, "AA");
+        TapKinds(game, "A");
         game.StepUntilDockQuiet();
         TapButton(game, PUType.Hint);
         Assert.True(covered.IsSubmitted);
+        Assert.True(iced.IsSubmitted);
+        Assert.Null(iced.Effect);
         Assert.Equal(covered.iconSpriteRenderer!.color, TileBehavior.UncoveredColor);
         game.StepUntilDockQuiet();
         Assert.Equal(3, game.MatchedTiles);
         Assert.DoesNotContain(covered, game.BoardTiles);
+        Assert.DoesNotContain(iced, game.BoardTiles);
     }
 
     [Fact]
@@ -190,6 +242,19 @@ public class PowerUpBarTests
         Assert.True(RaycastController.IsActive);
     }
 
+    [Theory]
+    [InlineData("A. -- -- -- -- -- --", false)]
+    [InlineData("A. -- B. -- -- -- --", true)]
+    public void Shuffle_needs_two_tiles_and_takes_two(string row, bool used)
+    {
+        using var game = Start(new[] { row, Empty, Empty, Empty });
+        int stock = Stock(PUType.Shuffle);
+        TapButton(game, PUType.Shuffle);
+        Assert.Equal(used ? stock - 1 : stock, Stock(PUType.Shuffle));
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        AssertBoardTilesOnTheirCells(game);
+    }
+
     [Fact]
     public void Shuffle_permutes_the_places_of_the_ordinary_tiles_and_grows_them_back()
     {
@@ -197,8 +262,12 @@ public class PowerUpBarTests
         var before = game.BoardTiles.ToDictionary(t => t, t => t.ElementPosition);
         var linked = game.BoardTiles.Where(t => t.Effect is LinkedTileEffect).ToList();
         Assert.Equal(2, linked.Count);
+        int stock = Stock(PUType.Shuffle);
+        var shuffle = PUController.GetPowerUpBehavior(PUType.Shuffle)!;
         TapButton(game, PUType.Shuffle);
+        Assert.Equal(stock - 1, Stock(PUType.Shuffle));
         Assert.True(LevelController.IsBusy);
+        Assert.True(shuffle.IsBusy);
         Assert.False(RaycastController.IsActive);
         foreach (var t in linked) Assert.Equal(before[t], t.ElementPosition);
         var moved = game.BoardTiles.Count(t => !before[t].Equals(t.ElementPosition) || before[t].layerId != t.ElementPosition.layerId);
@@ -208,6 +277,7 @@ public class PowerUpBarTests
 
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
         Assert.True(RaycastController.IsActive);
+        Assert.False(shuffle.IsBusy);
         foreach (var t in game.BoardTiles) Assert.Equal(Vector3.One, t.Transform.localScale);
         AssertBoardTilesOnTheirCells(game);
     }
@@ -323,6 +393,10 @@ public class PowerUpBarTests
     {
         using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
         var undo = Button(PUType.Undo);
+        var settings = (PUCustomSettings)undo.Settings!;
+        Assert.Same(settings.icon, undo.iconImage!.sprite);
+        Assert.Equal(settings.backgroundColor, undo.backgroundImage!.color);
+        Assert.Equal(settings.title, ((PUCustomUIBehavior)undo).titleText!.text);
         Assert.True(undo.amountContainerObject!.ActiveSelf);
         Assert.False(undo.amountPurchaseObject!.ActiveSelf);
         Assert.Equal(Stock(PUType.Undo).ToString(), undo.amountText!.text);
@@ -341,8 +415,8 @@ public class PowerUpBarTests
     {
         using var game = new PlayTestGame();
         game.LoadLevel(levelIndex);
-        var names = PUController.PowerUpsUIController!.UIBehaviors.Where(b => b.IsActive && b.SceneObject.ActiveSelf)
-            .Select(b => b.Settings!.type.ToString());
-        Assert.Equal(shown, string.Join(" ", names));
+        var bar = PUController.PowerUpsUIController!.UIBehaviors;
+        Assert.Equal(shown, string.Join(" ", bar.Where(b => b.SceneObject.ActiveSelf).Select(b => b.Settings!.type)));
+        Assert.Equal(shown, string.Join(" ", bar.Where(b => b.IsActive).Select(b => b.Settings!.type)));
     }
 }

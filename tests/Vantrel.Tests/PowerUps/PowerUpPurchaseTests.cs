@@ -61,12 +61,20 @@ public class PowerUpPurchaseTests
         Assert.Equal(settings.price.ToString(), panel.powerUpPurchasePriceText!.text);
         Assert.Same(settings.icon, panel.powerUpPurchasePreview!.sprite);
         Assert.Equal(CurrencyHelper.Format(settings.price + 40), panel.currencyPanel!.text!.text);
-        Assert.Equal(settings.description.Replace(" ", ""), panel.powerUpPurchaseDescriptionText!.text.Replace("\n", "").Replace(" ", ""));
+        // The description is broken between words to fit its box.
+        var description = panel.powerUpPurchaseDescriptionText!;
+        var lines = description.text.Split('\n');
+        Assert.True(lines.Length > 1);
+        Assert.Equal(settings.description, string.Join(" ", lines));
+        Assert.All(lines, l => Assert.True(Text.Metrics.MeasureWidth(l, description.fontSize) <= description.RectTransform.sizeDelta.X, l));
+        Assert.Contains(panel.safeAreaTransform!, NotchSaveArea.RegisteredTransforms);
         // The popup holds the board back.
         game.Tap(TestBoards.At(0, 3));
         Assert.Equal(0, PlayTestGame.DockCount());
 
+        Assert.True(game.Host.StepUntil(() => Playing(ButtonSound) == 0, 120));
         TapUI(game, panel.purchaseButton!.RectTransform);
+        Assert.Equal(1, Playing(ButtonSound));
         Assert.False(panel.IsOpened);
         Assert.False(panel.powerUpPurchasePanel.ActiveInHierarchy);
         Assert.False(UIController.IsPopupOpened);
@@ -143,7 +151,8 @@ public class PowerUpPurchaseTests
     [Theory]
     [InlineData("x{0}", "x3")]
     [InlineData("", "3")]
-    public void A_reward_labels_its_amount_gives_it_and_lets_a_plus_rise_and_vanish(string format, string label)
+    [InlineData(null, "x3")]
+    public void A_reward_labels_its_amount_gives_it_and_lets_a_plus_rise_and_vanish(string? format, string label)
     {
         using var game = Start(Row);
         var canvas = PUController.PowerUpsUIController!.Transform.Parent!;
@@ -154,8 +163,10 @@ public class PowerUpPurchaseTests
         var reward = new SceneObject("Reward", canvas).AddComponent<PUReward>();
         reward.powerUpsData = new[]
         {
-            new PUReward.PUData { powerUpType = PUType.Undo, amount = 3, amountText = amountText, iconImage = icon, purchaseFloatingText = plus, textFormating = format },
+            new PUReward.PUData { powerUpType = PUType.Undo, amount = 3, amountText = amountText, iconImage = icon, purchaseFloatingText = plus },
         };
+        // Without a format of its own the entry keeps the default one.
+        if (format != null) reward.powerUpsData[0].textFormating = format;
         reward.Init();
         Assert.Equal(label, amountText.text);
         Assert.Same(PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.icon, icon.sprite);

@@ -50,6 +50,7 @@ public class PowerUpStockTests
 
         PUController.AddPowerUp(PUType.Undo, -5);
         Assert.Equal(0, Stock(PUType.Undo));
+        SaveController.Save(true, false);
         PUController.AddPowerUp(PUType.Undo, 4);
         Assert.Equal(4, Stock(PUType.Undo));
         Assert.True(SaveController.IsSaveRequired);
@@ -83,6 +84,10 @@ public class PowerUpStockTests
         Assert.Null(PUController.GetPowerUpBehavior(PUType.Shuffle));
         Assert.True(log.Contains(LogLevel.Warning, "[Power Ups]: Power up with type Shuffle isn't registered."));
         Assert.False(PUController.UsePowerUp(PUType.Shuffle));
+        Assert.False(PUController.PurchasePowerUp(PUType.Shuffle));
+        PUController.AddPowerUp(PUType.Shuffle, 2);
+        // One warning for each call: the lookup, the use, the purchase and the grant.
+        Assert.Equal(4, log.Entries.Count(e => e.Text == "[Power Ups]: Power up with type Shuffle isn't registered."));
     }
 
     private static void KeepSave(string dir)

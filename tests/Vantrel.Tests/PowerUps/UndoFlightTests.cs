@@ -72,15 +72,21 @@ public class UndoFlightTests
         AssertDockTilesOnTheirSlots();
     }
 
-    [Fact]
-    public void Tiles_of_a_level_left_while_flying_do_not_move_on_the_next_board()
+    [Theory]
+    [InlineData(PUType.Undo)]
+    [InlineData(PUType.Hint)]
+    [InlineData(PUType.Shuffle)]
+    public void A_level_left_while_a_power_up_works_leaves_nothing_moving_or_busy_on_the_next_board(PUType type)
     {
-        using var game = Start(new[] { "A. B. C. D. E. F. -- ", Empty, Empty, Empty });
+        using var game = Start(new[] { "A. B. C. D. E. F. -- ", "A. A. -- -- -- -- --", Empty, Empty });
         TapKinds(game, "ABC");
-        TapButton(game, PUType.Undo);
-        TapKinds(game, "DE");
+        TapButton(game, type);
+        Assert.True(PUController.GetPowerUpBehavior(type)!.IsBusy);
+        if (type == PUType.Undo) TapKinds(game, "DE");
         LevelController.UnloadLevel();
         Assert.Equal(0, LevelController.ReturningTilesCount);
+        foreach (var b in PUController.ActivePowerUps) Assert.False(b.IsBusy);
+        Assert.False(LevelController.IsBusy);
 
         var (level, board) = TestBoards.Board(new[] { "A. B. C. D. E. F. A.", "B. C. D. E. F. -- --", Empty, Empty });
         game.LoadCustom(level, board);
@@ -88,6 +94,7 @@ public class UndoFlightTests
         Assert.Equal(0, PlayTestGame.DockCount());
         Assert.Equal(12, game.BoardTiles.Count);
         AssertBoardTilesOnTheirCells(game);
+        foreach (var t in game.BoardTiles) Assert.Equal(Vector3.One, t.Transform.localScale);
         Assert.False(LevelController.IsBusy);
         Assert.True(RaycastController.IsActive);
         foreach (var b in PUController.ActivePowerUps) Assert.False(b.IsBusy);
