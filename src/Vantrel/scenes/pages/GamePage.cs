@@ -10,10 +10,11 @@ public static class GamePage
     {
         var page = PageKit.Page<UIGame>(root, "Game", 20);
         var safe = PageKit.SafeArea(page.Transform);
+        var column = PageKit.Column(safe);
 
         float size = UIData.Number("hud.cornerButtonSize", 150f);
-        var exit = PageKit.IconButton(safe, "Exit Button", "home", new Vector2(0f, 1f), new Vector2(size * 0.75f, -size * 0.75f), size);
-        var settings = PageKit.IconButton(safe, "Settings Button", "gear", new Vector2(1f, 1f), new Vector2(-size * 0.75f, -size * 0.75f), size);
+        var exit = PageKit.IconButton(column, "Exit Button", "home", new Vector2(0f, 1f), new Vector2(size * 0.75f, -size * 0.75f), size);
+        var settings = PageKit.IconButton(column, "Settings Button", "gear", new Vector2(1f, 1f), new Vector2(-size * 0.75f, -size * 0.75f), size);
 
         // centred in the band above the board, so a wide window cannot push the board into it
         var label = PageKit.Label(page.Transform, "Level Number", "LEVEL 1", UIData.Number("hud.levelTextSize", 84f),
@@ -34,8 +35,8 @@ public static class GamePage
 
         page.exitPopUp = QuitPopUp(page.Transform);
         var refill = EconomyWidgets.Refill(page.Transform, lifeReceived);
-        page.livesIndicator = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-125f, -size * 0.75f), 360f, refill);
-        page.coinsPanel = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(225f, -size * 0.75f), 230f);
+        page.livesIndicator = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-125f, -size * 0.75f), 360f, refill);
+        page.coinsPanel = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(225f, -size * 0.75f), 230f);
         page.addLivesPanel = refill;
         page.safeAreaRectTransform = safe;
         page.levelNumberText = levelNumber;

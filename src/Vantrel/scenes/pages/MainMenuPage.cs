@@ -22,22 +22,23 @@ public static class MainMenuPage
             new Vector2(0.5f, 0.68f), new Vector2(0f, -150f), 1000f, new Color(1f, 0.95f, 0.8f, 1f), outline: true);
 
         var safe = PageKit.SafeArea(t);
+        var column = PageKit.Column(safe);
         float gear = UIData.Number("menu.cornerButtonSize", 150f);
-        var settings = PageKit.IconButton(safe, "Settings Button", "gear", new Vector2(0f, 1f), new Vector2(gear * 0.75f, -gear * 0.75f), gear);
+        var settings = PageKit.IconButton(column, "Settings Button", "gear", new Vector2(0f, 1f), new Vector2(gear * 0.75f, -gear * 0.75f), gear);
 
         var size = new Vector2(UIData.Number("menu.playButtonWidth", 640f), UIData.Number("menu.playButtonHeight", 210f));
-        var play = PageKit.Button(safe, "Play Button", "buttonGreen", "play", "LEVEL 1", new Vector2(0.5f, 0f),
+        var play = PageKit.Button(column, "Play Button", "buttonGreen", "play", "LEVEL 1", new Vector2(0.5f, 0f),
             new Vector2(0f, UIData.Number("menu.playButtonY", 320f)), size, 80f);
 
         float topY = -gear * 0.75f;
-        var store = PageKit.IconButton(safe, "Store Button", "store", new Vector2(0f, 0f),
+        var store = PageKit.IconButton(column, "Store Button", "store", new Vector2(0f, 0f),
             new Vector2(UIData.Number("menu.storeButtonX", 130f), UIData.Number("menu.storeButtonY", 620f)), UIData.Number("menu.storeButtonSize", 190f));
         PageKit.Label(store.Plate.Transform, "Label", UIData.Text("menu.store"), 44f, new Vector2(0.5f, 0f), new Vector2(0f, -6f), 240f,
             PageKit.Light, outline: true);
         var refill = EconomyWidgets.Refill(t, lifeReceived);
         // as wide as the HUD's, so a running countdown fits on one line
-        var lives = EconomyWidgets.Lives(safe, new Vector2(0.5f, 1f), new Vector2(-135f, topY), 360f, refill);
-        var coins = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(245f, topY), 270f);
+        var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-135f, topY), 360f, refill);
+        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(245f, topY), 270f);
 
         page.coinsPanel = coins;
         page.livesIndicator = lives;

@@ -37,6 +37,14 @@ public static class PageKit
         return rect;
     }
 
+    /// <summary>A band of the reference width in the middle of the safe area: what a page anchors to its sides.</summary>
+    public static RectTransform Column(RectTransform safeArea)
+    {
+        var rect = Rect(safeArea, "Column");
+        rect.SceneObject.AddComponent(new UIColumn { maxWidth = UIData.Number("page.columnWidth", 1080f) });
+        return rect;
+    }
+
     public static RectTransform Rect(Transform parent, string name)
     {
         var obj = new SceneObject(name, parent, isRect: true);
