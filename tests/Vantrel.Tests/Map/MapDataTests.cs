@@ -48,5 +48,21 @@ public class MapDataTests
         }
         Assert.NotNull(Assets.LoadSprite(data.chunks[0].bottom!));
         Assert.NotNull(Assets.LoadSprite(data.backdrop!));
+
+        // built and shown, it finds every picture and colour it names
+        var map = MapTemplate.Create(null, data)!;
+        map.Show();
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.True(Color.TryParseHex("#E8ECF4", out var closed));
+        Assert.Equal(closed, map.LoadedChunks[0].levels[^1].closedText);
+    }
+
+    [Fact]
+    public void A_missing_map_file_is_logged_and_gives_no_map()
+    {
+        _ = new HeadlessHost();
+        using var log = new LogCapture();
+        Assert.Null(MapData.Load("no-such-map.json"));
+        Assert.True(log.ContainsStart(LogLevel.Error, "[Map]: File no-such-map.json can't be read"), string.Join("\n", log.Entries));
     }
 }

@@ -153,5 +153,14 @@ public class MapLayoutTests
         var chunks = map.LoadedChunks;
         Assert.True(chunks[0].Position <= 0f && chunks[^1].TopEdge > 1f, "the chunks do not cover the screen");
         for (int i = 1; i < chunks.Count; i++) Assert.Equal(chunks[i - 1].TopEdge, chunks[i].Position, 4);
+        // the shades lie against the strip's sides, the right one mirrored
+        var strip = chunk.RectTransform.CanvasRect;
+        var left = map.leftShade!.CanvasRect;
+        var right = map.rightShade!.CanvasRect;
+        Assert.Equal(strip.x, MathF.Max(left.x, left.x + left.width), 1);
+        Assert.Equal(strip.x + strip.width, MathF.Min(right.x, right.x + right.width), 1);
+        Assert.Equal(64f, MathF.Abs(right.width), 1);
+        Assert.Equal(-1f, map.rightShade.localScale.X);
+        Assert.Equal(1f, map.leftShade.localScale.X);
     }
 }

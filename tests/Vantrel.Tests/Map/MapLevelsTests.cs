@@ -65,6 +65,28 @@ public class MapLevelsTests
     }
 
     [Fact]
+    public void A_fling_that_brings_the_end_into_view_stops_against_it_and_springs_it_back_to_0_7()
+    {
+        // 19 levels: the end is chunk 4's last place, almost three screens above
+        using var game = new MapTestGame(reachedLevel: 6, levelsInDatabase: 19);
+        game.Map.Show();
+        Assert.DoesNotContain(game.Map.LoadedChunks, c => c.HasDisabledLevels);
+
+        game.Drag(0.6f, 0.5f, frames: 4, releaseMove: -0.3f);
+        Assert.True(game.Map.IsAnimating);
+        float lowest = 1f;
+        for (int i = 0; i < 120; i++)
+        {
+            game.Host.Step();
+            foreach (var c in game.Map.LoadedChunks)
+                if (c.ChunkId == 4) lowest = MathF.Min(lowest, MapTestGame.ScreenHeightOf(c.FirstDisabledLevel!));
+        }
+        Assert.False(game.Map.IsAnimating);
+        Assert.InRange(lowest, 0.6f - 1e-3f, 0.7f);
+        Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(game.ChunkWithId(4).FirstDisabledLevel!), 3);
+    }
+
+    [Fact]
     public void With_finite_levels_far_from_the_end_the_map_opens_and_flings_as_an_endless_one()
     {
         using var game = new MapTestGame(reachedLevel: 3, levelsInDatabase: 40);
@@ -103,6 +125,7 @@ public class MapLevelsTests
         var chunks = game.Map.LoadedChunks;
         Assert.True(chunks[0].Position <= 1e-5f || chunks[0].ChunkId == 0, "a gap below the map at " + chunks[0].Position);
         Assert.True(chunks[^1].TopEdge > 1f);
+        Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(game.ChunkWithId(1).FirstDisabledLevel!), 3);
     }
 
     private static MapData ShortChunks() => new()
@@ -144,6 +167,19 @@ public class MapLevelsTests
         Assert.Equal(0, game.ChunkObjects);
         Assert.All(shown, c => Assert.False(c.IsAlive));
         Assert.Equal(routines, World.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void A_map_just_made_draws_nothing_until_it_is_shown()
+    {
+        using var game = new MapTestGame(reachedLevel: 3);
+        var fresh = MapTemplate.Create(null, MapTestGame.TestData())!;
+        Assert.False(fresh.IsShown);
+        Assert.Empty(fresh.LoadedChunks);
+        Assert.False(fresh.backdrop!.ActiveSelf);
+        Assert.False(fresh.leftShade!.SceneObject.ActiveSelf || fresh.rightShade!.SceneObject.ActiveSelf);
+        fresh.Show();
+        Assert.True(fresh.backdrop.ActiveSelf && fresh.leftShade.SceneObject.ActiveSelf && fresh.rightShade!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public class MapMenuTests
         Assert.False(map.IsShown);
         Assert.Empty(map.LoadedChunks);
         Assert.False(map.backdrop.ActiveSelf);
+        Assert.False(map.leftShade!.SceneObject.ActiveSelf || map.rightShade!.SceneObject.ActiveSelf);
 
         GameController.ReturnToMenu();
         game.Host.Step();

@@ -86,6 +86,12 @@ public class MapScrollTests
         game.Host.StepSeconds(0.15f);
         Assert.Equal(0.2f, game.LowestPosition, 4);
         Assert.False(game.Map.IsAnimating);
+
+        // let go with a flick upwards: the spring wins over the flick
+        game.Drag(0.4f, 0.6f, releaseMove: 0.05f);
+        Assert.True(game.LowestPosition > 0.25f);
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal(0.2f, game.LowestPosition, 4);
     }
 
     [Fact]

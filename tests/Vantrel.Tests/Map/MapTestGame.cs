@@ -56,6 +56,7 @@ public sealed class MapTestGame : IDisposable
             Chunk("Middle", 960f, 96f, 352f, 608f, 864f),
         },
         backdrop = "pictures/backgrounds/dusk.png",
+        sideShade = "pictures/map/side_shade.png",
     };
 
     private static MapChunkData WithBottom(MapChunkData chunk)
