@@ -156,6 +156,8 @@ public sealed class StartUpFlowTests : IDisposable
         Tap(Privacy.agreeButton!);
         WaitForMenu();
         int startingCoins = CurrencyController.Get(CurrencyType.Coins);
+        var keptAtFirstStart = KeptAcrossScenes();
+        Assert.Contains("Initializer", keptAtFirstStart);
         CurrencyController.Add(CurrencyType.Coins, 1000);
         SaveController.Save(forceSave: true);
         SaveController.WaitForPendingWrites();
@@ -184,11 +186,22 @@ public sealed class StartUpFlowTests : IDisposable
         Tap(Privacy.agreeButton!);
         WaitForMenu();
         Assert.Equal(startingCoins, CurrencyController.Get(CurrencyType.Coins));
+        // the services kept across scenes were made anew, not added to the old ones
+        Assert.Equal(keptAtFirstStart, KeptAcrossScenes());
 
         SaveController.Save(forceSave: true);
         Launch();
         Assert.True(host.StepUntil(() => InScene(GameScene.Name) && UIController.IsDisplayed<UIMainMenu>(), 900));
         Assert.Equal(startingCoins, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    private static List<string> KeptAcrossScenes()
+    {
+        var kept = new List<string>();
+        for (int i = 0; i < World.RootCount; i++)
+            if (World.GetRoot(i).SurvivesSceneLoad) kept.Add(World.GetRoot(i).Name);
+        kept.Sort(StringComparer.Ordinal);
+        return kept;
     }
 
     public void Dispose()
