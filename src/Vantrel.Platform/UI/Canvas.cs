@@ -84,6 +84,12 @@ public sealed class Canvas : Component
         }
     }
 
+    // a component stays on its object for good, so the rectangle can keep it instead of searching each time
+    protected internal override void OnCreated()
+    {
+        if (Transform is RectTransform rt) rt.ownCanvas = this;
+    }
+
     internal override void OnLiveChanged(bool isLive)
     {
         if (isLive) Renderers.Add(this);

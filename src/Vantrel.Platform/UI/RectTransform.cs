@@ -63,6 +63,9 @@ public sealed class RectTransform : Transform
 
     internal bool layoutQueued;
 
+    /// <summary>The canvas on this rectangle's own object, if any.</summary>
+    internal Canvas? ownCanvas;
+
     internal override void OnChildrenChanged() => LayoutRebuilder.MarkLayoutForRebuild(this);
 
     /// <summary>The rectangle's own size in canvas units, before scaling.</summary>
@@ -123,7 +126,7 @@ public sealed class RectTransform : Transform
     /// </summary>
     internal void GetFrame(out Rect local, out Vector2 offset, out Vector2 scale)
     {
-        var canvas = SceneObject.GetComponent<Canvas>();
+        var canvas = ownCanvas;
         if (canvas != null && canvas.IsRootCanvas)
         {
             // a canvas covers the screen whatever its own anchors say
