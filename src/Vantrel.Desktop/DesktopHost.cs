@@ -65,6 +65,7 @@ public sealed class DesktopHost
         bool shotTaken = false;
         bool hadFocus = true;
         int exitCode = 0;
+        var heap = new HeapKeeper();
         long allocMark = GC.GetAllocatedBytesForCurrentThread();
         int allocFrames = 0;
         long frameMark = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -100,6 +101,7 @@ public sealed class DesktopHost
 
             World.Step(dt);
             audio?.Update();
+            heap.Frame(dt, elapsed < StartUpSeconds || Vantrel.GameLoading.IsLoading);
             if (App.TargetFrameRate != targetFps)
             {
                 targetFps = App.TargetFrameRate;
@@ -130,7 +132,8 @@ public sealed class DesktopHost
                 double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(frameMark).TotalSeconds;
                 // the heap against the whole process tells a managed leak from a native one
                 Log.Message("[Desktop]: " + (now - allocMark) / allocFrames + " bytes allocated per frame; managed heap " +
-                            GC.GetTotalMemory(false) / 1024 + " KB, process " + Environment.WorkingSet / 1024 + " KB.");
+                            GC.GetTotalMemory(false) / 1024 + " KB, process " + Environment.WorkingSet / 1024 + " KB, " +
+                            heap.Collections + " collections.");
                 Log.Message("[Desktop]: " + (allocFrames / seconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " frames per second at " +
                     Screen.Width + "x" + Screen.Height + ".");
                 allocFrames = 0;
@@ -153,6 +156,9 @@ public sealed class DesktopHost
 
     // Since the process started, as the system tells it.
     private static TimeSpan LaunchTime() => DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+
+    // A scene opened on its own has no loading sequence to wait for; its start-up is over by then.
+    private const float StartUpSeconds = 5f;
 
     // The first stop signal closes the game as the window's close button does, so the save is written;
     // a second one is not held back, in case the game no longer answers.

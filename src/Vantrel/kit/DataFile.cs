@@ -59,11 +59,9 @@ public static class DataFile
     /// <summary>
     /// Puts every field marked with <see cref="AuthoredRangeAttribute"/> that is outside its range back to the
     /// default of a new record, with one error line each; nested records and lists of records are walked too.
-    /// Returns how many fields were put back.
     /// </summary>
-    public static int KeepInRange(object record, string prefix, string where)
+    public static void KeepInRange(object record, string prefix, string where)
     {
-        int kept = 0;
         var type = record.GetType();
         object? fresh = null;
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -80,19 +78,17 @@ public static class DataFile
                 field.SetValue(record, fallback);
                 Log.Error(prefix + where + ": \"" + field.Name + "\" is " + shown + ", outside " + Number(range.Min) + " to " +
                           Number(range.Max) + "; the default " + Shown(fallback) + " is kept.");
-                kept++;
             }
             else if (IsRecord(field.FieldType))
             {
-                kept += KeepInRange(value, prefix, where + "." + field.Name);
+                KeepInRange(value, prefix, where + "." + field.Name);
             }
             else if (value is Array list && field.FieldType.GetElementType() is { } element && IsRecord(element))
             {
                 for (int i = 0; i < list.Length; i++)
-                    if (list.GetValue(i) is { } item) kept += KeepInRange(item, prefix, where + "." + field.Name + "[" + i + "]");
+                    if (list.GetValue(i) is { } item) KeepInRange(item, prefix, where + "." + field.Name + "[" + i + "]");
             }
         }
-        return kept;
     }
 
     private static bool IsRecord(Type type) => type.IsClass && !type.IsArray && type.Assembly == typeof(DataFile).Assembly;

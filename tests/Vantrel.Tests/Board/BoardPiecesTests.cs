@@ -32,8 +32,21 @@ public class BoardPiecesTests
         background.SceneObject.GetComponentsInChildren(renderers);
         var copies = renderers.Where(r => r != background.spriteRenderer).ToArray();
         Assert.Equal(sideCopies, copies.Length);
-        // the copy next to the picture is its mirror image, so the seam joins like to like
-        if (sideCopies > 0) Assert.True(copies.Where(c => MathF.Abs(MathF.Abs(c.Transform.localPosition.X) - size.X) < 1e-3f).All(c => c.flipX));
+        // k picture widths out on both sides, mirrored on odd k so every seam joins like to like
+        var sides = Enumerable.Range(1, sideCopies / 2).SelectMany(k => new[] { (-k * size.X, k % 2 == 1), (k * size.X, k % 2 == 1) })
+            .OrderBy(c => c.Item1).ToArray();
+        var placed = copies.Select(c => (c.Transform.localPosition.X, c.flipX)).OrderBy(c => c.Item1).ToArray();
+        Assert.Equal(sides.Length, placed.Length);
+        for (int i = 0; i < placed.Length; i++)
+            Assert.True(MathF.Abs(sides[i].Item1 - placed[i].Item1) < 1e-3f && sides[i].Item2 == placed[i].Item2, "copy " + i + " at " + placed[i]);
+        Assert.All(copies, c => Assert.Equal((size, background.spriteRenderer.sortingOrder, background.spriteRenderer.sprite), (c.size, c.sortingOrder, c.sprite)));
+
+        // fitted again to a view the picture covers, no copy is left showing
+        background.spriteRenderer.sprite = new Sprite("wide", new Texture("wide.png", 4000, 1000));
+        background.Fit(camera);
+        renderers.Clear();
+        background.SceneObject.GetComponentsInChildren(renderers);
+        Assert.Equal((0, 1), (background.SideCopies, renderers.Count));
         // At the far end of the view, behind everything the camera sees.
         var expected = new Vector3(1f, 2f, -10f + BackgroundBehavior.FAR_CLIP_DISTANCE - 0.01f);
         Assert.True(Vector3.Distance(expected, background.Transform.Position) < 1e-3f, "at " + background.Transform.Position);
