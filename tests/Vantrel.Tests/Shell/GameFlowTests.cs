@@ -175,4 +175,63 @@ public class GameFlowTests
         Assert.False(UIController.IsPopupOpened);
         Assert.True(GameController.IsGameActive);
     }
+
+    private static int ButtonSounds() => PowerUpGame.Playing(AudioController.AudioClips?.buttonSound);
+
+    [Fact]
+    public void Every_button_of_the_quit_question_answers_with_the_button_sound()
+    {
+        using var game = ShellGame.AtMenu();
+        var ui = ShellGame.Parts.UI;
+        var quit = ui.Game.exitPopUp!;
+        game.PlayFromMenu();
+        Assert.NotNull(AudioController.AudioClips?.buttonSound);
+
+        foreach (var close in new[] { quit.closeSmallButton!, quit.closeBigButton! })
+        {
+            game.Host.StepSeconds(1f); // earlier sounds have ended
+            game.TapUI(ui.Game.exitButton!);
+            Assert.True(quit.IsOpened);
+            game.Host.StepSeconds(1f);
+            game.TapUI(close);
+            Assert.False(quit.IsOpened);
+            Assert.Equal(1, ButtonSounds());
+            Assert.True(GameController.IsGameActive);
+        }
+
+        game.TapUI(ui.Game.exitButton!);
+        game.Host.StepSeconds(1f);
+        game.TapUI(quit.confirmButton!);
+        Assert.Equal(1, ButtonSounds());
+        Assert.False(GameController.IsGameActive);
+    }
+
+    [Fact]
+    public void The_level_label_says_the_level_in_play_and_goes_with_the_level()
+    {
+        using var game = ShellGame.AtMenu();
+        var ui = ShellGame.Parts.UI;
+        var label = ui.Game.levelNumberText!.SceneObject.GetComponent<Text>()!;
+        GameController.LoadLevel(4, null);
+        game.Host.StepSeconds(1f);
+        Assert.Equal("LEVEL 5", label.text);
+        Assert.True(UILevelNumberText.IsDisplayed);
+        Assert.True(label.Enabled);
+
+        GameController.OnLevelFailed(); // the HUD goes while the game waits to go on
+        Assert.True(UILevelNumberText.IsDisplayed); // shrinking away
+        game.Host.StepSeconds(1f);
+        Assert.False(UILevelNumberText.IsDisplayed);
+        Assert.False(label.Enabled);
+
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive, 600));
+        Assert.True(label.Enabled);
+        GameController.ReturnToMenu();
+        game.Host.StepSeconds(1f);
+        game.PlayFromMenu();
+        Assert.Equal("LEVEL 1", label.text);
+        UILevelNumberText.Hide(true);
+        Assert.False(UILevelNumberText.IsDisplayed);
+        Assert.Equal(0f, label.Transform.localScale.X);
+    }
 }
