@@ -69,9 +69,10 @@ public sealed class AdsManagerTests : PhoneTestGame
         host.Tap(ButtonCentre(Dummy.interstitialCloseButton!));
         Assert.Equal("first:True", answers[^1]);
 
-        // a rewarded video also restarts the gap
+        // a rewarded video also restarts the gap, from when it closes
         host.StepSeconds(10f);
         AdsManager.ShowRewardBasedVideo(Answer("reward"));
+        host.StepSeconds(20f);
         host.Tap(ButtonCentre(Dummy.rewardedGetRewardButton!));
         Assert.Equal("reward:True", answers[^1]);
 
@@ -83,6 +84,19 @@ public sealed class AdsManagerTests : PhoneTestGame
         host.StepSeconds(2f);
         AdsManager.ShowInterstitial(Answer("at31"));
         Assert.True(Dummy.IsInterstitialShown);
+    }
+
+    [Theory]
+    [InlineData(BannerPosition.Bottom, 0f)]
+    [InlineData(BannerPosition.Top, 1f)]
+    public void The_test_banner_sits_at_its_authored_edge(BannerPosition position, float edge)
+    {
+        Start(Settings(s => s.dummyContainer!.bannerPosition = position));
+
+        Assert.True(Dummy.IsBannerShown);
+        Assert.Equal(edge, Dummy.bannerRect!.anchorMin.Y);
+        Assert.Equal(edge, Dummy.bannerRect.anchorMax.Y);
+        Assert.Equal(edge, Dummy.bannerRect.pivot.Y);
     }
 
     [Fact]

@@ -51,6 +51,7 @@ public sealed class InitControllerTests : PhoneTestGame
         OpenInit(agreed: false);
         Assert.Empty(phone.Calls);
         Assert.False(init.IsLoginRunning);
+        Assert.False(init.IsRetryShown);
 
         init.InitSDK();
         Assert.Empty(phone.Calls);
@@ -71,6 +72,7 @@ public sealed class InitControllerTests : PhoneTestGame
         host.Step();
 
         Assert.Equal(1, gameLoads);
+        Assert.False(SDKBridge.IsLoginPending);
         FakePhone.AnswerLoginSuccess();
         Agree();
         host.Step(3);
@@ -100,6 +102,18 @@ public sealed class InitControllerTests : PhoneTestGame
         Assert.Equal(2, phone.Count(AdSDKBridge.CLASS_NAME, AdSDKBridge.INIT));
         Assert.Equal(1, gameLoads);
         Assert.False(init.IsLoginRunning);
+    }
+
+    [Fact]
+    public void A_phone_without_the_game_SDK_offers_the_retry_instead_of_turning_for_ever()
+    {
+        JavaBridge.Unregister(SDKBridge.CLASS_NAME);
+        OpenInit(agreed: true);
+        host.Step();
+
+        Assert.True(init.IsRetryShown);
+        Assert.False(init.IsLoginRunning);
+        Assert.True(log.Contains(LogLevel.Error, "[SDKBridge]: init failed with java.lang.ClassNotFoundException."));
     }
 
     [Fact]

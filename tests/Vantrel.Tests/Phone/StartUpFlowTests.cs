@@ -33,6 +33,20 @@ public sealed class StartUpFlowTests : IDisposable
 
     private static UIPrivacy Privacy => UIController.GetPage<UIPrivacy>()!;
 
+    private static int ButtonSoundsPlaying()
+    {
+        var clip = AudioController.AudioClips?.buttonSound;
+        int n = 0;
+        for (int i = 0; i < AudioController.PoolSize; i++)
+        {
+            var source = AudioController.GetSourceCase(i).AudioSource;
+            if (clip != null && ReferenceEquals(source.clip, clip) && source.IsPlaying) n++;
+        }
+        return n;
+    }
+
+    private static bool BannerShown => AdDummyController.Instance is { IsBannerShown: true };
+
     private void WaitForPrivacy() =>
         Assert.True(host.StepUntil(() => InScene(InitScene.Name) && UIController.IsPopupOpened, 900), "no privacy popup");
 
@@ -75,9 +89,14 @@ public sealed class StartUpFlowTests : IDisposable
         WaitForPrivacy();
         host.StepSeconds(2f);
         Assert.Empty(phone.Calls);
+        // the first adverts have loaded by now, but no banner shows before the game
+        Assert.True(AdsManager.IsFirstAdLoaded);
+        Assert.False(BannerShown);
 
         Tap(Privacy.agreeButton!);
+        Assert.Equal(1, ButtonSoundsPlaying());
         WaitForMenu();
+        Assert.True(BannerShown);
         Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
         Assert.Equal(1, phone.Count(AdSDKBridge.CLASS_NAME, AdSDKBridge.INIT));
         Assert.Equal(1, StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY));
@@ -107,6 +126,7 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.True(Privacy.IsOpened);
 
         Tap(Privacy.disagreeButton!);
+        Assert.Equal(1, ButtonSoundsPlaying());
         Assert.True(App.QuitRequested);
         Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
         Assert.Empty(phone.Calls);
@@ -132,6 +152,24 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Empty(phone.Calls);
     }
 
+    [Theory]
+    [InlineData("Privacy Row", "privacy-zh.txt")]
+    [InlineData("Terms Row", "user-agreement-zh.txt")]
+    public void The_settings_rows_open_the_documents(string row, string document)
+    {
+        StoredSettings.Unload();
+        Launch();
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
+        WaitForMenu();
+        Tap(UIController.GetPage<UIMainMenu>()!.settingsButton!);
+        host.StepSeconds(1f);
+
+        Tap(SceneObject.Find(row)!.Transform.GetChild(0).SceneObject.GetComponent<Button>()!);
+
+        Assert.Equal(new[] { document }, opened);
+        Assert.Equal(1, ButtonSoundsPlaying());
+    }
+
     [Fact]
     public void A_failed_login_is_retried_by_its_button()
     {
@@ -144,6 +182,7 @@ public sealed class StartUpFlowTests : IDisposable
 
         phone.LoginAnswer = FakePhone.Login.Success;
         Tap(init.retryButton!);
+        Assert.Equal(1, ButtonSoundsPlaying());
         WaitForMenu();
         Assert.Equal(2, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
     }
@@ -171,7 +210,9 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.True(cancel.IsOpened);
 
         // keeping it closes the question and nothing else
+        host.StepSeconds(1f);
         Tap(cancel.cancelButton!);
+        Assert.Equal(1, ButtonSoundsPlaying());
         host.StepSeconds(0.5f);
         Assert.False(cancel.IsOpened);
         Assert.True(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
