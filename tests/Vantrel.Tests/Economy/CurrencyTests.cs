@@ -73,12 +73,16 @@ public sealed class CurrencyTests : IDisposable
 
         Assert.False(CurrencyController.Substract(CurrencyType.Coins, 301));
         Assert.False(CurrencyController.Substract(CurrencyType.Coins, -5));
+        Assert.True(CurrencyController.HasAmount(CurrencyType.Coins, 300));
+        Assert.False(CurrencyController.HasAmount(CurrencyType.Coins, 301));
 
         Assert.Equal(300, game.Coins);
         Assert.Empty(changes);
         Assert.False(SaveController.IsSaveRequired);
+        // a free price is paid, not refused
+        Assert.True(CurrencyController.Substract(CurrencyType.Coins, 0));
         Assert.True(CurrencyController.Substract(CurrencyType.Coins, 300));
-        Assert.Equal(new[] { -300 }, changes);
+        Assert.Equal(new[] { 0, -300 }, changes);
         Assert.True(SaveController.IsSaveRequired);
     }
 
@@ -91,7 +95,9 @@ public sealed class CurrencyTests : IDisposable
 
         CurrencyController.Add(CurrencyType.Coins, 50);
         Assert.True(SaveController.IsSaveRequired);
+        SaveController.Save(true, false);
         CurrencyController.Set(CurrencyType.Coins, 20);
+        Assert.True(SaveController.IsSaveRequired);
         CurrencyController.Add(CurrencyType.Coins, int.MaxValue);
 
         Assert.Equal(new[] { 50, 0, CurrencyController.MaxAmount - 20 }, changes);
@@ -104,6 +110,8 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(int.MinValue, 0)]
     [InlineData(int.MaxValue, CurrencyDatabase.DEFAULT_MAX_AMOUNT)]
     [InlineData(42, 42)]
+    [InlineData(0, 0)]
+    [InlineData(CurrencyDatabase.DEFAULT_MAX_AMOUNT, CurrencyDatabase.DEFAULT_MAX_AMOUNT)]
     public void A_damaged_stored_balance_loads_clamped_and_logged_once(int stored, int expected)
     {
         var save = SaveController.GetSaveObject<Currency.Save>("currency:0")!;
@@ -154,6 +162,54 @@ public sealed class CurrencyTests : IDisposable
         }
 
         public void Flush() { }
+    }
+
+    [Theory]
+    [InlineData(150, "x{0}", false, "x150")]
+    [InlineData(1500, "+{0}", true, "+1.5K")]
+    [InlineData(1500, "", false, "1500")]
+    public void A_coin_reward_labels_its_amount_through_its_format(int amount, string format, bool formatTheNumber, string expected)
+    {
+        var obj = new SceneObject("Reward", game.Canvas.Transform, isRect: true);
+        var label = new SceneObject("Label", obj.Transform, isRect: true).AddComponent<Text>();
+        var icon = new SceneObject("Icon", obj.Transform, isRect: true).AddComponent<Image>();
+        var reward = obj.AddComponent<CurrencyReward>();
+        reward.currencies = new[]
+        {
+            new CurrencyReward.CurrencyData
+            {
+                currencyType = CurrencyType.Coins, amount = amount, amountText = label, currencyImage = icon,
+                textFormating = format, formatTheNumber = formatTheNumber,
+            },
+        };
+        reward.Init();
+
+        Assert.Equal(expected, label.text);
+        Assert.Same(CurrencyController.GetCurrency(CurrencyType.Coins)!.Icon, icon.sprite);
+    }
+
+    [Fact]
+    public void A_price_button_switched_off_and_on_again_shows_the_balance_of_now_and_in_sprite_mode_swaps_pictures()
+    {
+        var obj = new SceneObject("Buy", game.Canvas.Transform, isRect: true);
+        var button = obj.AddComponent<UICurrencyButton>();
+        button.button = obj.AddComponent<Button>();
+        button.buttonImage = obj.AddComponent<Image>();
+        button.disableMode = DisableMode.Sprite;
+        button.activeButtonSprite = new Sprite("on", new Texture("on.png", 4, 4));
+        button.disabledButtonSprite = new Sprite("off", new Texture("off.png", 4, 4));
+        button.Init(400, CurrencyType.Coins);
+        Assert.True(button.IsSpriteMode());
+        Assert.Same(button.disabledButtonSprite, button.buttonImage.sprite);
+
+        obj.SetActive(false);
+        CurrencyController.Add(CurrencyType.Coins, 100);
+        obj.SetActive(true);
+
+        Assert.True(button.button.interactable);
+        Assert.Same(button.activeButtonSprite, button.buttonImage.sprite);
+        CurrencyController.Set(CurrencyType.Coins, 10);
+        Assert.False(button.button.interactable);
     }
 
     [Fact]

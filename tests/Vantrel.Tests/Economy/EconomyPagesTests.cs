@@ -65,6 +65,17 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.StartsWith("19:5", panel.timeText.text);
         game.Host.StepSeconds(1f);
         Assert.Equal(lives.durationText.text, panel.timeText.text);
+        Assert.True(AddLivesPanel.IsPanelOpened);
+
+        // a watched advert gives one life and closes the popup
+        _ = new FakePhone();
+        game.TapUI(panel.button!);
+        FakePhone.ReportClose(true);
+        game.Host.Step(30);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.False(panel.IsShown);
+        Assert.False(AddLivesPanel.IsPanelOpened);
+        Assert.False(UIController.IsPopupOpened);
     }
 
     [Fact]
@@ -107,8 +118,10 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.True(UIController.IsPopupOpened);
         Assert.False(GameController.IsGameActive);
         game.Host.Step(30);
+        Assert.True(AddLivesPanel.IsPanelOpened);
         game.TapUI(panel.closeButton!);
         game.Host.Step(30);
+        Assert.False(AddLivesPanel.IsPanelOpened);
 
         Assert.False(panel.IsOpened);
         Assert.False(UIController.IsPopupOpened);

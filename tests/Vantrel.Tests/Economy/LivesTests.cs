@@ -80,6 +80,33 @@ public sealed class LivesTests : IDisposable
     }
 
     [Fact]
+    public void A_life_given_back_counts_up_to_the_maximum_and_leaves_the_countdown_alone()
+    {
+        LoseLives(2);
+        var started = LivesManager.LivesDate;
+        game.Advance(TimeSpan.FromMinutes(3));
+        LivesManager.AddLife();
+        Assert.Equal(4, LivesManager.Lives);
+        Assert.Equal(started, LivesManager.LivesDate);
+        LivesManager.AddLife();
+        LivesManager.AddLife();
+        Assert.Equal(5, LivesManager.Lives);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_healthy_save_at_either_end_of_the_count_loads_without_a_warning(int count)
+    {
+        LivesManager.Lives = count;
+        game.Log.Clear();
+        game.Restart();
+
+        Assert.Equal(count, LivesManager.Lives);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text.StartsWith("[Lives]:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_closed_game_carries_the_part_of_a_step_already_waited()
     {
         LoseLives(3);
@@ -185,7 +212,8 @@ public sealed class LivesTests : IDisposable
         Assert.InRange(LivesManager.LivesDate - GameClock.UtcNow, TimeSpan.FromMinutes(29.5), TimeSpan.FromMinutes(30));
 
         LoseLives(1);
-        game.Restart(TimeSpan.FromMinutes(31));
+        // reopened the moment the period ends: it is over
+        game.Restart(LivesManager.LivesDate - GameClock.UtcNow);
         Assert.False(LivesManager.IsInfinite);
         Assert.Equal(5, LivesManager.Lives);
         Assert.False(LivesManager.IsRegenerating);

@@ -102,6 +102,38 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
+    public void A_once_only_advert_offer_of_a_skin_marks_the_save_and_stays_gone_after_a_restart()
+    {
+        _ = new FakePhone();
+        AdsRewardsHolder Make()
+        {
+            var obj = new SceneObject("Skin offer", game.Canvas.Transform, isRect: true);
+            obj.SetActive(false);
+            obj.AddComponent<SkinReward>().skinID = "background_candy";
+            var holder = obj.AddComponent<AdsRewardsHolder>();
+            holder.rewardID = "ad_candy";
+            holder.disableAfterPurchase = true;
+            holder.adsButton = obj.AddComponent<Button>();
+            obj.SetActive(true);
+            game.Host.Step();
+            return holder;
+        }
+        var holder = Make();
+        SaveController.Save(true, false);
+
+        holder.adsButton!.InvokeClick();
+        FakePhone.ReportClose(true);
+        game.Host.Step(2);
+
+        Assert.True(game.Skins.IsSkinSelected("background_candy"));
+        Assert.True(SaveController.IsSaveRequired);
+        Assert.False(holder.SceneObject.ActiveSelf);
+        game.Restart();
+        _ = new FakePhone();
+        Assert.False(Make().SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_advert_that_cannot_load_grants_nothing()
     {
         var obj = new SceneObject("Advert offer", game.Canvas.Transform, isRect: true);

@@ -82,4 +82,20 @@ public sealed class SkinTests : IDisposable
         Assert.True(reward.CheckDisableState());
         Assert.False(obj.ActiveSelf);
     }
+
+    [Fact]
+    public void The_typed_helpers_list_the_unlocked_skins_and_unlock_a_locked_one_until_none_is_left()
+    {
+        Assert.Equal(new[] { "background_levels" }, game.Skins.GetUnlockedSkins<BackgroundSkinData>().Select(s => s.id));
+
+        var first = game.Skins.UnlockAndSelect<BackgroundSkinData>()!;
+        var second = game.Skins.UnlockAndSelect<BackgroundSkinData>()!;
+
+        Assert.NotEqual("background_levels", first.id);
+        Assert.NotEqual(first.id, second.id);
+        Assert.Same(second, game.Skins.GetSelectedSkin<BackgroundSkinData>());
+        Assert.Equal(3, game.Skins.GetUnlockedSkins<BackgroundSkinData>().Count);
+        Assert.Null(game.Skins.UnlockAndSelect<BackgroundSkinData>());
+        Assert.NotNull(game.Skins.GetRandomSkin<BackgroundSkinData>());
+    }
 }

@@ -57,6 +57,31 @@ public sealed class TimerRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_of_a_gift_without_coins_still_marks_the_save_and_its_button_widens_with_the_text()
+    {
+        var obj = new SceneObject("Skin gift", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        obj.AddComponent<SkinReward>().skinID = "background_aurora";
+        var holder = obj.AddComponent<TimerRewardsHolder>();
+        holder.saveID = "skin_gift";
+        holder.timerDurationInMinutes = 30;
+        holder.button = new SceneObject("Claim", obj.Transform, isRect: true).AddComponent<Button>();
+        holder.timerText = new SceneObject("Time", holder.button.Transform, isRect: true).AddComponent<Text>();
+        holder.buttonPicture = holder.button.RectTransform;
+        obj.SetActive(true);
+        game.Host.Step();
+        SaveController.Save(true, false);
+
+        holder.OnButtonClicked();
+
+        Assert.True(SaveController.IsSaveRequired);
+        Assert.True(game.Skins.IsSkinSelected("background_aurora"));
+        float width = Math.Max(holder.timerText.PreferredWidth, TimerRewardsHolder.MIN_TEXT_WIDTH);
+        Assert.Equal(width + 5f, holder.timerText.RectTransform.sizeDelta.X);
+        Assert.Equal(width + 10f, holder.buttonPicture.sizeDelta.X);
+    }
+
+    [Fact]
     public void A_click_on_a_gift_that_is_not_due_gives_nothing()
     {
         Claim();
