@@ -338,14 +338,14 @@ public static class UIGalleryScene
         hand.raycastTarget = false;
         hand.SceneObject.AddComponent<LayoutElement>().ignoreLayout = true;
         var hr = hand.RectTransform;
-        hr.sizeDelta = new Vector2(110f, 110f);
+        hr.sizeDelta = new Vector2(90f, 90f);
         hr.pivot = new Vector2(0.3f, 0.9f);
         var animator = hand.SceneObject.AddComponent<UIAnimator>();
         animator.useUnscaledTime = true;
         var click = animator.AddState("Click", loop: true);
         click.AddTrack(UIAnimationProperty.Position, null, true,
-            new UIKeyframe(0f, new Vector2(142f, -16f)), new UIKeyframe(0.35f, new Vector2(128f, -34f)),
-            new UIKeyframe(0.55f, new Vector2(128f, -34f)), new UIKeyframe(0.9f, new Vector2(142f, -16f)), new UIKeyframe(1.4f, new Vector2(142f, -16f)));
+            new UIKeyframe(0f, new Vector2(142f, 14f)), new UIKeyframe(0.35f, new Vector2(128f, -4f)),
+            new UIKeyframe(0.55f, new Vector2(128f, -4f)), new UIKeyframe(0.9f, new Vector2(142f, 14f)), new UIKeyframe(1.4f, new Vector2(142f, 14f)));
         click.AddTrack(UIAnimationProperty.Scale, null, true,
             new UIKeyframe(0f, 1f), new UIKeyframe(0.35f, 0.86f), new UIKeyframe(0.55f, 0.86f), new UIKeyframe(0.9f, 1f));
         click.AddTrack(UIAnimationProperty.Rotation, null, true,
