@@ -39,9 +39,31 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void GoodOptionsAreTaken()
     {
-        var o = DesktopOptions.Parse(["--size", "200x1080", "--after", "0", "--data-dir", "d", "--screenshot", "s.png", "--quit-after", "2.5"]);
+        var o = DesktopOptions.Parse(["--size", "200x1080", "--after", "0", "--data-dir", "d", "--screenshot", "s.png", "--quit-after", "2.5",
+            "--report-alloc", "--login", "success", "--login-delay", "1.5", "--ads", "fill"]);
         Assert.Empty(o.Errors);
         Assert.Equal((200, 1080, 0f, "d", "s.png", 2.5f), (o.Width, o.Height, o.ScreenshotAfter, o.DataDir, o.ScreenshotPath, o.QuitAfter));
+        Assert.Equal((true, "success", 1.5f, "fill"), (o.ReportAllocations, o.Login, o.LoginDelay, o.Ads));
+    }
+
+    [Theory]
+    [InlineData("200x200", 200, 200)]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("4000x201", 4000, 201)]
+    public void ASizeFromTheSmallestWindowUpIsTaken(string size, int width, int height)
+    {
+        var o = DesktopOptions.Parse(["--size", size]);
+        Assert.Empty(o.Errors);
+        Assert.Equal((width, height), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void AScriptMustBeThere()
+    {
+        string script = Path.Combine(root, "afile");
+        Assert.Null(LaunchChecks.ScriptFile(script));
+        Assert.Equal("--script " + script + "x: no such file", LaunchChecks.ScriptFile(script + "x"));
+        Assert.Equal("--script: the file name is empty", LaunchChecks.ScriptFile(""));
     }
 
     [Theory]
@@ -73,6 +95,8 @@ public sealed class CommandLineTests : IDisposable
         string full = path.Length == 0 ? path : Path.Combine(root, path);
         Assert.Equal(error == null ? null : string.Format(error, root), LaunchChecks.DataFolder(full));
         if (error == null) Assert.True(Directory.Exists(full));
+        // the check that the folder takes files leaves nothing behind
+        if (error == null) Assert.Empty(Directory.GetFiles(full, ".write-check-*"));
     }
 
     [Fact]
@@ -103,6 +127,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(4000, 300, 1920, 1080, 1920, 200)]
     [InlineData(1280, 1024, 1280, 1024, 1280, 1024)]
     [InlineData(2000, 2000, 0, 0, 2000, 2000)]
+    [InlineData(2000, 2000, 0, 1024, 2000, 2000)]
+    [InlineData(2000, 2000, 1280, 0, 2000, 2000)]
     public void TheWindowIsFittedToTheScreenKeepingItsShape(int w, int h, int screenW, int screenH, int fitW, int fitH)
     {
         Assert.Equal((fitW, fitH), LaunchChecks.FitScreen(w, h, screenW, screenH));
