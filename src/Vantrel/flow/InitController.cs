@@ -14,6 +14,10 @@ public sealed class InitController : Component
     public SceneObject? loading;
     public SceneObject? retry;
     public Button? retryButton;
+    /// <summary>Says above the retry button whether the login failed or did not answer.</summary>
+    public Text? retryMessage;
+    public string failedText = string.Empty;
+    public string noAnswerText = string.Empty;
 
     private Action<AgreePrivacyEvent>? agreeHandler;
     private SimpleCallback? onInitSuccess;
@@ -111,6 +115,7 @@ public sealed class InitController : Component
         // the message is the SDK's, not for the player
         loginDeadline = -1;
         loading?.SetActive(false);
+        if (retryMessage != null) retryMessage.text = failedText;
         retry?.SetActive(true);
     }
 
@@ -141,6 +146,7 @@ public sealed class InitController : Component
         loginDeadline = -1;
         Log.Warning("[Init]: The login did not answer in time.");
         loading?.SetActive(false);
+        if (retryMessage != null) retryMessage.text = noAnswerText;
         retry?.SetActive(true);
     }
 

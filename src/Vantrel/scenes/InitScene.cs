@@ -38,7 +38,7 @@ public static class InitScene
             new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), 1000f, PageKit.Light, outline: true);
 
         var retry = PageKit.Rect(t, "Retry", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1000f, 400f));
-        PageKit.Label(retry, "Message", UIData.Text("init.failed"), UIData.Number("init.textSize", 54f),
+        var retryMessage = PageKit.Label(retry, "Message", UIData.Text("init.failed"), UIData.Number("init.textSize", 54f),
             new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), 1000f, PageKit.Light, outline: true);
         var retryButton = PageKit.Button(retry, "Retry Button", "buttonGreen", null, UIData.Text("init.retry"),
             new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(520f, 170f));
@@ -51,6 +51,9 @@ public static class InitScene
             loading = loading.SceneObject,
             retry = retry.SceneObject,
             retryButton = retryButton.Button,
+            retryMessage = retryMessage,
+            failedText = UIData.Text("init.failed"),
+            noAnswerText = UIData.Text("init.noAnswer"),
         });
     }
 }

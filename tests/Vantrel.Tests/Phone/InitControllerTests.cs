@@ -17,7 +17,12 @@ public sealed class InitControllerTests : PhoneTestGame
         var root = new SceneObject("Init Controller");
         var loading = new SceneObject("Loading", root.Transform);
         var retry = new SceneObject("Retry", root.Transform);
-        init = root.AddComponent(new InitController { loading = loading, retry = retry, retryButton = retry.AddComponent<Button>() });
+        var message = new SceneObject("Message", retry.Transform, isRect: true).AddComponent<Text>();
+        init = root.AddComponent(new InitController
+        {
+            loading = loading, retry = retry, retryButton = retry.AddComponent<Button>(),
+            retryMessage = message, failedText = "failed", noAnswerText = "no answer",
+        });
         host.Step();
     }
 
@@ -90,6 +95,7 @@ public sealed class InitControllerTests : PhoneTestGame
 
         Assert.True(init.IsRetryShown);
         Assert.False(init.IsLoginRunning);
+        Assert.Equal("failed", init.retryMessage!.text);
         Assert.Equal(0, gameLoads);
 
         phone.LoginAnswer = FakePhone.Login.Success;
@@ -130,6 +136,7 @@ public sealed class InitControllerTests : PhoneTestGame
         Assert.False(init.IsLoginRunning);
         Assert.True(init.IsRetryShown);
         Assert.True(log.Contains(LogLevel.Warning, "[Init]: The login did not answer in time."));
+        Assert.Equal("no answer", init.retryMessage!.text);
 
         FakePhone.AnswerLoginSuccess();
         host.Step();
