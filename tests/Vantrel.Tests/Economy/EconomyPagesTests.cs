@@ -160,8 +160,18 @@ public sealed class EconomyPagesTests : IDisposable
         game.Host.StepSeconds(0.15f);
         Assert.True(store.OffersTransforms[0].localScale.X > store.OffersTransforms[3].localScale.X);
         Assert.DoesNotContain(typeof(UIStore), opened);
-        game.Host.StepSeconds(0.6f);
+        // the first offer is in, the last still on its way: not open yet
+        game.Host.StepSeconds(0.25f);
+        Assert.Equal(1f, store.OffersTransforms[0].localScale.X, 3);
+        Assert.DoesNotContain(typeof(UIStore), opened);
+        game.Host.StepSeconds(0.4f);
         Assert.Contains(typeof(UIStore), opened);
+
+        int landed = 0;
+        store.SpawnCurrencyCloud(store.OffersTransforms[0], CurrencyType.Coins, 5, () => landed++);
+        Assert.Single(FloatingCloud.ActiveClouds);
+        game.Host.StepSeconds(2f);
+        Assert.Equal(1, landed);
 
         game.TapUI(store.closeButton!);
         game.Host.Step(5);

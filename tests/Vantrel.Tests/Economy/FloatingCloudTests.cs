@@ -55,6 +55,44 @@ public sealed class FloatingCloudTests : IDisposable
     }
 
     [Fact]
+    public void Icons_fade_in_burst_out_within_the_radius_fly_into_the_counter_shrinking_and_punch_it()
+    {
+        var spawn = game.MakeSpot("Spawn", new Vector2(0f, -400f));
+        var target = game.MakeSpot("Target", new Vector2(300f, 800f));
+        FloatingCloud.SpawnCurrency("Coins", spawn, target, 8, "", null);
+        var flight = FloatingCloud.ActiveClouds[0];
+        var icons = Enumerable.Range(0, 8).Select(i => flight.GetIcon(i)!).ToArray();
+        var start = spawn.CanvasRect.Center;
+        Assert.All(icons, i => Assert.Equal(start, i.RectTransform!.CanvasRect.Center));
+        Assert.All(icons, i => Assert.Equal(0f, i.GetComponent<Image>()!.color.a));
+
+        game.Host.StepSeconds(0.1f);
+        Assert.All(icons, i => Assert.InRange(i.GetComponent<Image>()!.color.a, 0.2f, 0.8f));
+        game.Host.StepSeconds(0.55f);
+        float spread = icons.Max(i => Vector2.Distance(start, i.RectTransform!.CanvasRect.Center));
+        Assert.InRange(spread, 20f, FloatingCloudSettings.DEFAULT_RADIUS + 1f);
+        Assert.All(icons, i => Assert.Equal(1f, i.GetComponent<Image>()!.color.a));
+
+        bool punched = false;
+        float smallest = 1f;
+        for (int frame = 0; frame < 45; frame++)
+        {
+            game.Host.Step();
+            punched |= target.localScale.X > 1.05f;
+            foreach (var icon in icons)
+                if (icon.ActiveSelf) smallest = Math.Min(smallest, icon.Transform.localScale.X);
+        }
+        Assert.True(punched);
+        Assert.InRange(smallest, FloatingCloud.LANDED_SCALE - 0.01f, 0.6f);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Empty(FloatingCloud.ActiveClouds);
+        Assert.Equal(Vector3.One, target.localScale);
+        Assert.All(icons, i => Assert.False(i.ActiveSelf));
+        Assert.All(icons, i => Assert.NotSame(target.Parent, i.Transform.Parent));
+    }
+
+    [Fact]
     public void A_flight_of_no_coins_completes_at_once()
     {
         var spawn = game.MakeSpot("Spawn", Vector2.Zero);
