@@ -106,7 +106,9 @@ public class LevelRepresentationTests
         var f = new BoardFixture();
         var board = f.NewBoard(ThreeLayers());
         f.Put(board, 6, 6, 1);
+        f.Put(board, 0, 0, 0);
         Assert.True(board.IsTileExists(new ElementPosition(6, 6, 1)));
+        Assert.True(board.IsTileExists(new ElementPosition(0, 0, 0)));
         Assert.False(board.IsTileExists(new ElementPosition(7, 6, 1)));
         Assert.False(board.IsTileExists(new ElementPosition(-1, 0, 1)));
         Assert.False(board.IsTileExists(new ElementPosition(0, 7, 1)));
@@ -131,6 +133,18 @@ public class LevelRepresentationTests
         Assert.True(board.IsTileExists(pb));
         Assert.False(board.IsTileExists(new ElementPosition(1, 1, 2)));
         Assert.True(a.IsClickable == board.IsTileUnconcealed(pb));
+        // The cover follows the new places: a tile shuffled under another is no longer free.
+        var over = f.Put(board, 2, 2, 1, kind: 2);
+        var under = f.Put(board, 3, 3, 2, kind: 3);
+        board.UpdateStates(false);
+        Assert.True(over.IsClickable);
+        Assert.False(under.IsClickable);
+        over.SetPosition(new ElementPosition(6, 6, 1));
+        board.RelinkTiles();
+        Assert.True(under.IsClickable);
+        // Placed tiles take the layout's tile size.
+        float side = MathF.Min(LevelScaler.TileSize.X, LevelScaler.TileSize.Y);
+        Assert.Equal(side, over.VisualsTransform.localScale.X, 4);
     }
 
     [Fact]
@@ -189,6 +203,37 @@ public class LevelRepresentationTests
                 Assert.Same(board.Tiles[i - i % 3].TileData, tile.TileData);
             }
         }
+    }
+
+    [Fact]
+    public void A_sets_second_and_third_tiles_are_drawn_by_weight_from_its_layer_and_the_two_below()
+    {
+        int twoDeeper = 0;
+        var secondCells = new HashSet<(int, int, int)>();
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            // Five full layers, 6 x 6 and 5 x 5 by turns: 134 cells, every set of its own kind.
+            var f = new BoardFixture(kinds: 48, seed: seed);
+            var board = f.NewBoard(BoardFixture.Level(BoardFixture.Rect(6, 6), BoardFixture.Rect(5, 5), BoardFixture.Rect(6, 6),
+                BoardFixture.Rect(5, 5), BoardFixture.Rect(6, 6)));
+            board.SpawnObjects(f.Kinds);
+            var tiles = board.Tiles;
+            for (int set = 0; set + 2 < tiles.Count; set += 3)
+            {
+                int first = tiles[set].LayerID;
+                for (int k = 1; k <= 2; k++)
+                {
+                    int depth = tiles[set + k].LayerID - first;
+                    Assert.InRange(depth, 0, 2);
+                    if (depth == 2) twoDeeper++;
+                }
+            }
+            var p = tiles[1].ElementPosition;
+            secondCells.Add((p.x, p.y, p.layerId));
+        }
+        // A weight of one still wins now and then, and the draw is not the same cell every game.
+        Assert.True(twoDeeper > 0, "no second or third tile two layers below its first");
+        Assert.True(secondCells.Count > 10, "the first set's second tile took only " + secondCells.Count + " cells in 30 games");
     }
 
     [Fact]
