@@ -22,6 +22,16 @@ public class ResizeTests
         game.Host.Step(2);
     }
 
+    // The world height of a page element's top edge, through its canvas and the camera.
+    private static float WorldTop(RectTransform rect)
+    {
+        Canvas? canvas = null;
+        for (Transform? t = rect; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } c) canvas = c;
+        var r = rect.CanvasRect;
+        return Camera.Main!.ScreenToWorldPoint(canvas!.CanvasToScreen(new Vector2(0f, r.y + r.height))).Y;
+    }
+
     // A sprite's world rectangle from its transform and drawn size.
     private static (float minX, float minY, float maxX, float maxY) Bounds(Transform t, Vector2 size)
     {
@@ -31,16 +41,22 @@ public class ResizeTests
     }
 
     [Theory]
-    [InlineData(400, 900)]
-    [InlineData(1000, 600)]
-    [InlineData(1920, 1080)]
-    [InlineData(540, 960)]
-    [InlineData(300, 1400)]
-    public void Board_dock_and_background_take_their_new_places_and_stay_in_view(int width, int height)
+    [InlineData(400, 900, 0)]
+    [InlineData(1000, 600, 0)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(540, 960, 0)]
+    [InlineData(300, 1400, 0)]
+    [InlineData(1600, 500, 0)]
+    [InlineData(2400, 600, 0)]
+    [InlineData(1000, 600, 160)]
+    [InlineData(540, 960, 300)]
+    public void Board_dock_and_background_take_their_new_places_and_stay_in_view(int width, int height, int bottomInset)
     {
         using var game = LevelWithTwoInTheDock();
         var cam = Camera.Main!;
 
+        // a phone's gesture bar lifts the pages, and with them the power-up bar, off the bottom edge
+        Screen.SetSafeAreaInsets(0, 0, 0, bottomInset);
         Resize(game, width, height);
 
         float halfW = cam.HalfWidth, halfH = cam.orthographicSize;
@@ -54,11 +70,17 @@ public class ResizeTests
                 "a tile at " + tile.ElementPosition + " is outside the board area " + b);
         }
 
+        // however wide the window, a slot stays a modest share of its height
+        Assert.True(LevelScaler.SlotSize.Y <= GameSceneLayout.MaxSlotViewShare * 2f * halfH + 1e-4f, "slots of " + LevelScaler.SlotSize);
         var dock = DockBehavior.Instance!;
         var panel = dock.Transform.Find("Panel")!.SceneObject.GetComponent<SpriteRenderer>()!;
         var d = Bounds(panel.Transform, panel.size);
         Assert.True(d.minX >= -halfW && d.maxX <= halfW, "the dock is cut off at the sides: " + d);
         Assert.True(d.maxY <= fieldBottom + 1e-3f, "the dock overlaps the board: " + d + " under " + fieldBottom);
+        // and stands on the power-up bar's band, centred between the bar and the board, never over the bar
+        float barTop = WorldTop(GameScene.Current!.UI.Game.powerUpsUIController!.SceneObject.RectTransform!);
+        Assert.True(d.minY >= barTop - 1e-3f, "the dock covers the power-up bar: " + d + " over " + barTop);
+        Assert.Equal((barTop + fieldBottom) / 2f, dock.Transform.Position.Y, 3);
         foreach (var slot in DockBehavior.Slots)
         {
             if (slot.SlotCase is not { } held) continue;
