@@ -177,6 +177,10 @@ public sealed class EconomyPagesTests : IDisposable
         game.Host.Step(5);
         Assert.False(UIController.IsDisplayed<UIStore>());
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
+
+        // the plus on the coins opens it too
+        game.TapUI(UI.Menu.coinsPanel!.AddButton!);
+        Assert.True(UIController.IsDisplayed<UIStore>());
     }
 
     [Fact]

@@ -5,15 +5,20 @@ public static class EconomyWidgets
 {
     public const float PillHeight = 110f;
 
-    /// <summary>The coin counter: the coin at its left end, the balance in short form.</summary>
-    public static CurrencyUIPanelSimple Coins(Transform parent, Vector2 anchor, Vector2 position, float width)
+    /// <summary>The coin counter: the coin at its left end, the balance in short form, and a plus when asked for.</summary>
+    public static CurrencyUIPanelSimple Coins(Transform parent, Vector2 anchor, Vector2 position, float width, bool withAddButton = false)
     {
         var counter = PageKit.Counter(parent, "Coins", "coin", anchor, position, width);
-        counter.Plate.color = new Color(0.16f, 0.12f, 0.3f, 0.85f);
+        counter.Plate.color = new Color(0.16f, 0.12f, 0.3f, 0.92f);
         var panel = counter.Plate.SceneObject.AddComponent<CurrencyUIPanelSimple>();
         panel.currencyType = CurrencyType.Coins;
         panel.text = counter.Value;
         panel.icon = counter.Icon;
+        if (withAddButton)
+        {
+            panel.addButton = PageKit.IconButton(counter.Plate.Transform, "Add Button", "plus", new Vector2(1f, 0.5f), new Vector2(-46f, 2f), 92f).Button;
+            counter.Value.RectTransform.anchoredPosition = new Vector2(-24f, 4f);
+        }
         return panel;
     }
 
@@ -24,7 +29,7 @@ public static class EconomyWidgets
     public static LivesIndicator Lives(Transform parent, Vector2 anchor, Vector2 position, float width, AddLivesPanel? refill)
     {
         var plate = PageKit.Panel(parent, "Lives", "counter", anchor, position, new Vector2(width, PillHeight));
-        plate.color = new Color(0.16f, 0.12f, 0.3f, 0.85f);
+        plate.color = new Color(0.16f, 0.12f, 0.3f, 0.92f);
         var heart = PageKit.Panel(plate.Transform, "Heart", "heart", new Vector2(0f, 0.5f), new Vector2(10f, 4f), new Vector2(130f, 130f));
         heart.preserveAspect = true;
         var count = PageKit.Label(heart.Transform, "Count", "5", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), 120f, PageKit.Light, outline: true);

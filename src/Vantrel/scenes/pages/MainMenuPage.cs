@@ -38,7 +38,7 @@ public static class MainMenuPage
         var refill = EconomyWidgets.Refill(t, lifeReceived);
         // as wide as the HUD's, so a running countdown fits on one line
         var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-135f, topY), 360f, refill);
-        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(245f, topY), 270f);
+        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(245f, topY), 270f, withAddButton: true);
 
         page.coinsPanel = coins;
         page.livesIndicator = lives;
