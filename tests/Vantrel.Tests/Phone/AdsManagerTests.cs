@@ -117,8 +117,14 @@ public sealed class AdsManagerTests : PhoneTestGame
     public void Forced_ads_off_survives_a_restart_and_leaves_rewarded_videos_working()
     {
         Start();
+        int disabledEvents = 0;
+        AdsManager.ForcedAdDisabled += () => disabledEvents++;
+        SaveController.Save(forceSave: true, useThreads: false);
         AdsManager.DisableForcedAd();
         AdsManager.DisableForcedAd();
+        // the next regular save writes it: a paid switch is never lost
+        Assert.True(SaveController.IsSaveRequired);
+        Assert.Equal(1, disabledEvents);
         Assert.Equal(1, log.Entries.Count(e => e.Text == "[Ads Manager]: Banners and interstitials are disabled!"));
         Assert.False(Dummy.IsBannerShown);
 
@@ -136,6 +142,78 @@ public sealed class AdsManagerTests : PhoneTestGame
 
         AdsManager.ShowRewardBasedVideo(Answer("reward"));
         Assert.True(Dummy.IsRewardedVideoShown);
+    }
+
+    [Theory]
+    [InlineData(new bool[0], true)]
+    [InlineData(new[] { true }, true)]
+    [InlineData(new[] { false }, false)]
+    [InlineData(new[] { true, false, true }, false)]
+    public void Every_extra_rule_must_allow_an_interstitial(bool[] rules, bool shows)
+    {
+        Start();
+        foreach (bool rule in rules) AdsManager.InterstitialConditions += () => rule;
+        host.StepSeconds(40f);
+
+        AdsManager.ShowInterstitial(Answer("asked"));
+        Assert.Equal(shows, Dummy.IsInterstitialShown);
+        if (shows) Dummy.CloseInterstitial();
+        host.Step();
+        Assert.Equal(new[] { "asked:" + shows }, answers);
+    }
+
+    [Theory]
+    [InlineData(AdProvider.AdMob, true)]
+    [InlineData(AdProvider.Dummy, false)]
+    public void An_interstitial_that_cannot_be_served_answers_false_on_the_next_frame(AdProvider provider, bool providersStarted)
+    {
+        var settings = Settings(s => s.interstitialType = provider);
+        if (providersStarted) Start(settings);
+        else
+        {
+            Monetization.Init(settings);
+            AdsManager.Init(settings); // the consent step has not run, so no provider is up yet
+        }
+
+        AdsManager.ShowInterstitial(Answer("asked"), ignoreConditions: true);
+        Assert.Empty(answers);
+        host.Step();
+        Assert.Equal(new[] { "asked:False" }, answers);
+        Assert.False(AdDummyController.Instance?.IsInterstitialShown ?? false);
+    }
+
+    [Fact]
+    public void Automatic_interstitials_keep_the_start_delay_and_the_gap()
+    {
+        Start(Settings(s => s.autoShowInterstitial = true));
+        host.StepSeconds(38f);
+        Assert.False(Dummy.IsInterstitialShown);
+        host.StepSeconds(2f);
+        Assert.True(Dummy.IsInterstitialShown);
+
+        Dummy.CloseInterstitial();
+        host.StepSeconds(29f);
+        Assert.False(Dummy.IsInterstitialShown);
+        host.StepSeconds(2f);
+        Assert.True(Dummy.IsInterstitialShown);
+    }
+
+    [Fact]
+    public void The_game_turns_the_banner_off_and_on_and_destroying_it_hides_it()
+    {
+        Start();
+        Assert.True(Dummy.IsBannerShown);
+
+        AdsManager.DisableBanner();
+        Assert.False(Dummy.IsBannerShown);
+        Assert.False(AdsManager.IsBannerActive);
+        AdsManager.ShowBanner();
+        Assert.False(Dummy.IsBannerShown);
+
+        AdsManager.EnableBanner();
+        Assert.True(Dummy.IsBannerShown);
+        AdsManager.DestroyBanner();
+        Assert.False(Dummy.IsBannerShown);
     }
 
     [Fact]
