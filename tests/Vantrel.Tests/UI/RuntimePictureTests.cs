@@ -43,5 +43,10 @@ public class RuntimePictureTests
         Assert.Equal((1, 4096), (s.Width, s.Height));
         Assert.Equal(4096 * 4, s.Texture.Pixels!.Length);
         Assert.True(log.Contains(LogLevel.Warning, "[RuntimePicture]: bad cannot be 0x100000; made within 1..4096."));
+        log.Clear();
+        var edge = RuntimePicture.VerticalGradient("edge", Color.White, Color.Black, 4096, 1); // the largest and smallest sides are fine
+        Assert.Equal((4096, 1), (edge.Width, edge.Height));
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, PixelAt(edge, 4095, 0)); // one row: the top colour
+        Assert.Equal(0, log.Count(LogLevel.Warning));
     }
 }

@@ -90,6 +90,40 @@ public class UIAnimatorTests
     }
 
     [Fact]
+    public void Keys_are_kept_in_time_order_bad_ones_left_out_and_speed_stop_and_switching_on_again_are_honoured()
+    {
+        var host = new HeadlessHost(frameDelta: 0.05f);
+        using var log = new LogCapture();
+        var page = Canvas("page", 0);
+        var dot = Picture("dot", page.Transform, 0, 0, 10, 10);
+        var animator = dot.SceneObject.AddComponent<UIAnimator>();
+        var slide = animator.AddState("Slide", loop: false);
+        var track = slide.AddTrack(UIAnimationProperty.Position, null, false,
+            new UIKeyframe(1f, new Vector2(100, 0)), new UIKeyframe(float.NaN, new Vector2(5, 5)),
+            new UIKeyframe(0f, new Vector2(0, 0)), new UIKeyframe(-1f, new Vector2(7, 7)));
+        Assert.Equal(2, track.KeyCount);
+        Assert.Equal(1f, slide.Length);
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+
+        animator.speed = 2f;
+        animator.Play("Slide");
+        host.StepSeconds(0.25f);
+        Assert.Equal(50f, dot.RectTransform.anchoredPosition.X, 2);
+        animator.Stop();
+        host.StepSeconds(0.25f);
+        Assert.Equal(50f, dot.RectTransform.anchoredPosition.X, 2);
+        Assert.False(animator.IsPlaying);
+
+        animator.playOnEnable = "Slide";
+        animator.Enabled = false;
+        animator.Enabled = true; // starts over
+        Assert.True(animator.IsPlaying);
+        Assert.Equal(0f, dot.RectTransform.anchoredPosition.X, 2);
+        Assert.True(animator.HasState("Slide"));
+        Assert.False(animator.HasState("slide"));
+    }
+
+    [Fact]
     public void An_unknown_state_is_logged_and_what_plays_keeps_playing()
     {
         var host = new HeadlessHost(frameDelta: 0.05f);
