@@ -234,4 +234,23 @@ public class GameFlowTests
         Assert.False(UILevelNumberText.IsDisplayed);
         Assert.Equal(0f, label.Transform.localScale.X);
     }
+
+    [Fact]
+    public void A_level_that_ends_behind_the_quit_question_takes_the_question_away_and_the_exit_button_fades()
+    {
+        using var game = ShellGame.AtMenu();
+        var ui = ShellGame.Parts.UI;
+        var exitFade = ui.Game.exitButton!.SceneObject.GetComponent<CanvasGroup>()!;
+        game.PlayFromMenu();
+        Assert.Equal(1f, exitFade.alpha, 3);
+        game.Host.StepSeconds(1f);
+        game.TapUI(ui.Game.exitButton!);
+        Assert.Equal(1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
+        Assert.True(UIController.IsPopupOpened);
+        GameController.OnLevelFailed();
+        Assert.False(ui.Game.exitPopUp!.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, exitFade.alpha, 3);
+    }
 }

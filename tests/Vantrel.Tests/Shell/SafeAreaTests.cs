@@ -36,4 +36,16 @@ public class SafeAreaTests
         Assert.False(NotchSaveArea.IsBannerRoomNeeded);
         Assert.Equal(0f, safe.anchorMin.Y, 4);
     }
+
+    [Fact]
+    public void A_notch_at_the_side_of_a_turned_screen_keeps_the_panels_beside_it()
+    {
+        using var game = ShellGame.AtMenu();
+        var safe = ShellGame.Parts.UI.Game.safeAreaRectTransform!;
+        Screen.SetSize(1920, 1080);
+        Screen.SetSafeAreaInsets(80, 40, 0, 0);
+        game.Host.Step();
+        Assert.Equal(80f / 1920f, safe.anchorMin.X, 4);
+        Assert.Equal(1f - 40f / 1920f, safe.anchorMax.X, 4);
+    }
 }

@@ -24,6 +24,8 @@ public class SettingsPageTests
             game.TapUI(sound.SceneObject.RectTransform!);
             game.TapUI(music.SceneObject.RectTransform!);
             game.TapUI(vibration.SceneObject.RectTransform!);
+            // the sound row silences sounds after its own click; the other two click
+            Assert.Equal(2, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
             Assert.Equal(0f, AudioController.GetVolume(AudioType.Sound));
             Assert.Equal(0f, AudioController.GetVolume(AudioType.Music));
             Assert.False(Haptic.IsActive);
@@ -32,7 +34,13 @@ public class SettingsPageTests
             Assert.Same(vibration.disableSprite, vibration.imageRef!.sprite);
             Assert.True(settings.IsOpened); // a row tap does not close the popup
 
+            AudioController.SetVolume(AudioType.Sound, 1f);
+            AudioController.SetVolume(AudioType.Sound, 0f);
+            game.Host.StepSeconds(1f);
+            AudioController.SetVolume(AudioType.Sound, 1f);
             game.TapUI(settings.closeButton!);
+            Assert.Equal(1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
+            AudioController.SetVolume(AudioType.Sound, 0f);
             game.Host.StepSeconds(0.4f);
             Assert.False(UIController.IsDisplayed<UISettings>());
             SaveController.Save(true, true);
@@ -45,6 +53,9 @@ public class SettingsPageTests
             var sound = Sound("Sound Row");
             Assert.False(sound.IsActive);
             Assert.Same(sound.disableSprite, sound.imageRef!.sprite);
+            var vibration = SceneObject.Find("Vibration Row")!.GetComponentInChildren<SettingsHapticToggleButton>()!;
+            Assert.False(vibration.IsActive);
+            Assert.Same(vibration.disableSprite, vibration.imageRef!.sprite);
         }
         Directory.Delete(dir, true);
     }
@@ -86,5 +97,43 @@ public class SettingsPageTests
         row.SetActive(false);
         UIController.ShowPage<UISettings>();
         Assert.Equal(full - rowHeight, settings.panelRectTransform.sizeDelta.Y, 2);
+    }
+
+    [Fact]
+    public void A_switch_follows_its_own_volume_changed_elsewhere_and_no_other()
+    {
+        using var game = ShellGame.AtMenu();
+        var sound = Sound("Sound Row");
+        var music = Sound("Music Row");
+        AudioController.SetVolume(AudioType.Music, 0f);
+        Assert.False(music.IsActive);
+        Assert.Same(music.disableSprite, music.imageRef!.sprite);
+        Assert.True(sound.IsActive);
+        Assert.Same(sound.activeSprite, sound.imageRef!.sprite);
+
+        Haptic.IsActive = false;
+        var vibration = SceneObject.Find("Vibration Row")!.GetComponentInChildren<SettingsHapticToggleButton>()!;
+        Assert.Same(vibration.disableSprite, vibration.imageRef!.sprite);
+    }
+
+    [Fact]
+    public void The_settings_panel_rises_from_below_over_a_shade_that_darkens_to_a_third()
+    {
+        using var game = ShellGame.AtMenu();
+        var settings = ShellGame.Parts.UI.Settings;
+        UIController.ShowPage<UISettings>();
+        Assert.Equal(-UISettings.PanelOffset, settings.panelRectTransform!.anchoredPosition.Y, 1);
+        Assert.Equal(0f, settings.backgroundImage!.color.a, 3);
+        game.Host.StepSeconds(0.15f);
+        Assert.InRange(settings.panelRectTransform.anchoredPosition.Y, -UISettings.PanelOffset + 1f, -1f);
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(0f, settings.panelRectTransform.anchoredPosition.Y, 1);
+        Assert.Equal(UISettings.BackgroundAlpha, settings.backgroundImage.color.a, 3);
+
+        UIController.HidePage<UISettings>();
+        game.Host.StepSeconds(0.15f);
+        Assert.True(settings.panelRectTransform.anchoredPosition.Y < -1f); // on its way down
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(-UISettings.PanelOffset, settings.panelRectTransform.anchoredPosition.Y, 1);
     }
 }

@@ -126,15 +126,15 @@ public class UIControllerTests : IDisposable
         a.Init();
         b.Init();
         a.Show();
-        a.Show();
+        UIController.OnPopupWindowOpened(a); // a second report of an open popup
         b.Show();
         Assert.Equal(new[] { "popup True", "popup True" }, events);
         Assert.Same(b, UIController.TopPopup);
 
         a.Hide();
-        a.Hide();
+        UIController.OnPopupWindowClosed(a);
         Assert.True(UIController.IsPopupOpened);
-        Assert.Equal(3, events.Count);
+        Assert.Equal(new[] { "popup True", "popup True", "popup False" }, events);
         b.Hide();
         Assert.False(UIController.IsPopupOpened);
     }
@@ -313,5 +313,24 @@ public class UIControllerTests : IDisposable
             "Transform value cannot be null. Please ensure it is assigned in the Inspector or passed through the constructor."));
         Assert.True(log.Contains(LogLevel.Error,
             "CanvasGroup value cannot be null. Please ensure it is assigned in the Inspector or passed through the constructor."));
+    }
+
+    [Fact]
+    public void A_world_point_is_placed_on_screen_and_one_behind_the_camera_is_brought_onto_its_plane()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.localPosition = new Vector3(1f, 2f, -10f);
+        camera.orthographicSize = 8f;
+        Camera.Main = camera;
+        TestUI.Root(typeof(HeldPage));
+        var target = new SceneObject("Coin").Transform;
+        target.localPosition = new Vector3(3f, 1f, 0f);
+
+        var screen = UIController.FixUIElementToWorld(target, new Vector3(0.5f, 1f, 0f));
+        Assert.Equal(camera.WorldToScreenPoint(new Vector3(3.5f, 2f, 0f)), screen);
+
+        target.localPosition = new Vector3(3f, 1f, -14f); // 4 behind the camera
+        var behind = UIController.FixUIElementToWorld(target, Vector3.Zero);
+        Assert.Equal(camera.WorldToScreenPoint(new Vector3(3f, 1f, -10f)), behind);
     }
 }
