@@ -134,6 +134,22 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_clamped_list_flicked_hard_coasts_to_its_end_and_stops_there()
+    {
+        var host = new HeadlessHost();
+        var list = MakeList(ScrollMovementType.Clamped);
+        list.Scroll.verticalNormalizedPosition = 0.1f; // near the bottom end
+        host.Drag(new Vector2(300, 200), new Vector2(300, 650), frames: 4);
+        for (int f = 0; f < 120; f++)
+        {
+            host.Step();
+            Assert.True(list.Content.CanvasRect.y <= 100f + 0.01f, "never past the bottom end");
+        }
+        Assert.Equal(100f, list.Content.CanvasRect.y, 2);
+        Assert.Equal(0f, list.Scroll.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void The_normalized_position_reads_and_sets_the_content_and_every_move_is_heard()
     {
         var host = new HeadlessHost();
