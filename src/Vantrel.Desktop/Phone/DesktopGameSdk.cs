@@ -6,8 +6,8 @@ namespace Vantrel.Desktop;
 
 /// <summary>
 /// The desktop's "com.zemra.bridge.SDKBridge": starts a pretend login and answers it after the device file's delay
-/// of real time, through the message the Java side sends. A new start replaces an answer still on its way. On an
-/// Oppo phone a start without a well-formed app secret fails. The payload is never logged.
+/// of real time, through the message the Java side sends. A new start replaces an answer still on its way. With a
+/// ".nearme.gamecenter" package a start without a well-formed app secret fails. The payload is never logged.
 /// </summary>
 public sealed class DesktopGameSdk : JavaClassImplementation
 {

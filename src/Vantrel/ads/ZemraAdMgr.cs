@@ -1,8 +1,8 @@
 namespace Vantrel.Bridge;
 
 /// <summary>
-/// The screens' entry to the phone maker's adverts: picks the placement id of the detected phone maker (Huawei,
-/// Xiaomi, Oppo, Vivo, first match) and calls the bridge. Without a phone maker nothing is sent; a rewarded
+/// The screens' entry to the phone maker's adverts: picks the placement id of the detected phone maker (tested in
+/// the order of <see cref="PlatformUtils"/>'s suffixes, first match) and calls the bridge. Without a phone maker nothing is sent; a rewarded
 /// request then hears a load failure and a close that was not watched.
 /// </summary>
 public static class ZemraAdMgr
@@ -11,14 +11,14 @@ public static class ZemraAdMgr
 
     private static PublisherSettings S => PublisherSettings.Current;
 
-    public static string HUAWEI_REWARD_AD_POS_ID => S.huaweiRewardAdPosId;
-    public static string HUAWEI_INTERSTITIAL_AD_POS_ID => S.huaweiInterstitialAdPosId;
-    public static string XIAOMI_REWARD_AD_POS_ID => S.xiaomiRewardAdPosId;
-    public static string XIAOMI_INTERSTITIAL_AD_POS_ID => S.xiaomiInterstitialAdPosId;
-    public static string OPPO_REWARD_AD_POS_ID => S.oppoRewardAdPosId;
-    public static string OPPO_INTERSTITIAL_AD_POS_ID => S.oppoInterstitialAdPosId;
-    public static string VIVO_REWARD_AD_POS_ID => S.vivoRewardAdPosId;
-    public static string VIVO_INTERSTITIAL_AD_POS_ID => S.vivoInterstitialAdPosId;
+    public static string HUAWEI_REWARD_AD_POS_ID => S.HUAWEI_REWARD_AD_POS_ID;
+    public static string HUAWEI_INTERSTITIAL_AD_POS_ID => S.HUAWEI_INTERSTITIAL_AD_POS_ID;
+    public static string XIAOMI_REWARD_AD_POS_ID => S.XIAOMI_REWARD_AD_POS_ID;
+    public static string XIAOMI_INTERSTITIAL_AD_POS_ID => S.XIAOMI_INTERSTITIAL_AD_POS_ID;
+    public static string OPPO_REWARD_AD_POS_ID => S.OPPO_REWARD_AD_POS_ID;
+    public static string OPPO_INTERSTITIAL_AD_POS_ID => S.OPPO_INTERSTITIAL_AD_POS_ID;
+    public static string VIVO_REWARD_AD_POS_ID => S.VIVO_REWARD_AD_POS_ID;
+    public static string VIVO_INTERSTITIAL_AD_POS_ID => S.VIVO_INTERSTITIAL_AD_POS_ID;
 
     /// <summary>The rewarded placement of this phone maker; none when no phone maker matches.</summary>
     public static string? RewardPosId()

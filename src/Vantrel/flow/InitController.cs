@@ -87,18 +87,18 @@ public sealed class InitController : Component
         AdSDKBridge.Init(AdInitPayload());
     }
 
-    /// <summary>The game SDK's start payload: the app secret on an Oppo phone, none elsewhere.</summary>
+    /// <summary>The game SDK's start payload: an <see cref="OppoInitData"/> when <see cref="PlatformUtils.IsOppoApp"/>, none elsewhere.</summary>
     public static string? LoginPayload() =>
-        PlatformUtils.IsOppoApp ? JsonRecords.ToJson(new OppoInitData { appSecret = PublisherSettings.Current.appSecret }) : null;
+        PlatformUtils.IsOppoApp ? JsonRecords.ToJson(new OppoInitData { appSecret = PublisherSettings.Current.OppoInitData.appSecret }) : null;
 
-    /// <summary>The ad SDK's start payload of the detected phone maker; none on Huawei and unknown phones.</summary>
+    /// <summary>The ad SDK's start payload of the detected phone maker; none on ".huawei" and unknown packages.</summary>
     public static string? AdInitPayload()
     {
         var s = PublisherSettings.Current;
         if (PlatformUtils.IsXiaoMiApp)
-            return JsonRecords.ToJson(new XiaoMiAdInitData { mediaId = s.xiaomiMediaId, mediaName = XiaoMiAdInitData.MEDIA_NAME });
+            return JsonRecords.ToJson(new XiaoMiAdInitData { mediaId = s.XiaoMiAdInitData.mediaId, mediaName = XiaoMiAdInitData.MEDIA_NAME });
         if (PlatformUtils.IsOppoApp) return JsonRecords.ToJson(new OppoAdInitData { mediaId = string.Empty });
-        if (PlatformUtils.IsVivoApp) return JsonRecords.ToJson(new VivoAdInitData { mediaId = s.vivoMediaId });
+        if (PlatformUtils.IsVivoApp) return JsonRecords.ToJson(new VivoAdInitData { mediaId = s.VivoAdInitData.mediaId });
         return null;
     }
 

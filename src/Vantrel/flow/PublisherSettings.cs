@@ -11,21 +11,22 @@ public sealed partial class PublisherSettings
 {
     public const string FILE_NAME = "publisher.json";
 
-    /// <summary>The Oppo store's app secret: 32 lowercase hexadecimal digits.</summary>
-    public string appSecret = string.Empty;
-    /// <summary>The Xiaomi media id: 19 decimal digits.</summary>
-    public string xiaomiMediaId = string.Empty;
-    /// <summary>The Vivo media id: 32 lowercase hexadecimal digits.</summary>
-    public string vivoMediaId = string.Empty;
+    /// <summary>The app secret sent in <see cref="OppoInitData"/>: 32 lowercase hexadecimal digits.</summary>
+    public OppoInitData OppoInitData = new();
+    /// <summary>The media id sent in <see cref="XiaoMiAdInitData"/>: 19 decimal digits.</summary>
+    public XiaoMiAdInitData XiaoMiAdInitData = new();
+    /// <summary>The media id sent in <see cref="VivoAdInitData"/>: 32 lowercase hexadecimal digits.</summary>
+    public VivoAdInitData VivoAdInitData = new();
 
-    public string huaweiRewardAdPosId = string.Empty;
-    public string huaweiInterstitialAdPosId = string.Empty;
-    public string xiaomiRewardAdPosId = string.Empty;
-    public string xiaomiInterstitialAdPosId = string.Empty;
-    public string oppoRewardAdPosId = string.Empty;
-    public string oppoInterstitialAdPosId = string.Empty;
-    public string vivoRewardAdPosId = string.Empty;
-    public string vivoInterstitialAdPosId = string.Empty;
+    // the placement ids of ZemraAdMgr, under its own names
+    public string HUAWEI_REWARD_AD_POS_ID = string.Empty;
+    public string HUAWEI_INTERSTITIAL_AD_POS_ID = string.Empty;
+    public string XIAOMI_REWARD_AD_POS_ID = string.Empty;
+    public string XIAOMI_INTERSTITIAL_AD_POS_ID = string.Empty;
+    public string OPPO_REWARD_AD_POS_ID = string.Empty;
+    public string OPPO_INTERSTITIAL_AD_POS_ID = string.Empty;
+    public string VIVO_REWARD_AD_POS_ID = string.Empty;
+    public string VIVO_INTERSTITIAL_AD_POS_ID = string.Empty;
 
     /// <summary>Where "/privacy-zh.txt" and "/user-agreement-zh.txt" live: a web host, or a folder under data/.</summary>
     public string documentHost = "documents";
@@ -78,17 +79,20 @@ public sealed partial class PublisherSettings
     /// <summary>Names the values whose form is wrong, never the values themselves.</summary>
     public void Check()
     {
-        appSecret = Expect(appSecret, "appSecret", LowerHex32(), "32 lowercase hexadecimal digits");
-        xiaomiMediaId = Expect(xiaomiMediaId, "xiaomiMediaId", Digits19(), "19 decimal digits");
-        vivoMediaId = Expect(vivoMediaId, "vivoMediaId", LowerHex32(), "32 lowercase hexadecimal digits");
-        huaweiRewardAdPosId = Expect(huaweiRewardAdPosId, "huaweiRewardAdPosId", LowerAlnum10(), "10 lowercase letters and digits");
-        huaweiInterstitialAdPosId = Expect(huaweiInterstitialAdPosId, "huaweiInterstitialAdPosId", LowerAlnum10(), "10 lowercase letters and digits");
-        xiaomiRewardAdPosId = Expect(xiaomiRewardAdPosId, "xiaomiRewardAdPosId", LowerHex32(), "32 lowercase hexadecimal digits");
-        xiaomiInterstitialAdPosId = Expect(xiaomiInterstitialAdPosId, "xiaomiInterstitialAdPosId", LowerHex32(), "32 lowercase hexadecimal digits");
-        oppoRewardAdPosId ??= string.Empty;
-        oppoInterstitialAdPosId ??= string.Empty;
-        vivoRewardAdPosId = Expect(vivoRewardAdPosId, "vivoRewardAdPosId", LowerHex32(), "32 lowercase hexadecimal digits");
-        vivoInterstitialAdPosId = Expect(vivoInterstitialAdPosId, "vivoInterstitialAdPosId", LowerHex32(), "32 lowercase hexadecimal digits");
+        OppoInitData ??= new OppoInitData();
+        XiaoMiAdInitData ??= new XiaoMiAdInitData();
+        VivoAdInitData ??= new VivoAdInitData();
+        OppoInitData.appSecret = Expect(OppoInitData.appSecret, "OppoInitData.appSecret", LowerHex32(), "32 lowercase hexadecimal digits");
+        XiaoMiAdInitData.mediaId = Expect(XiaoMiAdInitData.mediaId, "XiaoMiAdInitData.mediaId", Digits19(), "19 decimal digits");
+        VivoAdInitData.mediaId = Expect(VivoAdInitData.mediaId, "VivoAdInitData.mediaId", LowerHex32(), "32 lowercase hexadecimal digits");
+        HUAWEI_REWARD_AD_POS_ID = Expect(HUAWEI_REWARD_AD_POS_ID, nameof(HUAWEI_REWARD_AD_POS_ID), LowerAlnum10(), "10 lowercase letters and digits");
+        HUAWEI_INTERSTITIAL_AD_POS_ID = Expect(HUAWEI_INTERSTITIAL_AD_POS_ID, nameof(HUAWEI_INTERSTITIAL_AD_POS_ID), LowerAlnum10(), "10 lowercase letters and digits");
+        XIAOMI_REWARD_AD_POS_ID = Expect(XIAOMI_REWARD_AD_POS_ID, nameof(XIAOMI_REWARD_AD_POS_ID), LowerHex32(), "32 lowercase hexadecimal digits");
+        XIAOMI_INTERSTITIAL_AD_POS_ID = Expect(XIAOMI_INTERSTITIAL_AD_POS_ID, nameof(XIAOMI_INTERSTITIAL_AD_POS_ID), LowerHex32(), "32 lowercase hexadecimal digits");
+        OPPO_REWARD_AD_POS_ID ??= string.Empty;
+        OPPO_INTERSTITIAL_AD_POS_ID ??= string.Empty;
+        VIVO_REWARD_AD_POS_ID = Expect(VIVO_REWARD_AD_POS_ID, nameof(VIVO_REWARD_AD_POS_ID), LowerHex32(), "32 lowercase hexadecimal digits");
+        VIVO_INTERSTITIAL_AD_POS_ID = Expect(VIVO_INTERSTITIAL_AD_POS_ID, nameof(VIVO_INTERSTITIAL_AD_POS_ID), LowerHex32(), "32 lowercase hexadecimal digits");
         documentHost ??= string.Empty;
         loginTimeLimit = Positive(loginTimeLimit, 20f, "loginTimeLimit");
         rewardAdLoadTimeLimit = Positive(rewardAdLoadTimeLimit, 15f, "rewardAdLoadTimeLimit");

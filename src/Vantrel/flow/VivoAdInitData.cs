@@ -1,6 +1,6 @@
 namespace Vantrel.Bridge;
 
-/// <summary>The ad SDK's start payload on a Vivo phone.</summary>
+/// <summary>The ad SDK's start payload when <see cref="PlatformUtils.IsVivoApp"/>.</summary>
 public sealed class VivoAdInitData
 {
     public string? mediaId;

@@ -1,6 +1,6 @@
 namespace Vantrel.Bridge;
 
-/// <summary>The ad SDK's start payload on a Xiaomi phone.</summary>
+/// <summary>The ad SDK's start payload when <see cref="PlatformUtils.IsXiaoMiApp"/>.</summary>
 public sealed class XiaoMiAdInitData
 {
     public const string MEDIA_NAME = "Plimquo";

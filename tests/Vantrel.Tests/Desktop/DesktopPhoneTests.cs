@@ -55,7 +55,7 @@ public sealed class DesktopPhoneTests : IDisposable
     }
 
     [Fact]
-    public void A_login_set_to_never_answer_stays_silent_and_an_oppo_start_without_the_secret_fails()
+    public void A_login_set_to_never_answer_stays_silent_and_a_start_without_the_app_secret_fails_on_nearme_gamecenter()
     {
         device.login.outcome = DeviceLogin.None;
         Register();

@@ -7,8 +7,8 @@ public sealed class PhoneLogTests : PhoneTestGame
 {
     private static IEnumerable<string> Secrets(PublisherSettings s) => new[]
     {
-        s.appSecret, s.xiaomiMediaId, s.vivoMediaId, s.huaweiRewardAdPosId, s.huaweiInterstitialAdPosId,
-        s.xiaomiRewardAdPosId, s.xiaomiInterstitialAdPosId, s.vivoRewardAdPosId, s.vivoInterstitialAdPosId,
+        s.OppoInitData.appSecret!, s.XiaoMiAdInitData.mediaId!, s.VivoAdInitData.mediaId!, s.HUAWEI_REWARD_AD_POS_ID, s.HUAWEI_INTERSTITIAL_AD_POS_ID,
+        s.XIAOMI_REWARD_AD_POS_ID, s.XIAOMI_INTERSTITIAL_AD_POS_ID, s.VIVO_REWARD_AD_POS_ID, s.VIVO_INTERSTITIAL_AD_POS_ID,
     }.Where(v => v.Length > 0);
 
     [Theory]
@@ -46,8 +46,11 @@ public sealed class PhoneLogTests : PhoneTestGame
         // a publisher file with every value in the wrong form names the fields only
         var wrong = new PublisherSettings
         {
-            appSecret = Publisher.appSecret + "x", xiaomiMediaId = Publisher.xiaomiMediaId + "x", vivoMediaId = Publisher.vivoMediaId + "x",
-            huaweiRewardAdPosId = Publisher.huaweiRewardAdPosId + "x", xiaomiRewardAdPosId = Publisher.xiaomiRewardAdPosId + "x",
+            OppoInitData = new OppoInitData { appSecret = Publisher.OppoInitData.appSecret + "x" },
+            XiaoMiAdInitData = new XiaoMiAdInitData { mediaId = Publisher.XiaoMiAdInitData.mediaId + "x" },
+            VivoAdInitData = new VivoAdInitData { mediaId = Publisher.VivoAdInitData.mediaId + "x" },
+            HUAWEI_REWARD_AD_POS_ID = Publisher.HUAWEI_REWARD_AD_POS_ID + "x",
+            XIAOMI_REWARD_AD_POS_ID = Publisher.XIAOMI_REWARD_AD_POS_ID + "x",
         };
         wrong.Check();
 
