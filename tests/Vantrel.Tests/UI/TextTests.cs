@@ -54,6 +54,31 @@ public class TextTests
         Assert.Equal(expected, string.Join("|", Lines(label.Layout)));
     }
 
+    [Theory]
+    [InlineData(0x4E00, true)]   // 一
+    [InlineData(0x9FFF, true)]   // the last unified ideograph
+    [InlineData(0x2E80, true)]   // the first radical
+    [InlineData(0x3042, true)]   // あ
+    [InlineData(0x30AB, true)]   // カ
+    [InlineData(0xAC00, true)]   // 가, the first hangul syllable
+    [InlineData(0xD7A3, true)]   // 힣, the last
+    [InlineData(0xF900, true)]   // compatibility ideographs
+    [InlineData(0xFF21, true)]   // Ａ, full width
+    [InlineData(0x20000, true)]  // 𠀀, beyond the basic plane
+    [InlineData('A', false)]
+    [InlineData(0xE9, false)]    // é
+    [InlineData(0x3A9, false)]   // Ω
+    [InlineData(0x2E7F, false)]  // just before the radicals
+    [InlineData(0xA000, false)]  // just after the ideographs
+    [InlineData(0xD7B0, false)]  // just after hangul
+    [InlineData(0xFFF0, false)]  // specials
+    [InlineData(0x40000, false)]
+    public void A_line_may_break_between_two_characters_of_the_scripts_written_without_spaces(int cp, bool breaks)
+    {
+        Assert.Equal(breaks, LineBreaking.CanBreakBetween(cp, cp));
+        Assert.Equal(breaks, LineBreaking.IsCjk(cp));
+    }
+
     [Fact]
     public void Lines_are_placed_by_the_alignment_and_trailing_spaces_take_no_width()
     {
