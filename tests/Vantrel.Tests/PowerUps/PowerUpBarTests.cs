@@ -292,9 +292,9 @@ public class PowerUpBarTests
         Assert.Equal(8, DockBehavior.Slots.Count);
         Assert.Equal(1, Stock(PUType.ExtraSlot));
         Assert.True(Button(PUType.ExtraSlot).busyStateVisualsObject!.ActiveSelf);
-        // The plate under the row grows with it.
+        // The plate under the row grows with it: every slot lies on it, with no more than a slot's room to spare.
         var plate = LevelController.Dock!.SceneObject.GetComponent<DockPanel>()!.panel!;
-        Assert.Equal(DockPanel.WidthFor(8), plate.size.X, 2);
+        AssertPlateHoldsTheSlots(plate, 8);
 
         game.Host.Step(60);
         TapButton(game, PUType.ExtraSlot);
@@ -308,7 +308,19 @@ public class PowerUpBarTests
         Assert.False(PUController.GetPowerUpBehavior(PUType.ExtraSlot)!.IsBusy);
         Assert.Equal(7, DockBehavior.Slots.Count);
         game.Host.Step(30);
-        Assert.Equal(DockPanel.WidthFor(7), plate.size.X, 2);
+        AssertPlateHoldsTheSlots(plate, 7);
+    }
+
+    private static void AssertPlateHoldsTheSlots(SpriteRenderer plate, int count)
+    {
+        var slots = DockBehavior.Slots;
+        Assert.Equal(count, slots.Count);
+        float slot = LevelScaler.SlotSize.X;
+        float left = slots[0].SlotablePos.Position.X - slot / 2f;
+        float right = slots[count - 1].SlotablePos.Position.X + slot / 2f;
+        float centre = plate.Transform.Position.X;
+        Assert.True(centre - plate.size.X / 2f <= left && centre + plate.size.X / 2f >= right, "a slot hangs over the plate");
+        Assert.True(plate.size.X < right - left + slot, "the plate is wider than its row");
     }
 
     [Fact]
@@ -414,8 +426,10 @@ public class PowerUpBarTests
     public void Buttons_appear_from_their_required_level(int levelIndex, string shown)
     {
         using var game = new PlayTestGame();
-        game.LoadLevel(levelIndex);
         var bar = PUController.PowerUpsUIController!.UIBehaviors;
+        // Before any level the bar is empty.
+        Assert.All(bar, b => Assert.False(b.SceneObject.ActiveSelf || b.IsActive));
+        game.LoadLevel(levelIndex);
         Assert.Equal(shown, string.Join(" ", bar.Where(b => b.SceneObject.ActiveSelf).Select(b => b.Settings!.type)));
         Assert.Equal(shown, string.Join(" ", bar.Where(b => b.IsActive).Select(b => b.Settings!.type)));
     }

@@ -1,0 +1,88 @@
+namespace Vantrel.Tests;
+
+/// <summary>data/powerups.json as the game reads it: each kind's own values, and broken entries left out with a line in the log.</summary>
+public class PowerUpDataTests
+{
+    [Fact]
+    public void Each_kind_reads_its_own_values_and_odd_numbers_are_brought_into_range()
+    {
+        using var log = new LogCapture();
+        var data = PowerUpsData.Parse("""
+            { "activateSound": "pop",
+              "powerUps": [
+                { "type": "Undo", "revertElementsCount": 2, "purchaseAmount": 0, "price": -5, "defaultAmount": -3, "backgroundColor": "#FF0000" },
+                { "type": "Shuffle", "scaleTime": 0.5, "scaleMinDelay": 0.2, "scaleMaxDelay": 0.1, "scaleEasingType": "SineIn", "currencyType": "Gems" },
+                { "type": "Undo", "revertElementsCount": 0 },
+                { "type": 7 },
+                { "type": "Hint", "title": "Hint", "purchaseAmount": 4, "price": 90, "icon": "pictures/ui/pu_hint.png", "backgroundColor": "blue", "scaleEasingType": "Wobble" },
+              ],
+              "storePack": [ { "type": "Hint", "amount": 2 }, { "type": "Hint", "amount": 0 }, { "type": "Kettle", "amount": 1 }, { "amount": 3 }, { "type": "Undo", "amount": 1 } ],
+              "bar": { "buttonSize": 150 } }
+            """);
+        Assert.Equal("pop", data.activateSound);
+        Assert.Equal(150f, data.bar.buttonSize);
+        var list = data.database.powerUps;
+        // The second Undo is read here; the registry is the one that skips it.
+        Assert.Equal(new[] { PUType.Undo, PUType.Shuffle, PUType.Undo, PUType.Hint }, list.Select(p => p.type));
+
+        var undo = Assert.IsType<PUUndoSettings>(list[0]);
+        Assert.Equal(2, undo.revertElementsCount);
+        Assert.Equal(1, undo.purchaseAmount);
+        Assert.Equal(0, undo.price);
+        Assert.Equal(0, undo.defaultAmount);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), undo.backgroundColor);
+        Assert.Equal(1, Assert.IsType<PUUndoSettings>(list[2]).revertElementsCount);
+
+        var shuffle = Assert.IsType<PUShuffleSettings>(list[1]);
+        Assert.Equal(0.5f, shuffle.scaleTime);
+        Assert.Equal(0.2f, shuffle.scaleMinDelay);
+        Assert.Equal(0.2f, shuffle.scaleMaxDelay);
+        Assert.Equal(Ease.Type.SineIn, shuffle.scaleEasingType);
+        Assert.Equal(CurrencyType.Coins, shuffle.currencyType);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Gems\""));
+
+        var hint = Assert.IsType<PUHintSettings>(list[3]);
+        Assert.Equal("Hint", hint.title);
+        Assert.Equal(4, hint.purchaseAmount);
+        Assert.Equal(90, hint.price);
+        Assert.NotNull(hint.icon);
+        Assert.Null(undo.icon);
+        Assert.Equal(Color.White, hint.backgroundColor);
+        Assert.NotNull(hint.behaviorTemplate);
+
+        Assert.Equal(new[] { ("Hint", 2), ("Undo", 1) }, data.storePack.Select(p => (p.type, p.amount)));
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("store pack entry")));
+        var reward = data.CreateStorePackReward();
+        Assert.Equal(new[] { (PUType.Hint, 2), (PUType.Undo, 1) }, reward.powerUpsData.Select(p => (p.powerUpType, p.amount)));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"powerUps\": 5, \"bar\": 3 }")]
+    public void A_broken_file_gives_no_power_ups_and_the_default_bar(string text)
+    {
+        using var log = new LogCapture();
+        var data = PowerUpsData.Parse(text);
+        Assert.Empty(data.database.powerUps);
+        Assert.Equal(new PowerUpBarData().buttonSize, data.bar.buttonSize);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_authored_file_has_the_four_power_ups_in_bar_order_and_a_store_pack()
+    {
+        using var log = new LogCapture();
+        var data = PowerUpsData.Load();
+        Assert.Equal(new[] { PUType.Undo, PUType.Hint, PUType.Shuffle, PUType.ExtraSlot }, data.database.powerUps.Select(p => p.type));
+        foreach (var p in data.database.powerUps)
+        {
+            Assert.NotNull(p.icon);
+            Assert.False(string.IsNullOrWhiteSpace(((PUCustomSettings)p).title));
+            Assert.False(string.IsNullOrWhiteSpace(p.description));
+            Assert.True(p.price > 0 && p.purchaseAmount > 0 && p.defaultAmount > 0);
+        }
+        Assert.NotEmpty(data.storePack);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
