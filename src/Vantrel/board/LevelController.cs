@@ -254,7 +254,8 @@ public sealed class LevelController : Component
         isBusy = true;
         isCustomLevel = true;
         PUController.PowerUpsUIController?.OnLevelStarted(0);
-        LevelNumberChanged?.Invoke(0);
+        // a fixed board has no level number: the game page shows the tutorial panel instead
+        UIController.GetPage<UIGame>()?.ActivateTutorial();
 
         self.ShowBoardObject();
         levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);

@@ -13,6 +13,7 @@ public sealed class GameController : Component
     private static LevelController? levelController;
     private static ParticlesController? particlesController;
     private static PUController? powerUpsController;
+    private static TutorialController? tutorialController;
 
     /// <summary>A level is being played.</summary>
     public static bool isGameActive;
@@ -46,6 +47,7 @@ public sealed class GameController : Component
         CacheComponent(ref particlesController);
         CacheComponent(ref powerUpsController);
         CacheComponent(ref levelController);
+        CacheComponent(ref tutorialController);
 
         if (musicSource != null)
         {
@@ -58,13 +60,20 @@ public sealed class GameController : Component
         particlesController?.Init();
         powerUpsController?.Init();
         levelController?.Init();
+        tutorialController?.Init();
 
         uiController?.InitPages();
     }
 
     protected override void OnStart()
     {
-        // A level started before the first frame (a test, a tool) keeps the screen.
+        var tutorial = TutorialController.GetTutorial(TutorialID.FirstLevel);
+        // A level started before the first frame (a test, a tool) keeps the screen; no tutorial is read as a finished one.
+        if (!isGameActive && data != null && data.showTutorial && tutorial != null && !tutorial.IsFinished)
+        {
+            tutorial.StartTutorial();
+        }
+        // a tutorial that could not start leaves the menu
         if (!isGameActive)
         {
             mapBehavior?.Show();
@@ -86,6 +95,7 @@ public sealed class GameController : Component
         levelController = null;
         particlesController = null;
         powerUpsController = null;
+        tutorialController = null;
         isGameActive = false;
         LevelFinished = null;
         LevelStarted = null;
@@ -180,6 +190,8 @@ public sealed class GameController : Component
     {
         isGameActive = false;
         SaveController.Save(false, true);
+        // a lost tutorial board is played again; the real level comes when the tutorial ends
+        if (FirstLevelTutorial.ReplayBoard()) return;
         UIController.ShowPage<UIMainMenu>();
         LoadLevel(LevelController.DisplayedLevelIndex, null);
     }

@@ -56,5 +56,8 @@ public static class GameStatics
         InitScene.UnloadStatic();
         BoardViewerScene.UnloadStatic();
         MapBehavior.UnloadStatic();
+        TutorialController.UnloadStatic();
+        TutorialCanvasController.UnloadStatic();
+        FirstLevelTutorial.UnloadStatic();
     }
 }

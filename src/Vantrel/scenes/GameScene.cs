@@ -77,12 +77,14 @@ public static class GameScene
         levelController.layersParentObject = layers;
         levelController.dock = dock;
 
-        var ui = BuildUI(mapRoot, scaler.levelFieldOffset.top, notch, economy);
+        var tutorialData = TutorialData.Load();
+        var ui = BuildUI(mapRoot, scaler.levelFieldOffset.top, notch, economy, tutorialData.skipLabel);
         StorePage.Backgrounds(ui.Store, backgrounds);
         PowerUpPack(ui.Store, powerUpsData, economy.store);
         powerUps.bar = PowerUpBarTemplate.Create(ui.Game.safeAreaRectTransform!, powerUpsData.bar);
         ui.Game.powerUpsUIController = powerUps.bar;
         var music = MusicTemplate.Build(null, AudioData.Load()).GetComponent<MusicSource>();
+        TutorialTemplate.Attach(holder, ui.Controller.Transform, database, tutorialData);
 
         var game = holder.AddComponent(new GameController
         {
@@ -103,7 +105,7 @@ public static class GameScene
         return Current;
     }
 
-    private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin, NotchSaveArea notch, EconomyData economy)
+    private static GameSceneUI BuildUI(SceneObject mapRoot, float topMargin, NotchSaveArea notch, EconomyData economy, string skipLabel)
     {
         var controller = PageKit.Root();
         controller.notchSaveArea = notch;
@@ -112,7 +114,7 @@ public static class GameScene
         SwapOverlayBuilder.Build(root);
         var lifeReceived = string.IsNullOrEmpty(economy.lifeReceivedSound) ? null : AudioData.Load().GetClip(economy.lifeReceivedSound);
         var menu = MainMenuPage.Build(root, mapRoot, lifeReceived);
-        var hud = GamePage.Build(root, topMargin, lifeReceived);
+        var hud = GamePage.Build(root, topMargin, lifeReceived, skipLabel);
         var settings = SettingsPage.Build(root);
         CancelAccountPage.Build(root);
         var store = StorePage.Build(root, economy);

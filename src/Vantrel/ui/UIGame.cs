@@ -16,6 +16,7 @@ public sealed class UIGame : UIPage
     public SceneObject? tutorialPanelObject;
     public Text? tutorialTitleText;
     public Text? tutorialDescriptionText;
+    public Button? tutorialSkipButton;
     public CurrencyUIPanelSimple? coinsPanel;
     public LivesIndicator? livesIndicator;
     public AddLivesPanel? addLivesPanel;
@@ -38,6 +39,7 @@ public sealed class UIGame : UIPage
         coinsPanel?.Init();
         NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
         tutorialPanelObject?.SetActive(false);
+        if (tutorialSkipButton != null) tutorialSkipButton.Click += OnTutorialSkipButtonClicked;
         levelNumberChanged ??= UpdateLevelNumber;
         LevelController.LevelNumberChanged += levelNumberChanged;
         exitPopClose ??= ExitPopCloseButton;
@@ -53,6 +55,7 @@ public sealed class UIGame : UIPage
     protected override void OnDestroyed()
     {
         LevelController.LevelNumberChanged -= levelNumberChanged;
+        if (tutorialSkipButton != null) tutorialSkipButton.Click -= OnTutorialSkipButtonClicked;
         if (exitPopUp == null) return;
         exitPopUp.OnCancelExitEvent -= exitPopClose;
         exitPopUp.OnConfirmExitEvent -= exitPopConfirm;
@@ -97,11 +100,13 @@ public sealed class UIGame : UIPage
     }
 
 
+    /// <summary>A tutorial board: the tutorial panel instead of the exit button, the level label and the power-ups.</summary>
     public void ActivateTutorial()
     {
         tutorialPanelObject?.SetActive(true);
         exitButton?.SceneObject.SetActive(false);
         UILevelNumberText.Hide(true);
+        powerUpsUIController?.HidePanels();
     }
 
     public void DisableTutorial()
@@ -125,5 +130,12 @@ public sealed class UIGame : UIPage
             tutorialDescriptionText.Transform.localScale = new Vector3(0.6f);
             tutorialDescriptionText.Transform.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
         }
+    }
+
+    public void OnTutorialSkipButtonClicked()
+    {
+        if (!IsPageDisplayed) return;
+        AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
+        (TutorialController.GetTutorial(TutorialID.FirstLevel) as FirstLevelTutorial)?.OnSkipButtonClicked();
     }
 }

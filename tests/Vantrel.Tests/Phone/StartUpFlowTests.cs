@@ -20,6 +20,7 @@ public sealed class StartUpFlowTests : IDisposable
     {
         SaveController.WaitForPendingWrites();
         GameStatics.UnloadAll();
+        TutorialDone.Arrange();
         host = new HeadlessHost(dataPath: folder);
         phone = new FakePhone { LoginAnswer = login };
         App.DocumentOpener = path => { opened.Add(Path.GetFileName(path)); return true; };
@@ -225,7 +226,9 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
         WaitForPrivacy();
         Tap(Privacy.agreeButton!);
-        WaitForMenu();
+        // a fresh start: the player is new to the game again and meets the tutorial
+        Assert.True(host.StepUntil(() => InScene(GameScene.Name) && FirstLevelTutorial.Instance is { IsActive: true }, 900),
+            "no tutorial after the cancellation");
         Assert.Equal(startingCoins, CurrencyController.Get(CurrencyType.Coins));
         // the services kept across scenes were made anew, not added to the old ones
         Assert.Equal(keptAtFirstStart, KeptAcrossScenes());

@@ -11,6 +11,7 @@ public sealed class PlayTestGame : IDisposable
     public PlayTestGame(LevelDatabase? database = null, int seed = 12345, string? dataDir = null)
     {
         ResetStatics();
+        TutorialDone.Arrange();
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Host = new HeadlessHost(seed: seed, dataPath: this.dataDir);

@@ -12,6 +12,9 @@ public static class PowerUpGame
         foreach (var b in PUController.ActivePowerUps) b.Settings.requiredLevel = 0;
         var (level, board) = TestBoards.Board(top, bottom);
         game.LoadCustom(level, board);
+        // a fixed board comes dressed for the tutorial: here it stands for a level with the whole bar
+        UIController.GetPage<UIGame>()!.DisableTutorial();
+        PUController.PowerUpsUIController!.ShowPanels();
         // The buttons pop in on the level start.
         game.Host.StepSeconds(0.4f);
         return game;

@@ -10,9 +10,10 @@ public sealed class ShellGame : IDisposable
     // a folder handed in is the caller's: a second game may start from the save left in it
     private readonly bool ownsDataDir;
 
-    private ShellGame(int seed, string? dataDir, int width, int height)
+    private ShellGame(int seed, string? dataDir, int width, int height, bool tutorial)
     {
         GameStatics.UnloadAll();
+        if (!tutorial) TutorialDone.Arrange();
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-shell-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
@@ -26,10 +27,10 @@ public sealed class ShellGame : IDisposable
 
     public string DataDir => dataDir;
 
-    /// <summary>Opens the start scene as the executable does; nothing has run yet.</summary>
-    public static ShellGame FromStart(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920)
+    /// <summary>Opens the start scene as the executable does; nothing has run yet. A player new to the game meets the tutorial.</summary>
+    public static ShellGame FromStart(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920, bool tutorial = false)
     {
-        var game = new ShellGame(seed, dataDir, width, height);
+        var game = new ShellGame(seed, dataDir, width, height, tutorial);
         SceneManager.LoadScene(StartScene.Name);
         return game;
     }

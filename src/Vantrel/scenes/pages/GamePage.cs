@@ -6,7 +6,7 @@ namespace Vantrel;
 /// </summary>
 public static class GamePage
 {
-    public static UIGame Build(Transform root, float boardTopMargin, AudioClip? lifeReceived = null)
+    public static UIGame Build(Transform root, float boardTopMargin, AudioClip? lifeReceived = null, string skipLabel = "SKIP")
     {
         var page = PageKit.Page<UIGame>(root, "Game", 20);
         var safe = PageKit.SafeArea(page.Transform);
@@ -32,6 +32,9 @@ public static class GamePage
             Vector2.Zero, new Vector2(900f, 300f));
         var title = PageKit.Label(tutorial.Transform, "Title", string.Empty, 64f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), 820f, PageKit.Ink);
         var description = PageKit.Label(tutorial.Transform, "Description", string.Empty, 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), 820f, PageKit.Ink);
+        // on the panel's lower edge, out of the way of the texts
+        var skip = PageKit.Button(tutorial.Transform, "Skip Button", "buttonBlue", null, skipLabel, new Vector2(1f, 0f),
+            new Vector2(-130f, -10f), new Vector2(220f, 96f), 44f);
 
         page.exitPopUp = QuitPopUp(page.Transform);
         var refill = EconomyWidgets.Refill(page.Transform, lifeReceived);
@@ -46,6 +49,7 @@ public static class GamePage
         page.tutorialPanelObject = tutorial.SceneObject;
         page.tutorialTitleText = title;
         page.tutorialDescriptionText = description;
+        page.tutorialSkipButton = skip.Button;
         return page;
     }
 

@@ -1,0 +1,69 @@
+namespace Vantrel;
+
+/// <summary>The first-level tutorial's texts, the grey of tiles not yet to be tapped and the pointer's size (data/tutorial.json).</summary>
+public sealed class TutorialData
+{
+    public const string FILE_NAME = "tutorial.json";
+    private const string PREFIX = "[Tutorial]: ";
+
+    public float[] tileDisableColor = { 0.45f, 0.45f, 0.5f, 1f };
+    public float pointerSize = 190f;
+    public string skipLabel = "SKIP";
+    public string firstStepTitle = "Welcome";
+    public string firstStepMessage = "Clear the game field";
+    public string secondStepTitle = "Great";
+    public string secondStepMessage = "Let's merge 3 other tiles";
+    public string thirdStepTitle = "Unlock tile";
+    public string thirdStepMessage = "On the lower layer";
+    public string fourthStepTitle = "Great";
+    public string fourthStepMessage = "";
+    public string fifthStepTitle = "Use a hint";
+    public string fifthStepMessage = "If you get stuck";
+    public string sixthStepTitle = "Shuffle";
+    public string sixthStepMessage = "If it's impossible to make more moves";
+    public string seventhStepTitle = "Great!";
+    public string seventhStepMessage = "Let's finish the level!";
+    public string eighthStepTitle = "Undo";
+    public string eighthStepMessage = "If you did the wrong move";
+    public string ninthStepTitle = "Great!";
+    public string ninthStepMessage = "Complete the level to continue";
+    public string finishTitle = "Good job!";
+
+    public static TutorialData Load() => DataFile.ReadRecord<TutorialData>(FILE_NAME, PREFIX) ?? new TutorialData();
+
+    public Color DisableColor
+    {
+        get
+        {
+            var c = tileDisableColor;
+            if (c is { Length: 3 or 4 }) return new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
+            Log.Error(PREFIX + "tileDisableColor is not a list of 3 or 4 numbers; the default grey is used.");
+            return new TutorialData().DisableColor;
+        }
+    }
+
+    /// <summary>Copies the texts and the grey onto the tutorial.</summary>
+    public void ApplyTo(FirstLevelTutorial t)
+    {
+        t.tileDisableColor = DisableColor;
+        t.firstStepTitle = firstStepTitle;
+        t.firstStepMessage = firstStepMessage;
+        t.secondStepTitle = secondStepTitle;
+        t.secondStepMessage = secondStepMessage;
+        t.thirdStepTitle = thirdStepTitle;
+        t.thirdStepMessage = thirdStepMessage;
+        t.fourthStepTitle = fourthStepTitle;
+        t.fourthStepMessage = fourthStepMessage;
+        t.fifthStepTitle = fifthStepTitle;
+        t.fifthStepMessage = fifthStepMessage;
+        t.sixthStepTitle = sixthStepTitle;
+        t.sixthStepMessage = sixthStepMessage;
+        t.seventhStepTitle = seventhStepTitle;
+        t.seventhStepMessage = seventhStepMessage;
+        t.eighthStepTitle = eighthStepTitle;
+        t.eighthStepMessage = eighthStepMessage;
+        t.ninthStepTitle = ninthStepTitle;
+        t.ninthStepMessage = ninthStepMessage;
+        t.finishTitle = finishTitle;
+    }
+}
