@@ -21,6 +21,7 @@ public class EconomyFrameBenchmarks
         dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-economy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         GameStatics.UnloadAll();
+        TutorialDone.Arrange();
         host = new HeadlessHost(dataPath: dataDir);
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1); // a returning player: straight to the menu
         GameScenes.Register();

@@ -24,6 +24,7 @@ public class MapFrameBenchmarks
         dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         GameStatics.UnloadAll();
+        TutorialDone.Arrange();
         host = new HeadlessHost(dataPath: dataDir);
         GameScene.BuildGame(LevelDatabaseLoader.Load());
         LevelController.LevelSave.MaxReachedLevelIndex = 40;

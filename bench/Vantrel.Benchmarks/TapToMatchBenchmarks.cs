@@ -22,6 +22,7 @@ public class TapToMatchBenchmarks
         dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         GameStatics.UnloadAll();
+        TutorialDone.Arrange();
         host = new HeadlessHost(dataPath: dataDir);
         GameScene.BuildGame(LevelDatabaseLoader.Load());
         StartLevel();

@@ -246,7 +246,9 @@ public sealed class FirstLevelTutorial : BaseTutorial
         {
             for (int i = 0; i < undoClickableTiles.Count; i++)
             {
-                if (!undoClickableTiles[i].IsClickable) continue;
+                // uncovered is not enough: a crate or ice would refuse the tap the pointer asks for
+                var candidate = undoClickableTiles[i];
+                if (!candidate.IsClickable || candidate.Effect != null && !candidate.Effect.IsClickAllowed()) continue;
                 undoTile = undoClickableTiles[i];
                 undoClickableTiles.RemoveAt(i);
                 break;

@@ -8,10 +8,11 @@ public sealed class PlayTestGame : IDisposable
 {
     private readonly string dataDir;
 
-    public PlayTestGame(LevelDatabase? database = null, int seed = 12345, string? dataDir = null)
+    /// <summary>The game scene is built; its first frame (menu, or the tutorial when asked for) comes with the first step.</summary>
+    public PlayTestGame(LevelDatabase? database = null, int seed = 12345, string? dataDir = null, bool tutorial = false)
     {
         ResetStatics();
-        TutorialDone.Arrange();
+        if (!tutorial) TutorialDone.Arrange();
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Host = new HeadlessHost(seed: seed, dataPath: this.dataDir);

@@ -36,9 +36,9 @@ public sealed class ShellGame : IDisposable
     }
 
     /// <summary>The start scene, stepped until the menu is up and the loading screen has gone.</summary>
-    public static ShellGame AtMenu(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920)
+    public static ShellGame AtMenu(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920, bool tutorial = false)
     {
-        var game = FromStart(seed, dataDir, width, height);
+        var game = FromStart(seed, dataDir, width, height, tutorial);
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name
             && SceneObject.Find(LoadingScreen.OBJECT_NAME) == null && !GameLoading.IsLoading, 1200),
             "the loading screen never went");
