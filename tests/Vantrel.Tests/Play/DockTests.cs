@@ -41,21 +41,32 @@ public class DockTests
         TapKinds(game, kinds[^1..]);
         var flying = DockBehavior.Slots[slot].SlotCase!;
         Assert.True(flying.IsMoving);
-        Assert.Equal(10 + 5 * slot - 1, flying.TrailRenderer!.sortingOrder);
+        var trail = flying.TrailRenderer!;
+        Assert.Equal(10 + 5 * slot - 1, trail.sortingOrder);
         game.StepUntilDockQuiet();
         Assert.Null(flying.TrailRenderer);
+        // Landed: the trail is put away, not left hanging at the slot.
+        Assert.False(trail.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void A_third_tile_between_pairs_is_matched_when_it_lands_and_the_row_closes_up()
     {
         using var game = Game("A. A. B. B. C. C. B.");
+        var bs = TestBoards.OfKind('B');
         TapKinds(game, "AABBCC");
         game.StepUntilDockQuiet();
         Assert.Equal("AABBCC_", PlayTestGame.DockKinds());
 
         TapKinds(game, "B");
         Assert.Equal("AABBBCC___", PlayTestGame.DockKinds());
+        // The matched tiles shrink away while they wait in the row to be removed.
+        Assert.Equal(3, bs.Count);
+        Assert.True(game.Host.StepUntil(() => DockBehavior.Slots.Any(s => s.SlotCase is { IsBeingRemoved: true }), 60));
+        float before = bs.Max(t => t.Transform.localScale.X);
+        game.Host.Step(20);
+        Assert.Contains(DockBehavior.Slots, s => s.SlotCase is { IsBeingRemoved: true });
+        Assert.True(bs.TrueForAll(t => t.Transform.localScale.X < 0.5f * before), "the matched tiles did not shrink");
         game.StepUntilDockQuiet();
         Assert.Equal("AACC___", PlayTestGame.DockKinds());
         Assert.Equal(3, game.MatchedTiles);

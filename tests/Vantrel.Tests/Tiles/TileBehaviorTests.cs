@@ -42,6 +42,18 @@ public class TileBehaviorTests
     }
 
     [Fact]
+    public void The_icon_draws_over_the_plate_and_the_shadow_with_the_plate()
+    {
+        var (_, tile) = Tile();
+        tile.SetSortingOrder(5);
+        Assert.Equal(14, tile.IconSpriteRenderer!.sortingOrder);
+        Assert.Equal(13, tile.BackgroundSpriteRenderer!.sortingOrder);
+        Assert.Equal(13, tile.shadowSpriteRenderer!.sortingOrder);
+        // Under the plate when their orders tie: the shadow stands a little farther away.
+        Assert.True(tile.shadowSpriteRenderer.DrawDepth > tile.BackgroundSpriteRenderer.DrawDepth);
+    }
+
+    [Fact]
     public void Scale_sizes_the_visuals_by_smaller_side_and_the_collider_by_both()
     {
         var (_, tile) = Tile();
