@@ -1,0 +1,75 @@
+using BenchmarkDotNet.Attributes;
+using Vantrel.Platform;
+
+namespace Vantrel.Benchmarks;
+
+/// <summary>
+/// Headless frames of an authored level while a power-up works: the board's tiles growing back after a shuffle,
+/// and tiles flying back to the board after an undo, with the bar redrawing the busy button.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 16)]
+public class PowerUpFrameBenchmarks
+{
+    private HeadlessHost host = null!;
+    private string dataDir = null!;
+    private int level;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        GameStatics.UnloadAll();
+        host = new HeadlessHost(dataPath: dataDir);
+        GameScene.BuildGame(LevelDatabaseLoader.Load());
+        StartLevel();
+    }
+
+    private void StartLevel()
+    {
+        GameController.LoadLevel(10 + level++ % 8, null);
+        host.StepUntil(() => !LevelController.IsBusy, 1200);
+        host.Step(30);
+    }
+
+    private void Ready()
+    {
+        host.StepUntil(() => !LevelController.IsBusy, 600);
+        if (!GameController.isGameActive || PlayFrameBenchmarks.Count() >= 4 || PlayFrameBenchmarks.Clickable(0) == null) StartLevel();
+        foreach (var b in PUController.ActivePowerUps) b.Settings.save.Amount = 50;
+    }
+
+    [IterationSetup(Target = nameof(FrameWhileShuffling))]
+    public void BeforeShuffle()
+    {
+        Ready();
+        PUController.UsePowerUp(PUType.Shuffle);
+        host.Step();
+    }
+
+    [Benchmark]
+    public void FrameWhileShuffling() => host.Step();
+
+    [IterationSetup(Target = nameof(FrameWhileUndoing))]
+    public void BeforeUndo()
+    {
+        Ready();
+        var t = PlayFrameBenchmarks.Clickable(0);
+        if (t != null) host.TapWorld(t.Transform.Position);
+        host.Step(20);
+        PUController.UsePowerUp(PUType.Undo);
+        host.Step();
+    }
+
+    [Benchmark]
+    public void FrameWhileUndoing() => host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        SaveController.WaitForPendingWrites();
+        GameStatics.UnloadAll();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}
