@@ -1,0 +1,514 @@
+using Vantrel.Bridge;
+using Vantrel.Tests.Phone;
+
+namespace Vantrel.Tests.Bot;
+
+/// <summary>
+/// Plays the whole game from a fresh data folder as a player does: it only taps buttons and tiles at screen points
+/// (and Escape now and then), and reads the game's state to choose and to check. After every step it checks that
+/// nothing failed, that a way back to the menu exists, that no tile went missing, that coins and lives stay at or
+/// above zero and that the save file on disk reads back. Faults are collected, not thrown, so a long run goes on.
+/// </summary>
+public sealed class GameBot : IDisposable
+{
+    // a page with nothing to tap for this long is stuck (the level-end word and the loading take a few seconds)
+    private const int StuckFrames = 60 * 30;
+    private const int FramesBetweenTaps = 5;
+
+    private readonly int seed;
+    private readonly Random rand;
+    private readonly string dataDir;
+    private readonly bool ownsDataDir;
+    private readonly LogCapture log = new(attach: false);
+    private readonly List<Button> buttons = new();
+    private readonly List<string> expectedErrors = new();
+    private HeadlessHost host = null!;
+    private int idleFrames;
+    private int logChecked;
+    private long saveChecked = -1;
+    private bool cancelPlanned;
+
+    // the level in play: its tile count when it came up, and the tiles matched since
+    private LevelRepresentation? countedBoard;
+    private int boardTotal;
+    private int matched;
+    private readonly Action<List<ISlotable>> onMatch;
+    private readonly SimpleIntCallback onStarted;
+    private readonly SimpleBoolCallback onFinished;
+
+    public GameBot(int seed, string? dataDir = null)
+    {
+        this.seed = seed;
+        rand = new Random(seed);
+        ownsDataDir = dataDir == null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-bot-" + seed + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
+        onMatch = m => matched += m.Count;
+        onStarted = _ => { Report.LevelRuns++; countedBoard = null; };
+        onFinished = won => { if (won) Report.Wins++; else Report.Losses++; };
+        Log.AddSink(log);
+    }
+
+    public BotReport Report { get; } = new();
+
+    /// <summary>Plays until this many levels have been started (or the step budget runs out).</summary>
+    public BotReport Play(int levelRuns, int maxSteps = int.MaxValue)
+    {
+        Launch();
+        // one cancellation in a long enough run, at a point the seed picks
+        int cancelAt = levelRuns >= 8 ? levelRuns / 2 + rand.Next(levelRuns / 4 + 1) : -1;
+        for (int step = 0; step < maxSteps && Report.LevelRuns < levelRuns; step++)
+        {
+            cancelPlanned = cancelAt >= 0 && Report.LevelRuns >= cancelAt && Report.Cancellations == 0;
+            string what;
+            try
+            {
+                what = Act();
+            }
+            catch (Exception e)
+            {
+                Fault("threw " + e.GetType().Name + ": " + e.Message + " at " + e.StackTrace?.Split('\n')[0].Trim());
+                Relaunch();
+                continue;
+            }
+            Report.Steps++;
+            Check(what);
+        }
+        return Report;
+    }
+
+    // ---- launching ----
+
+    private void Launch()
+    {
+        SaveController.WaitForPendingWrites();
+        GameStatics.UnloadAll();
+        host = new HeadlessHost(seed: seed + Report.Launches, dataPath: dataDir);
+        // lives come back with real time: the wall clock moves with the frames
+        host.WallClockFollowsFrames = true;
+        _ = new FakePhone();
+        App.DocumentOpener = _ => true;
+        GameScenes.Register();
+        SceneManager.LoadScene(StartScene.Name);
+        Report.Launches++;
+        idleFrames = 0;
+        Subscribe();
+    }
+
+    // the statics are reset on a launch and on a cancellation, their listeners with them
+    private void Subscribe()
+    {
+        countedBoard = null;
+        DockBehavior.MatchCombined -= onMatch;
+        DockBehavior.MatchCombined += onMatch;
+        GameController.LevelStarted -= onStarted;
+        GameController.LevelStarted += onStarted;
+        GameController.LevelFinished -= onFinished;
+        GameController.LevelFinished += onFinished;
+    }
+
+    // the player closes the app and opens it again on the same data folder
+    private void Relaunch()
+    {
+        App.Platform = RuntimePlatform.Desktop;
+        Launch();
+    }
+
+    // ---- one step: look at the screen, do one thing ----
+
+    private string Act()
+    {
+        if (AdDummyController.Instance is { } dummy && dummy.IsOpened) return DummyAdvert(dummy);
+        if (AdSDKBridge.IsRewardAdPending) return PhoneAdvert();
+
+        if (InScene(InitScene.Name) && Displayed<UIPrivacy>() is { } privacy) return Tap(privacy.agreeButton, "privacy: agree");
+
+        if (!InScene(GameScene.Name)) return Wait("start-up");
+        if (GameLoading.IsLoading) return Wait("loading");
+
+        var ui = GameScene.Current?.UI;
+        if (ui == null) return Wait("no game UI");
+
+        if (Displayed<UICancelAccount>() is { IsOpened: true } cancel) return CancelPage(cancel);
+        if (AddLivesPanel.IsPanelOpened) return LivesPanel(ui);
+
+        var purchase = ui.Game.powerUpsUIController?.PowerUpPurchasePanel;
+        if (purchase != null && purchase.IsOpened) return PurchasePanel(purchase);
+
+        if (UIController.IsDisplayed<UISettings>()) return Settings(ui.Settings);
+        if (UIController.IsDisplayed<UIStore>()) return Store(ui.Store);
+        if (ui.Game.exitPopUp != null && ui.Game.exitPopUp.IsOpened) return ExitPopup(ui.Game.exitPopUp);
+
+        if (GameController.IsGameActive && UIController.IsDisplayed<UIGame>()) return Level(ui.Game);
+        if (UIController.IsDisplayed<UIMainMenu>() && !GameController.IsGameActive) return Menu(ui.Menu);
+        return AnyPage();
+    }
+
+    // a page shown now, looked up without asking the controller for pages it may not have
+    private static T? Displayed<T>() where T : UIPage
+    {
+        var pages = UIController.Pages;
+        for (int i = 0; i < pages.Count; i++)
+            if (pages[i] is T page && page.IsPageDisplayed) return page;
+        return null;
+    }
+
+    private string Menu(UIMainMenu menu)
+    {
+        int roll = rand.Next(100);
+        if (cancelPlanned) return Tap(menu.settingsButton, "menu: settings, to cancel");
+        if (roll < 8) { Report.StoreVisits++; return Tap(menu.storeButton?.Button, "menu: store"); }
+        if (roll < 14) { Report.SettingsVisits++; return Tap(menu.settingsButton, "menu: settings"); }
+        if (roll < 30)
+        {
+            var node = VisibleMapLevel(rand.Next(3) == 0 ? rand.Next(LevelController.MaxReachedLevelIndex + 1) : LevelController.MaxReachedLevelIndex);
+            if (node != null) return Tap(node.button, "menu: map level " + node.LevelId);
+            if (menu.mapRoot != null && roll < 20)
+            {
+                // the player scrolls the map a little
+                var from = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+                host.Drag(from, from + new Vector2(0f, (rand.Next(2) == 0 ? -1 : 1) * Screen.Height * 0.2f), 8);
+                return "menu: drag the map";
+            }
+        }
+        return Tap(menu.playButton, "menu: play");
+    }
+
+    private string Level(UIGame game)
+    {
+        if (LevelController.IsBusy) return Wait("level busy");
+        int roll = rand.Next(100);
+        // the planned cancellation starts from the menu
+        if (roll < 2 || cancelPlanned)
+        {
+            if (rand.Next(2) == 0) host.PressKey(Key.Escape);
+            else TapNow(game.exitButton);
+            return "level: exit";
+        }
+        if (roll < 7)
+        {
+            var bar = game.powerUpsUIController;
+            if (bar != null && bar.UIBehaviors.Count > 0)
+            {
+                var panel = bar.UIBehaviors[rand.Next(bar.UIBehaviors.Count)];
+                if (panel.SceneObject.ActiveInHierarchy && panel.button != null && IsTappable(panel.button))
+                {
+                    int before = panel.Settings?.save.Amount ?? 0;
+                    TapNow(panel.button);
+                    host.Step(FramesBetweenTaps);
+                    if ((panel.Settings?.save.Amount ?? 0) < before) Report.PowerUpsUsed++;
+                    return "level: power-up " + panel.Settings?.type;
+                }
+            }
+        }
+        var tile = ChooseTile();
+        if (tile == null) return Wait("level: nothing to tap");
+        host.TapWorld(tile.Transform.Position);
+        host.Step(FramesBetweenTaps);
+        idleFrames = 0;
+        return "level: tile";
+    }
+
+    private string ExitPopup(UILevelQuitPopUp popup)
+    {
+        if (!cancelPlanned && rand.Next(3) == 0) return Tap(rand.Next(2) == 0 ? popup.closeSmallButton : popup.closeBigButton, "exit popup: stay");
+        return Tap(popup.confirmButton, "exit popup: leave");
+    }
+
+    private string PurchasePanel(PUUIPurchasePanel panel)
+    {
+        var settings = panel.Settings;
+        if (settings != null && settings.HasEnoughCurrency() && rand.Next(3) > 0)
+        {
+            int before = settings.save.Amount;
+            TapNow(panel.purchaseButton);
+            host.Step(FramesBetweenTaps);
+            if (settings.save.Amount > before) Report.PowerUpsBought++;
+            return "power-up panel: buy";
+        }
+        return Tap(rand.Next(2) == 0 ? panel.smallCloseButton : panel.bigCloseButton, "power-up panel: close");
+    }
+
+    private string LivesPanel(GameSceneUI ui)
+    {
+        var panel = ui.Menu.addLivesPanel is { IsOpened: true } p ? p : ui.Game.addLivesPanel;
+        if (panel == null) return Wait("lives panel not found");
+        // mostly the advert for a life; now and then the player waits an hour instead
+        if (rand.Next(4) > 0 && panel.button != null && IsTappable(panel.button)) return Tap(panel.button, "lives panel: advert");
+        host.Clock.Advance(TimeSpan.FromHours(1));
+        return Tap(panel.closeButton, "lives panel: close, come back in an hour");
+    }
+
+    private string Store(UIStore store)
+    {
+        if (store.content == null || rand.Next(4) == 0) return Tap(store.closeButton, "store: close");
+        VisibleButtons(store.content.SceneObject);
+        if (buttons.Count == 0) return Wait("store: no offer");
+        var offer = buttons[rand.Next(buttons.Count)];
+        long before = Wealth();
+        TapNow(offer);
+        host.Step(30);
+        if (Wealth() != before) Report.StorePurchases++;
+        return "store: " + offer.SceneObject.Name;
+    }
+
+    private string Settings(UISettings settings)
+    {
+        if (cancelPlanned)
+        {
+            var row = SceneObject.Find("Cancel Account Row")?.GetComponentInChildren<Button>();
+            if (row != null && IsTappable(row)) return Tap(row, "settings: cancel account");
+            return Wait("settings: no cancel row");
+        }
+        if (rand.Next(3) == 0) return Tap(rand.Next(2) == 0 ? settings.closeButton : settings.backgroundButton, "settings: close");
+        if (settings.contentRectTransform == null) return Wait("settings: no rows");
+        VisibleButtons(settings.contentRectTransform.SceneObject);
+        // the cancel row belongs to the planned cancellation
+        var cancelRow = SceneObject.Find("Cancel Account Row");
+        if (cancelRow != null) buttons.RemoveAll(b => EventSystem.IsUnder(b.SceneObject, cancelRow));
+        if (buttons.Count == 0) return Wait("settings: nothing to tap");
+        return Tap(buttons[rand.Next(buttons.Count)], "settings: row");
+    }
+
+    private string CancelPage(UICancelAccount page)
+    {
+        if (!cancelPlanned) return Tap(page.cancelButton, "cancel account: keep");
+        TapNow(page.confirmButton);
+        Report.Cancellations++;
+        cancelPlanned = false;
+        Subscribe();
+        return "cancel account: confirm";
+    }
+
+    private string DummyAdvert(AdDummyController ads)
+    {
+        if (ads.IsInterstitialShown) return Tap(ads.interstitialCloseButton, "advert: close the interstitial");
+        if (rand.Next(5) == 0)
+        {
+            Report.AdvertsClosedEarly++;
+            return Tap(ads.rewardedCloseButton, "advert: close early");
+        }
+        Report.AdvertsWatched++;
+        return Tap(ads.rewardedGetRewardButton, "advert: watch to the end");
+    }
+
+    private string PhoneAdvert()
+    {
+        FakePhone.ReportAd("OnRewardAdLoading");
+        FakePhone.ReportAd("OnRewardAdLoadSuccess");
+        host.Step(30);
+        bool ended = rand.Next(5) > 0;
+        if (ended) Report.AdvertsWatched++;
+        else Report.AdvertsClosedEarly++;
+        FakePhone.ReportClose(ended);
+        host.Step(2);
+        return ended ? "phone advert: watched" : "phone advert: closed early";
+    }
+
+    // a page the bot has no rule for: a visible button of it, if any
+    private string AnyPage()
+    {
+        var pages = UIController.Pages;
+        buttons.Clear();
+        for (int i = 0; i < pages.Count && buttons.Count == 0; i++)
+            if (pages[i].IsPageDisplayed && pages[i] is not UIMainMenu and not UIGame) VisibleButtons(pages[i].SceneObject);
+        if (buttons.Count == 0) return Wait("between pages");
+        return Tap(buttons[rand.Next(buttons.Count)], "page: " + buttons[0].SceneObject.Name);
+    }
+
+    // ---- taps ----
+
+    private string Tap(Button? button, string what)
+    {
+        if (button == null || !IsTappable(button)) return Wait(what + " (not tappable yet)");
+        TapNow(button);
+        idleFrames = 0;
+        return what;
+    }
+
+    private void TapNow(Button? button)
+    {
+        if (button == null) return;
+        var rect = button.SceneObject.RectTransform!;
+        host.Tap(ScreenPoint(rect));
+        host.Step();
+    }
+
+    private string Wait(string what)
+    {
+        host.Step(6);
+        idleFrames += 6;
+        if (idleFrames >= StuckFrames)
+        {
+            Fault("stuck for " + idleFrames / 60 + " s: " + what + "; " + Describe());
+            Relaunch();
+        }
+        return what;
+    }
+
+    private static Vector2 ScreenPoint(RectTransform rect)
+    {
+        Canvas? top = null;
+        for (Transform? t = rect; t != null; t = t.Parent) top = t.SceneObject.GetComponent<Canvas>() ?? top;
+        return top != null ? top.CanvasToScreen(rect.CanvasRect.Center) : Vector2.Zero;
+    }
+
+    // active, interactable, and the topmost thing under its centre: what a player can actually press
+    private static bool IsTappable(Button button)
+    {
+        if (!button.SceneObject.ActiveInHierarchy || !button.Enabled || !button.IsInteractable()) return false;
+        var rect = button.SceneObject.RectTransform;
+        if (rect == null) return false;
+        var hit = EventSystem.RaycastUI(ScreenPoint(rect));
+        return hit != null && EventSystem.IsUnder(hit, button.SceneObject);
+    }
+
+    private void VisibleButtons(SceneObject root)
+    {
+        buttons.Clear();
+        root.GetComponentsInChildren(buttons);
+        buttons.RemoveAll(b => !IsTappable(b) || b.SceneObject.Name.Contains("Disagree", StringComparison.OrdinalIgnoreCase));
+    }
+
+    private static MapLevelBehavior? VisibleMapLevel(int levelId)
+    {
+        var map = MapBehavior.Instance;
+        if (map == null) return null;
+        foreach (var chunk in map.LoadedChunks)
+            foreach (var level in chunk.levels)
+                if (level.LevelId == levelId && level.button != null && IsTappable(level.button)) return level;
+        return null;
+    }
+
+    // the tile that makes the most of what the dock holds; a few random picks keep the games apart
+    private TileBehavior? ChooseTile()
+    {
+        var dock = LevelController.Dock;
+        var tiles = LevelController.LevelRepresentation?.Tiles;
+        if (dock == null || tiles == null) return null;
+        TileBehavior? best = null;
+        int bestScore = -1;
+        bool careless = rand.Next(8) == 0;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            if (t.IsSubmitted || !t.IsClickable || (t.Effect != null && !t.Effect.IsClickAllowed())) continue;
+            int score = careless ? rand.Next(1000) : dock.CountTiles(t) * 1000 + rand.Next(1000);
+            if (score > bestScore)
+            {
+                best = t;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    private static bool InScene(string name) =>
+        SceneManager.ActiveSceneName == name && SceneObject.Find(LoadingScreen.OBJECT_NAME) == null;
+
+    private static long Wealth()
+    {
+        long w = CurrencyController.Get(CurrencyType.Coins) * 1000L + LivesManager.Lives * 10L;
+        var pus = PUController.ActivePowerUps;
+        for (int i = 0; i < pus.Count; i++) w += pus[i].Settings.save.Amount * 100_000_000L;
+        return w + (LivesManager.IsInfinite ? 7 : 0);
+    }
+
+    // ---- checks after every step ----
+
+    private void Check(string what)
+    {
+        var entries = log.Entries;
+        for (int i = logChecked; i < entries.Count; i++)
+            if (entries[i].Level == LogLevel.Error && !IsExpected(entries[i].Text)) Fault("error logged after \"" + what + "\": " + entries[i].Text);
+        logChecked = entries.Count;
+
+        if (CurrencyController.IsInitialized && CurrencyController.Get(CurrencyType.Coins) < 0)
+            Fault("coins below zero after \"" + what + "\": " + CurrencyController.Get(CurrencyType.Coins));
+        if (LivesManager.IsStarted && LivesManager.Lives < 0) Fault("lives below zero after \"" + what + "\": " + LivesManager.Lives);
+
+        CheckTiles(what);
+        CheckSave(what);
+    }
+
+    private bool IsExpected(string text)
+    {
+        foreach (var e in expectedErrors)
+            if (text.StartsWith(e, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private void CheckTiles(string what)
+    {
+        var board = LevelController.LevelRepresentation;
+        if (!GameController.IsGameActive || board == null || LevelController.IsBusy)
+        {
+            if (!GameController.IsGameActive) countedBoard = null;
+            return;
+        }
+        int now = board.Tiles.Count + LevelController.ReturningTilesCount;
+        var slots = DockBehavior.Slots;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].SlotCase is { IsBeingRemoved: false }) now++;
+        if (countedBoard != board)
+        {
+            countedBoard = board;
+            boardTotal = now;
+            matched = 0;
+            return;
+        }
+        if (now + matched != boardTotal)
+        {
+            Fault("tiles lost after \"" + what + "\": level " + LevelController.DisplayedLevelIndex + " had " + boardTotal +
+                  ", now " + now + " on board, dock and in flight, " + matched + " matched");
+            countedBoard = null;
+        }
+    }
+
+    private void CheckSave(string what)
+    {
+        SaveController.WaitForPendingWrites();
+        var path = Path.Combine(dataDir, SaveController.SAVE_FILE_NAME);
+        if (!File.Exists(path)) return;
+        var info = new FileInfo(path);
+        long stamp = info.LastWriteTimeUtc.Ticks ^ info.Length;
+        if (stamp == saveChecked) return;
+        saveChecked = stamp;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (IOException e) { Fault("save unreadable after \"" + what + "\": " + e.Message); return; }
+        if (SaveFileCodec.Decode(bytes, out string? error) == null) Fault("save does not load after \"" + what + "\": " + error);
+    }
+
+    private string Describe()
+    {
+        var open = new List<string>();
+        foreach (var page in UIController.Pages)
+            if (page.IsPageDisplayed) open.Add(page.GetType().Name);
+        return "scene " + SceneManager.ActiveSceneName + ", pages [" + string.Join(", ", open) + "], popups " +
+               UIController.PopupWindows.Count + ", level active " + GameController.IsGameActive + ", level " +
+               (LevelController.IsLevelLoaded ? LevelController.DisplayedLevelIndex.ToString() : "none");
+    }
+
+    private void Fault(string text)
+    {
+        var line = "seed " + seed + ", step " + Report.Steps + ", level run " + Report.LevelRuns + ": " + text;
+        // the same fault over and over says nothing new
+        if (Report.Faults.Count < 50) Report.Faults.Add(line);
+    }
+
+    public void Dispose()
+    {
+        SaveController.WaitForPendingWrites();
+        DockBehavior.MatchCombined -= onMatch;
+        GameController.LevelStarted -= onStarted;
+        GameController.LevelFinished -= onFinished;
+        GameStatics.UnloadAll();
+        Log.RemoveSink(log);
+        App.Platform = RuntimePlatform.Desktop;
+        App.PackageIdentifier = "com.vantrel.tiles";
+        StoredSettings.Unload();
+        if (!ownsDataDir) return;
+        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
