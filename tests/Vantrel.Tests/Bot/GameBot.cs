@@ -27,6 +27,8 @@ public sealed class GameBot : IDisposable
     private int logChecked;
     private long saveChecked = -1;
     private bool cancelPlanned;
+    private readonly int skipTutorialAt;
+    private int tutorialProgress = -1;
 
     // the level in play: its tile count when it came up, and the tiles matched since
     private LevelRepresentation? countedBoard;
@@ -43,6 +45,7 @@ public sealed class GameBot : IDisposable
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-bot-" + seed + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
+        skipTutorialAt = rand.Next(4) == 0 ? rand.Next(FirstLevelTutorial.STEP_9_FINISH + 1) : -1;
         onMatch = m => matched += m.Count;
         onStarted = _ => { Report.LevelRuns++; countedBoard = null; };
         onFinished = won => { if (won) Report.Wins++; else Report.Losses++; };
@@ -177,6 +180,7 @@ public sealed class GameBot : IDisposable
     private string Level(UIGame game)
     {
         if (LevelController.IsBusy) return Wait("level busy");
+        if (ActiveTutorial() is { } tutorial) return Tutorial(game, tutorial);
         int roll = rand.Next(100);
         // the planned cancellation starts from the menu
         if (roll < 2 || cancelPlanned)
@@ -207,6 +211,40 @@ public sealed class GameBot : IDisposable
         host.Step(FramesBetweenTaps);
         idleFrames = 0;
         return "level: tile";
+    }
+
+    private static ITutorial? ActiveTutorial()
+    {
+        var all = TutorialController.RegisteredTutorials;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActive) return all[i];
+        return null;
+    }
+
+    // the player follows the hand; some skip it at a step the seed picks
+    private string Tutorial(UIGame game, ITutorial tutorial)
+    {
+        if (tutorial.Progress != tutorialProgress)
+        {
+            tutorialProgress = tutorial.Progress;
+            Report.TutorialSteps++;
+        }
+        if (skipTutorialAt >= 0 && tutorial.Progress >= skipTutorialAt && game.tutorialSkipButton != null && IsTappable(game.tutorialSkipButton))
+            return Tap(game.tutorialSkipButton, "tutorial: skip at step " + tutorial.Progress);
+        var canvas = TutorialCanvasController.TutorialCanvas;
+        var pointer = TutorialCanvasController.Instance?.pointerAnimator?.SceneObject.RectTransform;
+        if (TutorialCanvasController.IsPointerActive && canvas != null && pointer != null)
+        {
+            host.Tap(canvas.CanvasToScreen(pointer.CanvasPosition));
+            host.Step(FramesBetweenTaps);
+            idleFrames = 0;
+            return "tutorial: tap the pointer at step " + tutorial.Progress;
+        }
+        var tile = ChooseTile();
+        if (tile == null) return Wait("tutorial: nothing to tap at step " + tutorial.Progress);
+        host.TapWorld(tile.Transform.Position);
+        host.Step(FramesBetweenTaps);
+        return "tutorial: tile at step " + tutorial.Progress;
     }
 
     private string ExitPopup(UILevelQuitPopUp popup)
