@@ -18,6 +18,15 @@ public sealed class GameController : Component
     /// <summary>A level is being played.</summary>
     public static bool isGameActive;
 
+    // a flight into the row lasts well under a second; past this the loss is shown whatever still moves
+    private const float DockSettleTimeLimit = 3f;
+    private static int lastLevelReward;
+    private static double failWaitStart;
+    private static TweenCase? failWait;
+    private static SimpleCallback? completedPageClosed;
+    private static SimpleCallback? failedPageClosed;
+    private static TweenConditionCallback? waitForDock;
+
     // Authored.
     public GameData? data;
     public UIController? uiController;
@@ -97,6 +106,12 @@ public sealed class GameController : Component
         powerUpsController = null;
         tutorialController = null;
         isGameActive = false;
+        lastLevelReward = 0;
+        failWaitStart = 0;
+        failWait = null;
+        completedPageClosed = null;
+        failedPageClosed = null;
+        waitForDock = null;
         LevelFinished = null;
         LevelStarted = null;
         MenuOpened = null;
@@ -108,6 +123,7 @@ public sealed class GameController : Component
     /// </summary>
     public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
     {
+        CloseLevelEndPages();
         AdsManager.ShowInterstitial(null);
         gameController?.mapBehavior?.Hide();
         UIController.HidePage<UIMainMenu>(() =>
@@ -131,6 +147,7 @@ public sealed class GameController : Component
     public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData,
         bool animateDock, SimpleCallback? onLevelLoaded)
     {
+        CloseLevelEndPages();
         UIController.ShowPage<UIGame>();
         LevelController.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
         isGameActive = true;
@@ -139,10 +156,13 @@ public sealed class GameController : Component
     public static void OnLevelCompleted()
     {
         if (!isGameActive) return;
+        // the reward is the player's from this moment: the page's coin flight only shows it arriving
+        lastLevelReward = Math.Max(0, LevelController.CurrentReward);
+        CurrencyController.Add(CurrencyType.Coins, lastLevelReward);
         SaveController.Save(false, true);
         isGameActive = false;
         LevelFinished?.Invoke(true);
-        UIController.HidePage<UIGame>(OnCompletedPageClosed);
+        UIController.HidePage<UIGame>(completedPageClosed ??= OnCompletedPageClosed);
     }
 
     public static void OnLevelFailed()
@@ -151,39 +171,33 @@ public sealed class GameController : Component
         SaveController.Save(false, true);
         isGameActive = false;
         LevelFinished?.Invoke(false);
-        UIController.HidePage<UIGame>(OnFailedPageClosed);
+        UIController.HidePage<UIGame>(failedPageClosed ??= OnFailedPageClosed);
     }
 
-    // Until the level-end pages exist the game goes on by itself: a word, then the next level or the same one.
-    private static void OnCompletedPageClosed()
-    {
-        SystemMessage.ShowMessage(string.Format(UIData.Text("flow.levelComplete"), LevelController.DisplayedLevelIndex), UIData.Number("message.duration", 2f));
-        Tween.DelayedCall(UIData.Number("flow.levelEndDelay", 2f), ContinueAfterWin);
-    }
+    /// <summary>The coins credited for the level won last.</summary>
+    public static int LastLevelReward => lastLevelReward;
 
+    private static void OnCompletedPageClosed() => UIController.ShowPage<UIComplete>();
+
+    // The row fills when the last tile is picked; the page waits until that tile has landed.
     private static void OnFailedPageClosed()
     {
-        SystemMessage.ShowMessage(UIData.Text("flow.levelFailed"), UIData.Number("message.duration", 2f));
-        Tween.DelayedCall(UIData.Number("flow.levelEndDelay", 2f), ContinueAfterLoss);
+        failWaitStart = Time.UnscaledTime;
+        failWait.KillActive();
+        failWait = Tween.DoWaitForCondition(waitForDock ??= WaitForDock, unscaledTime: true);
     }
 
-    private static void ContinueAfterWin()
+    private static void WaitForDock(SystemTweenCases.Condition wait)
     {
-        if (isGameActive || gameController == null || UIController.IsDisplayed<UIMainMenu>()) return;
-        LoadNextLevel(null);
-    }
-
-    private static void ContinueAfterLoss()
-    {
-        if (isGameActive || gameController == null || UIController.IsDisplayed<UIMainMenu>()) return;
-        // a replay costs a life; without one the player goes back to the menu, where lives can be refilled
-        if (LivesManager.IsStarted && LivesManager.Lives < 1 && !LivesManager.IsInfinite)
+        if (isGameActive || UIController.IsDisplayed<UIMainMenu>())
         {
-            ReturnToMenu();
+            wait.Kill();
             return;
         }
-        if (LivesManager.IsStarted) LivesManager.RemoveLife();
-        ReplayLevel();
+        bool timedOut = Time.UnscaledTime - failWaitStart > DockSettleTimeLimit;
+        if (DockBehavior.IsAnyMoving && !timedOut) return;
+        wait.Kill();
+        UIController.ShowPage<UIGameOver>();
     }
 
     public static void ReplayLevel()
@@ -198,6 +212,7 @@ public sealed class GameController : Component
 
     public static void ReturnToMenu()
     {
+        CloseLevelEndPages();
         isGameActive = false;
         LevelController.UnloadLevel();
         UIController.HidePage<UIGame>();
@@ -209,8 +224,22 @@ public sealed class GameController : Component
         MenuOpened?.Invoke();
     }
 
+    // A level started or left by any path (the tutorial, a tool) never stays under a level-end page.
+    private static void CloseLevelEndPages()
+    {
+        failWait.KillActive();
+        if (UIController.IsDisplayed<UIComplete>()) UIController.DisablePage<UIComplete>();
+        if (UIController.IsDisplayed<UIGameOver>()) UIController.DisablePage<UIGameOver>();
+    }
+
     public static void Revive()
     {
+        if (UIController.IsDisplayed<UIGameOver>())
+        {
+            UIController.DisablePage<UIGameOver>();
+            UIController.ShowPage<UIGame>();
+        }
+        failWait.KillActive();
         isGameActive = true;
         LevelController.ReturnTiles(3, null);
     }

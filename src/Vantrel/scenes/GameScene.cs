@@ -118,6 +118,8 @@ public static class GameScene
         var settings = SettingsPage.Build(root);
         CancelAccountPage.Build(root);
         var store = StorePage.Build(root, economy);
+        CompletePage.Build(root);
+        GameOverPage.Build(root, lifeReceived);
         return new GameSceneUI(controller, menu, hud, settings, store);
     }
 

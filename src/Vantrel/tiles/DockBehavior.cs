@@ -45,6 +45,20 @@ public sealed class DockBehavior : Component
 
     public static bool IsEmpty => slots.Count == 0 || !slots[0].IsOccupied;
 
+    /// <summary>Some element is still flying into, along or out of the row.</summary>
+    public static bool IsAnyMoving
+    {
+        get
+        {
+            for (int i = 0; i < slots.Count; i++)
+            {
+                var held = slots[i].SlotCase;
+                if (held != null && (held.IsMoving || held.IsBeingRemoved)) return true;
+            }
+            return false;
+        }
+    }
+
     private static Vector3 ElementScale
     {
         get

@@ -79,20 +79,27 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
-    public void A_replay_after_a_loss_costs_a_life_and_without_one_the_game_goes_back_to_the_menu()
+    public void A_replay_after_a_loss_costs_a_life_and_without_one_opens_the_refill_popup()
     {
         LivesManager.Lives = 2;
         game.PlayFromMenu();
         Assert.Equal(1, LivesManager.Lives);
 
+        var page = UIController.GetPage<UIGameOver>()!;
         GameController.OnLevelFailed();
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 600));
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(page.replayButton!);
         Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
         Assert.Equal(0, LivesManager.Lives);
 
         GameController.OnLevelFailed();
-        game.Host.StepSeconds(3f);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 600));
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(page.replayButton!);
+        game.Host.StepSeconds(0.5f);
         Assert.False(GameController.IsGameActive);
-        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.True(page.addLivesPanel!.IsShown);
         Assert.Equal(0, LivesManager.Lives);
     }
 

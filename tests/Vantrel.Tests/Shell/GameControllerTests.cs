@@ -55,7 +55,10 @@ public class GameControllerTests
         game.PlayFromMenu();
         var board = LevelController.LevelRepresentation;
         GameController.OnLevelFailed();
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 600));
+        game.Host.StepSeconds(1.5f);
         SaveController.MarkAsSaveIsRequired();
+        game.TapUI(UIController.GetPage<UIGameOver>()!.replayButton!);
         Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
         Assert.NotSame(board, LevelController.LevelRepresentation);
         Assert.Equal(0, LevelController.DisplayedLevelIndex);

@@ -86,65 +86,6 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void A_win_moves_on_to_the_next_level_with_a_word_and_a_loss_replays_the_same()
-    {
-        using var game = ShellGame.AtMenu();
-        game.PlayFromMenu();
-        bool? result = null;
-        GameController.LevelFinished += win => result = win;
-        while (result == null)
-        {
-            var tile = BotPlayer.Choose();
-            if (tile != null) game.Host.TapWorld(tile.Transform.Position);
-            game.Host.Step(6);
-        }
-        Assert.True(result);
-        Assert.False(GameController.IsGameActive);
-        Assert.False(UIController.IsDisplayed<UIGame>());
-        game.Host.Step(2);
-        Assert.True(SystemMessage.IsMessageShown);
-        Assert.Equal(string.Format(UIData.Text("flow.levelComplete"), 1), SystemMessage.CurrentMessage);
-        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
-        Assert.Equal(1, LevelController.DisplayedLevelIndex);
-        Assert.True(UIController.IsDisplayed<UIGame>());
-        Assert.False(UIController.IsDisplayed<UIMainMenu>());
-
-        // fill the dock with tiles of different kinds until it is full
-        result = null;
-        while (result == null)
-        {
-            var tile = Spread();
-            Assert.NotNull(tile);
-            game.Host.TapWorld(tile!.Transform.Position);
-            game.Host.Step(2);
-        }
-        Assert.False(result);
-        game.Host.Step(2);
-        Assert.Equal(UIData.Text("flow.levelFailed"), SystemMessage.CurrentMessage);
-        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
-        Assert.Equal(1, LevelController.DisplayedLevelIndex);
-        Assert.Equal(0, LevelController.Dock!.CountTiles(LevelController.LevelRepresentation!.Tiles[0]));
-    }
-
-    // an uncovered tile of a kind the dock holds least of
-    private static TileBehavior? Spread()
-    {
-        TileBehavior? best = null;
-        int bestCount = int.MaxValue;
-        foreach (var t in LevelController.LevelRepresentation!.Tiles)
-        {
-            if (t.IsSubmitted || !t.IsClickable) continue;
-            int n = LevelController.Dock!.CountTiles(t);
-            if (n < bestCount)
-            {
-                best = t;
-                bestCount = n;
-            }
-        }
-        return best;
-    }
-
-    [Fact]
     public void Back_in_a_level_right_after_leaving_one_the_level_label_shows()
     {
         using var game = ShellGame.AtMenu();

@@ -53,8 +53,25 @@ public class ShellBotTests
                 int before = finished;
                 PlayToTheEnd(game, round);
                 Assert.Equal(before + 1, finished);
-                Assert.True(SystemMessage.IsMessageShown);
-                // the game goes on by itself: the next level, or the same one again
+                // the level's end page leads on: next after a win, replay after a loss
+                Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIComplete>() || UIController.IsDisplayed<UIGameOver>(), 600),
+                    "round " + round + ": no page after the level's end");
+                CloseAdverts(game);
+                if (UIController.IsDisplayed<UIComplete>())
+                {
+                    var complete = UIController.GetPage<UIComplete>()!;
+                    Assert.True(game.Host.StepUntil(() => complete.AreButtonsEnabled, 600), "round " + round + ": no way on");
+                    game.Host.StepSeconds(1.5f);
+                    CloseAdverts(game);
+                    game.TapUI(complete.nextLevelButton!);
+                }
+                else
+                {
+                    game.Host.StepSeconds(1.5f);
+                    CloseAdverts(game);
+                    game.TapUI(UIController.GetPage<UIGameOver>()!.replayButton!);
+                }
+                CloseAdverts(game);
                 Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600),
                     "round " + round + ": the game did not go on after the level's end");
             }
@@ -68,18 +85,36 @@ public class ShellBotTests
                     game.Host.Step(6);
                 }
             }
-            Assert.True(GameController.IsGameActive, "round " + round + ": the level ended unasked");
             CloseAdverts(game);
-
-            if (rand.Next(2) == 0) game.TapUI(ui.Game.exitButton!);
-            else game.Host.PressKey(Key.Escape);
-            Assert.True(ui.Game.exitPopUp!.IsOpened);
-            game.TapUI(ui.Game.exitPopUp.confirmButton!);
-            CloseAdverts(game);
-            game.Host.Step(3);
+            if (!GameController.IsGameActive)
+            {
+                // a few taps finished a small level: its end page leads home
+                Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIComplete>() || UIController.IsDisplayed<UIGameOver>(), 600),
+                    "round " + round + ": no page after the level's end");
+                game.Host.StepSeconds(1.5f);
+                CloseAdverts(game);
+                var complete = UIController.GetPage<UIComplete>()!;
+                if (UIController.IsDisplayed<UIComplete>())
+                {
+                    Assert.True(game.Host.StepUntil(() => complete.AreButtonsEnabled, 600), "round " + round + ": no way home");
+                    game.TapUI(complete.homeButton!);
+                }
+                else game.TapUI(UIController.GetPage<UIGameOver>()!.menuButton!);
+                CloseAdverts(game);
+                game.Host.StepSeconds(1f);
+            }
+            else
+            {
+                if (rand.Next(2) == 0) game.TapUI(ui.Game.exitButton!);
+                else game.Host.PressKey(Key.Escape);
+                Assert.True(ui.Game.exitPopUp!.IsOpened);
+                game.TapUI(ui.Game.exitPopUp.confirmButton!);
+                CloseAdverts(game);
+                game.Host.Step(3);
+            }
 
             Assert.False(GameController.IsGameActive, "round " + round + ": still in the level after leaving it; menu " +
-                UIController.IsDisplayed<UIMainMenu>() + ", popup " + ui.Game.exitPopUp.IsOpened + ", ad " + AdDummyController.Instance?.IsInterstitialShown);
+                UIController.IsDisplayed<UIMainMenu>() + ", popup " + ui.Game.exitPopUp!.IsOpened + ", ad " + AdDummyController.Instance?.IsInterstitialShown);
             Assert.True(LevelController.MaxReachedLevelIndex >= reached, "round " + round + ": the reached level went down");
             reached = LevelController.MaxReachedLevelIndex;
         }

@@ -1,0 +1,316 @@
+using Vantrel.Bridge;
+using Vantrel.Tests.Phone;
+
+namespace Vantrel.Tests;
+
+/// <summary>
+/// The pages that close a level, played through taps: the counted reward and its coins, three times the reward for
+/// a watched advert, next and home; the game-over page's revive, replay and menu.
+/// </summary>
+public class LevelEndPagesTests
+{
+    private static UIComplete Complete => UIController.GetPage<UIComplete>()!;
+    private static UIGameOver GameOver => UIController.GetPage<UIGameOver>()!;
+    private static int Coins => CurrencyController.Get(CurrencyType.Coins);
+
+    private static void WinLevel(ShellGame game)
+    {
+        bool? result = null;
+        SimpleBoolCallback onEnd = win => result = win;
+        GameController.LevelFinished += onEnd;
+        for (int steps = 0; steps < 3000 && result == null; steps++)
+        {
+            var tile = BotPlayer.Choose();
+            if (tile != null) game.Host.TapWorld(tile.Transform.Position);
+            game.Host.Step(6);
+        }
+        GameController.LevelFinished -= onEnd;
+        Assert.True(result, "the level was not won");
+    }
+
+    private static void LoseLevel(ShellGame game)
+    {
+        bool? result = null;
+        SimpleBoolCallback onEnd = win => result = win;
+        GameController.LevelFinished += onEnd;
+        for (int taps = 0; taps < 200 && result == null; taps++)
+        {
+            var tile = Spread();
+            Assert.NotNull(tile);
+            game.Host.TapWorld(tile!.Transform.Position);
+            game.Host.Step(2);
+        }
+        GameController.LevelFinished -= onEnd;
+        Assert.False(result, "the level was not lost");
+    }
+
+    // an uncovered tile of a kind the dock holds least of: the row fills without a match
+    private static TileBehavior? Spread()
+    {
+        TileBehavior? best = null;
+        int bestCount = int.MaxValue;
+        foreach (var t in LevelController.LevelRepresentation!.Tiles)
+        {
+            if (t.IsSubmitted || !t.IsClickable) continue;
+            int n = LevelController.Dock!.CountTiles(t);
+            if (n < bestCount)
+            {
+                best = t;
+                bestCount = n;
+            }
+        }
+        return best;
+    }
+
+    private static void WaitForButtons(ShellGame game) =>
+        Assert.True(game.Host.StepUntil(() => Complete.AreButtonsEnabled, 600), "home and next never came");
+
+    [Fact]
+    public void A_win_counts_the_reward_up_credits_it_at_once_and_lets_the_player_on_only_after_the_coins_land()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        int before = Coins;
+        int reward = LevelController.Level!.coinsReward;
+        Assert.True(reward > 0);
+        WinLevel(game);
+
+        // the coins belong to the player before any flight, so closing the game here keeps them
+        Assert.Equal(before + reward, Coins);
+        Assert.Equal(reward, GameController.LastLevelReward);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIComplete>(), 120));
+        Assert.False(Complete.AreButtonsEnabled);
+        game.Host.StepSeconds(0.15f);
+        string midCount = Complete.rewardAmountText!.text;
+        Assert.StartsWith("+", midCount);
+        Assert.True(int.Parse(midCount[1..]) < reward, "the count did not start low: " + midCount);
+        // the counter shows the old balance while the coins are on their way
+        Assert.Equal(CurrencyHelper.Format(before), Complete.coinsPanelUI!.Text!.text);
+
+        game.Host.StepSeconds(0.6f);
+        Assert.Equal("+" + reward, Complete.rewardAmountText.text);
+        WaitForButtons(game);
+        Assert.True(Complete.IsMultiplyAvailable);
+        Assert.Equal(CurrencyHelper.Format(before + reward), Complete.coinsPanelUI.Text!.text);
+
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(Complete.nextLevelButton!);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "the next level never came");
+        Assert.Equal(1, LevelController.DisplayedLevelIndex);
+        Assert.False(UIController.IsDisplayed<UIComplete>());
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        Assert.Equal(before + reward, Coins);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_advert_for_three_times_pays_only_when_watched_to_the_end(bool watched)
+    {
+        using var game = ShellGame.AtMenu();
+        var phone = new FakePhone();
+        game.PlayFromMenu();
+        int before = Coins;
+        WinLevel(game);
+        int reward = GameController.LastLevelReward;
+        WaitForButtons(game);
+        game.Host.StepSeconds(1.5f);
+
+        game.TapUI(Complete.multiplyRewardButton!);
+        Assert.Equal(1, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
+        Assert.False(Complete.AreButtonsEnabled); // nothing else while the advert is pending
+        FakePhone.ReportAd("OnRewardAdLoadSuccess");
+        FakePhone.ReportClose(watched);
+        FakePhone.ReportClose(watched); // a repeated report pays nothing more
+        game.Host.Step(3);
+
+        if (!watched)
+        {
+            // closed early: straight on to the next level with the base reward only
+            Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
+            Assert.Equal(before + reward, Coins);
+            return;
+        }
+        Assert.Equal(before + reward * 4, Coins);
+        Assert.False(Complete.IsMultiplyAvailable);
+        game.Host.StepSeconds(0.6f);
+        // the label shows the three-fold amount, the player holds four times the reward
+        Assert.Equal("+" + reward * UIComplete.REWARD_MULTIPLIER, Complete.rewardAmountText!.text);
+        WaitForButtons(game);
+        Assert.Equal(CurrencyHelper.Format(before + reward * 4), Complete.coinsPanelUI!.Text!.text);
+        Assert.True(UIController.IsDisplayed<UIComplete>());
+    }
+
+    [Fact]
+    public void A_failed_advert_gives_home_and_next_back_and_keeps_the_offer()
+    {
+        using var game = ShellGame.AtMenu();
+        _ = new FakePhone();
+        game.PlayFromMenu();
+        WinLevel(game);
+        WaitForButtons(game);
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(Complete.multiplyRewardButton!);
+        Assert.False(Complete.AreButtonsEnabled);
+        FakePhone.ReportAd("OnRewardAdLoadFailure", "no fill");
+        game.Host.Step(2);
+        Assert.True(Complete.AreButtonsEnabled);
+        Assert.True(Complete.IsMultiplyAvailable);
+    }
+
+    [Fact]
+    public void Coins_that_never_land_still_let_the_player_on_after_the_time_limit()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        int before = Coins;
+        WinLevel(game);
+        Assert.True(game.Host.StepUntil(() => FloatingCloud.ActiveClouds.Count > 0, 300), "no coins took off");
+        FloatingCloud.Unload(); // the flight ends without its callback
+        game.Host.StepSeconds(Complete.buttonsTimeLimit - 0.5f);
+        Assert.False(Complete.AreButtonsEnabled);
+        game.Host.StepSeconds(1f);
+        Assert.True(Complete.AreButtonsEnabled);
+        Assert.Equal(before + GameController.LastLevelReward, Coins);
+    }
+
+    [Fact]
+    public void Home_gives_a_life_back_and_the_last_level_of_a_finite_list_leads_home_with_the_reached_level_clamped()
+    {
+        using var game = ShellGame.AtMenu();
+        GameController.Data!.infiniteLevels = false;
+        game.PlayFromMenu();
+        int lives = LivesManager.Lives;
+        int levels = LevelController.Database!.AmountOfLevels;
+        // as if this were the last level of the list
+        LevelController.LevelSave.MaxReachedLevelIndex = levels;
+        WinLevel(game);
+        WaitForButtons(game);
+        game.Host.StepSeconds(1.5f);
+
+        game.TapUI(Complete.nextLevelButton!);
+        game.Host.StepSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.False(GameController.IsGameActive);
+        Assert.Equal(levels - 1, LevelController.MaxReachedLevelIndex);
+        Assert.Equal(Math.Min(lives + 1, LivesManager.Data.maxLivesCount), LivesManager.Lives);
+    }
+
+    [Fact]
+    public void The_loss_page_waits_for_the_last_tile_to_land_and_replay_costs_a_life()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        bool shownWhileMoving = false;
+        PageCallback onOpen = (page, type) => shownWhileMoving |= type == typeof(UIGameOver) && DockBehavior.IsAnyMoving;
+        UIController.PageOpened += onOpen;
+        LoseLevel(game);
+        Assert.False(UIController.IsDisplayed<UIGameOver>()); // the last tile is still flying
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
+        Assert.False(DockBehavior.IsAnyMoving);
+        game.Host.StepSeconds(1.5f);
+        Assert.False(shownWhileMoving);
+        Assert.True(GameOver.IsPulsing);
+
+        int lives = LivesManager.Lives;
+        game.TapUI(GameOver.replayButton!);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "no replay");
+        Assert.Equal(lives - 1, LivesManager.Lives);
+        Assert.Equal(0, LevelController.DisplayedLevelIndex);
+        Assert.False(UIController.IsDisplayed<UIGameOver>());
+        Assert.True(DockBehavior.IsEmpty);
+        UIController.PageOpened -= onOpen;
+    }
+
+    [Fact]
+    public void Replay_without_lives_opens_the_refill_popup_and_takes_nothing()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        LoseLevel(game);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
+        game.Host.StepSeconds(1.5f);
+        LivesManager.Lives = 0;
+        game.TapUI(GameOver.replayButton!);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(GameOver.addLivesPanel!.IsShown);
+        Assert.Equal(0, LivesManager.Lives);
+        Assert.True(UIController.IsDisplayed<UIGameOver>());
+        Assert.False(GameController.IsGameActive);
+
+        // the refill closes and the page is still usable: the menu
+        GameOver.addLivesPanel.Hide();
+        game.Host.StepSeconds(0.5f);
+        game.TapUI(GameOver.menuButton!);
+        game.Host.StepSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.False(UIController.IsPopupOpened);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Revive_for_a_watched_advert_takes_tiles_out_of_the_dock_and_plays_on(bool watched)
+    {
+        using var game = ShellGame.AtMenu();
+        var phone = new FakePhone();
+        game.PlayFromMenu();
+        LoseLevel(game);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
+        game.Host.StepSeconds(1.5f);
+        int inDock = CountDock();
+
+        game.TapUI(GameOver.reviveButton!);
+        Assert.Equal(1, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
+        FakePhone.ReportClose(watched);
+        game.Host.Step(2);
+        game.Host.StepSeconds(1.5f);
+
+        if (!watched)
+        {
+            Assert.True(UIController.IsDisplayed<UIGameOver>());
+            Assert.False(GameController.IsGameActive);
+            Assert.Equal(inDock, CountDock());
+            return;
+        }
+        Assert.False(UIController.IsDisplayed<UIGameOver>());
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        Assert.True(GameController.IsGameActive);
+        Assert.Equal(inDock - 3, CountDock());
+        // and the level goes on: a tile can be picked again
+        var tile = BotPlayer.Choose();
+        Assert.NotNull(tile);
+        game.Host.TapWorld(tile!.Transform.Position);
+        game.Host.Step(2);
+        Assert.True(tile.IsSubmitted);
+    }
+
+    [Fact]
+    public void Each_level_end_page_asks_for_one_interstitial()
+    {
+        using var game = ShellGame.AtMenu();
+        var phone = new FakePhone();
+        game.PlayFromMenu();
+        int start = phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD);
+        WinLevel(game);
+        WaitForButtons(game);
+        game.Host.StepSeconds(2f);
+        Assert.Equal(start + 1, phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD));
+
+        game.TapUI(Complete.nextLevelButton!);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
+        int beforeLoss = phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD);
+        LoseLevel(game);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
+        game.Host.StepSeconds(2f);
+        Assert.Equal(beforeLoss + 1, phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD));
+    }
+
+    private static int CountDock()
+    {
+        int n = 0;
+        foreach (var slot in DockBehavior.Slots)
+            if (slot.IsOccupied) n++;
+        return n;
+    }
+}
