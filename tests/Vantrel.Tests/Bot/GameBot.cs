@@ -269,7 +269,9 @@ public sealed class GameBot : IDisposable
 
     private string LivesPanel(GameSceneUI ui)
     {
-        var panel = ui.Menu.addLivesPanel is { IsOpened: true } p ? p : ui.Game.addLivesPanel;
+        var panel = ui.Menu.addLivesPanel is { IsOpened: true } p ? p
+            : UIController.GetPage<UIGameOver>()?.addLivesPanel is { IsOpened: true } q ? q
+            : ui.Game.addLivesPanel;
         if (panel == null) return Wait("lives panel not found");
         // mostly the advert for a life; now and then the player waits an hour instead
         if (rand.Next(4) > 0 && panel.button != null && IsTappable(panel.button)) return Tap(panel.button, "lives panel: advert");

@@ -159,12 +159,15 @@ public class GameFlowTests
         Assert.True(UILevelNumberText.IsDisplayed);
         Assert.True(label.Enabled);
 
-        GameController.OnLevelFailed(); // the HUD goes while the game waits to go on
+        GameController.OnLevelFailed(); // the HUD goes while the game-over page is up
         Assert.True(UILevelNumberText.IsDisplayed); // shrinking away
         game.Host.StepSeconds(1f);
         Assert.False(UILevelNumberText.IsDisplayed);
         Assert.False(label.Enabled);
 
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 600));
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(UIController.GetPage<UIGameOver>()!.replayButton!);
         Assert.True(game.Host.StepUntil(() => GameController.IsGameActive, 600));
         Assert.True(label.Enabled);
         GameController.ReturnToMenu();

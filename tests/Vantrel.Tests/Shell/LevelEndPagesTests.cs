@@ -239,8 +239,9 @@ public class LevelEndPagesTests
         Assert.False(GameController.IsGameActive);
 
         // the refill closes and the page is still usable: the menu
-        GameOver.addLivesPanel.Hide();
+        game.TapUI(GameOver.addLivesPanel.closeButton!);
         game.Host.StepSeconds(0.5f);
+        Assert.False(GameOver.addLivesPanel.IsShown);
         game.TapUI(GameOver.menuButton!);
         game.Host.StepSeconds(1f);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
