@@ -47,6 +47,23 @@ public class TweenReuseTests
     }
 
     [Fact]
+    public void A_kept_case_started_again_forgets_the_timed_callbacks_of_its_last_run()
+    {
+        var host = KitWorld.Start(frameDelta: 0.1f);
+        var obj = new SceneObject("tile");
+        TransformTweenCases.Scale? kept = null;
+        int early = 0, late = 0;
+        obj.Transform.DOScale(new Vector3(2f), 1f, ref kept).OnTimeReached(0.9f, () => early++);
+        host.Step(3);
+
+        obj.Transform.DOScale(new Vector3(3f), 1f, ref kept).OnTimeReached(0.5f, () => late++);
+        host.Step(12);
+
+        Assert.Equal(0, early);
+        Assert.Equal(1, late);
+    }
+
+    [Fact]
     public void A_case_restarted_from_its_own_completion_is_replaced_and_both_runs_finish()
     {
         var host = KitWorld.Start(frameDelta: 0.1f);
