@@ -4,9 +4,11 @@ using Vantrel.Tests.Bot;
 // dotnet run --project tools/GameBot -- --runs 1000 --seeds 1-10
 int runs = 1000;
 int firstSeed = 1, lastSeed = 10;
+bool trace = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out int r) && r > 0) runs = r;
+    else if (args[i] == "--trace") trace = true;
     else if (args[i] == "--seeds" && i + 1 < args.Length)
     {
         var parts = args[++i].Split('-');
@@ -16,7 +18,7 @@ for (int i = 0; i < args.Length; i++)
     }
     else
     {
-        Console.Error.WriteLine("usage: GameBot [--runs N] [--seeds N-M]   (level runs shared out over the seeds)");
+        Console.Error.WriteLine("usage: GameBot [--runs N] [--seeds N-M] [--trace]   (level runs shared out over the seeds; --trace prints every step)");
         return 2;
     }
 }
@@ -30,6 +32,7 @@ for (int s = 0; s < seeds; s++)
     int share = runs / seeds + (s < runs % seeds ? 1 : 0);
     if (share == 0) continue;
     using var bot = new GameBot(seed);
+    if (trace) bot.Trace = line => Console.WriteLine("  " + seed + ": " + line);
     var report = bot.Play(share);
     Console.WriteLine("seed " + seed + ": " + report.Figures());
     foreach (var fault in report.Faults) Console.WriteLine("  " + fault);

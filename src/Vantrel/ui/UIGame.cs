@@ -73,6 +73,7 @@ public sealed class UIGame : UIPage
     public override void PlayHideAnimation()
     {
         exitPopUp?.Hide(); // a level that ends behind the question takes it away
+        powerUpsUIController?.PowerUpPurchasePanel?.ClosePurchasePUPanel(); // and the power-up offer too
         exitButtonFadeAnimation?.Hide(0.4f);
         UILevelNumberText.Hide(false);
         UIController.OnPageClosed(this);

@@ -54,6 +54,9 @@ public sealed class GameBot : IDisposable
 
     public BotReport Report { get; } = new();
 
+    /// <summary>Hears every step's description, for following a run that found a fault.</summary>
+    public Action<string>? Trace { get; set; }
+
     /// <summary>Plays until this many levels have been started (or the step budget runs out).</summary>
     public BotReport Play(int levelRuns, int maxSteps = int.MaxValue)
     {
@@ -75,6 +78,7 @@ public sealed class GameBot : IDisposable
                 continue;
             }
             Report.Steps++;
+            Trace?.Invoke(Report.Steps + " " + what + " ; " + Describe());
             Check(what);
         }
         return Report;
@@ -189,7 +193,7 @@ public sealed class GameBot : IDisposable
             else TapNow(game.exitButton);
             return "level: exit";
         }
-        if (roll < 7)
+        if (roll < 4 || (roll < 30 && DockCrowded()))
         {
             var bar = game.powerUpsUIController;
             if (bar != null && bar.UIBehaviors.Count > 0)
@@ -211,6 +215,14 @@ public sealed class GameBot : IDisposable
         host.Step(FramesBetweenTaps);
         idleFrames = 0;
         return "level: tile";
+    }
+
+    private static bool DockCrowded()
+    {
+        int held = 0;
+        var slots = DockBehavior.Slots;
+        for (int i = 0; i < slots.Count; i++) if (slots[i].IsOccupied) held++;
+        return held >= 5;
     }
 
     private static ITutorial? ActiveTutorial()
@@ -420,20 +432,24 @@ public sealed class GameBot : IDisposable
         return null;
     }
 
-    // the tile that makes the most of what the dock holds; a few random picks keep the games apart
+    // a careful player: a kind the dock already holds, else a kind with many free copies; now and then a careless
+    // pick while the dock has room, so the games differ and some are lost
     private TileBehavior? ChooseTile()
     {
         var dock = LevelController.Dock;
         var tiles = LevelController.LevelRepresentation?.Tiles;
         if (dock == null || tiles == null) return null;
+        int held = 0;
+        var slots = DockBehavior.Slots;
+        for (int i = 0; i < slots.Count; i++) if (slots[i].IsOccupied) held++;
+        bool careless = held <= 3 && rand.Next(6) == 0;
         TileBehavior? best = null;
         int bestScore = -1;
-        bool careless = rand.Next(8) == 0;
         for (int i = 0; i < tiles.Count; i++)
         {
             var t = tiles[i];
-            if (t.IsSubmitted || !t.IsClickable || (t.Effect != null && !t.Effect.IsClickAllowed())) continue;
-            int score = careless ? rand.Next(1000) : dock.CountTiles(t) * 1000 + rand.Next(1000);
+            if (!Pickable(t)) continue;
+            int score = careless ? rand.Next(1000) : dock.CountTiles(t) * 100_000 + FreeCopies(tiles, t) * 1000 + rand.Next(1000);
             if (score > bestScore)
             {
                 best = t;
@@ -441,6 +457,17 @@ public sealed class GameBot : IDisposable
             }
         }
         return best;
+    }
+
+    private static bool Pickable(TileBehavior t) =>
+        !t.IsSubmitted && t.IsClickable && !t.IsBlocked && (t.Effect == null || t.Effect.IsClickAllowed());
+
+    private static int FreeCopies(List<TileBehavior> tiles, TileBehavior kind)
+    {
+        int n = 0;
+        for (int i = 0; i < tiles.Count; i++)
+            if (Pickable(tiles[i]) && tiles[i].IsSameType(kind)) n++;
+        return n;
     }
 
     private static bool InScene(string name) =>
@@ -527,7 +554,7 @@ public sealed class GameBot : IDisposable
             if (page.IsPageDisplayed) open.Add(page.GetType().Name);
         return "scene " + SceneManager.ActiveSceneName + ", pages [" + string.Join(", ", open) + "], popups " +
                UIController.PopupWindows.Count + ", level active " + GameController.IsGameActive + ", level " +
-               (LevelController.IsLevelLoaded ? LevelController.DisplayedLevelIndex.ToString() : "none");
+               (LevelController.IsLevelLoaded ? LevelController.DisplayedLevelIndex.ToString() : "none") + ", lives " + LivesManager.Lives + ", coins " + CurrencyController.Get(CurrencyType.Coins);
     }
 
     private void Fault(string text)

@@ -197,4 +197,29 @@ public class GameFlowTests
         game.Host.StepSeconds(0.5f);
         Assert.Equal(0f, exitFade.alpha, 3);
     }
+
+    [Fact]
+    public void A_level_that_ends_behind_the_power_up_offer_takes_the_offer_away_and_the_next_level_starts_without_it()
+    {
+        using var game = ShellGame.AtMenu();
+        var ui = ShellGame.Parts.UI;
+        var offer = ui.Game.powerUpsUIController!.PowerUpPurchasePanel!;
+        game.PlayFromMenu();
+        PUUIBehavior? button = null;
+        foreach (var b in ui.Game.powerUpsUIController.UIBehaviors)
+            if (b.SceneObject.ActiveInHierarchy) { button = b; break; }
+        Assert.NotNull(button);
+        PowerUpGame.SetStock(button!.Settings!.type, 0);
+        game.Host.Step();
+        game.TapUI(button.button!);
+        Assert.True(offer.IsOpened);
+
+        // the last flight into a full dock lands while the offer is up
+        GameController.OnLevelFailed();
+        Assert.False(offer.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 900), "the game did not go on");
+        Assert.False(offer.powerUpPurchasePanel!.ActiveSelf);
+        Assert.False(UIController.IsPopupOpened);
+    }
 }
