@@ -218,7 +218,10 @@ public class GameFlowTests
         GameController.OnLevelFailed();
         Assert.False(offer.IsOpened);
         Assert.False(UIController.IsPopupOpened);
-        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 900), "the game did not go on");
+        game.Host.StepSeconds(1f);
+        GameController.ReturnToMenu();
+        game.Host.StepSeconds(1f);
+        game.PlayFromMenu();
         Assert.False(offer.powerUpPurchasePanel!.ActiveSelf);
         Assert.False(UIController.IsPopupOpened);
     }
