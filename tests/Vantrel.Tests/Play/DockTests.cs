@@ -218,6 +218,8 @@ public class DockTests
         Assert.False(h.IsSubmitted);
         Assert.Contains(h, game.BoardTiles);
         Assert.Equal("ABCDEFG", PlayTestGame.DockKinds());
+        // Refused at the tap: not a pick the row turns away, which would report the full row once more.
+        Assert.Equal(1, game.Losses);
     }
 
     // A third A still in the air is counted by the next pick as well, so two groups of temporary slots open for
