@@ -65,6 +65,7 @@ public class ResizeTests
         foreach (var tile in game.BoardTiles)
         {
             Assert.Equal(LevelScaler.CellPosition(tile.ElementPosition), tile.Transform.localPosition);
+            Assert.Equal(MathF.Min(LevelScaler.TileSize.X, LevelScaler.TileSize.Y), tile.VisualsTransform.localScale.X, 4);
             var b = Bounds(tile.Transform, LevelScaler.TileSize);
             Assert.True(b.minX >= -halfW - 1e-3f && b.maxX <= halfW + 1e-3f && b.maxY <= halfH && b.minY >= fieldBottom - 1e-3f,
                 "a tile at " + tile.ElementPosition + " is outside the board area " + b);

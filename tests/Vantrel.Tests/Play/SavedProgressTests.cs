@@ -27,6 +27,7 @@ public class SavedProgressTests
     [InlineData(true, 1, 1, -1000, 0, 0, "DisplayLevelIndex -1000 -> 0")]
     [InlineData(false, 0, -1, int.MaxValue, int.MaxValue, 1_000_000, "DisplayLevelIndex 2147483647 -> 1000000, MaxReachedLevelIndex 2147483647 -> 1000000")]
     [InlineData(false, 3, -5, 2, -7, 0, "MaxReachedLevelIndex -7 -> 0, RealLevelIndex 3 -> -1, LastPlayerLevelIndex -5 -> -1")]
+    [InlineData(false, 2, 3, 1, 1, 1, "LastPlayerLevelIndex 3 -> -1")]
     public void A_level_loads_from_any_saved_progress(bool random, int real, int last, int display, int maxReached, int playedIndex, string changes)
     {
         string dir = SaveWith(s =>
@@ -40,6 +41,7 @@ public class SavedProgressTests
         using var log = new LogCapture();
         using var game = new PlayTestGame(TestBoards.Database(Six(true), Six(true), Six()), dataDir: dir);
         Assert.Equal(playedIndex, LevelController.MaxReachedLevelIndex);
+        Assert.True(SaveController.IsSaveRequired, "the repaired progress is not marked for the next write");
 
         game.LoadLevel(LevelController.MaxReachedLevelIndex);
         game.LoadLevel(LevelController.DisplayedLevelIndex);
@@ -78,6 +80,22 @@ public class SavedProgressTests
         game.LoadLevel(9);
         Assert.Same(LevelController.Database!.levels[2], LevelController.Level);
         Assert.DoesNotContain(log.Entries, e => e.Text.StartsWith("[Level", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, LevelController.MaxDisplayLevelIndex)]
+    public void A_level_asked_for_outside_the_display_range_loads_the_nearest_one(int asked, int loaded)
+    {
+        using var game = new PlayTestGame(TestBoards.Database(Six(true), Six(true), Six()));
+        using var log = new LogCapture();
+
+        game.LoadLevel(asked);
+
+        Assert.Equal((loaded, 6), (LevelController.DisplayedLevelIndex, game.BoardTiles.Count));
+        Assert.Contains("[Level Controller]: Level index " + asked + " is out of range; level index " + loaded + " is loaded.",
+            log.Entries.Select(e => e.Text));
     }
 
     public static TheoryData<string, string> NothingToPlay => new()
