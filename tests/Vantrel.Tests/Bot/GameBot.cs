@@ -27,6 +27,10 @@ public sealed class GameBot : IDisposable
     private int logChecked;
     private long saveChecked = -1;
     private bool cancelPlanned;
+    private int coinsBeforeTriple;
+    private int tripleExpected = -1;
+    private bool reviveAsked;
+    private bool replayAsked;
     private readonly int skipTutorialAt;
     private int tutorialProgress = -1;
 
@@ -47,7 +51,13 @@ public sealed class GameBot : IDisposable
         Directory.CreateDirectory(this.dataDir);
         skipTutorialAt = rand.Next(4) == 0 ? rand.Next(FirstLevelTutorial.STEP_9_FINISH + 1) : -1;
         onMatch = m => matched += m.Count;
-        onStarted = _ => { Report.LevelRuns++; countedBoard = null; };
+        onStarted = _ =>
+        {
+            Report.LevelRuns++;
+            if (replayAsked) Report.Replays++;
+            replayAsked = false;
+            countedBoard = null;
+        };
         onFinished = won => { if (won) Report.Wins++; else Report.Losses++; };
         Log.AddSink(log);
     }
@@ -138,6 +148,8 @@ public sealed class GameBot : IDisposable
 
         if (Displayed<UICancelAccount>() is { IsOpened: true } cancel) return CancelPage(cancel);
         if (AddLivesPanel.IsPanelOpened) return LivesPanel(ui);
+        if (Displayed<UIComplete>() is { } complete) return CompletePage(complete);
+        if (Displayed<UIGameOver>() is { } over) return GameOverPage(over);
 
         var purchase = ui.Game.powerUpsUIController?.PowerUpPurchasePanel;
         if (purchase != null && purchase.IsOpened) return PurchasePanel(purchase);
@@ -259,6 +271,55 @@ public sealed class GameBot : IDisposable
         return "tutorial: tile at step " + tutorial.Progress;
     }
 
+    private string CompletePage(UIComplete page)
+    {
+        if (page.IsMultiplyAvailable && page.multiplyRewardButton != null && IsTappable(page.multiplyRewardButton) && rand.Next(10) < 4)
+        {
+            coinsBeforeTriple = CurrencyController.Get(CurrencyType.Coins);
+            tripleExpected = page.CurrentReward * UIComplete.REWARD_MULTIPLIER;
+            return Tap(page.multiplyRewardButton, "complete: x3 for an advert");
+        }
+        if (!page.AreButtonsEnabled) return Wait("complete: counting");
+        return rand.Next(4) == 0 ? Tap(page.homeButton, "complete: home") : Tap(page.nextLevelButton, "complete: next");
+    }
+
+    private string GameOverPage(UIGameOver page)
+    {
+        int roll = rand.Next(100);
+        if (roll < 45 && page.reviveButton != null && IsTappable(page.reviveButton))
+        {
+            reviveAsked = true;
+            return Tap(page.reviveButton, "game over: revive for an advert");
+        }
+        if (roll < 80 && page.replayButton != null && IsTappable(page.replayButton))
+        {
+            replayAsked = true;
+            return Tap(page.replayButton, "game over: replay");
+        }
+        return Tap(page.menuButton, "game over: menu");
+    }
+
+    // what the advert just closed was for: the reward is checked against what the page promised
+    private void AdvertClosed(bool ended)
+    {
+        if (ended) Report.AdvertsWatched++;
+        else Report.AdvertsClosedEarly++;
+        if (tripleExpected >= 0)
+        {
+            int got = CurrencyController.Get(CurrencyType.Coins) - coinsBeforeTriple;
+            if (ended && got == tripleExpected) Report.Tripled++;
+            else if (ended || got != 0) Fault("x3 advert " + (ended ? "watched" : "closed early") + " paid " + got + ", the page promised " + (ended ? tripleExpected : 0));
+            tripleExpected = -1;
+        }
+        if (reviveAsked)
+        {
+            if (ended && GameController.IsGameActive) Report.Revives++;
+            else if (ended) Fault("a watched revive advert left the level ended");
+            else if (GameController.IsGameActive) Fault("a revive advert closed early revived the level");
+            reviveAsked = false;
+        }
+    }
+
     private string ExitPopup(UILevelQuitPopUp popup)
     {
         if (!cancelPlanned && rand.Next(3) == 0) return Tap(rand.Next(2) == 0 ? popup.closeSmallButton : popup.closeBigButton, "exit popup: stay");
@@ -335,13 +396,11 @@ public sealed class GameBot : IDisposable
     private string DummyAdvert(AdDummyController ads)
     {
         if (ads.IsInterstitialShown) return Tap(ads.interstitialCloseButton, "advert: close the interstitial");
-        if (rand.Next(5) == 0)
-        {
-            Report.AdvertsClosedEarly++;
-            return Tap(ads.rewardedCloseButton, "advert: close early");
-        }
-        Report.AdvertsWatched++;
-        return Tap(ads.rewardedGetRewardButton, "advert: watch to the end");
+        bool ended = rand.Next(5) > 0;
+        var what = Tap(ended ? ads.rewardedGetRewardButton : ads.rewardedCloseButton, ended ? "advert: watch to the end" : "advert: close early");
+        host.Step(2);
+        if (!ads.IsRewardedVideoShown) AdvertClosed(ended);
+        return what;
     }
 
     private string PhoneAdvert()
@@ -350,10 +409,9 @@ public sealed class GameBot : IDisposable
         FakePhone.ReportAd("OnRewardAdLoadSuccess");
         host.Step(30);
         bool ended = rand.Next(5) > 0;
-        if (ended) Report.AdvertsWatched++;
-        else Report.AdvertsClosedEarly++;
         FakePhone.ReportClose(ended);
         host.Step(2);
+        AdvertClosed(ended);
         return ended ? "phone advert: watched" : "phone advert: closed early";
     }
 
@@ -508,11 +566,8 @@ public sealed class GameBot : IDisposable
     private void CheckTiles(string what)
     {
         var board = LevelController.LevelRepresentation;
-        if (!GameController.IsGameActive || board == null || LevelController.IsBusy)
-        {
-            if (!GameController.IsGameActive) countedBoard = null;
-            return;
-        }
+        // counted across a loss and a revive; a new level starts the count again
+        if (!GameController.IsGameActive || board == null || LevelController.IsBusy) return;
         int now = board.Tiles.Count + LevelController.ReturningTilesCount;
         var slots = DockBehavior.Slots;
         for (int i = 0; i < slots.Count; i++)
