@@ -28,8 +28,15 @@ public static class GamePage
         band.anchoredPosition = new Vector2(0f, -rowBottom * 0.5f);
         var levelNumber = label.SceneObject.AddComponent<UILevelNumberText>();
 
-        var tutorial = PageKit.Panel(page.Transform, "Tutorial Panel", "panel", new Vector2(0.5f, 1f - boardTopMargin * 0.5f),
-            Vector2.Zero, new Vector2(900f, 300f));
+        // in the level label's band, so the corner buttons and counters stay in sight
+        var tutorialBand = PageKit.Rect(page.Transform, "Tutorial Band");
+        tutorialBand.anchorMin = band.anchorMin;
+        tutorialBand.anchorMax = band.anchorMax;
+        tutorialBand.sizeDelta = new Vector2(900f, -rowBottom);
+        tutorialBand.anchoredPosition = band.anchoredPosition;
+        var tutorial = PageKit.Panel(tutorialBand, "Tutorial Panel", "panel", new Vector2(0.5f, 1f), new Vector2(0f, -16f),
+            new Vector2(900f, UIData.Number("hud.tutorialPanelHeight", 280f)));
+        tutorial.RectTransform.pivot = new Vector2(0.5f, 1f);
         var title = PageKit.Label(tutorial.Transform, "Title", string.Empty, 64f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), 820f, PageKit.Ink);
         var description = PageKit.Label(tutorial.Transform, "Description", string.Empty, 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), 820f, PageKit.Ink);
         // on the panel's lower edge, out of the way of the texts
