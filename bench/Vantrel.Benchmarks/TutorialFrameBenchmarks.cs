@@ -25,7 +25,8 @@ public class TutorialFrameBenchmarks
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         GameScenes.Register();
         SceneManager.LoadScene(StartScene.Name);
-        host.StepUntil(() => !GameLoading.IsLoading && FirstLevelTutorial.Instance is { IsActive: true } && !LevelController.IsBusy, 1200);
+        if (!host.StepUntil(() => !GameLoading.IsLoading && FirstLevelTutorial.Instance is { IsActive: true } && !LevelController.IsBusy, 1200))
+            throw new InvalidOperationException("the tutorial never started");
         host.Step(120);
     }
 
@@ -40,8 +41,9 @@ public class TutorialFrameBenchmarks
         while (t.Progress == FirstLevelTutorial.STEP_1_PICK_APPLES || t.CheeseTiles.Count > 0) TapAndWait(t.PointerTile!);
         host.StepUntil(() => t.Progress == FirstLevelTutorial.STEP_3_DEPTH && !LevelController.IsBusy, 600);
         TapAndWait(t.PyramidTile!);
-        host.StepUntil(() => t.Progress == FirstLevelTutorial.STEP_5_HINT, 120);
+        if (!host.StepUntil(() => t.Progress == FirstLevelTutorial.STEP_5_HINT, 120)) throw new InvalidOperationException("no hint step");
         host.Step(120);
+        if (!TutorialCanvasController.IsPointerActive) throw new InvalidOperationException("no pointer on the hint");
     }
 
     [Benchmark]
