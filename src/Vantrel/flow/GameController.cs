@@ -214,6 +214,7 @@ public sealed class GameController : Component
     {
         CloseLevelEndPages();
         isGameActive = false;
+        FirstLevelTutorial.Abandon();
         LevelController.UnloadLevel();
         UIController.HidePage<UIGame>();
         gameController?.mapBehavior?.Show();

@@ -167,6 +167,24 @@ public sealed class FirstLevelTutorial : BaseTutorial
         return true;
     }
 
+    /// <summary>
+    /// The player left a tutorial board for the menu (the quit question, a lost board's menu button): the tutorial
+    /// stops without being marked finished, so the next start of the game offers it again. The units it gave go.
+    /// </summary>
+    public static void Abandon()
+    {
+        var tutorial = tutorialController;
+        if (tutorial == null || !tutorial.isActive) return;
+        tutorial.ResetStocks();
+        TutorialCanvasController.ResetPointer();
+        tutorial.isActive = false;
+        tutorial.gameUI?.DisableTutorial();
+        tutorial.Unsubscribe();
+        tutorial.ClearRun();
+        LevelController.CompleteCustomLevel();
+        Log.Message(PREFIX + "Left at step " + tutorial.progress + "; it starts again with the next game.");
+    }
+
     private void EnableStep(int stepIndex)
     {
         // set first: a step may hand straight on to the next one
@@ -443,18 +461,24 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public override void FinishTutorial()
     {
         TutorialCanvasController.ResetPointer();
-        // the units given and used on the way do not count
+        ResetStocks();
+        saveData.isFinished = true;
+        isActive = false;
+        // without the mark a restart before the next write would show the tutorial again
+        SaveController.MarkAsSaveIsRequired();
+    }
+
+    // The units given and used on the way do not count.
+    private void ResetStocks()
+    {
         var powerUps = PUController.ActivePowerUps;
         for (int i = 0; i < powerUps.Count; i++)
         {
             var settings = powerUps[i].Settings;
             settings.save.Amount = settings.defaultAmount;
         }
-        Bar?.RedrawPanels();
-        saveData.isFinished = true;
-        isActive = false;
-        // without the mark a restart before the next write would show the tutorial again
         SaveController.MarkAsSaveIsRequired();
+        Bar?.RedrawPanels();
     }
 
     public override void Unload() { }

@@ -285,6 +285,36 @@ public sealed class FirstLevelTutorialTests
         Assert.Contains(run.Game.BoardTiles, b => b.IsClickable);
     }
 
+    [Fact]
+    public void Leaving_a_tutorial_board_for_the_menu_stops_the_tutorial_unfinished_and_the_real_levels_play_untouched()
+    {
+        using var run = new TutorialRun();
+        run.PlayTo(FirstLevelTutorial.STEP_6_SHUFFLE);
+        Assert.Equal(1, TutorialRun.Stock(PUType.Shuffle));
+
+        // the back key asks, as in any level
+        TutorialRun.Page.ShowExitPopUp();
+        run.Host.StepSeconds(0.5f);
+        PowerUpGame.TapUI(run.Game, TutorialRun.Page.exitPopUp!.confirmButton!.SceneObject.RectTransform!);
+        run.Host.StepSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.False(run.Tutorial.IsActive);
+        Assert.False(run.Tutorial.IsFinished);
+        Assert.False(LevelController.IsCustomLevel);
+        Assert.False(TutorialRun.PointerShown);
+        foreach (var b in PUController.ActivePowerUps) Assert.Equal(b.Settings.defaultAmount, b.Settings.save.Amount);
+
+        // a real level: no greyed tiles, no pointer, no steps moving on
+        run.Game.LoadLevel(0);
+        Assert.False(TutorialRun.Page.tutorialPanelObject!.ActiveSelf);
+        Assert.True(TutorialRun.Page.exitButton!.SceneObject.ActiveSelf);
+        var tile = run.Game.BoardTiles.First(b => b.IsClickable);
+        run.TapAndSettle(tile);
+        Assert.Equal(1, PlayTestGame.DockCount());
+        Assert.False(TutorialRun.PointerShown);
+        Assert.Equal(FirstLevelTutorial.STEP_6_SHUFFLE, run.Step);
+    }
+
     [Theory]
     [InlineData("off")]
     [InlineData("missing")]
