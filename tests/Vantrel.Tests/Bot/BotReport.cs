@@ -4,6 +4,8 @@ namespace Vantrel.Tests.Bot;
 public sealed class BotReport
 {
     public int Launches;
+    public int Restarts;
+    public int LoginRetries;
     public int LevelRuns;
     public int Wins;
     public int Losses;
@@ -25,6 +27,8 @@ public sealed class BotReport
     public void Add(BotReport other)
     {
         Launches += other.Launches;
+        Restarts += other.Restarts;
+        LoginRetries += other.LoginRetries;
         LevelRuns += other.LevelRuns;
         Wins += other.Wins;
         Losses += other.Losses;
@@ -45,7 +49,7 @@ public sealed class BotReport
     }
 
     public string Figures() =>
-        "launches " + Launches + ", level runs " + LevelRuns + ", wins " + Wins + ", losses " + Losses +
+        "launches " + Launches + " (restarts " + Restarts + ", login retries " + LoginRetries + "), level runs " + LevelRuns + ", wins " + Wins + ", losses " + Losses +
         ", revives " + Revives + ", replays " + Replays + ", x3 " + Tripled + ", adverts watched " + AdvertsWatched +
         ", closed early " + AdvertsClosedEarly + ", power-ups used " + PowerUpsUsed + ", bought " + PowerUpsBought +
         ", store visits " + StoreVisits + ", store purchases " + StorePurchases + ", settings visits " + SettingsVisits +

@@ -27,6 +27,8 @@ public sealed class GameBot : IDisposable
     private int logChecked;
     private long saveChecked = -1;
     private bool cancelPlanned;
+    private FakePhone phone = null!;
+    private int reachedBeforeClosing = -1;
     private int coinsBeforeTriple;
     private int tripleExpected = -1;
     private bool reviveAsked;
@@ -103,7 +105,8 @@ public sealed class GameBot : IDisposable
         host = new HeadlessHost(seed: seed + Report.Launches, dataPath: dataDir);
         // lives come back with real time: the wall clock moves with the frames
         host.WallClockFollowsFrames = true;
-        _ = new FakePhone();
+        // now and then the sign-in fails or does not answer on a launch, and the player retries
+        phone = new FakePhone { LoginAnswer = rand.Next(4) == 0 ? (rand.Next(2) == 0 ? FakePhone.Login.Failure : FakePhone.Login.None) : FakePhone.Login.Success };
         App.DocumentOpener = _ => true;
         GameScenes.Register();
         SceneManager.LoadScene(StartScene.Name);
@@ -140,6 +143,12 @@ public sealed class GameBot : IDisposable
 
         if (InScene(InitScene.Name) && Displayed<UIPrivacy>() is { } privacy) return Tap(privacy.agreeButton, "privacy: agree");
 
+        if (InScene(InitScene.Name) && FindInWorld<InitController>() is { IsRetryShown: true } init)
+        {
+            phone.LoginAnswer = FakePhone.Login.Success;
+            if (init.retryButton != null && IsTappable(init.retryButton)) Report.LoginRetries++;
+            return Tap(init.retryButton, "login: retry");
+        }
         if (!InScene(GameScene.Name)) return Wait("start-up");
         if (GameLoading.IsLoading) return Wait("loading");
 
@@ -172,9 +181,31 @@ public sealed class GameBot : IDisposable
         return null;
     }
 
+    private static T? FindInWorld<T>() where T : class
+    {
+        for (int i = 0; i < World.RootCount; i++)
+            if (World.GetRoot(i).GetComponentInChildren<T>() is { } found) return found;
+        return null;
+    }
+
     private string Menu(UIMainMenu menu)
     {
+        if (reachedBeforeClosing >= 0)
+        {
+            if (LevelController.MaxReachedLevelIndex < reachedBeforeClosing)
+                Fault("the reached level went from " + reachedBeforeClosing + " to " + LevelController.MaxReachedLevelIndex + " over a restart");
+            reachedBeforeClosing = -1;
+        }
         int roll = rand.Next(100);
+        if (roll == 99 && !cancelPlanned)
+        {
+            // the player closes the game and opens it again: the progress must come back from the file
+            reachedBeforeClosing = LevelController.MaxReachedLevelIndex;
+            host.Quit();
+            Report.Restarts++;
+            Relaunch();
+            return "menu: close the game and open it again";
+        }
         if (cancelPlanned) return Tap(menu.settingsButton, "menu: settings, to cancel");
         if (roll < 8) { Report.StoreVisits++; return Tap(menu.storeButton?.Button, "menu: store"); }
         if (roll < 14) { Report.SettingsVisits++; return Tap(menu.settingsButton, "menu: settings"); }
