@@ -17,7 +17,7 @@ public static class CompletePage
         var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(30f, -UIData.Number("complete.coinsY", 130f)), 300f);
 
         var centre = new Vector2(0.5f, 0.5f);
-        var ribbon = PageKit.Panel(column, "Level Complete", "header", centre, new Vector2(0f, UIData.Number("complete.titleY", 470f)),
+        var ribbon = PageKit.Panel(column, "Level Complete", "header", centre, new Vector2(0f, UIData.Number("complete.titleY", 400f)),
             new Vector2(900f, 230f));
         PageKit.Label(ribbon.Transform, "Title", UIData.Text("complete.title"), 78f, centre, new Vector2(0f, 22f), 760f,
             PageKit.Light, outline: true);
@@ -29,7 +29,7 @@ public static class CompletePage
             star.preserveAspect = true;
         }
 
-        var reward = PageKit.Rect(column, "Reward", centre, new Vector2(0f, UIData.Number("complete.rewardY", 170f)), new Vector2(520f, 200f));
+        var reward = PageKit.Rect(column, "Reward", centre, new Vector2(0f, UIData.Number("complete.rewardY", 130f)), new Vector2(520f, 200f));
         var plate = PageKit.Panel(reward, "Plate", "counter", centre, Vector2.Zero, new Vector2(520f, 190f));
         plate.color = new Color(0.16f, 0.12f, 0.3f, 0.9f);
         var coin = PageKit.Panel(reward, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(190f, 190f));

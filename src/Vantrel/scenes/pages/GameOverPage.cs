@@ -10,7 +10,7 @@ public static class GameOverPage
     {
         var page = PageKit.Page<UIGameOver>(root, "Game Over", 30);
         var t = page.Transform;
-        var shade = PageKit.Shade(t, "Background", new Color(0.12f, 0.03f, 0.08f, 0.8f), catchesTaps: true);
+        var shade = PageKit.Shade(t, "Background", new Color(0.12f, 0.03f, 0.08f, 0.88f), catchesTaps: true);
         shade.SceneObject.AddComponent<CanvasGroup>();
 
         var safe = PageKit.SafeArea(t);
