@@ -123,4 +123,50 @@ public class GameControllerTests
         game.Host.Step(2);
         Assert.True(ads.IsInterstitialShown);
     }
+
+    private static void WinLevel(ShellGame game)
+    {
+        bool? result = null;
+        SimpleBoolCallback onEnd = win => result = win;
+        GameController.LevelFinished += onEnd;
+        for (int taps = 0; taps < 500 && result == null; taps++)
+        {
+            var tile = BotPlayer.Choose();
+            if (tile != null) game.Host.TapWorld(tile.Transform.Position);
+            game.Host.Step(6);
+        }
+        GameController.LevelFinished -= onEnd;
+        Assert.True(result);
+    }
+
+    [Fact]
+    public void A_win_is_written_at_once_so_a_game_closed_right_after_it_keeps_the_level()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantrel-win-" + Guid.NewGuid().ToString("N"));
+        using (var game = ShellGame.AtMenu(dataDir: dir))
+        {
+            Assert.True(AdsManager.IsBannerActive); // the menu turns the banner on
+            game.PlayFromMenu();
+            WinLevel(game);
+        }
+        using (ShellGame.AtMenu(dataDir: dir))
+        {
+            Assert.Equal(1, LevelController.MaxReachedLevelIndex);
+            Assert.Equal("LEVEL 2", ShellGame.Parts.UI.Menu.playButtonText!.text);
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Back_on_the_menu_while_the_game_waits_after_a_win_no_level_starts_by_itself()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        WinLevel(game);
+        GameController.ReturnToMenu(); // as a home button of a level-end page would
+        game.Host.StepSeconds(4f);
+        Assert.False(GameController.IsGameActive);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.Null(LevelController.LevelRepresentation);
+    }
 }

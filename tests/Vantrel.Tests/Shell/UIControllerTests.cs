@@ -150,9 +150,11 @@ public class UIControllerTests : IDisposable
         Assert.False(UIController.IsPopupOpened);
 
         page.SceneObject.SetActive(true);
-        UIController.ShowPage<HeldPopupPage>();
-        UIController.ResetPages();
+        UIController.OnPopupWindowOpened(page);
+        Assert.True(UIController.IsPopupOpened);
+        UIController.ResetPages(); // no animation, no page events, and still the popup's close
         Assert.False(UIController.IsPopupOpened);
+        Assert.False(page.IsPageDisplayed);
 
         var quit = new SceneObject("quit").AddComponent<UILevelQuitPopUp>();
         quit.Init();
@@ -218,6 +220,14 @@ public class UIControllerTests : IDisposable
         Screen.SetSize(1080, 2160);
         var panel = SwapPanel(new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, a), new GradientAlphaKey(1f, b), new GradientAlphaKey(0.5f, 1f));
         Assert.Same(panel, Overlay.Panel);
+        // painted top row first: the gradient's start at the top of the picture, its end at the bottom
+        var pixels = panel.Band!.SceneObject.GetComponent<Image>()!.sprite!.Texture.Pixels!;
+        Assert.Equal(SwapOverlayPanel.GradientRows * 4, pixels.Length);
+        Assert.Equal(0, pixels[3]);
+        if (b < 1f) Assert.Equal(128, pixels[(SwapOverlayPanel.GradientRows - 1) * 4 + 3]);
+        int mid = (int)MathF.Round((a + b) / 2f * (SwapOverlayPanel.GradientRows - 1));
+        Assert.InRange(pixels[mid * 4 + 3], 250, 255);
+        Assert.Equal(255, pixels[mid * 4]);
         Assert.Equal(2160f * heights, panel.BandHeight, 2);
         Assert.Equal(1090f, panel.Band!.sizeDelta.X, 2);
         Assert.Equal(restShift * panel.BandHeight, panel.RestPosition.Y, 2);
