@@ -132,7 +132,11 @@ public class StartUpModuleTests : IDisposable
     {
         Initializer.Create(new ProjectInitSettings { modules = new InitModule?[] { new TweenInitModule() } });
         Initializer.EnableManualActivation();
+        int reports = 0;
+        GameLoading.OnLoading += (state, message) => reports++;
         Initializer.LoadGame();
+        host.Step(3);
+        Assert.Equal(0, reports);
         Assert.False(GameLoading.IsLoading);
 
         bool finished = false;

@@ -99,4 +99,15 @@ public class SystemMessageTests : IDisposable
         Overlay();
         Assert.Same(first, SystemMessage.Instance);
     }
+
+    [Fact]
+    public void A_toast_keeps_its_time_while_the_game_is_paused()
+    {
+        Overlay();
+        Time.TimeScale = 0f; // an advert holds the game
+        SystemMessage.ShowMessage("Network error", 1f);
+        host.StepSeconds(1.7f);
+        Time.TimeScale = 1f;
+        Assert.False(SystemMessage.IsMessageShown);
+    }
 }
