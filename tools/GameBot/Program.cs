@@ -20,7 +20,7 @@ for (int i = 0; i < args.Length; i++)
     }
     else
     {
-        Console.Error.WriteLine("usage: GameBot [--runs N] [--seeds N-M] [--trace] [--data-dir DIR]   (level runs shared out over the seeds; --trace prints every step; --data-dir plays one seed in DIR and keeps it, for the desktop to open)");
+        Console.Error.WriteLine("usage: GameBot [--runs N] [--seeds N-M] [--trace] [--data-dir DIR]   (level runs shared out over the seeds; --trace prints every step and its log lines; --data-dir plays one seed in DIR and keeps it, for the desktop to open)");
         return 2;
     }
 }

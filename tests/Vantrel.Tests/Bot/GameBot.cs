@@ -90,7 +90,12 @@ public sealed class GameBot : IDisposable
                 continue;
             }
             Report.Steps++;
-            Trace?.Invoke(Report.Steps + " " + what + " ; " + Describe());
+            if (Trace != null)
+            {
+                Trace(Report.Steps + " " + what + " ; " + Describe());
+                var lines = log.Entries;
+                for (int i = logChecked; i < lines.Count; i++) Trace("    " + lines[i].Level + ": " + lines[i].Text);
+            }
             Check(what);
         }
         return Report;
@@ -242,7 +247,10 @@ public sealed class GameBot : IDisposable
             if (bar != null && bar.UIBehaviors.Count > 0)
             {
                 var panel = bar.UIBehaviors[rand.Next(bar.UIBehaviors.Count)];
-                if (panel.SceneObject.ActiveInHierarchy && panel.button != null && IsTappable(panel.button))
+                // an empty stock that cannot be bought is left alone most of the time, as a player learns to
+                var settings = panel.Settings;
+                bool usable = settings == null || settings.save.Amount > 0 || settings.HasEnoughCurrency() || rand.Next(8) == 0;
+                if (usable && panel.SceneObject.ActiveInHierarchy && panel.button != null && IsTappable(panel.button))
                 {
                     int before = panel.Settings?.save.Amount ?? 0;
                     TapNow(panel.button);
@@ -360,7 +368,7 @@ public sealed class GameBot : IDisposable
     private string PurchasePanel(PUUIPurchasePanel panel)
     {
         var settings = panel.Settings;
-        if (settings != null && settings.HasEnoughCurrency() && rand.Next(3) > 0)
+        if (settings != null && settings.HasEnoughCurrency() && rand.Next(3) > 0 && panel.purchaseButton != null && IsTappable(panel.purchaseButton))
         {
             int before = settings.save.Amount;
             TapNow(panel.purchaseButton);
@@ -417,6 +425,7 @@ public sealed class GameBot : IDisposable
     private string CancelPage(UICancelAccount page)
     {
         if (!cancelPlanned) return Tap(page.cancelButton, "cancel account: keep");
+        if (page.confirmButton == null || !IsTappable(page.confirmButton)) return Wait("cancel account: confirm (not tappable yet)");
         TapNow(page.confirmButton);
         Report.Cancellations++;
         cancelPlanned = false;
