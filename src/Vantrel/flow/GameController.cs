@@ -242,7 +242,9 @@ public sealed class GameController : Component
         }
         failWait.KillActive();
         isGameActive = true;
-        LevelController.ReturnTiles(3, null);
+        // three out of a row that overflowed by three would leave its seven full and lose the level again at once
+        int beyond = DockBehavior.TilesBeyondRow();
+        LevelController.ReturnTiles(Math.Max(3, beyond + 1), null);
     }
 
     /// <summary>The component of the type on the controller's own object; a missing one is logged and left empty.</summary>

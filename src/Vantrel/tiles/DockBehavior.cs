@@ -556,6 +556,15 @@ public sealed class DockBehavior : Component
         return result;
     }
 
+    /// <summary>Tiles standing beyond the row's own slots, in the temporary ones an over-full row keeps.</summary>
+    public static int TilesBeyondRow()
+    {
+        int n = 0;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].isTemp && slots[i].SlotCase is { IsBeingRemoved: false }) n++;
+        return n;
+    }
+
     public static int GetSlotsAvailable()
     {
         int n = 0;

@@ -267,6 +267,28 @@ public class DockTests
     }
 
     [Fact]
+    public void Reviving_a_row_with_three_beyond_its_seven_leaves_room_to_play_on()
+    {
+        // as the row above, with one more pick while the match goes: ten tiles stay, three of them beyond the row
+        using var game = Game("A. A. A. B. C. D. E.", "F. G. H. C. D. E. --");
+        TapKinds(game, "AACDE");
+        game.StepUntilDockQuiet();
+        TapKinds(game, "ABFGHCDE");
+        Assert.True(game.Host.StepUntil(() => game.Losses == 1, 600));
+        game.Host.StepSeconds(2f);
+        Assert.Equal(10, PlayTestGame.DockCount());
+
+        GameController.Revive();
+        game.Host.Step(60);
+        // three tiles out would leave the seven slots full and the level lost again at once, the advert for nothing
+        Assert.True(GameController.IsGameActive);
+        Assert.Equal(1, game.Losses);
+        Assert.Equal(7, DockBehavior.Slots.Count);
+        Assert.False(DockBehavior.IsFilled);
+        Assert.Equal(13, game.MatchedTiles + game.BoardTiles.Count + PlayTestGame.DockCount() + LevelController.ReturningTilesCount);
+    }
+
+    [Fact]
     public void An_extra_slot_asked_for_beside_an_over_full_row_comes_after_the_seven_once_it_is_revived()
     {
         using var game = OverFullRow();
