@@ -80,7 +80,10 @@ public class LevelEndPagesTests
         Assert.Equal(reward, GameController.LastLevelReward);
         Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIComplete>(), 120));
         Assert.False(Complete.AreButtonsEnabled);
+        Assert.False(Complete.IsMultiplyAvailable);
         game.Host.StepSeconds(0.15f);
+        Assert.Equal(0f, Complete.nextLevelButton!.Transform.localScale.X);
+        Assert.Equal(0f, Complete.homeButton!.Transform.localScale.X);
         string midCount = Complete.rewardAmountText!.text;
         Assert.StartsWith("+", midCount);
         Assert.True(int.Parse(midCount[1..]) < reward, "the count did not start low: " + midCount);
@@ -94,7 +97,10 @@ public class LevelEndPagesTests
         Assert.Equal(CurrencyHelper.Format(before + reward), Complete.coinsPanelUI.Text!.text);
 
         game.Host.StepSeconds(1.5f);
+        Assert.Equal(1f, Complete.nextLevelButton.Transform.localScale.X, 3);
+        Assert.Equal(1f, Complete.homeButton.Transform.localScale.X, 3);
         game.TapUI(Complete.nextLevelButton!);
+        Assert.Equal(1, ButtonSounds());
         Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "the next level never came");
         Assert.Equal(1, LevelController.DisplayedLevelIndex);
         Assert.False(UIController.IsDisplayed<UIComplete>());
@@ -117,6 +123,7 @@ public class LevelEndPagesTests
         game.Host.StepSeconds(1.5f);
 
         game.TapUI(Complete.multiplyRewardButton!);
+        Assert.Equal(1, ButtonSounds());
         Assert.Equal(1, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
         Assert.False(Complete.AreButtonsEnabled); // nothing else while the advert is pending
         FakePhone.ReportAd("OnRewardAdLoadSuccess");
@@ -133,12 +140,48 @@ public class LevelEndPagesTests
         }
         Assert.Equal(before + reward * 4, Coins);
         Assert.False(Complete.IsMultiplyAvailable);
+        // the three-fold coins are still on their way: the counter waits for them
+        Assert.Equal(CurrencyHelper.Format(before + reward), Complete.coinsPanelUI!.Text!.text);
         game.Host.StepSeconds(0.6f);
         // the label shows the three-fold amount, the player holds four times the reward
         Assert.Equal("+" + reward * UIComplete.REWARD_MULTIPLIER, Complete.rewardAmountText!.text);
         WaitForButtons(game);
         Assert.Equal(CurrencyHelper.Format(before + reward * 4), Complete.coinsPanelUI!.Text!.text);
         Assert.True(UIController.IsDisplayed<UIComplete>());
+    }
+
+    [Fact]
+    public void The_advert_button_asks_for_nothing_before_the_coins_have_landed()
+    {
+        using var game = ShellGame.AtMenu();
+        var phone = new FakePhone();
+        game.PlayFromMenu();
+        WinLevel(game);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIComplete>(), 120));
+        game.Host.StepSeconds(0.1f);
+        game.TapUI(Complete.multiplyRewardButton!);
+        game.TapUI(Complete.nextLevelButton!);
+        Assert.Equal(0, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
+        Assert.True(UIController.IsDisplayed<UIComplete>());
+    }
+
+    [Fact]
+    public void Home_goes_back_to_the_menu_with_a_life_given_back()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        int lives = LivesManager.Lives;
+        Assert.True(lives < LivesManager.Data.maxLivesCount);
+        WinLevel(game);
+        WaitForButtons(game);
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(Complete.homeButton!);
+        Assert.Equal(1, ButtonSounds());
+        game.Host.StepSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.False(UIController.IsDisplayed<UIComplete>());
+        Assert.Equal(lives + 1, LivesManager.Lives);
+        Assert.Equal(1, LevelController.MaxReachedLevelIndex);
     }
 
     [Fact]
@@ -174,11 +217,13 @@ public class LevelEndPagesTests
         Assert.Equal(before + GameController.LastLevelReward, Coins);
     }
 
-    [Fact]
-    public void Home_gives_a_life_back_and_the_last_level_of_a_finite_list_leads_home_with_the_reached_level_clamped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Past_the_last_level_a_finite_list_leads_home_with_the_reached_level_clamped_and_an_endless_one_plays_on(bool infinite)
     {
         using var game = ShellGame.AtMenu();
-        GameController.Data!.infiniteLevels = false;
+        GameController.Data!.infiniteLevels = infinite;
         game.PlayFromMenu();
         int lives = LivesManager.Lives;
         int levels = LevelController.Database!.AmountOfLevels;
@@ -190,6 +235,12 @@ public class LevelEndPagesTests
 
         game.TapUI(Complete.nextLevelButton!);
         game.Host.StepSeconds(1f);
+        if (infinite)
+        {
+            Assert.True(game.Host.StepUntil(() => GameController.IsGameActive, 600), "the endless list stopped");
+            Assert.Equal(lives, LivesManager.Lives);
+            return;
+        }
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
         Assert.False(GameController.IsGameActive);
         Assert.Equal(levels - 1, LevelController.MaxReachedLevelIndex);
@@ -211,10 +262,21 @@ public class LevelEndPagesTests
         game.Host.StepSeconds(1.5f);
         Assert.False(shownWhileMoving);
         Assert.True(GameOver.IsPulsing);
+        float smallest = float.MaxValue, largest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            game.Host.Step();
+            float scale = GameOver.reviveButton!.Transform.localScale.X;
+            smallest = Math.Min(smallest, scale);
+            largest = Math.Max(largest, scale);
+        }
+        Assert.True(largest > 1.03f && smallest < 1.02f, "the revive button does not pulse: " + smallest + " to " + largest);
 
         int lives = LivesManager.Lives;
         game.TapUI(GameOver.replayButton!);
+        Assert.Equal(1, ButtonSounds());
         Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "no replay");
+        Assert.False(GameOver.IsPulsing);
         Assert.Equal(lives - 1, LivesManager.Lives);
         Assert.Equal(0, LevelController.DisplayedLevelIndex);
         Assert.False(UIController.IsDisplayed<UIGameOver>());
@@ -242,7 +304,9 @@ public class LevelEndPagesTests
         game.TapUI(GameOver.addLivesPanel.closeButton!);
         game.Host.StepSeconds(0.5f);
         Assert.False(GameOver.addLivesPanel.IsShown);
+        game.Host.StepSeconds(0.5f);
         game.TapUI(GameOver.menuButton!);
+        Assert.Equal(1, ButtonSounds());
         game.Host.StepSeconds(1f);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
         Assert.False(UIController.IsPopupOpened);
@@ -262,6 +326,9 @@ public class LevelEndPagesTests
         int inDock = CountDock();
 
         game.TapUI(GameOver.reviveButton!);
+        Assert.Equal(1, ButtonSounds());
+        game.Host.StepSeconds(0.3f);
+        game.TapUI(GameOver.reviveButton!); // an impatient second tap asks for no second advert
         Assert.Equal(1, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
         FakePhone.ReportClose(watched);
         game.Host.Step(2);
@@ -306,6 +373,8 @@ public class LevelEndPagesTests
         game.Host.StepSeconds(2f);
         Assert.Equal(beforeLoss + 1, phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD));
     }
+
+    private static int ButtonSounds() => PowerUpGame.Playing(AudioController.AudioClips?.buttonSound);
 
     private static int CountDock()
     {
