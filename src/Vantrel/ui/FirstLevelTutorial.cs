@@ -176,6 +176,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
         var tutorial = tutorialController;
         if (tutorial == null || !tutorial.isActive) return;
         tutorial.ResetStocks();
+        // the taken-back units reach the file with the menu's save
+        SaveController.MarkAsSaveIsRequired();
         TutorialCanvasController.ResetPointer();
         tutorial.isActive = false;
         tutorial.gameUI?.DisableTutorial();
@@ -477,7 +479,6 @@ public sealed class FirstLevelTutorial : BaseTutorial
             var settings = powerUps[i].Settings;
             settings.save.Amount = settings.defaultAmount;
         }
-        SaveController.MarkAsSaveIsRequired();
         Bar?.RedrawPanels();
     }
 

@@ -31,6 +31,7 @@ public sealed class FirstLevelTutorialTests
             Assert.Equal(Grey, cheese.IconSpriteRenderer!.color);
         }
         TutorialRun.AssertPointerOn(apples[0]);
+        Assert.True(TutorialRun.DockShown());
         run.TapAndSettle(t.CheeseTiles[1]);
         Assert.Equal(0, PlayTestGame.DockCount());
 
@@ -46,12 +47,15 @@ public sealed class FirstLevelTutorialTests
         Assert.All(cheeses, c => Assert.False(c.IsBlocked));
         TutorialRun.AssertPointerOn(cheeses[0]);
         run.Game.StepUntilDockQuiet();
+        Assert.All(cheeses, c => Assert.Equal(TileBehavior.UncoveredColor, c.IconSpriteRenderer!.color));
 
         // the second board only after the cheese match
         run.TapAndSettle(cheeses[0]);
         run.TapAndSettle(cheeses[1]);
         Assert.Equal(FirstLevelTutorial.STEP_2_PICK_CHEESE, run.Step);
         run.Tap(cheeses[2]);
+        // no hand over the emptied cell while the next board comes
+        Assert.False(TutorialRun.PointerShown);
         Assert.True(run.Host.StepUntil(() => run.Step == FirstLevelTutorial.STEP_3_DEPTH, 120));
         Assert.Equal(("Unlock tile", "On the lower layer"), (TutorialRun.Page.tutorialTitleText!.text, TutorialRun.Page.tutorialDescriptionText!.text));
         run.WaitForBoard();
@@ -69,6 +73,8 @@ public sealed class FirstLevelTutorialTests
         // the tile on top, then a pause with picking off, then the hint alone with one unit
         run.TapAndSettle(pyramid);
         Assert.Equal(FirstLevelTutorial.STEP_4_PRE_HINT_DELAY, run.Step);
+        Assert.Equal(("Great", ""), (TutorialRun.Page.tutorialTitleText!.text, TutorialRun.Page.tutorialDescriptionText!.text));
+        Assert.False(TutorialRun.PointerShown);
         Assert.False(RaycastController.IsActive);
         Assert.True(run.Host.StepUntil(() => run.Step == FirstLevelTutorial.STEP_5_HINT, 60));
         run.Host.Step(2);
@@ -85,7 +91,8 @@ public sealed class FirstLevelTutorialTests
         // only the chosen tile may be picked; every other one is greyed
         run.TapButton(PUType.Shuffle);
         Assert.Equal(FirstLevelTutorial.STEP_7_PICK_ELEMENT, run.Step);
-        Assert.Equal("", TutorialRun.ShownButtons());
+        Assert.Equal(("Great!", "Let's finish the level!", ""), (TutorialRun.Page.tutorialTitleText!.text,
+            TutorialRun.Page.tutorialDescriptionText!.text, TutorialRun.ShownButtons()));
         run.Host.StepSeconds(2f);
         var undoTile = t.UndoTile!;
         TutorialRun.AssertPointerOn(undoTile);
@@ -112,7 +119,7 @@ public sealed class FirstLevelTutorialTests
         Assert.All(run.Game.BoardTiles, b => Assert.Equal(b.IsClickable ? TileBehavior.UncoveredColor : TileBehavior.CoveredColor, b.IconSpriteRenderer!.color));
 
         run.ClearBoard();
-        Assert.Equal("Good job!", TutorialRun.Page.tutorialTitleText!.text);
+        Assert.Equal(("Good job!", ""), (TutorialRun.Page.tutorialTitleText!.text, TutorialRun.Page.tutorialDescriptionText!.text));
         Assert.True(t.IsActive);
         run.Host.StepSeconds(1.1f);
         run.WaitForBoard();
@@ -138,8 +145,13 @@ public sealed class FirstLevelTutorialTests
         Assert.False(TutorialRun.Page.tutorialPanelObject!.ActiveSelf);
         Assert.True(TutorialRun.Page.exitButton!.SceneObject.ActiveSelf);
         Assert.False(TutorialRun.PointerShown);
+        Assert.False(TutorialCanvasController.TutorialCanvas!.Enabled);
         foreach (var b in PUController.ActivePowerUps) Assert.Equal(b.Settings.defaultAmount, b.Settings.save.Amount);
-        foreach (var button in PUController.PowerUpsUIController!.UIBehaviors) Assert.Equal(button.IsActive, button.SceneObject.ActiveSelf);
+        foreach (var button in PUController.PowerUpsUIController!.UIBehaviors)
+        {
+            Assert.Equal(button.IsActive, button.SceneObject.ActiveSelf);
+            if (button.Settings!.defaultAmount > 0) Assert.Equal(button.Settings.defaultAmount.ToString(), button.amountText!.text);
+        }
         Assert.All(LevelController.LevelRepresentation!.Tiles, tile => Assert.False(tile.IsBlocked));
     }
 
@@ -166,6 +178,15 @@ public sealed class FirstLevelTutorialTests
         run.Host.StepSeconds(2f);
         AssertEnded(t);
         Assert.Equal(step, run.Step);
+
+        // the real level plays as any level: its picks move no step, and a replay is of the real level
+        run.TapAndSettle(run.Game.BoardTiles.First(b => b.IsClickable));
+        Assert.Equal(step, run.Step);
+        Assert.False(TutorialRun.PointerShown);
+        Assert.False(TutorialRun.Page.tutorialPanelObject!.ActiveSelf);
+        GameController.ReplayLevel();
+        run.WaitForBoard();
+        Assert.False(LevelController.IsCustomLevel);
 
         // the button does nothing once it is over
         int tiles = run.Game.BoardTiles.Count;
@@ -222,7 +243,10 @@ public sealed class FirstLevelTutorialTests
         Assert.Equal(FirstLevelTutorial.STEP_3_DEPTH, run.Step);
 
         GameController.ReplayLevel();
+        Assert.False(TutorialRun.PointerShown);
         run.WaitForBoard();
+        run.Host.StepSeconds(0.6f);
+        Assert.True(TutorialRun.DockShown(), "the dock stayed hidden on the board played again");
         Assert.True(run.Tutorial.IsActive);
         Assert.True(LevelController.IsCustomLevel);
         Assert.Equal(FirstLevelTutorial.STEP_3_DEPTH, run.Step);
@@ -292,7 +316,8 @@ public sealed class FirstLevelTutorialTests
         run.PlayTo(FirstLevelTutorial.STEP_6_SHUFFLE);
         Assert.Equal(1, TutorialRun.Stock(PUType.Shuffle));
 
-        // the back key asks, as in any level
+        // the back key asks, as in any level; an autosave just before leaves the units to the leaving
+        SaveController.Save(forceSave: true);
         TutorialRun.Page.ShowExitPopUp();
         run.Host.StepSeconds(0.5f);
         PowerUpGame.TapUI(run.Game, TutorialRun.Page.exitPopUp!.confirmButton!.SceneObject.RectTransform!);
@@ -303,6 +328,15 @@ public sealed class FirstLevelTutorialTests
         Assert.False(LevelController.IsCustomLevel);
         Assert.False(TutorialRun.PointerShown);
         foreach (var b in PUController.ActivePowerUps) Assert.Equal(b.Settings.defaultAmount, b.Settings.save.Amount);
+        SaveController.WaitForPendingWrites();
+        var file = SaveController.GetGlobalSave();
+        foreach (var b in PUController.ActivePowerUps)
+            Assert.Equal(b.Settings.defaultAmount, file.GetSaveObject<PUSave>(PUSave.UniqueName(b.Settings.type))!.Amount);
+        // a skip now is of nothing
+        run.Tutorial.OnSkipButtonClicked();
+        run.Host.Step();
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.False(GameController.IsGameActive);
 
         // a real level: no greyed tiles, no pointer, no steps moving on
         run.Game.LoadLevel(0);

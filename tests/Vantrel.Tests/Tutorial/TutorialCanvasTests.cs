@@ -23,6 +23,7 @@ public sealed class TutorialCanvasTests
         Assert.Equal(TutorialCanvasController.DUMMY_NAME, dummy.Name);
         Assert.Equal(size, dummy.RectTransform!.sizeDelta);
         Assert.True(TutorialCanvasController.TutorialCanvas!.Enabled);
+        Assert.True(fade.SceneObject.ActiveSelf);
         Assert.Equal(0f, fade.alpha);
         game.Host.StepSeconds(0.4f);
         Assert.Equal(1f, fade.alpha);
@@ -33,9 +34,11 @@ public sealed class TutorialCanvasTests
         TutorialCanvasController.ActivateTutorialCanvas(other, true, true);
         Assert.Same(otherParent, other.Parent);
 
+        TutorialCanvasController.ActivatePointer(Vector2.Zero, TutorialCanvasController.POINTER_DEFAULT);
         TutorialCanvasController.ResetTutorialCanvas();
         game.Host.Step();
         Assert.False(TutorialCanvasController.IsActive);
+        Assert.False(TutorialCanvasController.IsPointerActive);
         Assert.Same(parent, element.Parent);
         Assert.Equal(index, element.GetSiblingIndex());
         Assert.Equal((anchored, size, scale), (element.anchoredPosition, element.sizeDelta, element.localScale));
@@ -43,5 +46,46 @@ public sealed class TutorialCanvasTests
         Assert.False(fade.SceneObject.ActiveSelf);
         Assert.Equal(0f, fade.alpha);
         Assert.False(TutorialCanvasController.TutorialCanvas.Enabled);
+    }
+
+    [Fact]
+    public void Without_a_gap_or_an_overlay_only_the_element_moves_and_a_reset_mid_fade_stops_the_fade()
+    {
+        using var game = new PlayTestGame();
+        game.Host.Step();
+        var element = UIController.GetPage<UIMainMenu>()!.settingsButton!.SceneObject.RectTransform!;
+        var parent = element.Parent!;
+        int children = parent.ChildCount;
+        var fade = TutorialCanvasController.Instance!.fadeCanvasGroup!;
+
+        TutorialCanvasController.ActivateTutorialCanvas(element, createDummy: false, fadeImage: false);
+        Assert.Equal(children - 1, parent.ChildCount);
+        Assert.False(fade.SceneObject.ActiveSelf);
+        TutorialCanvasController.ResetTutorialCanvas();
+        Assert.Equal(children, parent.ChildCount);
+
+        TutorialCanvasController.ActivateTutorialCanvas(element, createDummy: false, fadeImage: true);
+        game.Host.StepSeconds(0.1f);
+        TutorialCanvasController.ResetTutorialCanvas();
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, fade.alpha);
+    }
+
+    [Fact]
+    public void A_tutorial_is_registered_once_and_removed_alone()
+    {
+        using var game = new PlayTestGame();
+        var first = TutorialController.RegisteredTutorials[0];
+        var other = new SceneObject("Other Tutorial").AddComponent(new FirstLevelTutorial { tutorialId = TutorialID.None });
+        Assert.Equal(2, TutorialController.RegisteredTutorials.Count);
+        TutorialController.RegisterTutorial(first);
+        Assert.Equal(2, TutorialController.RegisteredTutorials.Count);
+
+        TutorialController.RemoveTutorial(other);
+        TutorialController.RemoveTutorial(other);
+        Assert.Equal(new[] { first }, TutorialController.RegisteredTutorials);
+        Assert.Same(first, TutorialController.GetTutorial(TutorialID.FirstLevel));
+        Assert.True(first.IsInitialised);
+        Assert.Null(TutorialController.GetTutorial(TutorialID.None));
     }
 }

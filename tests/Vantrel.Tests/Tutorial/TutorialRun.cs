@@ -68,16 +68,27 @@ public sealed class TutorialRun : IDisposable
         }
     }
 
-    public static void AssertPointerOn(TileBehavior tile)
+    /// <summary>The hand is up, drawn, and tapping.</summary>
+    public static void AssertPointerTapping()
     {
         Assert.True(PointerShown, "no pointer");
+        Assert.True(TutorialCanvasController.TutorialCanvas!.Enabled, "the pointer's canvas is off");
+        var animator = TutorialCanvasController.Instance!.pointerAnimator!;
+        Assert.True(animator.IsPlaying && animator.CurrentState?.Hash == TutorialCanvasController.POINTER_DEFAULT, "the hand does not tap");
+        Assert.Equal("Click", animator.CurrentState!.Name);
+    }
+
+    public static void AssertPointerOn(TileBehavior tile)
+    {
+        AssertPointerTapping();
         Assert.Same(tile, FirstLevelTutorial.Instance!.PointerTile);
         Assert.True(Vector2.Distance(PointerScreen, TutorialCanvasController.ScreenPointOf(tile.Transform)) < 1f, "the pointer is not on the tile");
     }
 
     public static void AssertPointerOn(PUUIBehavior button)
     {
-        Assert.True(PointerShown, "no pointer");
+        AssertPointerTapping();
+        Assert.Equal("1", button.amountText!.text);
         var at = TutorialCanvasController.ScreenPointOf(button.SceneObject.RectTransform!);
         Assert.True(Vector2.Distance(PointerScreen, at) < 1f, "the pointer is not on the " + button.Settings!.type + " button");
     }
@@ -92,6 +103,14 @@ public sealed class TutorialRun : IDisposable
     }
 
     public static int Stock(PUType type) => PowerUpGame.Stock(type);
+
+    /// <summary>Every slot of the dock is shown (none left shrunk away).</summary>
+    public static bool DockShown()
+    {
+        foreach (var s in DockBehavior.Slots)
+            if (s.Transform.localScale.X < 0.99f) return false;
+        return DockBehavior.Slots.Count > 0;
+    }
 
     /// <summary>Plays from the first board to the step, as a player following the pointer does.</summary>
     public void PlayTo(int step)
