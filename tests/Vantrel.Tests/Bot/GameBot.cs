@@ -6,12 +6,13 @@ namespace Vantrel.Tests.Bot;
 /// <summary>
 /// Plays the whole game from a fresh data folder as a player does: it only taps buttons and tiles at screen points
 /// (and Escape now and then), and reads the game's state to choose and to check. After every step it checks that
-/// nothing failed, that a way back to the menu exists, that no tile went missing, that coins and lives stay at or
-/// above zero and that the save file on disk reads back. Faults are collected, not thrown, so a long run goes on.
+/// no error was logged and nothing threw, that no tile went missing, that coins and lives stay at or above zero and
+/// that the save file on disk reads back; a screen with nothing to tap for half a minute counts as stuck. Faults are
+/// collected, not thrown: the bot opens the game again and goes on, so a long run reports them all.
 /// </summary>
 public sealed class GameBot : IDisposable
 {
-    // a page with nothing to tap for this long is stuck (the level-end word and the loading take a few seconds)
+    // a screen with nothing to tap for this long is stuck (loading and the pages' animations take a few seconds)
     private const int StuckFrames = 60 * 30;
     private const int FramesBetweenTaps = 5;
 
@@ -21,7 +22,6 @@ public sealed class GameBot : IDisposable
     private readonly bool ownsDataDir;
     private readonly LogCapture log = new(attach: false);
     private readonly List<Button> buttons = new();
-    private readonly List<string> expectedErrors = new();
     private HeadlessHost host = null!;
     private int idleFrames;
     private int logChecked;
@@ -585,7 +585,7 @@ public sealed class GameBot : IDisposable
     {
         var entries = log.Entries;
         for (int i = logChecked; i < entries.Count; i++)
-            if (entries[i].Level == LogLevel.Error && !IsExpected(entries[i].Text)) Fault("error logged after \"" + what + "\": " + entries[i].Text);
+            if (entries[i].Level == LogLevel.Error) Fault("error logged after \"" + what + "\": " + entries[i].Text);
         logChecked = entries.Count;
 
         if (CurrencyController.IsInitialized && CurrencyController.Get(CurrencyType.Coins) < 0)
@@ -594,13 +594,6 @@ public sealed class GameBot : IDisposable
 
         CheckTiles(what);
         CheckSave(what);
-    }
-
-    private bool IsExpected(string text)
-    {
-        foreach (var e in expectedErrors)
-            if (text.StartsWith(e, StringComparison.Ordinal)) return true;
-        return false;
     }
 
     private void CheckTiles(string what)
