@@ -28,9 +28,15 @@ public class KitAllocationTests
         Tween.DoFloat(0f, 1f, 1000f, static v => sink = v, 0f, false, UpdateMethod.FixedUpdate);
 
         host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two windows of frames: the runtime's own one-off work (code being recompiled as it warms up) can land
+        // in either, while anything the frames themselves allocate shows in both.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 2; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(60);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(401, KitWorld.Holder().TweensCount);
         Assert.Equal(0, allocated);
