@@ -76,10 +76,13 @@ public abstract class UIPopupPage : UIPage, IPopupWindow
         for (int i = 0; i < contentRectTransform.ChildCount; i++)
         {
             var child = contentRectTransform.GetChild(i);
-            if (child.SceneObject.ActiveSelf && child is RectTransform rect) height += rect.sizeDelta.Y;
+            if (RowCounts(child) && child is RectTransform rect) height += rect.sizeDelta.Y;
         }
         panelRectTransform.sizeDelta = new Vector2(panelRectTransform.sizeDelta.X, height);
     }
+
+    /// <summary>Whether a row of the content takes room in the panel: by default while it is shown.</summary>
+    protected virtual bool RowCounts(Transform row) => row.SceneObject.ActiveSelf;
 
     private void SetBackgroundAlpha(float alpha)
     {

@@ -40,17 +40,17 @@ public class LayoutTests
         group.childForceExpandWidth = group.childForceExpandHeight = mode == "expand";
         int axis = direction == "v" ? 1 : 0;
         var rects = new List<RectTransform>();
-        foreach (var spec in children.Split('|'))
+        foreach (var entry in children.Split('|'))
         {
             var child = Rect("child", groupRect, 0, 0, 50, 50);
             rects.Add(child);
             var le = child.SceneObject.AddComponent<LayoutElement>();
-            if (spec == "x")
+            if (entry == "x")
             {
                 le.ignoreLayout = true;
                 continue;
             }
-            var v = spec.Split('/');
+            var v = entry.Split('/');
             float Parse(string s) => s == "-" ? -1f : float.Parse(s);
             if (axis == 1) (le.minHeight, le.preferredHeight, le.flexibleHeight) = (Parse(v[0]), Parse(v[1]), Parse(v[2]));
             else (le.minWidth, le.preferredWidth, le.flexibleWidth) = (Parse(v[0]), Parse(v[1]), Parse(v[2]));
