@@ -165,6 +165,28 @@ public static class PageKit
         return new PopupFrame(shade, panel.RectTransform, content, close.Button, titleText);
     }
 
+    /// <summary>A full-width row of a popup's content, its top <paramref name="y"/> below the content's top.</summary>
+    public static RectTransform ContentRow(RectTransform content, string name, float y, float height)
+    {
+        var row = Rect(content, name);
+        row.anchorMin = new Vector2(0f, 1f);
+        row.anchorMax = new Vector2(1f, 1f);
+        row.pivot = new Vector2(0.5f, 1f);
+        row.anchoredPosition = new Vector2(0f, -y);
+        row.sizeDelta = new Vector2(0f, height);
+        return row;
+    }
+
+    /// <summary>Two buttons of one size side by side in the middle of a row: the answers of a question.</summary>
+    public static (PageButton left, PageButton right) ButtonPair(RectTransform row, string leftName, string leftPlate, string leftLabel,
+        string rightName, string rightPlate, string rightLabel, Vector2 size, float gap, float labelSize = 50f)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var left = Button(row, leftName, leftPlate, null, leftLabel, centre, new Vector2(-(size.X + gap) * 0.5f, 0f), size, labelSize);
+        var right = Button(row, rightName, rightPlate, null, rightLabel, centre, new Vector2((size.X + gap) * 0.5f, 0f), size, labelSize);
+        return (left, right);
+    }
+
     /// <summary>
     /// A settings row: a label on the left and a switch picture on the right, the whole plate one button. The row
     /// takes its height plus the gap below it, so a popup sized by its shown rows keeps the gaps.

@@ -22,13 +22,11 @@ public static class PrivacyPage
             UIData.Number("privacy.textEnHeight", 380f), y, english: true);
 
         float buttonsHeight = UIData.Number("privacy.buttonsHeight", 230f);
-        var buttons = Row(frame.Content, "Buttons", y, buttonsHeight);
+        var buttons = PageKit.ContentRow(frame.Content, "Buttons", y, buttonsHeight);
         var size = new Vector2(UIData.Number("privacy.buttonWidth", 380f), UIData.Number("privacy.buttonHeight", 150f));
         float gap = UIData.Number("privacy.buttonGap", 40f);
-        var disagree = PageKit.Button(buttons, "Disagree Button", "buttonBlue", null, UIData.Text("privacy.disagree"),
-            new Vector2(0.5f, 0.5f), new Vector2(-(size.X + gap) * 0.5f, 0f), size, 50f);
-        var agree = PageKit.Button(buttons, "Agree Button", "buttonGreen", null, UIData.Text("privacy.agree"),
-            new Vector2(0.5f, 0.5f), new Vector2((size.X + gap) * 0.5f, 0f), size, 50f);
+        var (disagree, agree) = PageKit.ButtonPair(buttons, "Disagree Button", "buttonBlue", UIData.Text("privacy.disagree"),
+            "Agree Button", "buttonGreen", UIData.Text("privacy.agree"), size, gap);
         frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("privacy.bottomPadding", 30f));
 
         page.backgroundImage = frame.Background;
@@ -48,7 +46,7 @@ public static class PrivacyPage
 
     private static float Agreement(RectTransform content, string name, string text, float size, float height, float y, bool english)
     {
-        var row = Row(content, name, y, height);
+        var row = PageKit.ContentRow(content, name, y, height);
         var label = PageKit.Label(row, "Text", ColourLinks(text), size, new Vector2(0.5f, 0.5f), Vector2.Zero, 0f, PageKit.Ink);
         label.RectTransform.StretchToParent();
         label.RectTransform.sizeDelta = new Vector2(-20f, -20f);
@@ -57,16 +55,5 @@ public static class PrivacyPage
         label.lineSpacing = 1.15f;
         label.SceneObject.AddComponent(new PrivacyTextClickHandler { text = label, english = english });
         return height;
-    }
-
-    private static RectTransform Row(RectTransform content, string name, float y, float height)
-    {
-        var row = PageKit.Rect(content, name);
-        row.anchorMin = new Vector2(0f, 1f);
-        row.anchorMax = new Vector2(1f, 1f);
-        row.pivot = new Vector2(0.5f, 1f);
-        row.anchoredPosition = new Vector2(0f, -y);
-        row.sizeDelta = new Vector2(0f, height);
-        return row;
     }
 }
