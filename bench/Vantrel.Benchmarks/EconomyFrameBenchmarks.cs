@@ -12,22 +12,14 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 240)]
 public class EconomyFrameBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-economy-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        TutorialDone.Arrange();
-        host = new HeadlessHost(dataPath: dataDir);
-        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1); // a returning player: straight to the menu
-        GameScenes.Register();
-        SceneManager.LoadScene(StartScene.Name);
-        if (!host.StepUntil(() => !GameLoading.IsLoading && UIController.IsDisplayed<UIMainMenu>(), 1200))
-            throw new InvalidOperationException("the menu never came up");
+        game = BenchGame.AtMenu("economy");
+        host = game.Host;
         host.WallClockFollowsFrames = true;
         LivesManager.RemoveLife();
         host.Step(120);
@@ -60,8 +52,6 @@ public class EconomyFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 }

@@ -11,20 +11,13 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 240)]
 public class LevelEndFrameBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
 
     private void StartLevel()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-end-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        TutorialDone.Arrange();
-        host = new HeadlessHost(dataPath: dataDir);
-        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
-        GameScenes.Register();
-        SceneManager.LoadScene(StartScene.Name);
-        host.StepUntil(() => !GameLoading.IsLoading && UIController.IsDisplayed<UIMainMenu>(), 1200);
+        game = BenchGame.AtMenu("end");
+        host = game.Host;
         GameController.LoadLevel(0, null);
         host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 1200);
     }
@@ -57,8 +50,6 @@ public class LevelEndFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 }

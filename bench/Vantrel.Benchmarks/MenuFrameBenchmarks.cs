@@ -12,21 +12,14 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 240)]
 public class MenuFrameBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-menu-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        TutorialDone.Arrange();
-        host = new HeadlessHost(dataPath: dataDir);
-        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1); // a returning player: straight to the menu
-        GameScenes.Register();
-        SceneManager.LoadScene(StartScene.Name);
-        host.StepUntil(() => !GameLoading.IsLoading && UIController.IsDisplayed<UIMainMenu>(), 1200);
+        game = BenchGame.AtMenu("menu");
+        host = game.Host;
         host.Step(120);
     }
 
@@ -53,8 +46,6 @@ public class MenuFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 }

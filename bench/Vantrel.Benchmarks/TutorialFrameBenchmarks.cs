@@ -12,21 +12,14 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 240)]
 public class TutorialFrameBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
 
     [GlobalSetup(Target = nameof(PointerFrame))]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-tutorial-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        host = new HeadlessHost(dataPath: dataDir);
-        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
-        GameScenes.Register();
-        SceneManager.LoadScene(StartScene.Name);
-        if (!host.StepUntil(() => !GameLoading.IsLoading && FirstLevelTutorial.Instance is { IsActive: true } && !LevelController.IsBusy, 1200))
-            throw new InvalidOperationException("the tutorial never started");
+        game = BenchGame.Start("tutorial", false, () => FirstLevelTutorial.Instance is { IsActive: true } && !LevelController.IsBusy, "the tutorial");
+        host = game.Host;
         host.Step(120);
     }
 
@@ -58,8 +51,6 @@ public class TutorialFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 }

@@ -1,0 +1,46 @@
+using Vantrel.Platform;
+
+namespace Vantrel.Benchmarks;
+
+/// <summary>
+/// The whole game started as the executable starts it, in a fresh data folder of its own, by a player who agreed
+/// to the privacy terms before (and, when asked, has been through the tutorial); and its end.
+/// </summary>
+public sealed class BenchGame
+{
+    private BenchGame(HeadlessHost host, string dataDir)
+    {
+        Host = host;
+        DataDir = dataDir;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataDir { get; }
+
+    /// <summary>Opens the start scene and steps until <paramref name="ready"/> holds; throws when it never does.</summary>
+    public static BenchGame Start(string name, bool tutorialDone, Func<bool> ready, string what)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        GameStatics.UnloadAll();
+        if (tutorialDone) TutorialDone.Arrange();
+        var host = new HeadlessHost(dataPath: dataDir);
+        StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
+        GameScenes.Register();
+        SceneManager.LoadScene(StartScene.Name);
+        if (!host.StepUntil(() => !GameLoading.IsLoading && ready(), 1200))
+            throw new InvalidOperationException(what + " never came up");
+        return new BenchGame(host, dataDir);
+    }
+
+    /// <summary>Started and stepped until the menu is up.</summary>
+    public static BenchGame AtMenu(string name) => Start(name, true, () => UIController.IsDisplayed<UIMainMenu>(), "the menu");
+
+    public void End()
+    {
+        SaveController.WaitForPendingWrites();
+        GameStatics.UnloadAll();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
