@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Vantrel.Platform;
 
 /// <summary>Reads a PNG's size from its header without decoding it (the headless host never decodes).</summary>
-public static class PngInfo
+internal static class PngInfo
 {
     private static ReadOnlySpan<byte> Signature => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
 

@@ -1,7 +1,7 @@
 namespace Vantrel.Platform;
 
 /// <summary>The minimum, preferred and flexible sizes of a rectangle, as layout groups and fitters read them.</summary>
-public static class LayoutUtility
+internal static class LayoutUtility
 {
     public static float GetMinSize(RectTransform rect, int axis)
     {

@@ -21,9 +21,9 @@ public sealed class AdDummyController : Component, IPopupWindow
 
     public static AdDummyController? Instance { get; private set; }
 
-    public bool IsBannerShown => bannerObject is { ActiveSelf: true };
-    public bool IsInterstitialShown => interstitialObject is { ActiveSelf: true };
-    public bool IsRewardedVideoShown => rewardedVideoObject is { ActiveSelf: true };
+    internal bool IsBannerShown => bannerObject is { ActiveSelf: true };
+    internal bool IsInterstitialShown => interstitialObject is { ActiveSelf: true };
+    internal bool IsRewardedVideoShown => rewardedVideoObject is { ActiveSelf: true };
 
     /// <summary>A full-screen advert is up; the banner is not a popup.</summary>
     public bool IsOpened => IsInterstitialShown || IsRewardedVideoShown;
@@ -132,7 +132,7 @@ public sealed class AdDummyController : Component, IPopupWindow
         else UIController.OnPopupWindowClosed(this);
     }
 
-    public void CloseInterstitial()
+    internal void CloseInterstitial()
     {
         if (!IsInterstitialShown) return;
         AdsManager.ExecuteInterstitialCallback(true);
@@ -141,9 +141,9 @@ public sealed class AdDummyController : Component, IPopupWindow
         AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.Interstitial);
     }
 
-    public void GetReward() => CloseRewarded(true);
+    internal void GetReward() => CloseRewarded(true);
 
-    public void CloseRewardedVideo() => CloseRewarded(false);
+    internal void CloseRewardedVideo() => CloseRewarded(false);
 
     private void CloseRewarded(bool earned)
     {

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The pieces the placeholder adverts are made of: a covering canvas, cards, labels and buttons.</summary>
-public static class AdPlaceholderParts
+internal static class AdPlaceholderParts
 {
     public const string PanelPicture = "pictures/ui/panel.png";
     public const string WhitePicture = "pictures/ui/white.png";

@@ -29,7 +29,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
     // unscaled time after which the pending request counts as not watched; below 0 when none is pending
     private static double answerDeadline = -1;
 
-    public static bool IsRewardAdPending => _onRewardAdClose != null;
+    internal static bool IsRewardAdPending => _onRewardAdClose != null;
 
     public static void Init(string? json) => Call(INIT, json);
 
@@ -53,7 +53,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
     /// A rewarded request that cannot be sent: the callbacks are stored and hear a load failure on the next frame,
     /// the same way a failure from the SDK would reach them.
     /// </summary>
-    public static void FailRewardAd(string message, SimpleCallback? onRewardAdLoading, SimpleCallback? onRewardAdLoadSuccess,
+    internal static void FailRewardAd(string message, SimpleCallback? onRewardAdLoading, SimpleCallback? onRewardAdLoadSuccess,
         SimpleStringCallback? onRewardAdLoadFailure, Action<RewardAdCloseData>? onRewardAdClose)
     {
         Store(onRewardAdLoading, onRewardAdLoadSuccess, onRewardAdLoadFailure, onRewardAdClose);

@@ -49,16 +49,16 @@ public static class AdsManager
 
     public static AdsSettings? Settings => settings;
 
-    public static bool IsModuleStarted => isModuleInitialized;
+    internal static bool IsModuleStarted => isModuleInitialized;
 
-    public static bool IsFirstAdLoaded => isFirstAdLoaded;
+    internal static bool IsFirstAdLoaded => isFirstAdLoaded;
 
     /// <summary>The earliest game time at which the next interstitial may show.</summary>
-    public static double LastInterstitialTime => lastInterstitialTime;
+    internal static double LastInterstitialTime => lastInterstitialTime;
 
-    public static bool IsBannerActive => isBannerActive;
+    internal static bool IsBannerActive => isBannerActive;
 
-    public static bool IsLoadingFirstAds => loadingCoroutine is { IsRunning: true };
+    internal static bool IsLoadingFirstAds => loadingCoroutine is { IsRunning: true };
 
     private static double Now => Time.TimeSinceStartup;
 

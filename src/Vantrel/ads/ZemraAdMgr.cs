@@ -21,7 +21,7 @@ public static class ZemraAdMgr
     public static string VIVO_INTERSTITIAL_AD_POS_ID => S.VIVO_INTERSTITIAL_AD_POS_ID;
 
     /// <summary>The rewarded placement of this phone maker; none when no phone maker matches.</summary>
-    public static string? RewardPosId()
+    internal static string? RewardPosId()
     {
         if (PlatformUtils.IsHuaWeiApp) return HUAWEI_REWARD_AD_POS_ID;
         if (PlatformUtils.IsXiaoMiApp) return XIAOMI_REWARD_AD_POS_ID;
@@ -30,7 +30,7 @@ public static class ZemraAdMgr
         return null;
     }
 
-    public static string? InterstitialPosId()
+    internal static string? InterstitialPosId()
     {
         if (PlatformUtils.IsHuaWeiApp) return HUAWEI_INTERSTITIAL_AD_POS_ID;
         if (PlatformUtils.IsXiaoMiApp) return XIAOMI_INTERSTITIAL_AD_POS_ID;
@@ -39,10 +39,10 @@ public static class ZemraAdMgr
         return null;
     }
 
-    public static string? RewardPayload() =>
+    internal static string? RewardPayload() =>
         RewardPosId() is { } id ? JsonRecords.ToJson(new RewardAdData { posId = id }) : null;
 
-    public static string? InterstitialPayload() =>
+    internal static string? InterstitialPayload() =>
         InterstitialPosId() is { } id ? JsonRecords.ToJson(new InterstitialAdData { posId = id }) : null;
 
     /// <summary>Asks for an interstitial; nothing comes back, the caller carries on at once.</summary>
@@ -75,7 +75,7 @@ public static class ZemraAdMgr
     }
 
     /// <summary>One rewarded and one interstitial advert asked for ahead of need.</summary>
-    public static void Preload()
+    internal static void Preload()
     {
         var reward = RewardPayload();
         var interstitial = InterstitialPayload();

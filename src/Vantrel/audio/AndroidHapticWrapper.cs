@@ -15,9 +15,9 @@ public sealed class AndroidHapticWrapper : BaseHapticWrapper
     private int sdkVersion;
 
     /// <summary>The device's API level as read at start-up (0 before or after a failed start).</summary>
-    public int SdkVersion => sdkVersion;
+    internal int SdkVersion => sdkVersion;
 
-    public bool HasVibrationService => vibrationService != null;
+    internal bool HasVibrationService => vibrationService != null;
 
     public override void Init()
     {
@@ -40,9 +40,9 @@ public sealed class AndroidHapticWrapper : BaseHapticWrapper
         }, "Failed to Initialize haptic module!");
     }
 
-    public static long ToMilliseconds(float seconds) => (long)(seconds * 1000);
+    internal static long ToMilliseconds(float seconds) => (long)(seconds * 1000);
 
-    public static int ToAmplitude(float intensity) =>
+    internal static int ToAmplitude(float intensity) =>
         intensity < 0f ? 1 : (int)(MathF.Min(intensity, 1f) * 254 + 1);
 
     public override void Play(float duration, float intensity)
@@ -73,7 +73,7 @@ public sealed class AndroidHapticWrapper : BaseHapticWrapper
         registeredPatterns.Add(key, Build(pattern));
     }
 
-    public AndroidHapticPattern? GetRegisteredPattern(string patternID) =>
+    internal AndroidHapticPattern? GetRegisteredPattern(string patternID) =>
         registeredPatterns != null && registeredPatterns.TryGetValue(patternID.GetHashCode(StringComparison.Ordinal),
             out var found)
             ? found

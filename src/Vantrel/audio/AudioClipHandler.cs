@@ -21,7 +21,7 @@ public sealed class AudioClipHandler
     private int currentPitchStep;
     private double lastPitchStepTime;
 
-    public int CurrentPitchStep => currentPitchStep;
+    internal int CurrentPitchStep => currentPitchStep;
 
     public void Play()
     {

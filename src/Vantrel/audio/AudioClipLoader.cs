@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Makes clips from the WAV files under data/: the length comes from the file itself, so a source's playing
 /// state is right even where no sound device plays it. Each file is read once.
 /// </summary>
-public static class AudioClipLoader
+internal static class AudioClipLoader
 {
     private static readonly Dictionary<string, AudioClip> loaded = new(StringComparer.Ordinal);
 

@@ -14,7 +14,7 @@ public sealed class AudioClips
     public AudioClip? rubberSound;
 
     /// <summary>Each clip by its name in the data; a clip missing there stays none and is reported when played.</summary>
-    public static AudioClips FromData(AudioData data) => new()
+    internal static AudioClips FromData(AudioData data) => new()
     {
         buttonSound = data.GetClip(nameof(buttonSound)),
         levelComplete = data.GetClip(nameof(levelComplete)),

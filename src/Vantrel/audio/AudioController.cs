@@ -25,16 +25,16 @@ public static class AudioController
 
     public static AudioListener? AudioListener => audioListener;
 
-    public static float MaxDistance => maxDistance;
+    internal static float MaxDistance => maxDistance;
 
-    public static float Spread => spread;
+    internal static float Spread => spread;
 
-    public static AnimationCurve RolloffCurve => rolloffCurve;
+    internal static AnimationCurve RolloffCurve => rolloffCurve;
 
     /// <summary>Cases in the pool; 0 before a successful <see cref="Init"/>.</summary>
-    public static int PoolSize => audioSourcesPool?.Count ?? 0;
+    internal static int PoolSize => audioSourcesPool?.Count ?? 0;
 
-    public static AudioSourceCase GetSourceCase(int index) =>
+    internal static AudioSourceCase GetSourceCase(int index) =>
         audioSourcesPool != null ? audioSourcesPool[index] : throw new InvalidOperationException("no pool");
 
     public static void Init(AudioClips? audioClips, int audioSourcesPoolSize)

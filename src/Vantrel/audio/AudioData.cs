@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Authored audio settings (data/audio.json): the audio module's values, the named clips and the music.</summary>
-public sealed class AudioData
+internal sealed class AudioData
 {
     public const string FILE_NAME = "audio.json";
 

@@ -19,7 +19,7 @@ public sealed class AudioInitModule : InitModule
     }
 
     /// <summary>The module as data/audio.json authors it.</summary>
-    public static AudioInitModule FromData(AudioData data) => new()
+    internal static AudioInitModule FromData(AudioData data) => new()
     {
         audioSettings = AudioClips.FromData(data),
         audioSourcesPoolSize = data.audioSourcesPoolSize,

@@ -27,7 +27,7 @@ public sealed class AudioSourceCase
     public AudioType AudioType => audioType;
 
     /// <summary>The caller's own volume factor for the clip.</summary>
-    public float ClipVolume => clipVolume;
+    internal float ClipVolume => clipVolume;
 
     public void Play(AudioClip? clip, float volumePercentage, AudioType type)
     {

@@ -13,5 +13,5 @@ public struct DuoFloat
     }
 
     /// <summary>t is clamped to [0, 1].</summary>
-    public readonly float Lerp(float t) => firstValue + (secondValue - firstValue) * Math.Clamp(t, 0f, 1f);
+    internal readonly float Lerp(float t) => firstValue + (secondValue - firstValue) * Math.Clamp(t, 0f, 1f);
 }

@@ -19,7 +19,7 @@ public sealed class HapticHandler
     private int currentIntensityStep;
     private double lastIntensityStepTime;
 
-    public int CurrentIntensityStep => currentIntensityStep;
+    internal int CurrentIntensityStep => currentIntensityStep;
 
     public void Play()
     {

@@ -17,11 +17,11 @@ public sealed class MusicSource : Component
     public AudioSource? AudioSource => audioSource;
 
     /// <summary>The authored volume of the source, read by <see cref="Init"/>.</summary>
-    public float VolumeMultiplier => volumeMultiplier;
+    internal float VolumeMultiplier => volumeMultiplier;
 
-    public static MusicSource? DefaultMusicSource => defaultMusicSource;
+    internal static MusicSource? DefaultMusicSource => defaultMusicSource;
 
-    public static MusicSource? ActiveMusicSource => activeMusicSource;
+    internal static MusicSource? ActiveMusicSource => activeMusicSource;
 
     public void Init()
     {

@@ -15,12 +15,12 @@ public sealed class BackgroundBehavior : Component
     private readonly List<SpriteRenderer> sides = new();
 
     /// <summary>Copies in use beside the picture, left and right together.</summary>
-    public int SideCopies { get; private set; }
+    internal int SideCopies { get; private set; }
 
     protected override void OnStart() => Fit(Camera.Main);
 
     /// <summary>Places the picture at the far end of the view and sizes it to fill the view.</summary>
-    public void Fit(Camera? camera)
+    internal void Fit(Camera? camera)
     {
         if (camera == null || spriteRenderer == null) return;
         var camTransform = camera.Transform;

@@ -19,7 +19,7 @@ public sealed class GameData
     }
 
     /// <summary>Keeps each component within [1, maxTileSize]; run whenever the asset is edited or loaded.</summary>
-    public void OnValidate()
+    internal void OnValidate()
     {
         tileSize = new Vector2(Clamp(tileSize.X), Clamp(tileSize.Y));
     }

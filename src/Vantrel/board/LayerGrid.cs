@@ -34,14 +34,14 @@ public sealed class LayerGrid
     }
 
     /// <summary>A tile stands in the cell; cells outside the grid hold none.</summary>
-    public bool Holds(int x, int y)
+    internal bool Holds(int x, int y)
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return false;
         return occupied[y * width + x];
     }
 
     /// <summary>Empties every cell.</summary>
-    public void ClearCells()
+    internal void ClearCells()
     {
         Array.Clear(grid);
         Array.Clear(occupied);

@@ -61,9 +61,9 @@ public sealed class LevelController : Component
 
     public static LevelSave LevelSave => levelSave;
 
-    public static int LoadedLevelIndex => loadedLevelIndex;
+    internal static int LoadedLevelIndex => loadedLevelIndex;
 
-    public static bool FirstTimeCompletedLevel => firstTimeCompletedLevel;
+    internal static bool FirstTimeCompletedLevel => firstTimeCompletedLevel;
 
     public static int DisplayedLevelIndex => levelSave.DisplayLevelIndex;
 
@@ -146,7 +146,7 @@ public sealed class LevelController : Component
     /// A damaged or hand-edited save must not leave the player without a board: indices outside the database or
     /// the display range are put back in range, told once, and written with the next save.
     /// </summary>
-    public static void BringSaveIntoRange(LevelSave save, int amountOfLevels)
+    internal static void BringSaveIntoRange(LevelSave save, int amountOfLevels)
     {
         var changes = new List<string>();
         save.DisplayLevelIndex = InRange("DisplayLevelIndex", save.DisplayLevelIndex, 0, MaxDisplayLevelIndex, MaxDisplayLevelIndex, changes);
@@ -241,7 +241,7 @@ public sealed class LevelController : Component
     }
 
     /// <summary>Raised with the number the player sees (display index + 1) when a level starts.</summary>
-    public static event SimpleIntCallback? LevelNumberChanged;
+    internal static event SimpleIntCallback? LevelNumberChanged;
 
     public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData,
         bool animateDock, SimpleCallback? onLevelLoaded)
@@ -277,7 +277,7 @@ public sealed class LevelController : Component
     /// The screen changed size (the layout's area was measured again): the board, its tiles at rest, the dock and
     /// the background move to their new places. Tiles in flight land where the new layout puts them.
     /// </summary>
-    public static void Relayout()
+    internal static void Relayout()
     {
         var self = instance;
         if (self == null) return;
@@ -472,7 +472,7 @@ public sealed class LevelController : Component
     private static readonly List<TileBehavior> returningTiles = new();
 
     /// <summary>Tiles still flying back to the board.</summary>
-    public static int ReturningTilesCount => returningTiles.Count;
+    internal static int ReturningTilesCount => returningTiles.Count;
 
     private static void ReleaseReturningTiles()
     {

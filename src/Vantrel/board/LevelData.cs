@@ -35,10 +35,10 @@ public sealed class LevelData
     public bool IsEvenLayerBigger => EvenLayerSize.x > OddLayerSize.x;
 
     /// <summary>A layer is even when its distance from the bottom layer is even.</summary>
-    public bool IsEvenLayer(int layerIndex) => ((layers.Length - 1 - layerIndex) & 1) == 0;
+    internal bool IsEvenLayer(int layerIndex) => ((layers.Length - 1 - layerIndex) & 1) == 0;
 
     /// <summary>The grid size every layer of the given index's parity has.</summary>
-    public Vector2Int GetLayerSize(int layerIndex) => IsEvenLayer(layerIndex) ? EvenLayerSize : OddLayerSize;
+    internal Vector2Int GetLayerSize(int layerIndex) => IsEvenLayer(layerIndex) ? EvenLayerSize : OddLayerSize;
 
     public Layer? GetLayer(int i) => i < 0 || i >= layers.Length ? null : layers[i];
 

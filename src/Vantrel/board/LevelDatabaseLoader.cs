@@ -6,7 +6,7 @@ namespace Vantrel;
 /// Reads the authored levels, tile kinds, backgrounds, tutorial boards and settings from data/.
 /// A broken entry is logged with the level and the fault and left out; the game goes on with the rest.
 /// </summary>
-public static class LevelDatabaseLoader
+internal static class LevelDatabaseLoader
 {
     public const string LEVELS_FILE = "levels.json";
     public const string TILES_FILE = "tiles.json";

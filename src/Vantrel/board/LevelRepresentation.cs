@@ -116,7 +116,7 @@ public sealed class LevelRepresentation
     }
 
     /// <summary>Builds a fixed board whose kinds are already resolved.</summary>
-    public void BuildPreloaded(PreloadedLevelData preloadedLevelData)
+    internal void BuildPreloaded(PreloadedLevelData preloadedLevelData)
     {
         var effects = new List<EffectData>();
         var records = preloadedLevelData.tiles;
@@ -272,7 +272,7 @@ public sealed class LevelRepresentation
     /// tiles of lower layers it overlaps can change cover, so only they are tested again (the same results as
     /// <see cref="UpdateStates"/>).
     /// </summary>
-    public void UpdateStatesUnder(ElementPosition changed, bool withAnimation)
+    internal void UpdateStatesUnder(ElementPosition changed, bool withAnimation)
     {
         int top = changed.layerId;
         if (top < 0 || top >= grids.Length) return;

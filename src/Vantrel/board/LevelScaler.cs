@@ -88,7 +88,7 @@ public sealed class LevelScaler : Component
     public Vector3 GetPosition(ElementPosition pos) => CellPosition(pos);
 
     /// <summary>The same as <see cref="GetPosition"/>, for code that holds no scaler: the layout values are shared.</summary>
-    public static Vector3 CellPosition(ElementPosition pos)
+    internal static Vector3 CellPosition(ElementPosition pos)
     {
         bool even = ((layersAmount - 1 - pos.layerId) & 1) == 0;
         var s = even ? EvenLevelSize : OddLevelSize;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One fixed tutorial board as loaded: the layout that sizes its layers and the tiles that stand on it.</summary>
-public sealed class TutorialBoard
+internal sealed class TutorialBoard
 {
     public TutorialBoard(string name, LevelData level, PreloadedLevelData preloadedLevelData)
     {

@@ -308,9 +308,9 @@ public sealed class FloatingCloud : Component
     // Authored.
     public Data[] floatingCloudCases = Array.Empty<Data>();
 
-    public static IReadOnlyList<Animation> ActiveClouds => activeClouds;
+    internal static IReadOnlyList<Animation> ActiveClouds => activeClouds;
 
-    public static bool IsRegistered(string name) => floatingCloudLink.ContainsKey(SaveController.GetHash(name));
+    internal static bool IsRegistered(string name) => floatingCloudLink.ContainsKey(SaveController.GetHash(name));
 
     public void Init()
     {
@@ -374,7 +374,7 @@ public sealed class FloatingCloud : Component
     protected override void OnDestroyed() => Clear();
 
     /// <summary>Steps every flight; the component does it each frame in unscaled time.</summary>
-    public static void StepAll(float deltaTime)
+    internal static void StepAll(float deltaTime)
     {
         for (int i = activeClouds.Count - 1; i >= 0; i--)
         {

@@ -38,7 +38,7 @@ public sealed class ParticleCase
 
     internal SimpleCallback DelayPassed => delayPassed ??= () => ParticlesController.StartDelayed(this);
 
-    public ParticleSystem? ParticleSystem { get; private set; }
+    internal ParticleSystem? ParticleSystem { get; private set; }
 
     public ParticleBehaviour? SpecialBehavior { get; private set; }
 
@@ -46,12 +46,12 @@ public sealed class ParticleCase
 
     public bool IsForceStopped { get; private set; }
 
-    public double DisableTime => disableTime;
+    internal double DisableTime => disableTime;
 
     public event SimpleCallback? Disabled;
 
     /// <summary>The copy still exists.</summary>
-    public bool Exists => copy != null && copy.IsAlive;
+    internal bool Exists => copy != null && copy.IsAlive;
 
     public ParticleCase SetPosition(Vector3 position)
     {

@@ -19,9 +19,9 @@ public sealed class ParticlesController : Component
 
     private readonly WaitFrames checkWait = new(CheckInterval);
 
-    public static IReadOnlyList<ParticleCase> ActiveParticles => activeParticles;
+    internal static IReadOnlyList<ParticleCase> ActiveParticles => activeParticles;
 
-    public static int DelayedCount => delayedParticles.Count;
+    internal static int DelayedCount => delayedParticles.Count;
 
     public void Init()
     {
@@ -55,7 +55,7 @@ public sealed class ParticlesController : Component
     }
 
     /// <summary>The key a name is registered under (the save-key hash); callers may keep it and play by hash.</summary>
-    public static int HashOf(string name) => SaveController.GetHash(name);
+    internal static int HashOf(string name) => SaveController.GetHash(name);
 
     public static bool HasParticle(string name) => registerParticles.ContainsKey(HashOf(name));
 
@@ -147,7 +147,7 @@ public sealed class ParticlesController : Component
     }
 
     /// <summary>Drops finished and timed-out copies (the routine calls it every seventh frame).</summary>
-    public static void Check()
+    internal static void Check()
     {
         for (int i = activeParticles.Count - 1; i >= 0; i--)
         {

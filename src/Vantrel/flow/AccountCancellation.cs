@@ -5,7 +5,7 @@ namespace Vantrel.Bridge;
 /// again on an empty save. The order matters: a write under way lands first, then the file and the stored
 /// settings go, then every facade forgets its state, so nothing held in memory can write the old progress back.
 /// </summary>
-public static class AccountCancellation
+internal static class AccountCancellation
 {
     public const int START_SCENE_INDEX = 0;
 

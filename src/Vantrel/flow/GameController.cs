@@ -40,13 +40,13 @@ public sealed class GameController : Component
     public static GameController? Instance => gameController;
 
     /// <summary>A level has ended: true for a win, false for a loss (after the save, before the page change).</summary>
-    public static event SimpleBoolCallback? LevelFinished;
+    internal static event SimpleBoolCallback? LevelFinished;
 
     /// <summary>A level began to be played: its display index (after the menu has gone).</summary>
-    public static event SimpleIntCallback? LevelStarted;
+    internal static event SimpleIntCallback? LevelStarted;
 
     /// <summary>The menu was shown again: at start-up and on the way back from a level.</summary>
-    public static event SimpleCallback? MenuOpened;
+    internal static event SimpleCallback? MenuOpened;
 
     protected override void OnCreated()
     {
@@ -175,7 +175,7 @@ public sealed class GameController : Component
     }
 
     /// <summary>The coins credited for the level won last.</summary>
-    public static int LastLevelReward => lastLevelReward;
+    internal static int LastLevelReward => lastLevelReward;
 
     private static void OnCompletedPageClosed() => UIController.ShowPage<UIComplete>();
 

@@ -32,20 +32,20 @@ public static class GameLoading
     public static event SimpleCallback? OnLoadingFinished;
 
     /// <summary>Seconds a task may take before it is completed as failed and the queue goes on; 0 or less waits for ever.</summary>
-    public static float TaskTimeLimit { get; set; } = 15f;
+    internal static float TaskTimeLimit { get; set; } = 15f;
 
-    public static bool IsReadyToHide => isReadyToHide;
+    internal static bool IsReadyToHide => isReadyToHide;
 
-    public static bool ManualControlMode => manualControlMode;
+    internal static bool ManualControlMode => manualControlMode;
 
-    public static bool IsLoading => routine != null && routine.IsRunning;
+    internal static bool IsLoading => routine != null && routine.IsRunning;
 
-    public static string LoadingMessage => loadingMessage;
+    internal static string LoadingMessage => loadingMessage;
 
     /// <summary>The last reported progress, 0 to 1.</summary>
     public static float State => state;
 
-    public static IReadOnlyList<LoadingTask> Tasks => loadingTasks;
+    internal static IReadOnlyList<LoadingTask> Tasks => loadingTasks;
 
     public static void AddTask(LoadingTask task)
     {

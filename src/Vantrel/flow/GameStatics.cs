@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Every static of the game, reset together, then the world: a fresh game for the next test or run.
 /// A new facade with static state adds its reset here; a reflection test fails on any static left behind.
 /// </summary>
-public static class GameStatics
+internal static class GameStatics
 {
     public static void UnloadAll()
     {

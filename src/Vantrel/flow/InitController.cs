@@ -27,11 +27,11 @@ public sealed class InitController : Component
     private bool isGameLoading;
 
     /// <summary>The player agreed to the privacy terms on this device.</summary>
-    public static bool IsPrivacyAgreed => StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY) == 1;
+    internal static bool IsPrivacyAgreed => StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY) == 1;
 
-    public bool IsLoginRunning => loading != null && loading.ActiveSelf;
+    internal bool IsLoginRunning => loading != null && loading.ActiveSelf;
 
-    public bool IsRetryShown => retry != null && retry.ActiveSelf;
+    internal bool IsRetryShown => retry != null && retry.ActiveSelf;
 
     protected override void OnStart()
     {
@@ -88,11 +88,11 @@ public sealed class InitController : Component
     }
 
     /// <summary>The game SDK's start payload: an <see cref="OppoInitData"/> when <see cref="PlatformUtils.IsOppoApp"/>, none elsewhere.</summary>
-    public static string? LoginPayload() =>
+    internal static string? LoginPayload() =>
         PlatformUtils.IsOppoApp ? JsonRecords.ToJson(new OppoInitData { appSecret = PublisherSettings.Current.OppoInitData.appSecret }) : null;
 
     /// <summary>The ad SDK's start payload of the detected phone maker; none on ".huawei" and unknown packages.</summary>
-    public static string? AdInitPayload()
+    internal static string? AdInitPayload()
     {
         var s = PublisherSettings.Current;
         if (PlatformUtils.IsXiaoMiApp)

@@ -15,16 +15,16 @@ public sealed class Initializer : Component
 
     public static Initializer? Instance => initializer;
 
-    public static SceneObject? InitializerObject => initializer?.SceneObject;
+    internal static SceneObject? InitializerObject => initializer?.SceneObject;
 
-    public static Transform? InitializerTransform => initializer?.Transform;
+    internal static Transform? InitializerTransform => initializer?.Transform;
 
     public static ProjectInitSettings? InitSettings => initSettings;
 
     public static bool IsInitialized => initializer != null;
 
     /// <summary>Makes the start-up object with the settings and starts it (a no-op when one already runs).</summary>
-    public static Initializer Create(ProjectInitSettings settings) =>
+    internal static Initializer Create(ProjectInitSettings settings) =>
         new SceneObject("Initializer").AddComponent(new Initializer { settings = settings });
 
     protected override void OnCreated()

@@ -7,7 +7,7 @@ namespace Vantrel.Bridge;
 /// services. The authored file carries obviously fake ids; a real build puts its own "publisher.json" into the
 /// data folder of the device, which then replaces the authored one. The values are never written to the log.
 /// </summary>
-public sealed partial class PublisherSettings
+internal sealed partial class PublisherSettings
 {
     public const string FILE_NAME = "publisher.json";
 

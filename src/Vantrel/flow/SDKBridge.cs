@@ -16,7 +16,7 @@ public sealed class SDKBridge : Component, IMessageReceiver
     private static SimpleStringCallback? _onLoginFailure;
     private static SceneObject? receiverObject;
 
-    public static bool IsLoginPending => _onLoginSuccess != null || _onLoginFailure != null;
+    internal static bool IsLoginPending => _onLoginSuccess != null || _onLoginFailure != null;
 
     /// <summary>
     /// Starts the SDK with the payload (none on most phones). The payload may hold a secret: it is never logged.

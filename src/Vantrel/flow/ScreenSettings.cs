@@ -18,7 +18,7 @@ public sealed class ScreenSettings : InitModule
     }
 
     /// <summary>The display's rate when automatic and both parts of the ratio are known; the default otherwise.</summary>
-    public int FrameRateFor(RefreshRateRatio ratio)
+    internal int FrameRateFor(RefreshRateRatio ratio)
     {
         if (setFrameRateAutomatically && ratio.Numerator != 0 && ratio.Denominator != 0)
             return (int)(ratio.Numerator / ratio.Denominator);

@@ -28,13 +28,13 @@ public sealed class SystemMessage : Component
 
     public static SystemMessage? Instance => floatingMessage;
 
-    public static bool IsLoadingActive => floatingMessage != null && floatingMessage.isLoadingActive;
+    internal static bool IsLoadingActive => floatingMessage != null && floatingMessage.isLoadingActive;
 
     /// <summary>A toast is on screen now.</summary>
-    public static bool IsMessageShown =>
+    internal static bool IsMessageShown =>
         floatingMessage?.messagePanelRectTransform != null && floatingMessage.messagePanelRectTransform.SceneObject.ActiveSelf;
 
-    public static string CurrentMessage => floatingMessage?.messageText?.text ?? string.Empty;
+    internal static string CurrentMessage => floatingMessage?.messageText?.text ?? string.Empty;
 
     protected override void OnCreated()
     {

@@ -5,7 +5,7 @@ namespace Vantrel;
 /// logged at load and the field keeps its default: a typo must not cost gigabytes or an unplayable board.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class AuthoredRangeAttribute(double min, double max) : Attribute
+internal sealed class AuthoredRangeAttribute(double min, double max) : Attribute
 {
     public double Min { get; } = min;
 

@@ -8,7 +8,7 @@ namespace Vantrel;
 /// The one reader of authored files under data/: read, log, parse, skip the bad entry. A file that can't be read
 /// or parsed is logged once with the caller's prefix and the caller keeps its defaults; nothing is thrown.
 /// </summary>
-public static class DataFile
+internal static class DataFile
 {
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {

@@ -72,9 +72,9 @@ public static class Ease
     private static Dictionary<int, int> customEasingFunctionsLink = new();
 
     /// <summary>Number of analytic easing types.</summary>
-    public static int TypesCount => easingFunctions.Length;
+    internal static int TypesCount => easingFunctions.Length;
 
-    public static CustomEasingFunction DefaultEasingFunction => defaultEasingFunction;
+    internal static CustomEasingFunction DefaultEasingFunction => defaultEasingFunction;
 
     /// <summary>Forgets the authored curves; the default curve stays.</summary>
     public static void UnloadStatic()

@@ -8,7 +8,7 @@ public static class ImageTweenCases
         new FillAmount(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
-    public sealed class FillAmount : TweenCaseFunction<Image, float>
+    internal sealed class FillAmount : TweenCaseFunction<Image, float>
     {
         public FillAmount(Image tweenObject, float resultValue) : base(tweenObject, resultValue)
         {

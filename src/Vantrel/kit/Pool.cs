@@ -40,10 +40,10 @@ public sealed class Pool : IPool
 
     public Transform? ObjectsContainer => objectsContainer;
 
-    public Template? Template => template;
+    internal Template? Template => template;
 
     /// <summary>All copies in creation order (destroyed ones included until the pool is cleared).</summary>
-    public IReadOnlyList<SceneObject> PooledObjects => (IReadOnlyList<SceneObject>?)pooledObjects ?? Array.Empty<SceneObject>();
+    internal IReadOnlyList<SceneObject> PooledObjects => (IReadOnlyList<SceneObject>?)pooledObjects ?? Array.Empty<SceneObject>();
 
     public void Init()
     {

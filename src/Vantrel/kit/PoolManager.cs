@@ -13,7 +13,7 @@ public static class PoolManager
     /// <summary>Where returned objects go when their pool has no container; the game leaves it unset (the scene root).</summary>
     public static Transform? DefaultContainer { get; set; }
 
-    public static IReadOnlyList<IPool> Pools => poolsList;
+    internal static IReadOnlyList<IPool> Pools => poolsList;
 
     public static void AddPool(IPool? pool)
     {

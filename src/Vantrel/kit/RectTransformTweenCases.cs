@@ -18,7 +18,7 @@ public static class RectTransformTweenCases
         new AnchoredPosition3D(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
-    public sealed class AnchoredPosition : TweenCaseFunction<RectTransform, Vector2>
+    internal sealed class AnchoredPosition : TweenCaseFunction<RectTransform, Vector2>
     {
         public AnchoredPosition(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
         {
@@ -34,7 +34,7 @@ public static class RectTransformTweenCases
         public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue;
     }
 
-    public sealed class AnchoredPosition3D : TweenCaseFunction<RectTransform, Vector3>
+    internal sealed class AnchoredPosition3D : TweenCaseFunction<RectTransform, Vector3>
     {
         public AnchoredPosition3D(RectTransform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
         {

@@ -172,7 +172,7 @@ public static class TransformTweenCases
         return Start(reuse, time, delay, unscaledTime, tweenType);
     }
 
-    public static TweenCase DOMove(this Transform tweenObject, Transform target, float time, ref PositionToTransform? reuse,
+    internal static TweenCase DOMove(this Transform tweenObject, Transform target, float time, ref PositionToTransform? reuse,
         float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
     {
         if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, target);
@@ -180,7 +180,7 @@ public static class TransformTweenCases
         return Start(reuse, time, delay, unscaledTime, tweenType);
     }
 
-    public static TweenCase DOLocalMove(this Transform tweenObject, Vector3 resultValue, float time, ref LocalPosition? reuse,
+    internal static TweenCase DOLocalMove(this Transform tweenObject, Vector3 resultValue, float time, ref LocalPosition? reuse,
         float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
     {
         if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, resultValue);
@@ -188,7 +188,7 @@ public static class TransformTweenCases
         return Start(reuse, time, delay, unscaledTime, tweenType);
     }
 
-    public static TweenCase DORotate(this Transform tweenObject, Vector3 resultValue, float time, ref EulerAngles? reuse,
+    internal static TweenCase DORotate(this Transform tweenObject, Vector3 resultValue, float time, ref EulerAngles? reuse,
         float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update)
     {
         if (reuse != null && reuse.Rewind()) reuse.Retarget(tweenObject, resultValue);
@@ -249,7 +249,7 @@ public static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Position = resultValue;
     }
 
-    public sealed class PositionToTransform : TweenCaseFunction<Transform, Transform>
+    internal sealed class PositionToTransform : TweenCaseFunction<Transform, Transform>
     {
         public Vector3 startPosition;
 
@@ -272,7 +272,7 @@ public static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Position = resultValue.Position;
     }
 
-    public sealed class LocalPosition : TweenCaseFunction<Transform, Vector3>
+    internal sealed class LocalPosition : TweenCaseFunction<Transform, Vector3>
     {
         public LocalPosition(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
 
@@ -292,7 +292,7 @@ public static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.localPosition = resultValue;
     }
 
-    public sealed class Rotation : TweenCaseFunction<Transform, Quaternion>
+    internal sealed class Rotation : TweenCaseFunction<Transform, Quaternion>
     {
         public Rotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
         {
@@ -308,7 +308,7 @@ public static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Rotation = resultValue;
     }
 
-    public sealed class EulerAngles : TweenCaseFunction<Transform, Vector3>
+    internal sealed class EulerAngles : TweenCaseFunction<Transform, Vector3>
     {
         public EulerAngles(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
 
@@ -328,7 +328,7 @@ public static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.EulerAngles = resultValue;
     }
 
-    public sealed class LocalRotation : TweenCaseFunction<Transform, Quaternion>
+    internal sealed class LocalRotation : TweenCaseFunction<Transform, Quaternion>
     {
         public LocalRotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
         {
@@ -470,7 +470,7 @@ public static class TransformTweenCases
     }
 
     /// <summary>One axis of the world or local position; the other axes are left to whoever else moves them.</summary>
-    public sealed class PositionAxis : TweenCaseFunction<Transform, float>
+    internal sealed class PositionAxis : TweenCaseFunction<Transform, float>
     {
         private readonly int axis;
         private readonly bool local;
@@ -500,7 +500,7 @@ public static class TransformTweenCases
         }
     }
 
-    public sealed class ScaleAxis : TweenCaseFunction<Transform, float>
+    internal sealed class ScaleAxis : TweenCaseFunction<Transform, float>
     {
         private readonly int axis;
 
@@ -524,7 +524,7 @@ public static class TransformTweenCases
         }
     }
 
-    public sealed class BezierMove : TweenCaseFunction<Transform, Vector3>
+    internal sealed class BezierMove : TweenCaseFunction<Transform, Vector3>
     {
         public Vector3 keyPoint;
 
@@ -547,7 +547,7 @@ public static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Position = resultValue;
     }
 
-    public sealed class RotateConstant : TweenCaseFunction<Transform, Vector3>
+    internal sealed class RotateConstant : TweenCaseFunction<Transform, Vector3>
     {
         public Quaternion startRotation;
 

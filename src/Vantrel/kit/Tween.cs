@@ -20,7 +20,7 @@ public sealed class Tween : Component
     public static Tween? Instance => instance;
 
     /// <summary>The holder of a phase, or none before the runner is started.</summary>
-    public static TweensHolder? GetHolder(UpdateMethod updateMethod)
+    internal static TweensHolder? GetHolder(UpdateMethod updateMethod)
     {
         var holders = tweens;
         int i = (int)updateMethod;
@@ -28,7 +28,7 @@ public sealed class Tween : Component
     }
 
     /// <summary>Makes the runner object for a fresh world, starts it and registers the named curves.</summary>
-    public static Tween Create(int tweensUpdateCount = 300, int tweensFixedUpdateCount = 30, int tweensLateUpdateCount = 0,
+    internal static Tween Create(int tweensUpdateCount = 300, int tweensFixedUpdateCount = 30, int tweensLateUpdateCount = 0,
         CustomEasingFunction[]? customEasingFunctions = null)
     {
         UnloadStatic();
@@ -86,7 +86,7 @@ public sealed class Tween : Component
     }
 
     /// <summary>The case sits in a slot of one of the phase holders.</summary>
-    public static bool Holds(TweenCase tween)
+    internal static bool Holds(TweenCase tween)
     {
         var holders = tweens;
         if (holders == null || tween.ActiveID < 0) return false;

@@ -40,7 +40,7 @@ public abstract class TweenBehavior<C, T> : Component where C : class
 
     public TweenCase? TweenCase => tweenCase;
 
-    public int LoopId => loopId;
+    internal int LoopId => loopId;
 
     /// <summary>The carrier of the property, looked up on this object on first use.</summary>
     protected C? TargetComponent => targetComponent ??= FindTargetComponent();

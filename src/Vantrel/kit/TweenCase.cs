@@ -183,7 +183,7 @@ public abstract class TweenCase
     /// <see cref="StartTween"/>. False only while the case is finishing (its own callbacks are running): the owner
     /// then makes a new case.
     /// </summary>
-    public bool Rewind()
+    internal bool Rewind()
     {
         bool held = Tween.Holds(this);
         if (held && isCompleted && !isKilling) return false;

@@ -25,17 +25,17 @@ public sealed class TweensHolder
 
     public UpdateMethod UpdateMethod => updateMethod;
 
-    public int Capacity => tweens.Length;
+    internal int Capacity => tweens.Length;
 
-    public int TweensCount => tweensCount;
+    internal int TweensCount => tweensCount;
 
-    public bool HasActiveTweens => hasActiveTweens;
+    internal bool HasActiveTweens => hasActiveTweens;
 
     /// <summary>The case in a slot, or none; for inspection.</summary>
-    public TweenCase? GetTween(int slot) => (uint)slot < (uint)tweens.Length ? tweens[slot] : null;
+    internal TweenCase? GetTween(int slot) => (uint)slot < (uint)tweens.Length ? tweens[slot] : null;
 
     /// <summary>The case sits in one of this holder's slots.</summary>
-    public bool Holds(TweenCase tween)
+    internal bool Holds(TweenCase tween)
     {
         int id = tween.ActiveID;
         return (uint)id < (uint)tweens.Length && ReferenceEquals(tweens[id], tween);

@@ -29,7 +29,7 @@ public static class UITweenCases
         public override void DefaultComplete() => tweenObject.alpha = resultValue;
     }
 
-    public sealed class PreferredHeight : TweenCaseFunction<LayoutElement, float>
+    internal sealed class PreferredHeight : TweenCaseFunction<LayoutElement, float>
     {
         public PreferredHeight(LayoutElement tweenObject, float resultValue) : base(tweenObject, resultValue)
         {

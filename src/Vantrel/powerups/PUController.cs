@@ -143,7 +143,7 @@ public sealed class PUController : Component
     }
 
     /// <summary>A purchase lacked coins: the store page should open.</summary>
-    public static event SimpleCallback? StoreRequested;
+    internal static event SimpleCallback? StoreRequested;
 
     /// <summary>Adds units (rewards); the stock is never taken below zero.</summary>
     public static void AddPowerUp(PUType type, int amount)

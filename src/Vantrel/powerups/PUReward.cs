@@ -45,7 +45,7 @@ public sealed class PUReward : Reward
     }
 
     /// <summary>The amount in the label's format, or the bare number without one.</summary>
-    public static string FormatAmount(string? format, int amount)
+    internal static string FormatAmount(string? format, int amount)
     {
         string number = amount.ToString(CultureInfo.InvariantCulture);
         return string.IsNullOrEmpty(format) ? number : format.Replace("{0}", number, StringComparison.Ordinal);

@@ -7,7 +7,7 @@ public sealed class PUSave : ISaveObject
 
     public int Amount = -1;
 
-    public static string UniqueName(PUType type) => string.Format(NAME_FORMAT, type.ToString());
+    internal static string UniqueName(PUType type) => string.Format(NAME_FORMAT, type.ToString());
 
     public void Flush()
     {

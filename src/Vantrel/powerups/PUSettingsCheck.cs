@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Each behaviour needs the settings of its own kind; another kind is an authoring error.</summary>
-public static class PUSettingsCheck
+internal static class PUSettingsCheck
 {
     public static T? As<T>(PUSettings? settings) where T : PUSettings
     {

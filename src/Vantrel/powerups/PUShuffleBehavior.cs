@@ -64,7 +64,7 @@ public sealed class PUShuffleBehavior : PUBehavior
     }
 
     /// <summary>The growth now running, if any.</summary>
-    public OptimisedTilesScaleTweenCase? ScaleTweenCase => scaleTweenCase;
+    internal OptimisedTilesScaleTweenCase? ScaleTweenCase => scaleTweenCase;
 
     private void OnShuffled()
     {

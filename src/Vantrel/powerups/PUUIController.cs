@@ -21,7 +21,7 @@ public sealed class PUUIController : Component
     private TweenCase? floatingTextTweenCase;
     private SimpleCallback? floatingTextRisen;
 
-    public PUController? PowerUpController => powerUpController;
+    internal PUController? PowerUpController => powerUpController;
 
     public PUUIPurchasePanel? PowerUpPurchasePanel => powerUpPurchasePanel;
 

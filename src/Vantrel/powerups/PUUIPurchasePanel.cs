@@ -71,7 +71,7 @@ public sealed class PUUIPurchasePanel : Component, IPopupWindow
     }
 
     /// <summary>Breaks a text between words so that no line is wider than the rectangle.</summary>
-    public static string WrapToWidth(string text, float fontSize, float width)
+    internal static string WrapToWidth(string text, float fontSize, float width)
     {
         if (string.IsNullOrEmpty(text) || width <= 0f) return text;
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -34,12 +34,12 @@ public sealed class AddLivesPanel : Component, IPopupWindow
     /// <summary>Some refill popup is open.</summary>
     public static bool IsPanelOpened => openedStack != 0;
 
-    public static int OpenedStack => openedStack;
+    internal static int OpenedStack => openedStack;
 
     public bool IsOpened => SceneObject.ActiveSelf;
 
     /// <summary>Shown and not on its way out.</summary>
-    public bool IsShown => isShown;
+    internal bool IsShown => isShown;
 
     protected override void OnEnabled() => LivesManager.AddPanel(this);
 

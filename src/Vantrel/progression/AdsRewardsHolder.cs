@@ -13,7 +13,7 @@ public sealed class AdsRewardsHolder : RewardsHolder
     private SimpleCallback? clicked;
     private Action<RewardAdCloseData>? closed;
 
-    public bool IsTaken => save?.Value ?? false;
+    internal bool IsTaken => save?.Value ?? false;
 
     protected override void OnStart() => Init();
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A board background as a skin: a picture behind every level, or none to follow the level's own background.</summary>
-public sealed class BackgroundSkinData : AbstractSkinData
+internal sealed class BackgroundSkinData : AbstractSkinData
 {
     /// <summary>The name the store shows.</summary>
     public string title = "";

@@ -18,7 +18,7 @@ public static class CurrencyController
     public static bool IsInitialized => isInitialized;
 
     /// <summary>The largest balance a currency may hold; additions beyond it stop there.</summary>
-    public static int MaxAmount => maxAmount;
+    internal static int MaxAmount => maxAmount;
 
     public static void Init(CurrencyDatabase currenciesDatabase)
     {

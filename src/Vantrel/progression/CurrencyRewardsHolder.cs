@@ -11,7 +11,7 @@ public sealed class CurrencyRewardsHolder : RewardsHolder
     private SimpleBoolSave? save;
     private SimpleCallback? purchased;
 
-    public bool IsTaken => save?.Value ?? false;
+    internal bool IsTaken => save?.Value ?? false;
 
     protected override void OnStart() => Init();
 

@@ -21,7 +21,7 @@ public sealed class CurrencyUIPanelSimple : Component
     public Image? Icon => icon;
     public Button? AddButton => addButton;
     public Currency? Currency => currency;
-    public RectTransform RectTransformRef => RectTransform;
+    internal RectTransform RectTransformRef => RectTransform;
 
     protected override void OnStart() => Init();
 

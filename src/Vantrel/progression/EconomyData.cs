@@ -4,12 +4,12 @@ namespace Vantrel;
 /// The authored economy (data/economy.json): currencies, lives, the store's offers and the background skins.
 /// A missing or broken file is logged and the defaults are used; bad entries are logged and skipped.
 /// </summary>
-public sealed class EconomyData
+internal sealed class EconomyData
 {
     public const string FILE_NAME = "economy.json";
     private const string PREFIX = "[Economy]: ";
 
-    public sealed class CloudEntry
+    internal sealed class CloudEntry
     {
         public bool addToCloud = true;
         public float radius = FloatingCloudSettings.DEFAULT_RADIUS;
@@ -17,7 +17,7 @@ public sealed class EconomyData
         public string? collectSound;
     }
 
-    public sealed class CurrencyEntry
+    internal sealed class CurrencyEntry
     {
         public int currencyType;
         public int defaultAmount;
@@ -26,7 +26,7 @@ public sealed class EconomyData
         public CloudEntry cloud = new();
     }
 
-    public sealed class StoreData
+    internal sealed class StoreData
     {
         public string adCoinsRewardID = "store_ad_coins";
         public int adCoins = 150;
@@ -42,7 +42,7 @@ public sealed class EconomyData
         public int cloudCoins = 12;
     }
 
-    public sealed class BackgroundSkinEntry
+    internal sealed class BackgroundSkinEntry
     {
         public string id = "";
         public string title = "";

@@ -8,7 +8,7 @@ namespace Vantrel;
 /// device clock is set back, the game's time carries on from the latest moment it had shown, so a countdown
 /// neither stalls nor stretches, and a clock set forward again grants no more than any clock set forward.
 /// </summary>
-public static class GameClock
+internal static class GameClock
 {
     public const string SAVE_NAME = "Wall Clock";
 

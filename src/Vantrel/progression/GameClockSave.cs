@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>What the game clock remembers between runs: the latest moment it has shown, and how far it runs ahead of the device.</summary>
-public sealed class GameClockSave : ISaveObject
+internal sealed class GameClockSave : ISaveObject
 {
     /// <summary>Binary form of the latest UTC moment the game has seen.</summary>
     public long lastSeenBinary;

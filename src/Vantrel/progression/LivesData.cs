@@ -47,7 +47,7 @@ public sealed class LivesData
     }
 
     /// <summary>A duration in the short or the long format; the sign is not shown.</summary>
-    public string FormatDuration(TimeSpan duration)
+    internal string FormatDuration(TimeSpan duration)
     {
         if (duration < TimeSpan.Zero) duration = duration.Negate();
         string format = duration >= TimeSpan.FromHours(1) ? longTimespanFormat : timespanFormat;

@@ -113,7 +113,7 @@ public sealed class LivesManager : Component
     /// <summary>The settings in force: the started manager's, else the defaults.</summary>
     public static LivesData Data => activeData ??= new LivesData();
 
-    public static bool IsStarted => save != null;
+    internal static bool IsStarted => save != null;
 
     public static int Lives
     {
@@ -132,12 +132,12 @@ public sealed class LivesManager : Component
 
     public static bool IsMaxLives => Lives == Data.maxLivesCount;
 
-    public static bool IsInfinite => save?.infiniteLives ?? false;
+    internal static bool IsInfinite => save?.infiniteLives ?? false;
 
     /// <summary>The routine now running: regeneration, infinite lives, or none.</summary>
-    public static bool IsRegenerating => livesCoroutine != null && livesCoroutine.IsRunning && !livesCoroutineIsInfinite;
+    internal static bool IsRegenerating => livesCoroutine != null && livesCoroutine.IsRunning && !livesCoroutineIsInfinite;
 
-    public static bool IsInfiniteRoutineRunning => livesCoroutine != null && livesCoroutine.IsRunning && livesCoroutineIsInfinite;
+    internal static bool IsInfiniteRoutineRunning => livesCoroutine != null && livesCoroutine.IsRunning && livesCoroutineIsInfinite;
 
     protected override void OnStart()
     {

@@ -17,7 +17,7 @@ public sealed class LivesReward : Reward
     public override void ApplyReward() => LivesManager.StartInfiniteLives(durationInMinutes * 60f);
 
     /// <summary>Fills the tokens of a duration format: totals {ss} {mm} {hh}, then the parts {s} {m} {h}.</summary>
-    public static string FormatDuration(string format, float minutes)
+    internal static string FormatDuration(string format, float minutes)
     {
         var span = TimeSpan.FromMinutes(float.IsFinite(minutes) && minutes > 0f ? minutes : 0f);
         var c = CultureInfo.InvariantCulture;

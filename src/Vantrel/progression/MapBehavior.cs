@@ -65,9 +65,9 @@ public sealed class MapBehavior : Component, IDragHandler
     /// <summary>The level controller's highest reached level, never below the first.</summary>
     public static int MaxLevelReached => Math.Max(0, LevelController.MaxReachedLevelIndex);
 
-    public static bool InfiniteLevels => GameController.Data?.infiniteLevels ?? true;
+    internal static bool InfiniteLevels => GameController.Data?.infiniteLevels ?? true;
 
-    public static int LevelsAmount => LevelController.Database?.AmountOfLevels ?? 0;
+    internal static int LevelsAmount => LevelController.Database?.AmountOfLevels ?? 0;
 
     /// <summary>In map units: the map's rectangle height.</summary>
     public float MapVisibleRectHeight { get; private set; }
@@ -75,18 +75,18 @@ public sealed class MapBehavior : Component, IDragHandler
     /// <summary>In map units: the chunks' width, the screen's or a portrait strip of it on a wide screen.</summary>
     public float MapVisibleRectWidth { get; private set; }
 
-    public IReadOnlyList<MapChunkBehavior> LoadedChunks => loadedChunks;
+    internal IReadOnlyList<MapChunkBehavior> LoadedChunks => loadedChunks;
 
     public MapChunkBehavior? LowestLoadedChunk => loadedChunks.Count > 0 ? loadedChunks[0] : null;
 
     public MapChunkBehavior? HighestLoadedChunk => loadedChunks.Count > 0 ? loadedChunks[loadedChunks.Count - 1] : null;
 
-    public bool IsShown => isShown;
+    internal bool IsShown => isShown;
 
-    public bool IsDragging => isMouseDown;
+    internal bool IsDragging => isMouseDown;
 
     /// <summary>An inertia or spring tween is moving the map.</summary>
-    public bool IsAnimating => rubberCase != null && rubberCase.IsActive;
+    internal bool IsAnimating => rubberCase != null && rubberCase.IsActive;
 
     /// <summary>Chunks made and kept for reuse, loaded or not; the hide routine destroys them.</summary>
     public int MadeChunksCount

@@ -31,7 +31,7 @@ public sealed class MapChunkBehavior : Component
     public MapLevelBehavior? FirstDisabledLevel { get; private set; }
 
     /// <summary>The button of the current level when this chunk holds it.</summary>
-    public MapLevelBehavior? CurrentLevel { get; private set; }
+    internal MapLevelBehavior? CurrentLevel { get; private set; }
 
     public int LevelsCount => levels.Length;
 
@@ -40,7 +40,7 @@ public sealed class MapChunkBehavior : Component
 
     public float AdjustedHeight => Height / VisibleHeight;
 
-    public float TopEdge => Position + AdjustedHeight;
+    internal float TopEdge => Position + AdjustedHeight;
 
     public bool HasDisabledLevels => FirstDisabledLevel != null;
 

@@ -30,7 +30,7 @@ public sealed class MapData
         return data != null && data.Check() ? data : null;
     }
 
-    public static MapData? Parse(string json, string fileName = FILE_NAME)
+    internal static MapData? Parse(string json, string fileName = FILE_NAME)
     {
         var data = JsonRecords.FromJson<MapData>(json, out string? error);
         if (data == null)
@@ -46,7 +46,7 @@ public sealed class MapData
     /// chunk, counting levels as it goes: without templates, or with a template lacking buttons or height, it would
     /// divide by zero or never end. Such data is refused whole, with the template named.
     /// </summary>
-    public bool Check()
+    internal bool Check()
     {
         if (chunks == null || chunks.Length == 0)
         {
@@ -97,15 +97,15 @@ public sealed class MapData
     private static void Refuse(string template, string fault) =>
         Log.Error(PREFIX + "Chunk template " + template + " " + fault + "; the map is not built.");
 
-    public int TemplatesCount => chunks.Length;
+    internal int TemplatesCount => chunks.Length;
 
     /// <summary>The template of chunk <paramref name="chunkId"/>: the chunks repeat the templates in order.</summary>
-    public int TemplateIndexOf(int chunkId)
+    internal int TemplateIndexOf(int chunkId)
     {
         int n = chunks.Length;
         int m = chunkId % n;
         return m < 0 ? m + n : m;
     }
 
-    public int LevelsCountOf(int chunkId) => chunks[TemplateIndexOf(chunkId)].LevelsCount;
+    internal int LevelsCountOf(int chunkId) => chunks[TemplateIndexOf(chunkId)].LevelsCount;
 }

@@ -24,10 +24,10 @@ public sealed class MapLevelBehavior : MapLevelAbstractBehavior
     public float markerBob = 12f;
     public float markerPeriod = 1.1f;
 
-    public bool IsCurrent { get; private set; }
+    internal bool IsCurrent { get; private set; }
 
     /// <summary>The marker over the current level bobs so the eye finds it.</summary>
-    public void Animate(double time)
+    internal void Animate(double time)
     {
         if (currentMarker == null) return;
         float wave = 0.5f + 0.5f * (float)Math.Sin(time * (2.0 * Math.PI / markerPeriod));

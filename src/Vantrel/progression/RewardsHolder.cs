@@ -10,7 +10,7 @@ public abstract class RewardsHolder : Component
     /// <summary>Raised after the rewards were applied.</summary>
     public event SimpleCallback? RewardReceived;
 
-    public IReadOnlyList<Reward> Rewards => rewards;
+    internal IReadOnlyList<Reward> Rewards => rewards;
 
     public void InitializeComponents()
     {

@@ -25,10 +25,10 @@ public sealed class TimerRewardsHolder : RewardsHolder
     private long shownSecond = long.MinValue;
     private bool isInitialized;
 
-    public DateTime TimerStartTime => timerStartTime;
+    internal DateTime TimerStartTime => timerStartTime;
 
     /// <summary>More than the period has passed since the last claim.</summary>
-    public bool IsAvailable => GameClock.UtcNow - timerStartTime > Period;
+    internal bool IsAvailable => GameClock.UtcNow - timerStartTime > Period;
 
     private TimeSpan Period => TimeSpan.FromMinutes(timerDurationInMinutes);
 

@@ -25,7 +25,7 @@ public sealed class UICurrencyButton : Component
     /// <summary>The coins were taken; whoever owns the button gives what was bought.</summary>
     public event SimpleCallback? Purchased;
 
-    public int CurrentPrice => currentPrice;
+    internal int CurrentPrice => currentPrice;
 
     public void Init(int price) => Init(price, currencyType);
 

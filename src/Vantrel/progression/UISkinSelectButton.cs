@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Choosing an owned skin: the button shows once the skin is unlocked, reads "USE" or "IN USE", and selects the
 /// skin when pressed. While the skin is locked the offer's price button stands in its place.
 /// </summary>
-public sealed class UISkinSelectButton : Component
+internal sealed class UISkinSelectButton : Component
 {
     // Authored.
     public string skinID = "";

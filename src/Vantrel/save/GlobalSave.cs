@@ -45,19 +45,19 @@ public sealed class GlobalSave
     }
 
     /// <summary>The play time as of the last flush, without the time since.</summary>
-    public float StoredGameTime => gameTime;
+    internal float StoredGameTime => gameTime;
 
-    public float LastFlushTime => lastFlushTime;
+    internal float LastFlushTime => lastFlushTime;
 
     /// <summary>The live containers, in the order they were added.</summary>
-    public IReadOnlyList<SavedDataContainer> Containers => saveObjectsList;
+    internal IReadOnlyList<SavedDataContainer> Containers => saveObjectsList;
 
     /// <summary>The containers as of the last flush (or as loaded); none in a new record.</summary>
-    public IReadOnlyList<SavedDataContainer>? SavedContainers => saveObjects;
+    internal IReadOnlyList<SavedDataContainer>? SavedContainers => saveObjects;
 
-    public int ListCapacity => saveObjectsList.Capacity;
+    internal int ListCapacity => saveObjectsList.Capacity;
 
-    public int ListVersion => listVersion;
+    internal int ListVersion => listVersion;
 
     internal SavedDataContainer[]? SaveObjectsArray => saveObjects;
 
@@ -120,7 +120,7 @@ public sealed class GlobalSave
     /// A detached copy of everything the file holds, taken on the main thread right after a flush, so that the
     /// writing thread never sees containers appended or texts replaced later. Array and list share their copies.
     /// </summary>
-    public GlobalSave Snapshot()
+    internal GlobalSave Snapshot()
     {
         var list = new List<SavedDataContainer>(saveObjectsList.Capacity);
         for (int i = 0; i < saveObjectsList.Count; i++) list.Add(saveObjectsList[i].CopyStored());

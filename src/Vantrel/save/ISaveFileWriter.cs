@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Puts the bytes of a save under a plain file name in the persistent data folder; false when it failed.</summary>
-public interface ISaveFileWriter
+internal interface ISaveFileWriter
 {
     bool Write(string fileName, byte[] bytes);
 }

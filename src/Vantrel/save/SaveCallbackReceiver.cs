@@ -3,7 +3,7 @@ using System.Collections;
 namespace Vantrel;
 
 /// <summary>The save's hidden helper object: writes when the application loses focus or quits, and runs the auto-save.</summary>
-public sealed class SaveCallbackReceiver : Component
+internal sealed class SaveCallbackReceiver : Component
 {
     private Routine? autoSave;
 

@@ -27,7 +27,7 @@ public static class SaveController
 
     public static bool IsSaveLoaded => isSaveLoaded;
 
-    public static bool IsSaveRequired => isSaveRequired;
+    internal static bool IsSaveRequired => isSaveRequired;
 
     public static float GameTime => globalSave?.GameTime ?? 0f;
 
@@ -143,7 +143,7 @@ public static class SaveController
     public static void Info() => globalSave?.Info();
 
     /// <summary>Blocks until every write started so far has finished; start-up, shutdown and tests use it.</summary>
-    public static void WaitForPendingWrites() => writer.WaitIdle();
+    internal static void WaitForPendingWrites() => writer.WaitIdle();
 
     public static void UnloadStatic()
     {
@@ -167,7 +167,7 @@ public static class SaveController
     /// The key of a unique name: two 33-multiply-xor hashes over the even and odd UTF-16 units, combined.
     /// Only the key is stored, so this must never change.
     /// </summary>
-    public static int GetHash(string uniqueName)
+    internal static int GetHash(string uniqueName)
     {
         uint h1 = 5381;
         uint h2 = 5381;

@@ -7,7 +7,7 @@ namespace Vantrel;
 /// The file "save" as an MS-NRBF stream: written by our own small writer, read back through the standard
 /// library's safe decoder and mapped onto <see cref="GlobalSave"/>. Only this game's own layout is accepted.
 /// </summary>
-public static class SaveFileCodec
+internal static class SaveFileCodec
 {
     public const string LibraryName = "Vantrel, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
     public const string GlobalSaveTypeName = "Vantrel.GlobalSave";

@@ -11,7 +11,7 @@ namespace Vantrel;
 /// marked <see cref="StoredAttribute"/>; properties, read-only fields and date-time fields are left out.
 /// Reading sets the members present, keeps the defaults of the others and ignores unknown ones.
 /// </summary>
-public static class SaveJson
+internal static class SaveJson
 {
     private static readonly JsonSerializerOptions options = new()
     {

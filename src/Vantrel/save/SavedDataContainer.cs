@@ -39,7 +39,7 @@ public sealed class SavedDataContainer
     public ISaveObject? SaveObject => saveObject;
 
     /// <summary>The stored text; a container not asked for in this run keeps the text it was loaded with.</summary>
-    public string? Json => json;
+    internal string? Json => json;
 
     public void Flush()
     {

@@ -11,7 +11,7 @@ public static class Serializer
     private static string persistentDataPath = string.Empty;
 
     /// <summary>Where written bytes go; tests and tools put their own in place.</summary>
-    public static ISaveFileWriter FileWriter { get; set; } = defaultWriter;
+    internal static ISaveFileWriter FileWriter { get; set; } = defaultWriter;
 
     /// <summary>Caches the data folder on the main thread, so that the writing thread needs no engine call.</summary>
     public static void Init() => persistentDataPath = App.PersistentDataPath;

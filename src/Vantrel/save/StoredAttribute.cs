@@ -2,6 +2,6 @@ namespace Vantrel;
 
 /// <summary>Marks a private field of a save object (or of a record inside one) as written to its JSON text.</summary>
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = false, Inherited = false)]
-public sealed class StoredAttribute : Attribute
+internal sealed class StoredAttribute : Attribute
 {
 }

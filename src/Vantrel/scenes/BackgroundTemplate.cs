@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A board background: one picture drawn behind everything else.</summary>
-public static class BackgroundTemplate
+internal static class BackgroundTemplate
 {
     /// <summary>Below every tile, whatever the number of layers.</summary>
     public const int SORTING_ORDER = -32000;

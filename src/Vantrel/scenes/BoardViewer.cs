@@ -5,7 +5,7 @@ namespace Vantrel;
 /// chosen spawn animation. Taps run the tile's own refusal for covered tiles; an uncovered tile is lifted off the board.
 /// Keys: Left/Right level, Up/Down ten levels, 1–4 or A animation, Space or R the same board again.
 /// </summary>
-public sealed class BoardViewer : Component
+internal sealed class BoardViewer : Component
 {
     public static readonly string[] AnimationNames = { "Instant", "Layer", "Shuffle", "Simple" };
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The board viewer: one authored level at a time, its spawn animation and its cover states, for looking at boards.</summary>
-public static class BoardViewerScene
+internal static class BoardViewerScene
 {
     public const string Name = "BoardViewer";
     public const float CameraSize = 8f;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Reads the named easing curves ("Dock Easing", "Dock Rotation Easing", ...) and registers them with the tween engine.</summary>
-public static class CurveLibrary
+internal static class CurveLibrary
 {
     public const string FileName = "curves.json";
 

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The plate under the dock follows the number of real slots, so an extra slot sits on it rather than hanging
 /// over its ends; borrowed places of a pending match stay invisible and do not count.
 /// </summary>
-public sealed class DockPanel : Component
+internal sealed class DockPanel : Component
 {
     private const float Padding = 0.45f;
     // Close to the slots' own 0.1 s move.

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The dock at the bottom of the play screen: a panel with seven slots, and the trail drawn behind flying tiles.</summary>
-public static class DockTemplate
+internal static class DockTemplate
 {
     public const string SlotPicture = "pictures/ui/slot.png";
     public const string PanelPicture = "pictures/ui/dock_panel.png";

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The game scene "Game": the level map and the menu, and the level state under the game controller (the board,
 /// the dock and the HUD). Opened on its own (a tool, a test) it starts the game-wide services itself.
 /// </summary>
-public static class GameScene
+internal static class GameScene
 {
     public const string Name = "Game";
     public const float CameraSize = 8f;

@@ -5,7 +5,7 @@ namespace Vantrel;
 /// power-up bar, measured where the pages really put the bar and the banner; when the window changes size the board
 /// area is measured again and the board, its tiles, the dock and the background move to their new places.
 /// </summary>
-public sealed class GameSceneLayout : Component
+internal sealed class GameSceneLayout : Component
 {
     /// <summary>Room between the board's lowest edge and the dock panel, in slot heights.</summary>
     public const float DockGap = 0.15f;

@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>The pieces of a built game scene.</summary>
-public sealed record GameSceneParts(GameController Game, LevelController Level, DockBehavior Dock, GameSceneUI UI, SceneObject MapRoot);
+internal sealed record GameSceneParts(GameController Game, LevelController Level, DockBehavior Dock, GameSceneUI UI, SceneObject MapRoot);

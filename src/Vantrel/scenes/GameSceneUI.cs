@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>The UI root of the game scene and its pages.</summary>
-public sealed record GameSceneUI(UIController Controller, UIMainMenu Menu, UIGame Game, UISettings Settings, UIStore Store);
+internal sealed record GameSceneUI(UIController Controller, UIMainMenu Menu, UIGame Game, UISettings Settings, UIStore Store);

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The game's scenes in build order: the start scene, "Init" (privacy and login), then "Game". The loading sequence
 /// of the start scene loads the scene after it.
 /// </summary>
-public static class GameScenes
+internal static class GameScenes
 {
     public static SceneDefinition[] BuildOrder() => new[] { StartScene.Definition, InitScene.Definition, GameScene.Definition };
 

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The start-up scene "Init": the backdrop of the loading screen with the game's name, the login spinner, the
 /// retry offer after a failed login, and the privacy agreement popup over them on first launch.
 /// </summary>
-public static class InitScene
+internal static class InitScene
 {
     public const string Name = "Init";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Makes the templates of a loaded level database: a tile per kind, and a background per picture.</summary>
-public static class LevelDatabaseTemplates
+internal static class LevelDatabaseTemplates
 {
     /// <summary>Fills the templates the database still lacks; kinds and backgrounds made in code keep theirs.</summary>
     public static LevelDatabase Attach(LevelDatabase database)

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The loading screen of the start scene: the game's name, a progress bar and the loading text.</summary>
-public static class LoadingScreen
+internal static class LoadingScreen
 {
     public const string OBJECT_NAME = "Loading Screen";
     public const int SortOrder = 1000;

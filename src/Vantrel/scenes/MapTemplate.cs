@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Builds the level map from data/map.json: the map object with its backdrop and one template per chunk, each a
 /// background with its numbered level buttons. Chunk templates are made by the map as they come into view.
 /// </summary>
-public static class MapTemplate
+internal static class MapTemplate
 {
     public const string ObjectName = "Level Map";
     public const int OwnCanvasSortOrder = -100;

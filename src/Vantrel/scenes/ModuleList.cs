@@ -7,7 +7,7 @@ namespace Vantrel;
 /// settings; the list order is the start order. An entry of null is an empty slot; an unknown name is logged and
 /// left empty.
 /// </summary>
-public static class ModuleList
+internal static class ModuleList
 {
     public const string FILE_NAME = "modules.json";
 

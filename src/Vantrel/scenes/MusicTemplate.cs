@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The background music object: a looping sound source with the authored clip and volume, and its MusicSource.</summary>
-public static class MusicTemplate
+internal static class MusicTemplate
 {
     public const string OBJECT_NAME = "Music";
 

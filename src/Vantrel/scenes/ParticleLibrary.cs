@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Reads data/particles.json and turns each look into a particle template.</summary>
-public static class ParticleLibrary
+internal static class ParticleLibrary
 {
     public const string FileName = "particles.json";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One authored particle look from data/particles.json; children play along with their parent.</summary>
-public sealed class ParticleLook
+internal sealed class ParticleLook
 {
     public string name = string.Empty;
     public string note = string.Empty;
@@ -33,13 +33,13 @@ public sealed class ParticleLook
     public ParticleLook[] children = Array.Empty<ParticleLook>();
 }
 
-public sealed class ParticleBurstData
+internal sealed class ParticleBurstData
 {
     [AuthoredRange(0, 600)] public float time;
     [AuthoredRange(0, 4096)] public int count;
 }
 
-public sealed class ParticleLookFile
+internal sealed class ParticleLookFile
 {
     public ParticleLook[] particles = Array.Empty<ParticleLook>();
 }

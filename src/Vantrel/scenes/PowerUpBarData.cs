@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The look of the power-up bar (data/powerups.json, "bar"), in reference pixels of the 1080 x 1920 canvas.</summary>
-public sealed class PowerUpBarData
+internal sealed class PowerUpBarData
 {
     public float buttonSize = 200f;
     public float spacing = 36f;

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Builds the power-up bar at the bottom of the game screen: a row of round-cornered buttons (icon, caption,
 /// stock badge or buy marker, busy shade) and the message that rises after a use.
 /// </summary>
-public static class PowerUpBarTemplate
+internal static class PowerUpBarTemplate
 {
     public const string PlatePicture = "pictures/ui/panel.png";
     public const string RoundPicture = "pictures/ui/round_white.png";

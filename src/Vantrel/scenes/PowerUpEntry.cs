@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One power-up as written in data/powerups.json; the kind's own values are read for that kind only.</summary>
-public sealed class PowerUpEntry
+internal sealed class PowerUpEntry
 {
     public string type = "";
     public string title = "";

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One power-up of the store's pack as written in data/powerups.json.</summary>
-public sealed class PowerUpPackEntry
+internal sealed class PowerUpPackEntry
 {
     public string type = "";
     public int amount;

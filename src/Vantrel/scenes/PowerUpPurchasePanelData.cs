@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The look and words of the power-up purchase popup (data/powerups.json, "purchasePanel").</summary>
-public sealed class PowerUpPurchasePanelData
+internal sealed class PowerUpPurchasePanelData
 {
     public float width = 880f;
     public float height = 1240f;

@@ -5,7 +5,7 @@ namespace Vantrel;
 /// and the store that a purchase short of coins opens still comes over it: a shade that closes it,
 /// the framed panel with the power-up's picture, pack size and description, the price button and the coins.
 /// </summary>
-public static class PowerUpPurchasePanelTemplate
+internal static class PowerUpPurchasePanelTemplate
 {
 
     public static PUUIPurchasePanel Create(Transform page, PowerUpPurchasePanelData data)

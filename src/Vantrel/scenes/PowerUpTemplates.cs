@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The object that carries each power-up's behaviour.</summary>
-public static class PowerUpTemplates
+internal static class PowerUpTemplates
 {
     public static Template Behavior(PUType type) => type switch
     {

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// The authored power-ups (data/powerups.json): the database in bar order, the use sound and the bar's look.
 /// A broken entry is logged and left out; the others still come.
 /// </summary>
-public sealed class PowerUpsData
+internal sealed class PowerUpsData
 {
     public const string FILE_NAME = "powerups.json";
     private const string PREFIX = "[Power Ups]: ";

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Centres the shown children of a rectangle in one row, so hidden buttons leave no gap.</summary>
-public sealed class RowLayout : Component
+internal sealed class RowLayout : Component
 {
     public float spacing;
     public float itemSize = 100f;

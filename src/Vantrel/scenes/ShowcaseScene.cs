@@ -5,7 +5,7 @@ namespace Vantrel;
 /// easing, and below them a ping-pong pulse, a push scale, a shake and a pool of coins that fly up and fade.
 /// Laid out for a 9:16 portrait window; the labels follow the rows when the window changes size.
 /// </summary>
-public static class ShowcaseScene
+internal static class ShowcaseScene
 {
     public const string NAME = "Showcase";
 

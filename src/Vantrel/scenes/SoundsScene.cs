@@ -4,7 +4,7 @@ namespace Vantrel;
 /// A listening room for the sound set: one button per sound, played with the volume and pitch the game uses for
 /// it, and switches for the music and the effects (keys M and S do the same).
 /// </summary>
-public static class SoundsScene
+internal static class SoundsScene
 {
     public const string NAME = "Sounds";
 

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The first scene of the build order: the initializer with the authored module list, the loading screen, and the
 /// start component that loads the next scene.
 /// </summary>
-public static class StartScene
+internal static class StartScene
 {
     public const string Name = "Start";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The system-message overlay: a toast plate near the bottom and a blocking loading panel, over every page.</summary>
-public static class SystemMessageTemplate
+internal static class SystemMessageTemplate
 {
     public const string OBJECT_NAME = "System Message";
     public const int SortOrder = 900;

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The four effect templates of the level database, with their pictures and particles. Each template is a
 /// component on a hidden holder; attaching builds a fresh copy through its <see cref="TileEffect.template"/>.
 /// </summary>
-public static class TileEffectTemplates
+internal static class TileEffectTemplates
 {
     public const string HolderName = "Tile Effect Templates";
 

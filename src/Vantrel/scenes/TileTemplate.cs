@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The tile object of one kind: a plate with the kind's picture on its face and a soft shadow, and the
 /// collider that taps hit. One world unit is one cell.
 /// </summary>
-public static class TileTemplate
+internal static class TileTemplate
 {
     public const string PLATE_PICTURE = "pictures/tile_plate.png";
     public const string SHADOW_PICTURE = "pictures/tile_shadow.png";

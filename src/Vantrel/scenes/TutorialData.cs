@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The first-level tutorial's texts, the grey of tiles not yet to be tapped and the pointer's size (data/tutorial.json).</summary>
-public sealed class TutorialData
+internal sealed class TutorialData
 {
     public const string FILE_NAME = "tutorial.json";
     private const string PREFIX = "[Tutorial]: ";

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The tutorial's pieces in the game scene: the registry on the scripts holder, the pointer canvas above the game
 /// page (the hand tapping in a loop, a ring where it taps) and the first-level tutorial with its two boards.
 /// </summary>
-public static class TutorialTemplate
+internal static class TutorialTemplate
 {
     public const string CANVAS_NAME = "Tutorial Canvas";
     public const int SortOrder = 30;

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// narrow columns, truncation and best fit, a popup canvas over the page with a third canvas switched off, and a
 /// pointer that taps on its own. Portrait puts the list under the cards, landscape beside them.
 /// </summary>
-public static class UIGalleryScene
+internal static class UIGalleryScene
 {
     public const string NAME = "UIGallery";
 

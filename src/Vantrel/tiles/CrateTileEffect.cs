@@ -15,7 +15,7 @@ public sealed class CrateTileEffect : TileEffect
     private SpriteRenderer? tileSpriteRenderer;
     private SpriteRenderer? iconSpriteRenderer;
 
-    public static int ParticleHash => particleHash;
+    internal static int ParticleHash => particleHash;
 
     public static void UnloadStatic() => particleHash = -1;
 

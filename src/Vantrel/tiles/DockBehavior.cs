@@ -37,9 +37,9 @@ public sealed class DockBehavior : Component
 
     public static DockBehavior? Instance => instance;
 
-    public static IReadOnlyList<SlotBehavior> Slots => slots;
+    internal static IReadOnlyList<SlotBehavior> Slots => slots;
 
-    public int AddedDepth => addedDepth;
+    internal int AddedDepth => addedDepth;
 
     public static bool IsFilled => slots.Count > 0 && slots[slots.Count - 1].IsOccupied;
 
@@ -96,7 +96,7 @@ public sealed class DockBehavior : Component
     }
 
     /// <summary>Lays the row out again for the current slot size; tiles resting in slots stay on their anchors.</summary>
-    public void Relayout()
+    internal void Relayout()
     {
         int row = 0;
         for (int i = 0; i < slots.Count; i++)
@@ -557,7 +557,7 @@ public sealed class DockBehavior : Component
     }
 
     /// <summary>Tiles standing beyond the row's own slots, in the temporary ones an over-full row keeps.</summary>
-    public static int TilesBeyondRow()
+    internal static int TilesBeyondRow()
     {
         int n = 0;
         for (int i = 0; i < slots.Count; i++)

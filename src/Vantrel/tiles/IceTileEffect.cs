@@ -17,9 +17,9 @@ public sealed class IceTileEffect : TileEffect
     private int stage;
     private Vector3 restPosition;
 
-    public int Stage => stage;
+    internal int Stage => stage;
 
-    public static int ParticleHash => particleHash;
+    internal static int ParticleHash => particleHash;
 
     public static void UnloadStatic() => particleHash = -1;
 

@@ -13,7 +13,7 @@ public sealed class LinkedTileEffect : TileEffect
 
     public TileBehavior? secondLinkedTile;
 
-    public static int ParticleHash => particleHash;
+    internal static int ParticleHash => particleHash;
 
     public static void UnloadStatic() => particleHash = -1;
 

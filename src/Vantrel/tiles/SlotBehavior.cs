@@ -30,7 +30,7 @@ public sealed class SlotBehavior : Component
 
     public bool isTemp;
 
-    public int Index => index;
+    internal int Index => index;
 
     protected override void OnCreated()
     {

@@ -111,7 +111,7 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
     }
 
     /// <summary>Higher layers draw over lower ones; within a layer, right and lower tiles draw over their neighbours.</summary>
-    public static int BoardSortingOrder(ElementPosition p) => -100 * (p.layerId + 1) + p.x - p.y;
+    internal static int BoardSortingOrder(ElementPosition p) => -100 * (p.layerId + 1) + p.x - p.y;
 
     public void SetScale(Vector2 size)
     {
@@ -248,7 +248,7 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
     }
 
     /// <summary>Stops every stage of the running flight, also those started after the flight began.</summary>
-    public void StopFlight()
+    internal void StopFlight()
     {
         tiltCase.KillActive();
         liftCase.KillActive();

@@ -7,7 +7,7 @@ public sealed class DummyOverlayPanel : Component, IOverlayPanel
     private Image? overlayImage;
     private TweenCase? fadeTweenCase;
 
-    public Image? OverlayImage => overlayImage;
+    internal Image? OverlayImage => overlayImage;
 
     public void Init()
     {

@@ -85,17 +85,17 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     public override int Progress => progress;
 
-    public TileBehavior? PointerTile => pointerTile;
+    internal TileBehavior? PointerTile => pointerTile;
 
-    public TileBehavior? PyramidTile => pyramidTile;
+    internal TileBehavior? PyramidTile => pyramidTile;
 
-    public TileBehavior? UndoTile => undoTile;
+    internal TileBehavior? UndoTile => undoTile;
 
-    public IReadOnlyList<TileBehavior> AppleTiles => appleTiles;
+    internal IReadOnlyList<TileBehavior> AppleTiles => appleTiles;
 
-    public IReadOnlyList<TileBehavior> CheeseTiles => cheeseTiles;
+    internal IReadOnlyList<TileBehavior> CheeseTiles => cheeseTiles;
 
-    public static string SaveName(TutorialID id) => string.Format(ITutorial.SAVE_IDENTIFIER, id.ToString());
+    internal static string SaveName(TutorialID id) => string.Format(ITutorial.SAVE_IDENTIFIER, id.ToString());
 
     public override void Init()
     {
@@ -154,7 +154,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     /// A tutorial board was lost: the same board again (the first one before the second was reached), so that
     /// the replay never lands on a real level behind the tutorial's back. False when the tutorial is not running.
     /// </summary>
-    public static bool ReplayBoard()
+    internal static bool ReplayBoard()
     {
         var tutorial = tutorialController;
         if (tutorial == null || !tutorial.isActive) return false;
@@ -171,7 +171,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     /// The player left a tutorial board for the menu (the quit question, a lost board's menu button): the tutorial
     /// stops without being marked finished, so the next start of the game offers it again. The units it gave go.
     /// </summary>
-    public static void Abandon()
+    internal static void Abandon()
     {
         var tutorial = tutorialController;
         if (tutorial == null || !tutorial.isActive) return;

@@ -24,12 +24,12 @@ public sealed class NotchSaveArea
     private static SimpleCallback? forcedAdDisabled;
 
     /// <summary>A banner will show: advertising started, a banner provider chosen and forced ads still on.</summary>
-    public static bool IsBannerRoomNeeded =>
+    internal static bool IsBannerRoomNeeded =>
         AdsManager.IsModuleStarted && AdsManager.Settings is { } ads && ads.bannerType != AdProvider.Disable && AdsManager.IsForcedAdEnabled();
 
-    public static NotchSaveArea? ActiveSettings => activeSettings;
+    internal static NotchSaveArea? ActiveSettings => activeSettings;
 
-    public static IReadOnlyList<RectTransform> RegisteredTransforms => registeredTransforms;
+    internal static IReadOnlyList<RectTransform> RegisteredTransforms => registeredTransforms;
 
     public void Init()
     {

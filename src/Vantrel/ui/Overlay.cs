@@ -8,7 +8,7 @@ public static class Overlay
 
     private static IOverlayPanel? overlayPanel;
 
-    public static IOverlayPanel? Panel => overlayPanel;
+    internal static IOverlayPanel? Panel => overlayPanel;
 
     /// <summary>Takes the first direct child of the UI root that is an overlay panel, or builds a plain dark one.</summary>
     public static void Init(UIController uiController)

@@ -24,7 +24,7 @@ public sealed class PrivacyTextClickHandler : Component
         if (text != null && onLinkClicked != null) text.LinkClicked -= onLinkClicked;
     }
 
-    public void OnLinkClicked(string linkId)
+    internal void OnLinkClicked(string linkId)
     {
         Log.Message("LinkID: " + linkId);
         if (linkId == PRIVACY_POLICY_LINK_ID) Privacy.OpenPrivacy(english);

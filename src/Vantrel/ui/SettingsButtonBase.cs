@@ -5,7 +5,7 @@ public abstract class SettingsButtonBase : Component
 {
     private SimpleCallback? onClick;
 
-    public RectTransform? RectTransformRef { get; private set; }
+    internal RectTransform? RectTransformRef { get; private set; }
 
     public Button? Button { get; private set; }
 

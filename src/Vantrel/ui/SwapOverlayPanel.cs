@@ -18,11 +18,11 @@ public sealed class SwapOverlayPanel : Component, IOverlayPanel
     private float bandHeight;
     private TweenCase? moveTweenCase;
 
-    public RectTransform? Band => band;
+    internal RectTransform? Band => band;
 
-    public Vector2 RestPosition => restPosition;
+    internal Vector2 RestPosition => restPosition;
 
-    public float BandHeight => bandHeight;
+    internal float BandHeight => bandHeight;
 
     public void Init()
     {
@@ -63,7 +63,7 @@ public sealed class SwapOverlayPanel : Component, IOverlayPanel
     }
 
     /// <summary>Times of the first and last alpha keys at exactly 1; 0 and 1 when there are none.</summary>
-    public static void FindOpaqueSpan(Gradient gradient, out float a, out float b)
+    internal static void FindOpaqueSpan(Gradient gradient, out float a, out float b)
     {
         a = 0f;
         b = 1f;

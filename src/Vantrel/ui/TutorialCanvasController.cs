@@ -27,9 +27,9 @@ public sealed class TutorialCanvasController : Component
     public static bool IsActive => isActive;
 
     /// <summary>The pointer is shown.</summary>
-    public static bool IsPointerActive => instance?.pointerAnimator != null && instance.pointerAnimator.SceneObject.ActiveSelf;
+    internal static bool IsPointerActive => instance?.pointerAnimator != null && instance.pointerAnimator.SceneObject.ActiveSelf;
 
-    public static Canvas? TutorialCanvas => tutorialCanvas;
+    internal static Canvas? TutorialCanvas => tutorialCanvas;
 
     public void Init()
     {
@@ -75,7 +75,7 @@ public sealed class TutorialCanvasController : Component
     }
 
     /// <summary>Where a tile shows on screen.</summary>
-    public static Vector2 ScreenPointOf(Transform worldObject)
+    internal static Vector2 ScreenPointOf(Transform worldObject)
     {
         var camera = Camera.Main;
         var p = worldObject.Position;
@@ -83,7 +83,7 @@ public sealed class TutorialCanvasController : Component
     }
 
     /// <summary>Where the middle of a UI element shows on screen.</summary>
-    public static Vector2 ScreenPointOf(RectTransform element)
+    internal static Vector2 ScreenPointOf(RectTransform element)
     {
         var centre = element.CanvasRect.Center;
         for (Transform? t = element; t != null; t = t.Parent)

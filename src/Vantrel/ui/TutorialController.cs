@@ -11,7 +11,7 @@ public sealed class TutorialController : Component
 
     public static TutorialController? Instance => tutorialController;
 
-    public static IReadOnlyList<ITutorial> RegisteredTutorials => registeredTutorials;
+    internal static IReadOnlyList<ITutorial> RegisteredTutorials => registeredTutorials;
 
     public void Init()
     {

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// A full-height band in the middle of its parent, at most <see cref="maxWidth"/> wide: on a wide window the
 /// corner buttons of a page stay beside the board and the map instead of going to the far edges.
 /// </summary>
-public sealed class UIColumn : Component
+internal sealed class UIColumn : Component
 {
     // Authored.
     public float maxWidth = 1080f;

@@ -60,9 +60,9 @@ public sealed class UIComplete : UIPage
     public int CurrentReward => currentReward;
 
     /// <summary>Home and next can be pressed now.</summary>
-    public bool AreButtonsEnabled => homeButton != null && homeButton.interactable && nextLevelButton != null && nextLevelButton.interactable;
+    internal bool AreButtonsEnabled => homeButton != null && homeButton.interactable && nextLevelButton != null && nextLevelButton.interactable;
 
-    public bool IsMultiplyAvailable => multiplyRewardButton != null && multiplyRewardButton.interactable;
+    internal bool IsMultiplyAvailable => multiplyRewardButton != null && multiplyRewardButton.interactable;
 
     public override void Init()
     {

@@ -39,9 +39,9 @@ public sealed class UIController : Component
 
     public static CanvasScaler? CanvasScaler { get; set; }
 
-    public static IReadOnlyList<UIPage> Pages => pages;
+    internal static IReadOnlyList<UIPage> Pages => pages;
 
-    public static IReadOnlyList<IPopupWindow> PopupWindows => popupWindows;
+    internal static IReadOnlyList<IPopupWindow> PopupWindows => popupWindows;
 
     /// <summary>Registers the pages among the direct children and starts the overlay.</summary>
     public void Init()
@@ -99,7 +99,7 @@ public sealed class UIController : Component
     /// The back key: closes the top popup; with none, asks to leave a level being played; on the menu it does
     /// nothing, so the player is never thrown out of the game by it.
     /// </summary>
-    public static void OnBackPressed()
+    internal static void OnBackPressed()
     {
         var top = TopPopup;
         if (top != null)
@@ -240,7 +240,7 @@ public sealed class UIController : Component
     }
 
     /// <summary>The popup opened last and still open, or none.</summary>
-    public static IPopupWindow? TopPopup => popupWindows.Count > 0 ? popupWindows[popupWindows.Count - 1] : null;
+    internal static IPopupWindow? TopPopup => popupWindows.Count > 0 ? popupWindows[popupWindows.Count - 1] : null;
 
     /// <summary>A world point (plus offset) as a screen point of the main camera; a point behind the camera is brought onto its plane.</summary>
     public static Vector2 FixUIElementToWorld(Transform target, Vector3 offset)

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Calls its entries when the pointer goes down, comes up or clicks on its object.</summary>
-public sealed class UIEventTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+internal sealed class UIEventTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private readonly List<(UIEventTriggerType type, Action<PointerEvent> call)> entries = new();
 

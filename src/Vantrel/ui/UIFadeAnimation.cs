@@ -15,7 +15,7 @@ public sealed class UIFadeAnimation
 
     public UIFadeAnimation(Transform? transform) : this(transform?.SceneObject) { }
 
-    public CanvasGroup? CanvasGroup => canvasGroup;
+    internal CanvasGroup? CanvasGroup => canvasGroup;
 
     public void Show(float duration = 0.3f, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null) =>
         Fade(1f, duration, delay, immediately, onCompleted);

@@ -29,7 +29,7 @@ public sealed class UIGameOver : UIPage
     private SimpleCallback? menuAfterClose;
     private bool advertPending;
 
-    public bool IsPulsing => continuePingPong;
+    internal bool IsPulsing => continuePingPong;
 
     public override void Init()
     {

@@ -18,7 +18,7 @@ public sealed class UILevelNumberText : Component
 
     public static UILevelNumberText? Instance => instance;
 
-    public static string CurrentText => levelNumberText?.text ?? string.Empty;
+    internal static string CurrentText => levelNumberText?.text ?? string.Empty;
 
     protected override void OnCreated()
     {

@@ -114,10 +114,10 @@ public sealed class UIMainMenu : UIPage
         pulseTime = 0f;
     }
 
-    public bool IsPulsing => isPulsing;
+    internal bool IsPulsing => isPulsing;
 
     /// <summary>Grows to <see cref="PulseScale"/> in the first half of the period (QuadIn) and back (QuadOut).</summary>
-    public static float PulseAt(float time)
+    internal static float PulseAt(float time)
     {
         float half = PulsePeriod * 0.5f;
         float t = time % PulsePeriod;

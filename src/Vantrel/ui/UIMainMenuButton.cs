@@ -16,9 +16,9 @@ public sealed class UIMainMenuButton : Component
 
     public Button? Button => button;
 
-    public float SavedRectPosX => savedRectPosX;
+    internal float SavedRectPosX => savedRectPosX;
 
-    public float HiddenRectPosX => rectXPosBehindOfTheScreen;
+    internal float HiddenRectPosX => rectXPosBehindOfTheScreen;
 
     /// <summary>Remembers where it is authored and where it waits off screen.</summary>
     public void Init(float rectXPosBehindOfTheScreen)

@@ -17,7 +17,7 @@ public abstract class UIPage : Component
 
     public bool IsPageDisplayed => isPageDisplayed;
 
-    public string DefaultName => defaultName;
+    internal string DefaultName => defaultName;
 
     /// <summary>Wires buttons, registers safe-area panels, subscribes to data.</summary>
     public abstract void Init();

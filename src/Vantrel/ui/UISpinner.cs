@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Turns its picture while it is shown, on unscaled time so a paused game still shows it working.</summary>
-public sealed class UISpinner : Component
+internal sealed class UISpinner : Component
 {
     // Authored.
     public float degreesPerSecond = 270f;

@@ -25,7 +25,7 @@ public sealed class UIStore : UIPage
     private SimpleCallback? storeRequested;
     private bool wired;
 
-    public IReadOnlyList<RectTransform> OffersTransforms => offersTransforms;
+    internal IReadOnlyList<RectTransform> OffersTransforms => offersTransforms;
 
     public override void Init()
     {
@@ -36,7 +36,7 @@ public sealed class UIStore : UIPage
     }
 
     /// <summary>The offers are the children of the list, in child order; one added later is taken in here.</summary>
-    public void CollectOffers()
+    internal void CollectOffers()
     {
         offersTransforms.Clear();
         if (content == null) return;

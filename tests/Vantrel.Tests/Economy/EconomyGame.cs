@@ -25,7 +25,7 @@ public sealed class EconomyGame : IDisposable
     public LogCapture Log { get; private set; } = null!;
     public LivesData Lives { get; }
     public SkinController Skins { get; private set; } = null!;
-    public BackgroundSkinDatabase Backgrounds { get; private set; } = null!;
+    internal BackgroundSkinDatabase Backgrounds { get; private set; } = null!;
     public SceneObject Canvas { get; private set; } = null!;
     public string Folder => folder;
 

@@ -37,5 +37,5 @@ public abstract class PhoneTestGame : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static PublisherSettings Publisher => PublisherSettings.Current;
+    private protected static PublisherSettings Publisher => PublisherSettings.Current;
 }

@@ -28,7 +28,7 @@ public sealed class PlayTestGame : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public GameSceneParts Parts { get; }
+    internal GameSceneParts Parts { get; }
 
     public int Wins { get; private set; }
 

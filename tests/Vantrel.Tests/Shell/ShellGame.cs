@@ -46,7 +46,7 @@ public sealed class ShellGame : IDisposable
         return game;
     }
 
-    public static GameSceneParts Parts => GameScene.Current!;
+    internal static GameSceneParts Parts => GameScene.Current!;
 
     /// <summary>Taps the middle of a UI element on screen.</summary>
     public void TapUI(RectTransform rect)

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Builds the account cancellation question: what is lost, in Chinese and English, keep or cancel.</summary>
-public static class CancelAccountPage
+internal static class CancelAccountPage
 {
     public static UICancelAccount Build(Transform root)
     {

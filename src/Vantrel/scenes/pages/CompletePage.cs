@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Builds the level-complete page: a dark shade, the title ribbon with its stars, the coin counter at the top, the
 /// counted reward, the advert button for three times the reward, and home and next.
 /// </summary>
-public static class CompletePage
+internal static class CompletePage
 {
     public static UIComplete Build(Transform root)
     {

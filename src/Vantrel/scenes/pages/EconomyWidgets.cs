@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The coin counter, the lives pill and the lives refill popup, built from the shared page helpers.</summary>
-public static class EconomyWidgets
+internal static class EconomyWidgets
 {
     public const float PillHeight = 110f;
 

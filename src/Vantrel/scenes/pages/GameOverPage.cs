@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Builds the game-over page: a dark shade, the lives at the top, the title ribbon, the pulsing revive button (an
 /// advert), replay for a life and the way back to the menu, with the lives refill popup over them.
 /// </summary>
-public static class GameOverPage
+internal static class GameOverPage
 {
     public static UIGameOver Build(Transform root, AudioClip? lifeReceived = null)
     {

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Builds the HUD: the exit (home) and settings buttons with the lives and coins between them, the level label in
 /// the band above the board, the tutorial panel, the quit question and the lives refill popup.
 /// </summary>
-public static class GamePage
+internal static class GamePage
 {
     public static UIGame Build(Transform root, float boardTopMargin, AudioClip? lifeReceived = null, string skipLabel = "SKIP")
     {

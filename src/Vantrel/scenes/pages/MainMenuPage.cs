@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Builds the main menu page: the backdrop shown until the map fills it, the settings gear, the lives and coins
 /// along the top, the store button and the play button, and the lives refill popup over it all.
 /// </summary>
-public static class MainMenuPage
+internal static class MainMenuPage
 {
     public static UIMainMenu Build(Transform root, SceneObject mapRoot, AudioClip? lifeReceived = null)
     {

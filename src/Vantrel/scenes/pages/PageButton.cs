@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>A built button: its click, its plate and its optional icon and label.</summary>
-public sealed record PageButton(Button Button, Image Plate, Image? Icon, Text? Label);
+internal sealed record PageButton(Button Button, Image Plate, Image? Icon, Text? Label);

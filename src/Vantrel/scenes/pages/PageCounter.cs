@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>A built counter: the plate, its icon and the number text.</summary>
-public sealed record PageCounter(Image Plate, Image Icon, Text Value);
+internal sealed record PageCounter(Image Plate, Image Icon, Text Value);

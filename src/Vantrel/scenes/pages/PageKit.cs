@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The one set of helpers every page builder uses: page roots, panels, labels, buttons with icons, counters,
 /// popup frames and toggle rows. Sizes are canvas units of the 1080x1920 reference; pictures come from data/ui.json.
 /// </summary>
-public static class PageKit
+internal static class PageKit
 {
     public static readonly Color Ink = new(0.33f, 0.2f, 0.12f, 1f);
     public static readonly Color Light = new(1f, 1f, 1f, 1f);

@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>A built popup: the shade behind it, the panel, the content rectangle for rows, the close button and the title.</summary>
-public sealed record PopupFrame(Image Background, RectTransform Panel, RectTransform Content, Button CloseButton, Text Title);
+internal sealed record PopupFrame(Image Background, RectTransform Panel, RectTransform Content, Button CloseButton, Text Title);

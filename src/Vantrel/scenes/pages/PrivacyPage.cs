@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Builds the privacy agreement popup: the agreement in Chinese and in English, each with its two document
 /// links, and the agree and disagree buttons. There is no close button: the player has to choose.
 /// </summary>
-public static class PrivacyPage
+internal static class PrivacyPage
 {
     public const string LINK_COLOUR = "#216BD9";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Builds the settings popup: sound, music and vibration switches, the two documents and account cancellation.</summary>
-public static class SettingsPage
+internal static class SettingsPage
 {
     public static UISettings Build(Transform root)
     {

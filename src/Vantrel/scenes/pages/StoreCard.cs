@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>A built store offer: the card (its object carries the holder and the rewards), its icon, title and subtitle.</summary>
-public sealed record StoreCard(RectTransform Root, Image Icon, Text Title, Text Subtitle);
+internal sealed record StoreCard(RectTransform Root, Image Icon, Text Title, Text Subtitle);

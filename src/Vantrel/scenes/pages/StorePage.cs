@@ -5,7 +5,7 @@ namespace Vantrel;
 /// holder with its rewards on the card's own object; <see cref="Card"/> and the offer builders below are how any
 /// part of the game adds an offer.
 /// </summary>
-public static class StorePage
+internal static class StorePage
 {
     public const float ContentWidth = 960f;
 

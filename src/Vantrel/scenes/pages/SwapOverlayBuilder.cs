@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The game scene's transition overlay: a dusk-coloured band, soft at both ends, with the loading gear.</summary>
-public static class SwapOverlayBuilder
+internal static class SwapOverlayBuilder
 {
     public static SwapOverlayPanel Build(Transform root)
     {

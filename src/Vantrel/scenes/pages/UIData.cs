@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The authored texts, sprites and layout numbers of the pages (data/ui.json). A missing entry is logged once and
 /// the key (or the given default) stands in, so a page never fails to build.
 /// </summary>
-public sealed class UIData
+internal sealed class UIData
 {
     public const string FILE_NAME = "ui.json";
 
