@@ -6,7 +6,8 @@ namespace Vantrel.Benchmarks;
 /// <summary>
 /// Headless frames of the game scene where the economy is busy: the menu while a life is coming back (its
 /// countdown ticks), and the store with the free gift counting down. The wall clock moves with the frames, so the
-/// texts change once a second as on a phone; an operation is one frame.
+/// texts change once a second as on a phone; an operation is one frame. The "Second" ones are one second of it
+/// (60 frames, so the countdown changes once) with every shown label laid out as the window draws it.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 240)]
@@ -23,13 +24,29 @@ public class EconomyFrameBenchmarks
         host.WallClockFollowsFrames = true;
         LivesManager.RemoveLife();
         host.Step(120);
+        // the first write of the save builds its buffers (about 200 KB); the auto-save's later ones reuse them
+        SaveController.Save(true, false);
     }
 
     /// <summary>The menu with the lives countdown running.</summary>
     [Benchmark]
     public void MenuCountdownFrame() => host.Step();
 
-    [IterationSetup(Target = nameof(StoreCountdownFrame))]
+    // an iteration is four minutes of these seconds: the countdown starts again each time, so no life comes back
+    // in the middle (a life regained is an event, not a steady frame)
+    [IterationSetup(Target = nameof(MenuCountdownSecond))]
+    public void KeepCountdown()
+    {
+        if (LivesManager.IsMaxLives) LivesManager.RemoveLife();
+        LivesManager.LivesDate = GameClock.UtcNow;
+        host.Step(30);
+    }
+
+    /// <summary>One second of the menu's lives countdown, drawn.</summary>
+    [Benchmark]
+    public int MenuCountdownSecond() => DrawnSecond();
+
+    [IterationSetup(Targets = new[] { nameof(StoreCountdownFrame), nameof(StoreCountdownSecond) })]
     public void OpenStore()
     {
         UIController.ShowPage<UIStore>();
@@ -42,7 +59,22 @@ public class EconomyFrameBenchmarks
     [Benchmark]
     public void StoreCountdownFrame() => host.Step();
 
-    [IterationCleanup(Target = nameof(StoreCountdownFrame))]
+    /// <summary>One second of the store's gift countdown, drawn.</summary>
+    [Benchmark]
+    public int StoreCountdownSecond() => DrawnSecond();
+
+    private int DrawnSecond()
+    {
+        int glyphs = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            glyphs += DrawnLabels.Read();
+        }
+        return glyphs;
+    }
+
+    [IterationCleanup(Targets = new[] { nameof(StoreCountdownFrame), nameof(StoreCountdownSecond) })]
     public void CloseStore()
     {
         UIController.HidePage<UIStore>();

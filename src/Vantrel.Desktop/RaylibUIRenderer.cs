@@ -206,7 +206,7 @@ public sealed class RaylibUIRenderer : IDisposable
 
     private void DrawText(RectTransform rt, Text text, float scale, float alpha)
     {
-        if (string.IsNullOrEmpty(text.text)) return;
+        if (text.IsEmpty) return;
         if (text.DrawnColor.a * alpha <= 0.001f) return;
         var rect = ToScreen(rt.CanvasRect, scale);
         float k = scale * MathF.Abs(rt.LossyScale.Y);

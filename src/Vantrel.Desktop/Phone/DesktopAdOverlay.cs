@@ -185,12 +185,9 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         if (closeButton != null) closeButton.interactable = isRewarded || ended;
     }
 
-    private static void SetText(Text text, string value)
-    {
-        if (!ReferenceEquals(text.text, value)) text.text = value;
-    }
+    private static void SetText(Text text, string value) => text.text = value;
 
-    // the countdown changes once a second: build the string only then
+    // the countdown changes once a second: written into the label's own buffer, no string made
     private void SetCount(Text text, string before, int value, string after)
     {
         int n = 0;
@@ -199,9 +196,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         if (value >= 10) digits[n++] = (char)('0' + value / 10 % 10);
         digits[n++] = (char)('0' + value % 10);
         foreach (char c in after) digits[n++] = c;
-        var current = text.text;
-        if (current.Length == n && current.AsSpan().SequenceEqual(digits.AsSpan(0, n))) return;
-        text.text = new string(digits, 0, n);
+        text.SetText(digits.AsSpan(0, n));
     }
 
     public void Close()

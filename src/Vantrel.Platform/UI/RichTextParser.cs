@@ -36,7 +36,7 @@ internal sealed class RichTextParser
     internal static void Reset() => warnedSprites.Clear();
 
     /// <summary>Fills the layout's glyphs, styles and link ids from the source text.</summary>
-    public void Parse(string source, bool rich, float baseSize, bool baseBold, SpriteSet? sprites, TextLayout into)
+    public void Parse(ReadOnlySpan<char> source, bool rich, float baseSize, bool baseBold, SpriteSet? sprites, TextLayout into)
     {
         into.ClearGlyphs();
         into.BaseSize = baseSize;
@@ -84,7 +84,7 @@ internal sealed class RichTextParser
         else if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
     }
 
-    private void Tokenize(string s, SpriteSet? sprites)
+    private void Tokenize(ReadOnlySpan<char> s, SpriteSet? sprites)
     {
         int textStart = 0;
         int i = 0;
@@ -95,14 +95,14 @@ internal sealed class RichTextParser
                 i++;
                 continue;
             }
-            int close = s.IndexOf('>', i + 1);
-            int nextOpen = s.IndexOf('<', i + 1);
+            int close = IndexAfter(s, '>', i + 1);
+            int nextOpen = IndexAfter(s, '<', i + 1);
             if (close < 0 || close - i > MaxTagLength || (nextOpen >= 0 && nextOpen < close))
             {
                 i++;
                 continue;
             }
-            if (TryTag(s.AsSpan(i + 1, close - i - 1), sprites, out var tag))
+            if (TryTag(s.Slice(i + 1, close - i - 1), sprites, out var tag))
             {
                 if (i > textStart) tokens.Add(new Token { Kind = Kind.Text, Start = textStart, Length = i - textStart });
                 tag.Start = i;
@@ -113,6 +113,12 @@ internal sealed class RichTextParser
             i = close + 1;
         }
         if (s.Length > textStart) tokens.Add(new Token { Kind = Kind.Text, Start = textStart, Length = s.Length - textStart });
+    }
+
+    private static int IndexAfter(ReadOnlySpan<char> s, char c, int from)
+    {
+        int at = s[from..].IndexOf(c);
+        return at < 0 ? -1 : from + at;
     }
 
     // an opening tag is honoured only when a closing one of its kind follows; sprites close themselves

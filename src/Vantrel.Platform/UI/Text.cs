@@ -8,18 +8,22 @@ public sealed class Text : Graphic, ILayoutSize, IPointerClickHandler
 {
     public static IFontMetrics Metrics { get; set; } = new ApproximateFontMetrics();
 
-    private string value = string.Empty;
+    // null while the text is the characters last given to SetText and nobody has asked for it as a string
+    private string? value = string.Empty;
+    private char[] chars = Array.Empty<char>();
+    private int charCount;
+    private int textVersion;
     private float size = 40f;
 
     /// <summary>The label's text; changing it lays out the layout it sits in again.</summary>
 #pragma warning disable IDE1006 // kept in the field style the pages were written against
     public string text
     {
-        get => value;
+        get => value ??= new string(chars, 0, charCount);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(this.value, value, StringComparison.Ordinal)) return;
+            if (this.value != null ? string.Equals(this.value, value, StringComparison.Ordinal) : Characters.SequenceEqual(value)) return;
             this.value = value;
             Changed();
         }
@@ -36,6 +40,25 @@ public sealed class Text : Graphic, ILayoutSize, IPointerClickHandler
         }
     }
 #pragma warning restore IDE1006
+
+    /// <summary>The text without making a string of it.</summary>
+    public ReadOnlySpan<char> Characters => value != null ? value.AsSpan() : chars.AsSpan(0, charCount);
+
+    public bool IsEmpty => value != null ? value.Length == 0 : charCount == 0;
+
+    /// <summary>
+    /// Sets the text from characters kept in a buffer of the label's own, so a countdown that changes every second
+    /// makes no string; <see cref="text"/> makes one only when it is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (Characters.SequenceEqual(characters)) return;
+        if (chars.Length < characters.Length) chars = new char[Math.Max(16, characters.Length * 2)];
+        characters.CopyTo(chars);
+        charCount = characters.Length;
+        value = null;
+        Changed();
+    }
 
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool bold;
@@ -60,7 +83,7 @@ public sealed class Text : Graphic, ILayoutSize, IPointerClickHandler
     private readonly RichTextParser parser = new();
     private bool parseDirty = true;
     private bool arranged;
-    private string parsedText = string.Empty;
+    private int parsedVersion = -1;
     private float parsedSize, arrangedWidth, arrangedHeight, arrangedMin, arrangedMax, arrangedSpacing;
     private bool parsedRich;
     private bool parsedBold;
@@ -121,14 +144,14 @@ public sealed class Text : Graphic, ILayoutSize, IPointerClickHandler
 
     private void EnsureParsed()
     {
-        if (!parseDirty && ReferenceEquals(parsedText, value) && parsedSize == size && parsedRich == richText
+        if (!parseDirty && parsedVersion == textVersion && parsedSize == size && parsedRich == richText
             && parsedBold == bold && ReferenceEquals(parsedSprites, spriteSet)) return;
-        parsedText = value;
+        parsedVersion = textVersion;
         parsedSize = size;
         parsedRich = richText;
         parsedBold = bold;
         parsedSprites = spriteSet;
-        parser.Parse(value, richText, size, bold, spriteSet, layout);
+        parser.Parse(Characters, richText, size, bold, spriteSet, layout);
         parseDirty = false;
         arranged = false;
         parseVersion++;
@@ -207,6 +230,7 @@ public sealed class Text : Graphic, ILayoutSize, IPointerClickHandler
 
     private void Changed()
     {
+        textVersion++;
         parseDirty = true;
         if (SceneObject != null && Transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
     }

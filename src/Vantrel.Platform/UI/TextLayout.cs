@@ -79,7 +79,7 @@ public sealed class TextLayout
         return links.Count - 1;
     }
 
-    internal void AddGlyphs(string source, int start, int length, TextStyle style)
+    internal void AddGlyphs(ReadOnlySpan<char> source, int start, int length, TextStyle style)
     {
         int si = StyleIndex(style);
         int end = start + length;

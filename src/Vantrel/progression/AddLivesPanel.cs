@@ -126,9 +126,9 @@ public sealed class AddLivesPanel : Component, IPopupWindow
         if (livesAmountText != null) livesAmountText.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void SetTime(string text)
+    public void SetTime(ReadOnlySpan<char> text)
     {
-        if (timeText != null) timeText.text = text;
+        timeText?.SetText(text);
     }
 
     private void OnAdvertClosed(RewardAdCloseData data)

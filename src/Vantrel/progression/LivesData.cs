@@ -46,18 +46,30 @@ public sealed class LivesData
         }
     }
 
+    /// <summary>The longest text <see cref="FormatDuration(TimeSpan, Span{char})"/> writes.</summary>
+    public const int MaxDurationLength = 48;
+
     /// <summary>A duration in the short or the long format; the sign is not shown.</summary>
     internal string FormatDuration(TimeSpan duration)
     {
+        Span<char> buffer = stackalloc char[MaxDurationLength];
+        return new string(buffer[..FormatDuration(duration, buffer)]);
+    }
+
+    /// <summary>The same written into a buffer (at least <see cref="MaxDurationLength"/> long); the length written.</summary>
+    public int FormatDuration(TimeSpan duration, Span<char> into)
+    {
         if (duration < TimeSpan.Zero) duration = duration.Negate();
         string format = duration >= TimeSpan.FromHours(1) ? longTimespanFormat : timespanFormat;
-        // a format that is one duration field ("{0:mm\:ss}") is written straight into one string: the countdown
-        // changes every second, so no boxing and no builder
+        // a format that is one duration field ("{0:mm\:ss}") is written straight into the buffer: the countdown
+        // changes every second, so no boxing, no builder and no string
         var inner = InnerFormat(format);
-        Span<char> buffer = stackalloc char[48];
-        if (!inner.IsEmpty && duration.TryFormat(buffer, out int written, inner, CultureInfo.InvariantCulture))
-            return new string(buffer[..written]);
-        return string.Format(CultureInfo.InvariantCulture, format, duration);
+        if (!inner.IsEmpty && duration.TryFormat(into, out int written, inner, CultureInfo.InvariantCulture)) return written;
+        // an authored format with more around the field is rare: formatted the slow way, cut to the buffer
+        var text = string.Format(CultureInfo.InvariantCulture, format, duration).AsSpan();
+        if (text.Length > into.Length) text = text[..into.Length];
+        text.CopyTo(into);
+        return text.Length;
     }
 
     private static ReadOnlySpan<char> InnerFormat(string format)

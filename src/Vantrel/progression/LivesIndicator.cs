@@ -60,7 +60,9 @@ public sealed class LivesIndicator : Component
     public void SetDuration(TimeSpan duration)
     {
         if (!isInitialized || data == null || durationText == null) return;
-        durationText.text = data.FormatDuration(duration);
+        // once a second: written into the label's own buffer, no string made
+        Span<char> buffer = stackalloc char[LivesData.MaxDurationLength];
+        durationText.SetText(buffer[..data.FormatDuration(duration, buffer)]);
         SetTextSize(addButton == null || !addButton.SceneObject.ActiveSelf);
     }
 

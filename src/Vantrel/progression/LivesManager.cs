@@ -271,7 +271,13 @@ public sealed class LivesManager : Component
         {
             panel.SetLivesCount(save.livesCount);
             bool counting = livesCoroutine != null && livesCoroutine.IsRunning && shownDuration != TimeSpan.MinValue;
-            panel.SetTime(counting ? Data.FormatDuration(shownDuration) : Data.fullText);
+            if (!counting)
+            {
+                panel.SetTime(Data.fullText);
+                return;
+            }
+            Span<char> buffer = stackalloc char[LivesData.MaxDurationLength];
+            panel.SetTime(buffer[..Data.FormatDuration(shownDuration, buffer)]);
         }
     }
 
@@ -347,7 +353,8 @@ public sealed class LivesManager : Component
         shownDuration = shown;
         for (int i = 0; i < indicators.Count; i++) indicators[i].SetDuration(shown);
         if (addLivesPanels.Count == 0) return;
-        string text = Data.FormatDuration(shown);
+        Span<char> buffer = stackalloc char[LivesData.MaxDurationLength];
+        var text = buffer[..Data.FormatDuration(shown, buffer)];
         for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetTime(text);
     }
 

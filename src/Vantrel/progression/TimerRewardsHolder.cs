@@ -75,15 +75,25 @@ public sealed class TimerRewardsHolder : RewardsHolder
         long second = (long)Math.Ceiling(left.TotalSeconds - 1e-9);
         if (second == shownSecond) return;
         shownSecond = second;
-        SetText(FormatTimer(TimeSpan.FromSeconds(second)));
+        // the countdown changes every second: written into the label's own buffer, no string made
+        Span<char> buffer = stackalloc char[MaxTimerLength];
+        SetText(buffer[..FormatTimer(TimeSpan.FromSeconds(second), buffer)]);
     }
 
     /// <summary>Hours (when there are any), minutes and seconds without leading zeros: 1:5:3, 9:30; days are not shown.</summary>
     public static string FormatTimer(TimeSpan duration)
     {
+        Span<char> buffer = stackalloc char[MaxTimerLength];
+        return new string(buffer[..FormatTimer(duration, buffer)]);
+    }
+
+    /// <summary>The longest text <see cref="FormatTimer(TimeSpan, Span{char})"/> writes.</summary>
+    public const int MaxTimerLength = 16;
+
+    /// <summary>The same written into a buffer (at least <see cref="MaxTimerLength"/> long); the length written.</summary>
+    public static int FormatTimer(TimeSpan duration, Span<char> buffer)
+    {
         var c = CultureInfo.InvariantCulture;
-        // one string a second: the parts are written into one buffer
-        Span<char> buffer = stackalloc char[16];
         int n = 0;
         if (duration.Hours >= 1)
         {
@@ -95,8 +105,7 @@ public sealed class TimerRewardsHolder : RewardsHolder
         n += m;
         buffer[n++] = ':';
         duration.Seconds.TryFormat(buffer[n..], out int s, default, c);
-        n += s;
-        return new string(buffer[..n]);
+        return n + s;
     }
 
     public void OnButtonClicked()
@@ -132,10 +141,10 @@ public sealed class TimerRewardsHolder : RewardsHolder
         }
     }
 
-    private void SetText(string text)
+    private void SetText(ReadOnlySpan<char> text)
     {
         if (timerText == null) return;
-        timerText.text = text;
+        timerText.SetText(text);
         float w = Math.Max(timerText.PreferredWidth, MIN_TEXT_WIDTH);
         var rect = timerText.RectTransform;
         rect.sizeDelta = new Vector2(w + 5f, rect.sizeDelta.Y);

@@ -334,6 +334,7 @@ public class TextTests
     [InlineData("fontSize")]
     [InlineData("bold")]
     [InlineData("text")]
+    [InlineData("characters")]
     [InlineData("richText")]
     [InlineData("spriteSet")]
     [InlineData("metrics")]
@@ -356,6 +357,7 @@ public class TextTests
                 case "fontSize": t.fontSize = 12f; break;
                 case "bold": t.bold = true; break;
                 case "text": t.text = "other <b>words</b> here"; break;
+                case "characters": t.SetText("other <b>words</b> here".ToCharArray()); break;
                 case "richText": t.richText = false; break;
                 case "spriteSet": t.spriteSet = sprites; break;
                 case "metrics": Text.Metrics = new WideMetrics(); break;
@@ -379,6 +381,47 @@ public class TextTests
         Assert.NotEqual(before, after);
         Assert.Equal(Signature(fresh.Layout), after);
         Text.Metrics = new ApproximateFontMetrics();
+    }
+
+    [Fact]
+    public void Characters_given_from_a_reused_buffer_are_the_label_s_own_copy_and_unchanged_ones_lay_out_nothing()
+    {
+        var host = new HeadlessHost();
+        var page = Canvas("page", 0);
+        var column = Rect("column", page.Transform, 0, 0, 200, 1000);
+        column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var label = new SceneObject("countdown", column, isRect: true).AddComponent<Text>();
+        label.fontSize = 10f;
+        var buffer = "12:34".ToCharArray();
+        label.SetText(buffer);
+        buffer[0] = '9';
+        host.Step();
+        Assert.Equal("12:34", label.text);
+        Assert.Equal(new[] { "12:34" }, Lines(label.Layout));
+        Assert.Equal(27.5f, label.PreferredWidth, 3);
+
+        label.SetText("12:34".AsSpan());
+        host.Step();
+        Assert.Equal(0, LayoutRebuilder.RebuildCount);
+        label.text = "12:34";
+        host.Step();
+        Assert.Equal(0, LayoutRebuilder.RebuildCount);
+
+        label.SetText("9:05".AsSpan());
+        host.Step();
+        Assert.Equal(1, LayoutRebuilder.RebuildCount);
+        Assert.Equal(new[] { "9:05" }, Lines(label.Layout));
+        Assert.Equal("9:05", label.Characters.ToString());
+        Assert.Equal(22f, label.PreferredWidth, 3);
+
+        label.text = "FULL!";
+        host.Step();
+        Assert.Equal("FULL!", label.Characters.ToString());
+        Assert.Equal(new[] { "FULL!" }, Lines(label.Layout));
+        label.SetText(ReadOnlySpan<char>.Empty);
+        Assert.True(label.IsEmpty);
+        Assert.Equal(string.Empty, label.text);
+        Assert.Equal(0, label.Layout.GlyphCount);
     }
 
     [Fact]
