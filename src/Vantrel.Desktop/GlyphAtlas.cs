@@ -46,7 +46,12 @@ public sealed class GlyphAtlas : IDisposable
     public bool Request(int codePoint)
     {
         if (indexOf.ContainsKey(codePoint)) return false;
-        return pending.Add(codePoint);
+        // a number on screen (a countdown, a counter) soon shows every digit: all ten are baked at once, so a
+        // ticking label does not bake again each time it reaches a new one
+        if (codePoint is >= '0' and <= '9')
+            for (int d = '0'; d <= '9'; d++)
+                if (!indexOf.ContainsKey(d)) pending.Add(d);
+        return pending.Add(codePoint) || codePoint is >= '0' and <= '9';
     }
 
     /// <summary>Bakes what was asked for since the last commit, with everything baked before.</summary>
