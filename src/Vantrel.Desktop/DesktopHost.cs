@@ -25,7 +25,8 @@ public sealed class DesktopHost
         if (DisplaySettings.Load().multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
-        var windowAt = LaunchTime();
+        var windowAt = StartUpTrace.SinceLaunch();
+        StartUpTrace.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop]: The window could not be opened.");
@@ -45,8 +46,11 @@ public sealed class DesktopHost
         var fonts = FontSet.Load();
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
+        StartUpTrace.Mark("fonts");
         var renderer = new RaylibRenderer(fonts);
+        StartUpTrace.Mark("renderer");
         var audio = RaylibAudioBackend.TryCreate();
+        StartUpTrace.Mark("audio device");
         App.UrlOpener = OpenInBrowser;
         App.DocumentOpener = OpenInBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -60,6 +64,7 @@ public sealed class DesktopHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
         startGame();
+        StartUpTrace.Mark("start scene");
 
         float elapsed = 0f;
         bool shotTaken = false;
@@ -100,6 +105,7 @@ public sealed class DesktopHost
                 Keyboard.Press(KeyMap.FromRaylib(code));
 
             World.Step(dt);
+            if (!firstFrameTold) StartUpTrace.Mark("first step");
             audio?.Update();
             heap.Frame(dt, elapsed < StartUpSeconds || Vantrel.GameLoading.IsLoading);
             if (App.TargetFrameRate != targetFps)
@@ -118,11 +124,14 @@ public sealed class DesktopHost
                 if (script == null || script.Finished) quit = true;
             }
             Raylib.EndDrawing();
-            if (options.ReportAllocations && allocFrames == 0 && !firstFrameTold)
+            if (!firstFrameTold)
             {
                 firstFrameTold = true;
-                Log.Message("[Desktop]: Start-up: window after " + windowAt.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) +
-                    " ms, first frame after " + LaunchTime().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
+                StartUpTrace.Mark("first draw");
+                if (options.ReportAllocations || StartUpTrace.Enabled)
+                    Log.Message("[Desktop]: Start-up: window after " + windowAt.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) +
+                        " ms, first frame after " + StartUpTrace.SinceLaunch().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
+                StartUpTrace.Report();
             }
 
             if (options.QuitAfter > 0f && elapsed >= options.QuitAfter) quit = true;
@@ -153,9 +162,6 @@ public sealed class DesktopHost
     }
 
     private const int SafeOpenSize = 2048;
-
-    // Since the process started, as the system tells it.
-    private static TimeSpan LaunchTime() => DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     // A scene opened on its own has no loading sequence to wait for; its start-up is over by then.
     private const float StartUpSeconds = 5f;

@@ -1,6 +1,7 @@
 using Vantrel.Desktop;
 using Vantrel.Platform;
 
+StartUpTrace.Mark("runtime");
 const int usageError = 64, noInput = 66, noDisplay = 69, cannotCreate = 73;
 
 var options = DesktopOptions.Parse(args);
@@ -30,6 +31,7 @@ if (!DisplayProbe.HasDisplay())
     return noDisplay;
 }
 
+StartUpTrace.Mark("checks");
 Log.AddSink(new ConsoleLogSink());
 App.PersistentDataPath = Path.GetFullPath(dataDir);
 App.Platform = RuntimePlatform.Desktop;
@@ -59,6 +61,7 @@ if (SceneManager.Get(scene) == null)
     return usageError;
 }
 
+StartUpTrace.Mark("game set-up");
 var host = new DesktopHost(options);
 int code = host.Run(() => SceneManager.LoadScene(scene));
 // any write still on its worker must land before the process ends
