@@ -15,8 +15,11 @@ public sealed class DesktopHost
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
-    /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
-    public int Run(Action startGame)
+    /// <summary>
+    /// Runs until the window closes or the game quits; returns the process exit code. The fonts are read
+    /// while the window opens; it waits for them once it is open.
+    /// </summary>
+    public int Run(Task<FontSet> fontsLoading, Action startGame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden at a size any server accepts, then fitted to the screen: a window larger than the
@@ -27,6 +30,8 @@ public sealed class DesktopHost
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
         var windowAt = StartUpTrace.SinceLaunch();
         StartUpTrace.Mark("window");
+        var fonts = fontsLoading.GetAwaiter().GetResult();
+        StartUpTrace.Mark("fonts");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop]: The window could not be opened.");
@@ -43,10 +48,8 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        var fonts = FontSet.Load();
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
-        StartUpTrace.Mark("fonts");
         var renderer = new RaylibRenderer(fonts);
         StartUpTrace.Mark("renderer");
         var audio = RaylibAudioBackend.TryCreate();
@@ -132,6 +135,7 @@ public sealed class DesktopHost
                     Log.Message("[Desktop]: Start-up: window after " + windowAt.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) +
                         " ms, first frame after " + StartUpTrace.SinceLaunch().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
                 StartUpTrace.Report();
+                renderer.AfterFirstFrame();
             }
 
             if (options.QuitAfter > 0f && elapsed >= options.QuitAfter) quit = true;

@@ -1,4 +1,5 @@
 using Vantrel;
+using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
 
@@ -13,5 +14,19 @@ public sealed class DisplaySettings
     /// </summary>
     public bool multisampling;
 
-    public static DisplaySettings Load() => DataFile.ReadRecord<DisplaySettings>(FILE_NAME, "[Desktop]: ") ?? new DisplaySettings();
+    // Read as a document, not through the serializer: it is read just before the window opens, while the
+    // serializer's first start (some 30 ms) is made beside the window on another thread.
+    public static DisplaySettings Load()
+    {
+        var settings = new DisplaySettings();
+        if (!DataFile.TryReadText(FILE_NAME, Prefix, out string text)) return settings;
+        using var document = DataFile.ParseDocument(text, FILE_NAME, Prefix);
+        if (document == null) return settings;
+        var faults = new List<string>();
+        DataFile.ReadBool(document.RootElement, nameof(multisampling), ref settings.multisampling, faults);
+        foreach (var fault in faults) Log.Error(Prefix + FILE_NAME + ": " + fault + "; the default is kept.");
+        return settings;
+    }
+
+    private const string Prefix = "[Desktop]: ";
 }

@@ -52,7 +52,6 @@ if (options.ClockOffset != TimeSpan.Zero)
     WallClock.Current = new OffsetWallClock(new SystemWallClock(), options.ClockOffset);
     Log.Message("[Desktop]: The wall clock runs " + options.ClockOffset + " off the system clock.");
 }
-DesktopPhone.Register(options.LoadDevice());
 DesktopScenes.RegisterAll();
 string scene = options.Scene ?? DesktopScenes.DefaultScene;
 if (SceneManager.Get(scene) == null)
@@ -61,9 +60,12 @@ if (SceneManager.Get(scene) == null)
     return usageError;
 }
 
+DesktopPhone.Register(options.LoadDevice());
 StartUpTrace.Mark("game set-up");
+// The system's font list comes from another process: it is read while the window opens.
+var fontsLoading = Task.Run(FontSet.Load);
 var host = new DesktopHost(options);
-int code = host.Run(() => SceneManager.LoadScene(scene));
+int code = host.Run(fontsLoading, () => SceneManager.LoadScene(scene));
 // any write still on its worker must land before the process ends
 Vantrel.SaveController.WaitForPendingWrites();
 return code;

@@ -22,7 +22,7 @@ public sealed class RaylibRenderer : IDisposable
         var img = Raylib.GenImageColor(4, 4, RColor.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        atlas = WorldAtlas.Build();
+        atlas = new WorldAtlas();
     }
 
     /// <summary>The texture a world picture is drawn from and the part of it the picture covers.</summary>
@@ -34,8 +34,12 @@ public sealed class RaylibRenderer : IDisposable
         return tex;
     }
 
+    /// <summary>Work the first frame does not need, started once it is on the screen.</summary>
+    public void AfterFirstFrame() => atlas.Start();
+
     public void Draw()
     {
+        atlas.Update();
         var cam = Camera.Main;
         Raylib.ClearBackground(cam != null ? ToRaylib(cam.backgroundColor) : new RColor(40, 44, 60, 255));
         if (cam != null && cam.IsActiveAndEnabled) DrawWorld(cam);

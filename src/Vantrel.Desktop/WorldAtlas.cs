@@ -20,6 +20,8 @@ public sealed class WorldAtlas : IDisposable
     private readonly Dictionary<string, Rectangle> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<Vantrel.Platform.Texture, Rectangle?> byTexture = new(ReferenceEqualityComparer.Instance);
     private Texture2D texture;
+    private Task<Packed?>? packing;
+    private bool started;
 
     public Texture2D Texture => texture;
 
@@ -30,6 +32,8 @@ public sealed class WorldAtlas : IDisposable
     {
         if (!byTexture.TryGetValue(picture, out var known))
         {
+            Start();
+            if (packing != null) Finish();
             known = texture.Id != 0 && byPath.TryGetValue(Path.GetFullPath(picture.Path), out var r) ? r : null;
             byTexture[picture] = known;
         }
@@ -61,20 +65,64 @@ public sealed class WorldAtlas : IDisposable
         return y + rowHeight;
     }
 
-    public static unsafe WorldAtlas Build()
+    /// <summary>
+    /// Starts packing the pictures on a worker thread (once): the first frames, the loading screen, draw none of
+    /// them and need not wait for it. The texture is made on the main thread by <see cref="Update"/>, or by the
+    /// first look-up, which waits for the worker if it has to.
+    /// </summary>
+    public void Start()
     {
-        var atlas = new WorldAtlas();
-        var paths = new List<string>();
-        foreach (var folder in Folders)
+        if (started) return;
+        started = true;
+        var folders = new List<string>();
+        foreach (var folder in Folders) folders.Add(Assets.PathOf(folder));
+        var files = new List<string>();
+        foreach (var file in Files) files.Add(Assets.PathOf(file));
+        packing = Task.Run(() => PackPictures(folders, files));
+    }
+
+    /// <summary>Once a frame on the main thread: makes the texture as soon as the worker has packed the pictures.</summary>
+    public void Update()
+    {
+        if (packing is { IsCompleted: true }) Finish();
+    }
+
+    // Waits for the worker when a picture is asked for before it is done.
+    private void Finish()
+    {
+        Packed? packed = null;
+        try
         {
-            string dir = Assets.PathOf(folder);
+            packed = packing!.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Desktop]: The pictures for the atlas could not be read (" + e.Message + "); pictures are drawn one by one.");
+        }
+        packing = null;
+        if (packed != null) Upload(packed);
+    }
+
+    private sealed class Packed
+    {
+        public readonly Dictionary<string, Rectangle> places = new(StringComparer.Ordinal);
+        public byte[] levels = Array.Empty<byte>();
+        public int height;
+    }
+
+    // Files only, no window calls: it runs on a worker thread.
+    private static unsafe Packed? PackPictures(List<string> folders, List<string> files)
+    {
+        var paths = new List<string>();
+        foreach (var dir in folders)
+        {
             if (!Directory.Exists(dir)) continue;
             var found = Directory.GetFiles(dir, "*.png");
             Array.Sort(found, StringComparer.Ordinal);
             paths.AddRange(found);
         }
-        foreach (var file in Files)
-            if (File.Exists(Assets.PathOf(file))) paths.Add(Assets.PathOf(file));
+        foreach (var file in files)
+            if (File.Exists(file)) paths.Add(file);
 
         var images = new List<(string path, Image image)>();
         foreach (var path in paths)
@@ -90,7 +138,7 @@ public sealed class WorldAtlas : IDisposable
             EdgeBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
             images.Add((Path.GetFullPath(path), image));
         }
-        if (images.Count == 0) return atlas;
+        if (images.Count == 0) return null;
 
         var sizes = new List<(int w, int h)>(images.Count);
         foreach (var (_, image) in images) sizes.Add((image.Width + 2 * Gutter, image.Height + 2 * Gutter));
@@ -99,31 +147,35 @@ public sealed class WorldAtlas : IDisposable
         int texHeight = 1;
         while (texHeight < height) texHeight *= 2;
 
+        var packed = new Packed { height = texHeight };
         var pixels = new byte[Width * texHeight * 4];
         for (int i = 0; i < images.Count; i++)
         {
             var (path, image) = images[i];
             var src = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
             Blit(src, image.Width, image.Height, pixels, places[i].x + Gutter, places[i].y + Gutter);
-            atlas.byPath[path] = new Rectangle(places[i].x + Gutter, places[i].y + Gutter, image.Width, image.Height);
+            packed.places[path] = new Rectangle(places[i].x + Gutter, places[i].y + Gutter, image.Width, image.Height);
             Raylib.UnloadImage(image);
         }
+        packed.levels = MipChain.Build(pixels, Width, texHeight);
+        return packed;
+    }
 
-        var levels = MipChain.Build(pixels, Width, texHeight);
-        fixed (byte* p = levels)
+    private unsafe void Upload(Packed packed)
+    {
+        fixed (byte* p = packed.levels)
         {
-            var image = new Image { Data = p, Width = Width, Height = texHeight, Mipmaps = MipChain.Levels(Width, texHeight), Format = PixelFormat.UncompressedR8G8B8A8 };
-            atlas.texture = Raylib.LoadTextureFromImage(image);
+            var image = new Image { Data = p, Width = Width, Height = packed.height, Mipmaps = MipChain.Levels(Width, packed.height), Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
         }
-        if (atlas.texture.Id == 0)
+        if (texture.Id == 0)
         {
             Log.Error("[Desktop]: The picture atlas could not be made; pictures are drawn one by one.");
-            atlas.byPath.Clear();
-            return atlas;
+            return;
         }
-        Raylib.SetTextureFilter(atlas.texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(atlas.texture, TextureWrap.Clamp);
-        return atlas;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        foreach (var (path, place) in packed.places) byPath[path] = place;
     }
 
     /// <summary>Copies a picture into the atlas and repeats its edge pixels into the gutter around it.</summary>
@@ -147,6 +199,8 @@ public sealed class WorldAtlas : IDisposable
 
     public void Dispose()
     {
+        // the worker's images are its own; what it packed is dropped with it
+        packing = null;
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
         byPath.Clear();
