@@ -207,7 +207,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         UIController.OnPopupWindowClosed(this);
         if (!isRewarded) return;
         var report = new RewardAdCloseData { isEnded = watched, tag = tag };
-        JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, nameof(AdSDKBridge.OnRewardAdClose), JsonRecords.ToJson(report));
+        JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, nameof(AdSDKBridge.OnRewardAdClose), JsonRecords.ToJson(report, GameJson.Default.RewardAdCloseData));
     }
 
     /// <summary>Forgets the overlay, as a fresh world has none (tests start many worlds in one process).</summary>

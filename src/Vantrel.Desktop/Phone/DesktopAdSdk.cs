@@ -69,7 +69,7 @@ public sealed class DesktopAdSdk : JavaClassImplementation
     }
 
     private static bool HasPlacement(string? json) =>
-        json != null && JsonRecords.FromJson<RewardAdData>(json, out _) is { posId: not null };
+        json != null && JsonRecords.FromJson(json, GameJson.Default.RewardAdData, out _) is { posId: not null };
 
     private static void Report(string method, string? argument) =>
         JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, method, argument);

@@ -31,7 +31,7 @@ public sealed class DeviceFile
             Log.Warning("[Device]: " + file + " cannot be read (" + e.GetType().Name + "); a default phone is used.");
             return new DeviceFile();
         }
-        var device = JsonRecords.FromJson<DeviceFile>(text, out string? error);
+        var device = JsonRecords.FromJson(text, DesktopJson.Default.DeviceFile, out string? error);
         if (device == null)
         {
             Log.Error("[Device]: " + file + " is not valid: " + (error ?? "empty") + "; a default phone is used.");
@@ -48,6 +48,7 @@ public sealed class DeviceFile
         return device;
     }
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public RuntimePlatform Platform =>
         Enum.TryParse(platform, ignoreCase: true, out RuntimePlatform p) ? p : RuntimePlatform.Android;
 

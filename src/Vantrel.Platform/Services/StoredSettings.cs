@@ -20,7 +20,7 @@ public static class StoredSettings
             {
                 try
                 {
-                    var read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
+                    var read = JsonSerializer.Deserialize(bytes, PlatformJson.Default.DictionaryStringInt32);
                     if (read != null) foreach (var kv in read) values[kv.Key] = kv.Value;
                 }
                 catch (JsonException)
@@ -58,7 +58,7 @@ public static class StoredSettings
 
     private static void Write()
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(Values);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Values, PlatformJson.Default.DictionaryStringInt32);
         PersistentFiles.WriteAllBytesAtomic(FileName, bytes);
     }
 }

@@ -132,7 +132,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
         Log.Message("AdBridge OnRewardAdClose: " + json);
         var close = TakeAll();
         if (close == null) return;
-        var data = JsonRecords.FromJson<RewardAdCloseData>(json, out _);
+        var data = JsonRecords.FromJson(json, GameJson.Default.RewardAdCloseData, out _);
         if (data == null) Log.Warning("[AdBridge]: The close report is not readable; the advert counts as not watched.");
         close(data ?? NotWatched(UNREADABLE_TAG));
     }

@@ -27,7 +27,7 @@ public sealed class MonetizationSettings
             return new MonetizationSettings();
         }
 
-        var settings = JsonRecords.FromJson<MonetizationSettings>(text, out string? error);
+        var settings = JsonRecords.FromJson(text, GameJson.Default.MonetizationSettings, out string? error);
         if (settings == null)
         {
             Log.Error("[AdsManager]: " + fileName + " is not valid: " + (error ?? "empty"));

@@ -40,10 +40,10 @@ public static class ZemraAdMgr
     }
 
     internal static string? RewardPayload() =>
-        RewardPosId() is { } id ? JsonRecords.ToJson(new RewardAdData { posId = id }) : null;
+        RewardPosId() is { } id ? JsonRecords.ToJson(new RewardAdData { posId = id }, GameJson.Default.RewardAdData) : null;
 
     internal static string? InterstitialPayload() =>
-        InterstitialPosId() is { } id ? JsonRecords.ToJson(new InterstitialAdData { posId = id }) : null;
+        InterstitialPosId() is { } id ? JsonRecords.ToJson(new InterstitialAdData { posId = id }, GameJson.Default.InterstitialAdData) : null;
 
     /// <summary>Asks for an interstitial; nothing comes back, the caller carries on at once.</summary>
     public static void ShowInterstitialAd()

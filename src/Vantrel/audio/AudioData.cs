@@ -19,7 +19,7 @@ internal sealed class AudioData
     /// <summary>The authored file; a missing or broken one is logged and the defaults (without clips) are used.</summary>
     public static AudioData Load(string fileName = FILE_NAME)
     {
-        return DataFile.ReadRecord<AudioData>(fileName, "[Audio]: ") ?? new AudioData();
+        return DataFile.ReadRecord(fileName, "[Audio]: ", GameJson.Default.AudioData) ?? new AudioData();
     }
 
     /// <summary>The named clip, or none (logged) when the data has no such name or its file fails.</summary>

@@ -89,16 +89,16 @@ public sealed class InitController : Component
 
     /// <summary>The game SDK's start payload: an <see cref="OppoInitData"/> when <see cref="PlatformUtils.IsOppoApp"/>, none elsewhere.</summary>
     internal static string? LoginPayload() =>
-        PlatformUtils.IsOppoApp ? JsonRecords.ToJson(new OppoInitData { appSecret = PublisherSettings.Current.OppoInitData.appSecret }) : null;
+        PlatformUtils.IsOppoApp ? JsonRecords.ToJson(new OppoInitData { appSecret = PublisherSettings.Current.OppoInitData.appSecret }, GameJson.Default.OppoInitData) : null;
 
     /// <summary>The ad SDK's start payload of the detected phone maker; none on ".huawei" and unknown packages.</summary>
     internal static string? AdInitPayload()
     {
         var s = PublisherSettings.Current;
         if (PlatformUtils.IsXiaoMiApp)
-            return JsonRecords.ToJson(new XiaoMiAdInitData { mediaId = s.XiaoMiAdInitData.mediaId, mediaName = XiaoMiAdInitData.MEDIA_NAME });
-        if (PlatformUtils.IsOppoApp) return JsonRecords.ToJson(new OppoAdInitData { mediaId = string.Empty });
-        if (PlatformUtils.IsVivoApp) return JsonRecords.ToJson(new VivoAdInitData { mediaId = s.VivoAdInitData.mediaId });
+            return JsonRecords.ToJson(new XiaoMiAdInitData { mediaId = s.XiaoMiAdInitData.mediaId, mediaName = XiaoMiAdInitData.MEDIA_NAME }, GameJson.Default.XiaoMiAdInitData);
+        if (PlatformUtils.IsOppoApp) return JsonRecords.ToJson(new OppoAdInitData { mediaId = string.Empty }, GameJson.Default.OppoAdInitData);
+        if (PlatformUtils.IsVivoApp) return JsonRecords.ToJson(new VivoAdInitData { mediaId = s.VivoAdInitData.mediaId }, GameJson.Default.VivoAdInitData);
         return null;
     }
 

@@ -69,7 +69,7 @@ internal sealed partial class PublisherSettings
             }
         }
 
-        var settings = text == null ? null : JsonRecords.FromJson<PublisherSettings>(text, out _);
+        var settings = text == null ? null : JsonRecords.FromJson(text, GameJson.Default.PublisherSettings, out _);
         if (text != null && settings == null) Log.Error("[Publisher]: " + source + " is not valid JSON of the publisher settings.");
         settings ??= new PublisherSettings();
         settings.Check();

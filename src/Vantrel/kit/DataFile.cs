@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vantrel;
 
@@ -47,10 +48,10 @@ internal static class DataFile
     }
 
     /// <summary>The file read into a record of public fields; none (logged) when it can't be read or parsed.</summary>
-    public static T? ReadRecord<T>(string fileName, string prefix) where T : class
+    public static T? ReadRecord<T>(string fileName, string prefix, JsonTypeInfo<T> info) where T : class
     {
         if (!TryReadText(fileName, prefix, out string text)) return null;
-        var record = JsonRecords.FromJson<T>(text, out string? error);
+        var record = JsonRecords.FromJson(text, info, out string? error);
         if (record == null) Log.Error(prefix + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));
         else KeepInRange(record, prefix, fileName);
         return record;

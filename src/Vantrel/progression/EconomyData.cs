@@ -64,7 +64,7 @@ internal sealed class EconomyData
 
     public static EconomyData Parse(string text, string source = FILE_NAME)
     {
-        var data = JsonRecords.FromJson<EconomyData>(text, out string? error);
+        var data = JsonRecords.FromJson(text, GameJson.Default.EconomyData, out string? error);
         if (data == null)
         {
             Log.Error(PREFIX + source + " is not valid: " + (error ?? "empty"));

@@ -26,13 +26,13 @@ public sealed class MapData
     /// <summary>The authored map, or none (logged) when the file is missing, unreadable or refused by <see cref="Check"/>.</summary>
     public static MapData? Load(string fileName = FILE_NAME)
     {
-        var data = DataFile.ReadRecord<MapData>(fileName, PREFIX);
+        var data = DataFile.ReadRecord(fileName, PREFIX, GameJson.Default.MapData);
         return data != null && data.Check() ? data : null;
     }
 
     internal static MapData? Parse(string json, string fileName = FILE_NAME)
     {
-        var data = JsonRecords.FromJson<MapData>(json, out string? error);
+        var data = JsonRecords.FromJson(json, GameJson.Default.MapData, out string? error);
         if (data == null)
         {
             Log.Error(PREFIX + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));

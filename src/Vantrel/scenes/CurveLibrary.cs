@@ -7,7 +7,7 @@ internal static class CurveLibrary
 
     public static CustomEasingFunction[] Load()
     {
-        var file = DataFile.ReadRecord<CurveDataFile>(FileName, "[Curves]: ");
+        var file = DataFile.ReadRecord(FileName, "[Curves]: ", GameJson.Default.CurveDataFile);
         if (file == null) return Array.Empty<CustomEasingFunction>();
         var result = new List<CustomEasingFunction>();
         foreach (var curve in file.curves ?? Array.Empty<CurveData>())

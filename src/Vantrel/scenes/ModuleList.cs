@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vantrel;
 
@@ -16,14 +17,14 @@ internal static class ModuleList
     // Module name to the reader of its entry; a new module adds one line here and one entry in the file.
     private static readonly Dictionary<string, ModuleReader> readers = new()
     {
-        ["Save Controller"] = e => Read<SaveInitModule>(e),
+        ["Save Controller"] = e => Read(e, GameJson.Default.SaveInitModule),
         ["Currencies"] = _ => new CurrencyInitModule { currenciesDatabase = EconomyData.Load().BuildCurrencies(AudioData.Load()) },
         ["Audio Controller"] = _ => AudioInitModule.FromData(AudioData.Load()),
         ["Haptic"] = _ => new HapticInitModule { verboseLogging = AudioData.Load().verboseHapticLogging },
-        ["Tween"] = e => WithCurves(Read<TweenInitModule>(e)),
-        ["Screen Settings"] = e => Read<ScreenSettings>(e),
+        ["Tween"] = e => WithCurves(Read(e, GameJson.Default.TweenInitModule)),
+        ["Screen Settings"] = e => Read(e, GameJson.Default.ScreenSettings),
         ["Monetization"] = _ => new MonetizationInitModule { settings = MonetizationSettings.Load() },
-        ["Initializer Settings"] = e => WithTemplate(Read<InitializerInitModule>(e)),
+        ["Initializer Settings"] = e => WithTemplate(Read(e, GameJson.Default.InitializerInitModule)),
     };
 
     public static ProjectInitSettings Load(string fileName = FILE_NAME)
@@ -94,7 +95,7 @@ internal static class ModuleList
         }
     }
 
-    private static T? Read<T>(JsonElement entry) where T : InitModule => entry.Deserialize<T>(JsonRecords.Options);
+    private static T? Read<T>(JsonElement entry, JsonTypeInfo<T> info) where T : InitModule => entry.Deserialize(info);
 
     private static TweenInitModule? WithCurves(TweenInitModule? module)
     {

@@ -21,7 +21,7 @@ internal static class ParticleLibrary
     public static void Load()
     {
         templates.Clear();
-        var file = DataFile.ReadRecord<ParticleLookFile>(FileName, "[Particles]: ");
+        var file = DataFile.ReadRecord(FileName, "[Particles]: ", GameJson.Default.ParticleLookFile);
         if (file == null) return;
         foreach (var look in file.particles ?? Array.Empty<ParticleLook>())
         {

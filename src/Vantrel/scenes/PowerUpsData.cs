@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vantrel;
 
@@ -62,14 +63,14 @@ internal sealed class PowerUpsData
             if (root.TryGetProperty("activateSound", out var sound) && sound.ValueKind == JsonValueKind.String)
                 data.activateSound = sound.GetString() ?? "";
             if (root.TryGetProperty("bar", out var bar))
-                data.bar = Read<PowerUpBarData>(bar, "bar") ?? new PowerUpBarData();
+                data.bar = Read(bar, "bar", GameJson.Default.PowerUpBarData) ?? new PowerUpBarData();
             if (root.TryGetProperty("storePack", out var pack) && pack.ValueKind == JsonValueKind.Array)
             {
                 var entries = new List<PowerUpPackEntry>();
                 int index = 0;
                 foreach (var element in pack.EnumerateArray())
                 {
-                    var entry = Read<PowerUpPackEntry>(element, "store pack entry " + index);
+                    var entry = Read(element, "store pack entry " + index, GameJson.Default.PowerUpPackEntry);
                     if (entry != null && (!Enum.TryParse<PUType>(entry.type, false, out var packType) || !Enum.IsDefined(packType) || entry.amount <= 0))
                     {
                         Log.Error(PREFIX + FILE_NAME + ": store pack entry " + index + " (\"" + entry.type + "\", " + entry.amount + ") is left out.");
@@ -86,7 +87,7 @@ internal sealed class PowerUpsData
                 int index = 0;
                 foreach (var element in list.EnumerateArray())
                 {
-                    var entry = Read<PowerUpEntry>(element, "power up " + index);
+                    var entry = Read(element, "power up " + index, GameJson.Default.PowerUpEntry);
                     var built = entry != null ? Build(entry, index) : null;
                     if (built != null) settings.Add(built);
                     index++;
@@ -97,11 +98,11 @@ internal sealed class PowerUpsData
         return data;
     }
 
-    private static T? Read<T>(JsonElement element, string what) where T : class
+    private static T? Read<T>(JsonElement element, string what, JsonTypeInfo<T> info) where T : class
     {
         try
         {
-            return element.Deserialize<T>(JsonRecords.Options);
+            return element.Deserialize(info);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {

@@ -29,7 +29,7 @@ internal sealed class TutorialData
     public string ninthStepMessage = "Complete the level to continue";
     public string finishTitle = "Good job!";
 
-    public static TutorialData Load() => DataFile.ReadRecord<TutorialData>(FILE_NAME, PREFIX) ?? new TutorialData();
+    public static TutorialData Load() => DataFile.ReadRecord(FILE_NAME, PREFIX, GameJson.Default.TutorialData) ?? new TutorialData();
 
     public Color DisableColor
     {

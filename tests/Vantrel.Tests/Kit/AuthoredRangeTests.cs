@@ -54,7 +54,7 @@ public sealed class AuthoredRangeTests : IDisposable
             ] }
             """);
 
-        var file = DataFile.ReadRecord<ParticleLookFile>(path, "[Particles]: ")!;
+        var file = DataFile.ReadRecord(path, "[Particles]: ", GameJson.Default.ParticleLookFile)!;
 
         var (ok, huge) = (file.particles[0], file.particles[1]);
         Assert.Equal((40, 0.2f), (ok.maxParticles, ok.lifetime[0]));

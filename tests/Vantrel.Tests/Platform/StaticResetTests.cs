@@ -70,6 +70,8 @@ public sealed class StaticResetTests
         {
             if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
             if (type.FullName!.Contains('<')) continue;
+            // JSON metadata made at build time fills its caches as records are read: no game state, nothing to reset
+            if (type.IsSubclassOf(typeof(System.Text.Json.Serialization.JsonSerializerContext))) continue;
             yield return type;
         }
     }

@@ -59,7 +59,7 @@ internal sealed class UIData
             Log.Error("[UI]: " + fileName + " cannot be read: " + e.Message);
             return new UIData();
         }
-        var data = JsonRecords.FromJson<UIData>(text, out string? error);
+        var data = JsonRecords.FromJson(text, GameJson.Default.UIData, out string? error);
         if (data == null)
         {
             Log.Error("[UI]: " + fileName + " is not valid: " + (error ?? "empty"));
