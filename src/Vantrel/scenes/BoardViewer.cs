@@ -120,7 +120,8 @@ internal sealed class BoardViewer : Component
         var tile = hit.Collider.SceneObject.GetComponent<TileBehavior>();
         if (tile == null || tile.IsSubmitted || !board.Tiles.Contains(tile)) return;
 
-        if (!tile.IsClickable || tile.IsBlocked || (tile.Effect != null && !tile.Effect.IsClickAllowed()))
+        // The viewer has no row and plays no level: only the tile's own answer counts.
+        if (RaycastController.GetPickState(tile) is PickState.Blocked or PickState.Covered or PickState.HeldByEffect)
         {
             tile.OnObjectClicked(); // covered: the tile refuses with its shake and blocked sound
             return;

@@ -4,6 +4,7 @@ namespace Vantrel;
 public sealed class RaycastController : Component
 {
     private static bool isActive;
+    private static RaycastController? instance;
 
     private bool isPopupOpened;
 
@@ -14,6 +15,7 @@ public sealed class RaycastController : Component
 
     public void Init()
     {
+        instance = this;
         isActive = true;
     }
 
@@ -32,26 +34,54 @@ public sealed class RaycastController : Component
         OnInputActivated?.Invoke();
     }
 
+    /// <summary>
+    /// The one place that decides whether the player can pick now. Given a tile, its own answer comes first (a tap
+    /// reaches a tile only after the board as a whole has been asked, so the order changes nothing in play); then
+    /// the level, the switches, popups and the interface over the board, the row, and whether the level is on.
+    /// </summary>
+    internal static PickState GetPickState(TileBehavior? tile)
+    {
+        if (tile != null)
+        {
+            if (tile.IsSubmitted) return PickState.Submitted;
+            // the tutorial's choice of tile
+            if (tile.IsBlocked) return PickState.Blocked;
+            if (!tile.IsClickable) return PickState.Covered;
+            if (tile.Effect != null && !tile.Effect.IsClickAllowed()) return PickState.HeldByEffect;
+        }
+        if (!LevelController.IsLevelLoaded) return PickState.NoLevel;
+        // power-ups that animate, a tutorial step, a board being built
+        if (!isActive) return PickState.SwitchedOff;
+        if (!LevelController.IsRaycastEnabled) return PickState.SlotAppearing;
+        if (instance != null ? instance.IsRaycastBlockedByUI() : UIController.IsPopupOpened) return PickState.PopupOpen;
+        // A press that landed on a button or panel belongs to it, not to the tile drawn under it.
+        if (EventSystem.PressStartedOverUI && InputController.ClickAction is { IsPressed: true }) return PickState.OverInterface;
+        if (!LevelController.SubmitIsAllowed()) return PickState.DockFull;
+        // a level that is over is a picture until the next one; a lost one has its row full anyway
+        if (!GameController.IsGameActive) return PickState.LevelEnded;
+        return PickState.Allowed;
+    }
+
+    /// <summary>The tap reaches the tile under it, which picks or refuses.</summary>
+    internal static bool IsHeard(PickState state) => state == PickState.Allowed || state >= PickState.Blocked;
+
     protected override void OnUpdate()
     {
         var click = InputController.ClickAction;
-        if (!isActive || !LevelController.IsRaycastEnabled || click == null || !click.WasPressedThisFrame || IsRaycastBlockedByUI()) return;
-        // A press that landed on a button or panel belongs to it, not to the tile drawn under it.
-        if (EventSystem.PressStartedOverUI) return;
+        if (click == null || !click.WasPressedThisFrame || !IsHeard(GetPickState(null))) return;
         var cam = Camera.Main;
         if (cam == null) return;
         var pointer = InputController.MousePosition;
         var ray = cam.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
         if (!Physics.Raycast(ray, out var hit)) return;
-        var clickable = hit.Collider.SceneObject.GetComponent<IClickableObject>();
-        if (clickable == null) return;
-        if (LevelController.IsLevelLoaded) clickable.OnObjectClicked();
+        hit.Collider.SceneObject.GetComponent<IClickableObject>()?.OnObjectClicked();
     }
 
     protected override void OnDestroyed() => UnloadStatic();
 
     public static void UnloadStatic()
     {
+        instance = null;
         isActive = false;
         OnInputActivated = null;
     }

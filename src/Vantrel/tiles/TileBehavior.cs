@@ -165,10 +165,9 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
 
     public void OnObjectClicked()
     {
-        if (isSubmitted) return;
-
-        bool allowed = !isBlocked && LevelController.SubmitIsAllowed() && isClickable && (effect == null || effect.IsClickAllowed());
-        if (!allowed)
+        var state = RaycastController.GetPickState(this);
+        if (!RaycastController.IsHeard(state)) return;
+        if (state != PickState.Allowed)
         {
             AudioController.PlaySound(AudioController.AudioClips?.tileClickBlocked, 1f, 1f);
             // A shake starts from where the tile is; one still running would make the tile's rest a shaken point.
