@@ -194,7 +194,7 @@ public sealed class DockBehavior : Component
         // without the tap's full-row test): refuse it like a row without any place.
         if (index == -1 || (slots[index].IsOccupied && IsFilled))
         {
-            if (levelController != null) LevelController.OnSlotsFilled();
+            ReportFilled();
             return false;
         }
 
@@ -221,10 +221,7 @@ public sealed class DockBehavior : Component
                 }
             }
         }
-        else if (IsFilled)
-        {
-            if (levelController != null) LevelController.OnSlotsFilled();
-        }
+        else if (IsFilled) ReportFilled();
         return true;
     }
 
@@ -421,7 +418,7 @@ public sealed class DockBehavior : Component
         addedDepth = 0;
         TrimTempSlots(0);
         // Tiles still standing in temporary slots at rest: more than the row holds and no match left.
-        if (HasTempSlots && levelController != null) LevelController.OnSlotsFilled();
+        if (HasTempSlots) ReportFilled();
     }
 
     private SlotCase TakeCase(ISlotable element)
@@ -483,7 +480,15 @@ public sealed class DockBehavior : Component
         if (Time.FrameCount % 15 != 0) return;
         if (instance != this || slots.Count == 0) return;
         bool matched = !IsEmpty && CheckDockMatch(true);
-        if (!matched && IsFilled && levelController != null) LevelController.OnSlotsFilled();
+        if (!matched && IsFilled) ReportFilled();
+    }
+
+    // The one way the dock tells of a full row, from every path that can find one: at the pick that fills it,
+    // at rest with tiles beyond the row, and on the periodic check. The level controller loses the level once;
+    // while none is being played it lets the report pass, so a row still full after a revive is lost again.
+    private void ReportFilled()
+    {
+        if (levelController != null) LevelController.OnSlotsFilled();
     }
 
     // ---- queries and power-up support ----
