@@ -49,6 +49,7 @@ internal static class AdPlaceholderParts
         image.sprite = Assets.LoadSprite(PanelPicture, 100f, new Vector4(64f, 64f, 64f, 64f));
         image.type = ImageType.Sliced;
         image.color = color;
+        rect.SceneObject.AddComponent<AdCardFitter>();
         return rect;
     }
 
