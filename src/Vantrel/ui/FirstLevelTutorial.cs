@@ -315,8 +315,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         var panel = shownButton;
         if (!isActive || panel == null || !panel.SceneObject.ActiveInHierarchy) return;
         if (progress != STEP_5_HINT && progress != STEP_6_SHUFFLE && progress != STEP_8_UNDO) return;
-        TutorialCanvasController.ActivatePointer(TutorialCanvasController.ScreenPointOf(panel.SceneObject.RectTransform!),
-            TutorialCanvasController.POINTER_DEFAULT);
+        TutorialCanvasController.PointAt(panel.SceneObject.RectTransform!, TutorialCanvasController.POINTER_DEFAULT);
     }
 
     private void OnFirstBoardLoaded()
@@ -430,8 +429,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     private void ActivateTilePointer(TileBehavior? tileBehavior)
     {
         if (tileBehavior == null) return;
-        TutorialCanvasController.ActivatePointer(TutorialCanvasController.ScreenPointOf(tileBehavior.Transform),
-            TutorialCanvasController.POINTER_DEFAULT);
+        TutorialCanvasController.PointAt(tileBehavior.Transform, TutorialCanvasController.POINTER_DEFAULT);
         pointerTile = tileBehavior;
     }
 

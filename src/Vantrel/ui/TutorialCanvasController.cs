@@ -11,6 +11,9 @@ public sealed class TutorialCanvasController : Component
     private static bool isActive;
     private static TransformCase? activeTransformCase;
     private static TweenCase? fadeTweenCase;
+    // what the hand stands on, followed every frame: a resized window moves the board and the buttons under it
+    private static Transform? followedTile;
+    private static RectTransform? followedElement;
 
     /// <summary>The pointer animator's state "Click".</summary>
     public static readonly int POINTER_DEFAULT = UIAnimator.StringToHash("Click");
@@ -39,6 +42,8 @@ public sealed class TutorialCanvasController : Component
         isActive = false;
         activeTransformCase = null;
         fadeTweenCase = null;
+        followedTile = null;
+        followedElement = null;
     }
 
     protected override void OnDestroyed()
@@ -53,12 +58,46 @@ public sealed class TutorialCanvasController : Component
         isActive = false;
         activeTransformCase = null;
         fadeTweenCase = null;
+        followedTile = null;
+        followedElement = null;
+    }
+
+    /// <summary>Shows the pointer on a tile and keeps it there while the tile's place on screen changes.</summary>
+    internal static void PointAt(Transform tile, int animationHash)
+    {
+        ActivatePointer(ScreenPointOf(tile), animationHash);
+        followedTile = tile;
+    }
+
+    /// <summary>Shows the pointer on a UI element (a power-up button) and keeps it there.</summary>
+    internal static void PointAt(RectTransform element, int animationHash)
+    {
+        ActivatePointer(ScreenPointOf(element), animationHash);
+        followedElement = element;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (followedTile == null && followedElement == null) return;
+        var pointer = pointerAnimator?.SceneObject;
+        if (pointer == null || !pointer.ActiveSelf || pointer.RectTransform is not { } rect) return;
+        Transform target = followedTile ?? (Transform)followedElement!;
+        if (!target.SceneObject.IsAlive)
+        {
+            followedTile = null;
+            followedElement = null;
+            return;
+        }
+        var screen = followedTile != null ? ScreenPointOf(followedTile) : ScreenPointOf(followedElement!);
+        rect.SetCanvasPosition(rect.ScreenToCanvasPoint(screen));
     }
 
     /// <summary>Shows the pointer at a screen point, on top, playing the animator's state from its start.</summary>
     public static void ActivatePointer(Vector2 screenPosition, int animationHash)
     {
         var pointer = instance?.pointerAnimator;
+        followedTile = null;
+        followedElement = null;
         if (pointer == null) return;
         pointer.SceneObject.SetActive(true);
         var rect = pointer.SceneObject.RectTransform;
@@ -70,6 +109,8 @@ public sealed class TutorialCanvasController : Component
 
     public static void ResetPointer()
     {
+        followedTile = null;
+        followedElement = null;
         instance?.pointerAnimator?.SceneObject.SetActive(false);
         if (tutorialCanvas != null) tutorialCanvas.Enabled = false;
     }

@@ -155,6 +155,35 @@ public sealed class FirstLevelTutorialTests
         Assert.All(LevelController.LevelRepresentation!.Tiles, tile => Assert.False(tile.IsBlocked));
     }
 
+    [Fact]
+    public void The_pointer_stays_on_its_tile_and_its_button_when_the_window_is_resized_mid_step()
+    {
+        using var run = new TutorialRun();
+        var apples = new List<TileBehavior>(run.Tutorial.AppleTiles);
+        run.Host.StepSeconds(0.5f);
+        var before = TutorialRun.PointerScreen;
+
+        Screen.SetSize(1280, 720);
+        run.Host.Step(3);
+        TutorialRun.AssertPointerOn(apples[0]);
+        Assert.True(Vector2.Distance(before, TutorialRun.PointerScreen) > 50f, "the resize did not move the tile");
+        // a tap where the hand points takes the tile it points at
+        run.Host.Tap(TutorialRun.PointerScreen);
+        run.Host.Step();
+        Assert.True(apples[0].IsSubmitted);
+        run.Game.StepUntilDockQuiet();
+        TutorialRun.AssertPointerOn(apples[1]);
+
+        run.PlayTo(FirstLevelTutorial.STEP_5_HINT);
+        run.Host.Step(2);
+        Screen.SetSize(600, 1300);
+        run.Host.Step(3);
+        TutorialRun.AssertPointerOn(TutorialRun.Button(PUType.Hint));
+        run.Host.Tap(TutorialRun.PointerScreen);
+        run.Host.Step();
+        Assert.Equal(FirstLevelTutorial.STEP_6_SHUFFLE, run.Step);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
