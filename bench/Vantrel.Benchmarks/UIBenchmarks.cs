@@ -24,7 +24,7 @@ public class UIBenchmarks
         Vantrel.GameStatics.UnloadAll();
         host = new HeadlessHost(1080, 1920);
         SceneManager.Register(Vantrel.UIGalleryScene.Definition);
-        SceneManager.LoadScene(Vantrel.UIGalleryScene.NAME);
+        SceneManager.LoadScene(Vantrel.UIGalleryScene.SceneName);
         host.Step(120);
         content = SceneObject.Find("Content")!.RectTransform!;
         var view = SceneObject.Find("Viewport")!.RectTransform!.CanvasRect;

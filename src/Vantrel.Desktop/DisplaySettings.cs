@@ -6,7 +6,7 @@ namespace Vantrel.Desktop;
 /// <summary>How the desktop window draws (data/display.json).</summary>
 public sealed class DisplaySettings
 {
-    public const string FILE_NAME = "display.json";
+    public const string FileName = "display.json";
 
     /// <summary>
     /// Four samples per pixel smooth the edges of turning tiles, at a cost a software renderer feels (a frame
@@ -19,12 +19,12 @@ public sealed class DisplaySettings
     public static DisplaySettings Load()
     {
         var settings = new DisplaySettings();
-        if (!DataFile.TryReadText(FILE_NAME, Prefix, out string text)) return settings;
-        using var document = DataFile.ParseDocument(text, FILE_NAME, Prefix);
+        if (!DataFile.TryReadText(FileName, Prefix, out string text)) return settings;
+        using var document = DataFile.ParseDocument(text, FileName, Prefix);
         if (document == null) return settings;
         var faults = new List<string>();
         DataFile.ReadBool(document.RootElement, nameof(multisampling), ref settings.multisampling, faults);
-        foreach (var fault in faults) Log.Error(Prefix + FILE_NAME + ": " + fault + "; the default is kept.");
+        foreach (var fault in faults) Log.Error(Prefix + FileName + ": " + fault + "; the default is kept.");
         return settings;
     }
 

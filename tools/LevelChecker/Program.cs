@@ -30,7 +30,7 @@ Console.WriteLine();
 JsonDocument? document = null;
 try
 {
-    document = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataRoot, LevelDatabaseLoader.LEVELS_FILE)),
+    document = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataRoot, LevelDatabaseLoader.LevelsFile)),
         new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
 }
 catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

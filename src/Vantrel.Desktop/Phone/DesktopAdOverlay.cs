@@ -12,8 +12,8 @@ namespace Vantrel.Desktop;
 /// </summary>
 public sealed class DesktopAdOverlay : Component, IPopupWindow
 {
-    public const string OBJECT_NAME = "[PHONE AD CANVAS]";
-    public const int SORT_ORDER = 10000;
+    public const string ObjectName = "[PHONE AD CANVAS]";
+    public const int SortOrder = 10000;
 
     private SceneObject? panel;
     private SceneObject? play;
@@ -51,7 +51,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     public static DesktopAdOverlay Create()
     {
         if (Instance != null && Instance.IsAlive) return Instance;
-        var canvas = AdPlaceholderParts.Canvas(OBJECT_NAME, SORT_ORDER);
+        var canvas = AdPlaceholderParts.Canvas(ObjectName, SortOrder);
         var overlay = canvas.AddComponent<DesktopAdOverlay>();
         overlay.Build(canvas.Transform);
         Instance = overlay;
@@ -207,7 +207,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         UIController.OnPopupWindowClosed(this);
         if (!isRewarded) return;
         var report = new RewardAdCloseData { isEnded = watched, tag = tag };
-        JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, nameof(AdSDKBridge.OnRewardAdClose), JsonRecords.ToJson(report, GameJson.Default.RewardAdCloseData));
+        JavaBridge.SendMessage(AdSDKBridge.ReceiverName, nameof(AdSDKBridge.OnRewardAdClose), JsonRecords.ToJson(report, GameJson.Default.RewardAdCloseData));
     }
 
     /// <summary>Forgets the overlay, as a fresh world has none (tests start many worlds in one process).</summary>

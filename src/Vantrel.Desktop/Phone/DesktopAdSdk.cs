@@ -72,7 +72,7 @@ public sealed class DesktopAdSdk : JavaClassImplementation
         json != null && JsonRecords.FromJson(json, GameJson.Default.RewardAdData, out _) is { posId: not null };
 
     private static void Report(string method, string? argument) =>
-        JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, method, argument);
+        JavaBridge.SendMessage(AdSDKBridge.ReceiverName, method, argument);
 
     // the SDK answers on its own time; the window sees it at the frame it is due
     private static void After(float seconds, Action action) =>

@@ -42,7 +42,7 @@ public sealed class DesktopGameSdk : JavaClassImplementation
     {
         string? method;
         string? argument = null;
-        if (App.PackageIdentifier.EndsWith(PlatformUtils.OPPO_SUFFIX, StringComparison.Ordinal) && !HasAppSecret(payload))
+        if (App.PackageIdentifier.EndsWith(PlatformUtils.OppoSuffix, StringComparison.Ordinal) && !HasAppSecret(payload))
         {
             method = nameof(SDKBridge.OnLoginFailure);
             argument = "app secret missing";
@@ -73,7 +73,7 @@ public sealed class DesktopGameSdk : JavaClassImplementation
     private System.Collections.IEnumerator Answer(int mine, float delay, string method, string? argument)
     {
         yield return new WaitForSecondsRealtime(delay);
-        if (mine == attempt) JavaBridge.SendMessage(SDKBridge.RECEIVER_NAME, method, argument);
+        if (mine == attempt) JavaBridge.SendMessage(SDKBridge.ReceiverName, method, argument);
     }
 
     private static bool HasAppSecret(string? payload)

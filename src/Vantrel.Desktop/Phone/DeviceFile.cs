@@ -8,7 +8,7 @@ namespace Vantrel.Desktop;
 /// </summary>
 public sealed class DeviceFile
 {
-    public const string FILE_NAME = "device.json";
+    public const string FileName = "device.json";
 
     public string platform = "Android";
     public string packageIdentifier = "com.vantrel.tiles.huawei";
@@ -20,7 +20,7 @@ public sealed class DeviceFile
 
     public static DeviceFile Load(string? path)
     {
-        string file = path ?? Assets.PathOf(FILE_NAME);
+        string file = path ?? Assets.PathOf(FileName);
         string text;
         try
         {

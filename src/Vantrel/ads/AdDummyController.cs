@@ -7,9 +7,9 @@ namespace Vantrel;
 /// </summary>
 public sealed class AdDummyController : Component, IPopupWindow
 {
-    public const string OBJECT_NAME = "[ADS DUMMY CANVAS]";
-    public const int SORT_ORDER = 9999;
-    public const float BANNER_HEIGHT = 170f;
+    public const string ObjectName = "[ADS DUMMY CANVAS]";
+    public const int SortOrder = 9999;
+    public const float BannerHeight = 170f;
 
     public RectTransform? bannerRect;
     public SceneObject? bannerObject;
@@ -32,7 +32,7 @@ public sealed class AdDummyController : Component, IPopupWindow
     {
         if (Instance != null && Instance.IsAlive) return Instance;
 
-        var canvas = AdPlaceholderParts.Canvas(OBJECT_NAME, SORT_ORDER);
+        var canvas = AdPlaceholderParts.Canvas(ObjectName, SortOrder);
         var controller = canvas.AddComponent<AdDummyController>();
 
         // Banner: a strip across the width, pinned to an edge in Init.
@@ -100,7 +100,7 @@ public sealed class AdDummyController : Component, IPopupWindow
         bannerRect.anchorMax = new Vector2(1f, edge);
         bannerRect.pivot = new Vector2(0.5f, edge);
         bannerRect.anchoredPosition = Vector2.Zero;
-        bannerRect.sizeDelta = new Vector2(0f, BANNER_HEIGHT);
+        bannerRect.sizeDelta = new Vector2(0f, BannerHeight);
     }
 
     public void ShowBanner() => bannerObject?.SetActive(true);

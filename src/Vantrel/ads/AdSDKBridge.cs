@@ -2,7 +2,7 @@ namespace Vantrel.Bridge;
 
 /// <summary>
 /// The game's side of the phone maker's advertising SDK. Calls go to the publisher's Java class with one JSON
-/// payload; reports come back to the object named <see cref="RECEIVER_NAME"/>. A rewarded request is answered once:
+/// payload; reports come back to the object named <see cref="ReceiverName"/>. A rewarded request is answered once:
 /// each callback runs at most once, and a load failure, an unreadable close report or no answer within the time
 /// limits count as not watched, so no screen waits for ever and nothing pays twice.
 /// </summary>
@@ -14,11 +14,11 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
     public const string PRELOAD_INTERSTITIAL_AD = "preloadInterstitialAd";
     public const string SHOW_REWARD_AD = "showRewardAd";
     public const string SHOW_INTERSTITIAL_AD = "showInterstitialAd";
-    public const string RECEIVER_NAME = "ADSDKBridge";
+    public const string ReceiverName = "ADSDKBridge";
 
-    public const string TIMED_OUT_TAG = "timed_out";
-    public const string LOAD_FAILED_TAG = "load_failed";
-    public const string UNREADABLE_TAG = "unreadable";
+    public const string TimedOutTag = "timed_out";
+    public const string LoadFailedTag = "load_failed";
+    public const string UnreadableTag = "unreadable";
 
     private static SimpleCallback? _onRewardAdLoading;
     private static SimpleCallback? _onRewardAdLoadSuccess;
@@ -46,7 +46,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
     {
         Store(onRewardAdLoading, onRewardAdLoadSuccess, onRewardAdLoadFailure, onRewardAdClose);
         if (!Call(SHOW_REWARD_AD, json))
-            JavaBridge.SendMessage(RECEIVER_NAME, nameof(OnRewardAdLoadFailure), SHOW_REWARD_AD + " could not be called");
+            JavaBridge.SendMessage(ReceiverName, nameof(OnRewardAdLoadFailure), SHOW_REWARD_AD + " could not be called");
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
         SimpleStringCallback? onRewardAdLoadFailure, Action<RewardAdCloseData>? onRewardAdClose)
     {
         Store(onRewardAdLoading, onRewardAdLoadSuccess, onRewardAdLoadFailure, onRewardAdClose);
-        JavaBridge.SendMessage(RECEIVER_NAME, nameof(OnRewardAdLoadFailure), message);
+        JavaBridge.SendMessage(ReceiverName, nameof(OnRewardAdLoadFailure), message);
     }
 
     private static void Store(SimpleCallback? loading, SimpleCallback? loadSuccess, SimpleStringCallback? loadFailure,
@@ -124,7 +124,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
         var failure = _onRewardAdLoadFailure;
         var close = TakeAll();
         failure?.Invoke(msg);
-        close?.Invoke(NotWatched(LOAD_FAILED_TAG));
+        close?.Invoke(NotWatched(LoadFailedTag));
     }
 
     public void OnRewardAdClose(string json)
@@ -134,7 +134,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
         if (close == null) return;
         var data = JsonRecords.FromJson(json, GameJson.Default.RewardAdCloseData, out _);
         if (data == null) Log.Warning("[AdBridge]: The close report is not readable; the advert counts as not watched.");
-        close(data ?? NotWatched(UNREADABLE_TAG));
+        close(data ?? NotWatched(UnreadableTag));
     }
 
     protected override void OnUpdate()
@@ -143,7 +143,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
         var close = TakeAll();
         if (close == null) return;
         Log.Warning("[AdBridge]: The rewarded advert did not answer in time; it counts as not watched.");
-        close(NotWatched(TIMED_OUT_TAG));
+        close(NotWatched(TimedOutTag));
     }
 
     private static RewardAdCloseData NotWatched(string tag) => new() { isEnded = false, tag = tag };
@@ -162,7 +162,7 @@ public sealed class AdSDKBridge : Component, IMessageReceiver
     private static void EnsureReceiver()
     {
         if (receiverObject != null && receiverObject.IsAlive) return;
-        receiverObject = new SceneObject(RECEIVER_NAME) { SurvivesSceneLoad = true };
+        receiverObject = new SceneObject(ReceiverName) { SurvivesSceneLoad = true };
         receiverObject.AddComponent<AdSDKBridge>();
     }
 

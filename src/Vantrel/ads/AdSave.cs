@@ -3,7 +3,7 @@ namespace Vantrel;
 /// <summary>The forced-ads switch as saved; it only ever goes from on to off.</summary>
 public sealed class AdSave : ISaveObject
 {
-    public const string SAVE_NAME = "advertisement_forced_ad";
+    public const string SaveName = "advertisement_forced_ad";
 
     public bool IsForcedAdEnabled = true;
 

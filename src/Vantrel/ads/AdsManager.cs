@@ -6,10 +6,10 @@ namespace Vantrel;
 /// </summary>
 public static class AdsManager
 {
-    public const string FIRST_LAUNCH_KEY = "FIRST_LAUNCH";
-    public const string EXECUTOR_OBJECT_NAME = "[ADS MANAGER]";
-    public const string NETWORK_ERROR_MESSAGE = "Network error. Please try again later";
-    public const float NETWORK_ERROR_DURATION = 2.5f;
+    public const string FirstLaunchKey = "FIRST_LAUNCH";
+    public const string ExecutorObjectName = "[ADS MANAGER]";
+    public const string NetworkErrorMessage = "Network error. Please try again later";
+    public const float NetworkErrorDuration = 2.5f;
 
     private static AdProviderHandler[] AD_PROVIDERS = Array.Empty<AdProviderHandler>();
 
@@ -78,7 +78,7 @@ public static class AdsManager
         isFirstAdLoaded = false;
         monetizationSettings = monetization;
         settings = monetization?.adsSettings;
-        save = SaveController.GetSaveObject<AdSave>(AdSave.SAVE_NAME);
+        save = SaveController.GetSaveObject<AdSave>(AdSave.SaveName);
 
         if (monetization == null || settings == null)
         {
@@ -91,14 +91,14 @@ public static class AdsManager
 
         AD_PROVIDERS = GetProviders();
 
-        if (StoredSettings.HasKey(FIRST_LAUNCH_KEY))
+        if (StoredSettings.HasKey(FirstLaunchKey))
         {
             lastInterstitialTime = Now + settings.interstitialStartDelay;
         }
         else
         {
             lastInterstitialTime = Now + settings.interstitialFirstStartDelay;
-            StoredSettings.SetInt(FIRST_LAUNCH_KEY, 1);
+            StoredSettings.SetInt(FirstLaunchKey, 1);
         }
 
         AttachExecutor(host);
@@ -136,7 +136,7 @@ public static class AdsManager
         }
         else
         {
-            executorObject = new SceneObject(EXECUTOR_OBJECT_NAME) { SurvivesSceneLoad = true };
+            executorObject = new SceneObject(ExecutorObjectName) { SurvivesSceneLoad = true };
             ownsExecutorObject = true;
         }
         if (executorObject.GetComponent<AdEventExecutor>() == null) executorObject.AddComponent<AdEventExecutor>();
@@ -470,7 +470,7 @@ public static class AdsManager
         if (handler == null || !handler.IsInitialized || !handler.IsRewardedVideoLoaded())
         {
             ExecuteRewardVideoCallback(false);
-            if (showErrorMessage) SystemMessage.ShowMessage(NETWORK_ERROR_MESSAGE, NETWORK_ERROR_DURATION);
+            if (showErrorMessage) SystemMessage.ShowMessage(NetworkErrorMessage, NetworkErrorDuration);
             return;
         }
 

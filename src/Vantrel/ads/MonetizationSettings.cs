@@ -3,7 +3,7 @@ namespace Vantrel;
 /// <summary>The monetization module's authored settings (data/ads.json).</summary>
 public sealed class MonetizationSettings
 {
-    public const string FILE_NAME = "ads.json";
+    public const string FileName = "ads.json";
 
     public AdsSettings? adsSettings = new();
     public bool isModuleActive = true;
@@ -14,7 +14,7 @@ public sealed class MonetizationSettings
     public string termsOfUseLink = string.Empty;
 
     /// <summary>The authored file; a missing or broken one is logged and a new asset's defaults are used.</summary>
-    public static MonetizationSettings Load(string fileName = FILE_NAME)
+    public static MonetizationSettings Load(string fileName = FileName)
     {
         string text;
         try

@@ -7,7 +7,7 @@ namespace Vantrel.Bridge;
 /// </summary>
 public static class ZemraAdMgr
 {
-    public const string NO_PHONE_MAKER = "no phone maker detected";
+    public const string NoPhoneMaker = "no phone maker detected";
 
     private static PublisherSettings S => PublisherSettings.Current;
 
@@ -68,7 +68,7 @@ public static class ZemraAdMgr
         if (json == null)
         {
             Log.Warning("[ZemraAdMgr]: No phone maker detected; the rewarded advert is not requested.");
-            AdSDKBridge.FailRewardAd(NO_PHONE_MAKER, onRewardLoading, onRewardAdLoadSuccess, onRewardAdLoadFailure, onRewardAdClose);
+            AdSDKBridge.FailRewardAd(NoPhoneMaker, onRewardLoading, onRewardAdLoadSuccess, onRewardAdLoadFailure, onRewardAdClose);
             return;
         }
         AdSDKBridge.ShowRewardAd(json, onRewardLoading, onRewardAdLoadSuccess, onRewardAdLoadFailure, onRewardAdClose);

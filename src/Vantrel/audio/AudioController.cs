@@ -3,8 +3,8 @@ namespace Vantrel;
 /// <summary>Sound effects on a pool of reusable sources, and one saved volume per audio type.</summary>
 public static class AudioController
 {
-    public const string SAVE_NAME = "audio";
-    public const string LISTENER_OBJECT_NAME = "[AUDIO LISTENER]";
+    public const string SaveName = "audio";
+    public const string ListenerObjectName = "[AUDIO LISTENER]";
 
     private static readonly Dictionary<AudioType, float> volumeDictionary = new();
     private static List<AudioSourceCase>? audioSourcesPool;
@@ -12,11 +12,11 @@ public static class AudioController
     private static AudioListener? audioListener;
     private static AudioSave? save;
 
-    private const float DEFAULT_MAX_DISTANCE = 30f;
-    private const float DEFAULT_SPREAD = 180f;
+    private const float DefaultMaxDistance = 30f;
+    private const float DefaultSpread = 180f;
 
-    private static float maxDistance = DEFAULT_MAX_DISTANCE;
-    private static float spread = DEFAULT_SPREAD;
+    private static float maxDistance = DefaultMaxDistance;
+    private static float spread = DefaultSpread;
     private static AnimationCurve rolloffCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 
     public static event OnVolumeChangedCallback? VolumeChanged;
@@ -45,7 +45,7 @@ public static class AudioController
             return;
         }
 
-        save = SaveController.GetSaveObject<AudioSave>(SAVE_NAME);
+        save = SaveController.GetSaveObject<AudioSave>(SaveName);
 
         volumeDictionary.Clear();
         var saved = save?.VolumeDatas;
@@ -75,7 +75,7 @@ public static class AudioController
     public static void CreateAudioListener()
     {
         if (audioListener != null && audioListener.IsAlive) return;
-        var obj = new SceneObject(LISTENER_OBJECT_NAME) { SurvivesSceneLoad = true };
+        var obj = new SceneObject(ListenerObjectName) { SurvivesSceneLoad = true };
         obj.Transform.localPosition = Vector3.Zero;
         audioListener = obj.AddComponent<AudioListener>();
     }
@@ -177,8 +177,8 @@ public static class AudioController
         save = null;
         VolumeChanged = null;
         volumeDictionary.Clear();
-        maxDistance = DEFAULT_MAX_DISTANCE;
-        spread = DEFAULT_SPREAD;
+        maxDistance = DefaultMaxDistance;
+        spread = DefaultSpread;
         rolloffCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
     }
 }

@@ -3,7 +3,7 @@ namespace Vantrel;
 /// <summary>Authored audio settings (data/audio.json): the audio module's values, the named clips and the music.</summary>
 internal sealed class AudioData
 {
-    public const string FILE_NAME = "audio.json";
+    public const string FileName = "audio.json";
 
     // each pooled source is a live sound channel; a few dozen is already more than a screen can use
     [AuthoredRange(1, 64)] public int audioSourcesPoolSize = 4;
@@ -17,7 +17,7 @@ internal sealed class AudioData
     public bool verboseHapticLogging;
 
     /// <summary>The authored file; a missing or broken one is logged and the defaults (without clips) are used.</summary>
-    public static AudioData Load(string fileName = FILE_NAME)
+    public static AudioData Load(string fileName = FileName)
     {
         return DataFile.ReadRecord(fileName, "[Audio]: ", GameJson.Default.AudioData) ?? new AudioData();
     }
@@ -27,7 +27,7 @@ internal sealed class AudioData
     {
         if (clips == null || !clips.TryGetValue(name, out string? file) || string.IsNullOrEmpty(file))
         {
-            Log.Error("[Audio]: No clip named " + name + " in " + FILE_NAME + ".");
+            Log.Error("[Audio]: No clip named " + name + " in " + FileName + ".");
             return null;
         }
 

@@ -3,7 +3,7 @@ namespace Vantrel;
 /// <summary>One pooled sound source on its own object, remembering what it plays so volume changes can rescale it.</summary>
 public sealed class AudioSourceCase
 {
-    public const string OBJECT_NAME = "[AUDIO SOURCE OBJECT]";
+    public const string ObjectName = "[AUDIO SOURCE OBJECT]";
 
     private readonly AudioSource audioSource;
     private AudioType audioType;
@@ -11,7 +11,7 @@ public sealed class AudioSourceCase
 
     public AudioSourceCase()
     {
-        var obj = new SceneObject(OBJECT_NAME) { SurvivesSceneLoad = true };
+        var obj = new SceneObject(ObjectName) { SurvivesSceneLoad = true };
         audioSource = obj.AddComponent<AudioSource>();
         audioSource.playOnAwake = false;
         audioSource.maxDistance = AudioController.MaxDistance;

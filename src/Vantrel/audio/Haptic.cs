@@ -3,7 +3,7 @@ namespace Vantrel;
 /// <summary>Short vibrations and patterns, and the player's vibration switch.</summary>
 public static class Haptic
 {
-    public const string SAVE_NAME = "haptic";
+    public const string SaveName = "haptic";
 
     public static readonly HapticData HAPTIC_LIGHT = new(0.05f, 0.0f);
     public static readonly HapticData HAPTIC_MEDIUM = new(0.08f, 0.4f);
@@ -37,7 +37,7 @@ public static class Haptic
 
     public static void Init()
     {
-        save = SaveController.GetSaveObject<HapticSave>(SAVE_NAME);
+        save = SaveController.GetSaveObject<HapticSave>(SaveName);
         isActive = save?.IsActive ?? false;
 
         if (WRAPPER == null)

@@ -8,7 +8,7 @@ namespace Vantrel;
 public sealed class BackgroundBehavior : Component
 {
     /// <summary>How far in front of the far end of the view the picture stands.</summary>
-    public const float FAR_CLIP_DISTANCE = 100f;
+    public const float FarClipDistance = 100f;
 
     public SpriteRenderer? spriteRenderer;
 
@@ -25,7 +25,7 @@ public sealed class BackgroundBehavior : Component
         if (camera == null || spriteRenderer == null) return;
         var camTransform = camera.Transform;
         var forward = Vector3.Transform(Vector3.UnitZ, camTransform.Rotation);
-        Transform.Position = camTransform.Position + forward * (FAR_CLIP_DISTANCE - 0.01f);
+        Transform.Position = camTransform.Position + forward * (FarClipDistance - 0.01f);
         Transform.Rotation = camTransform.Rotation;
 
         float v = 2f * camera.orthographicSize;

@@ -18,7 +18,7 @@ public sealed class LevelController : Component
     private static bool firstTimeCompletedLevel;
     private static bool isBusy;
 
-    private const string PREFIX = "[Level Controller]: ";
+    private const string LogPrefix = "[Level Controller]: ";
 
     /// <summary>
     /// The highest display index the save may hold: far past any real player, and far enough from the top of an
@@ -155,7 +155,7 @@ public sealed class LevelController : Component
         save.RealLevelIndex = InRange("RealLevelIndex", save.RealLevelIndex, -1, amountOfLevels - 1, -1, changes);
         save.LastPlayerLevelIndex = InRange("LastPlayerLevelIndex", save.LastPlayerLevelIndex, -1, amountOfLevels - 1, -1, changes);
         if (changes.Count == 0) return;
-        Log.Warning(PREFIX + "The saved level progress was out of range and is put back: " + string.Join(", ", changes) + ".");
+        Log.Warning(LogPrefix + "The saved level progress was out of range and is put back: " + string.Join(", ", changes) + ".");
         SaveController.MarkAsSaveIsRequired();
     }
 
@@ -183,7 +183,7 @@ public sealed class LevelController : Component
         if (levelIndex < 0 || levelIndex > MaxDisplayLevelIndex)
         {
             int put = Math.Clamp(levelIndex, 0, MaxDisplayLevelIndex);
-            Log.Warning(PREFIX + "Level index " + levelIndex + " is out of range; level index " + put + " is loaded.");
+            Log.Warning(LogPrefix + "Level index " + levelIndex + " is out of range; level index " + put + " is loaded.");
             levelIndex = put;
         }
 
@@ -233,7 +233,7 @@ public sealed class LevelController : Component
 
     private static bool CannotPlay(string cause, string playerTextKey)
     {
-        Log.Error(PREFIX + cause);
+        Log.Error(LogPrefix + cause);
         SystemMessage.ShowMessage(UIData.Text(playerTextKey), UIData.Number("message.problemDuration", 5f));
         level = null;
         isBusy = false;

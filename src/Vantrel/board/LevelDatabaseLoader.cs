@@ -8,24 +8,24 @@ namespace Vantrel;
 /// </summary>
 internal static class LevelDatabaseLoader
 {
-    public const string LEVELS_FILE = "levels.json";
-    public const string TILES_FILE = "tiles.json";
-    public const string TUTORIAL_FILE = "tutorial.json";
-    public const string GAME_FILE = "game.json";
+    public const string LevelsFile = "levels.json";
+    public const string TilesFile = "tiles.json";
+    public const string TutorialFile = "tutorial.json";
+    public const string GameFile = "game.json";
 
-    private const string PREFIX = "[Level Database]: ";
+    private const string LogPrefix = "[Level Database]: ";
 
     /// <summary>The level database from levels.json and tiles.json under the data folder.</summary>
     public static LevelDatabase Load(TileEffect[]? tileEffects = null)
     {
         var database = new LevelDatabase();
-        if (DataFile.TryReadText(TILES_FILE, PREFIX, out string tilesText))
+        if (DataFile.TryReadText(TilesFile, LogPrefix, out string tilesText))
         {
             ParseTiles(tilesText, out var tiles, out var backgrounds);
             database.tiles = tiles;
             database.backgroundData = backgrounds;
         }
-        if (DataFile.TryReadText(LEVELS_FILE, PREFIX, out string levelsText)) database.levels = ParseLevels(levelsText);
+        if (DataFile.TryReadText(LevelsFile, LogPrefix, out string levelsText)) database.levels = ParseLevels(levelsText);
         database.tileEffects = tileEffects ?? Array.Empty<TileEffect>();
         return database;
     }
@@ -33,12 +33,12 @@ internal static class LevelDatabaseLoader
     /// <summary>The tutorial boards of tutorial.json; boards naming a tile kind the database lacks are left out.</summary>
     public static TutorialBoard[] LoadTutorialBoards(int tileKindsAmount)
     {
-        return DataFile.TryReadText(TUTORIAL_FILE, PREFIX, out string text) ? ParseTutorialBoards(text, tileKindsAmount) : Array.Empty<TutorialBoard>();
+        return DataFile.TryReadText(TutorialFile, LogPrefix, out string text) ? ParseTutorialBoards(text, tileKindsAmount) : Array.Empty<TutorialBoard>();
     }
 
     public static GameData LoadGameData()
     {
-        return DataFile.TryReadText(GAME_FILE, PREFIX, out string text) ? ParseGameData(text) : new GameData();
+        return DataFile.TryReadText(GameFile, LogPrefix, out string text) ? ParseGameData(text) : new GameData();
     }
 
     // ---- levels ----
@@ -47,14 +47,14 @@ internal static class LevelDatabaseLoader
     public static LevelData[] ParseLevels(string json)
     {
         var result = new List<LevelData>();
-        var document = DataFile.ParseDocument(json, LEVELS_FILE, PREFIX);
+        var document = DataFile.ParseDocument(json, LevelsFile, LogPrefix);
         if (document == null) return Array.Empty<LevelData>();
         using (document)
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var levels) || levels.ValueKind != JsonValueKind.Array)
             {
-                Log.Error(PREFIX + "File " + LEVELS_FILE + " has no \"levels\" list.");
+                Log.Error(LogPrefix + "File " + LevelsFile + " has no \"levels\" list.");
                 return Array.Empty<LevelData>();
             }
 
@@ -65,11 +65,11 @@ internal static class LevelDatabaseLoader
                 var level = ParseLevel(entry, faults);
                 if (level != null)
                 {
-                    DataFile.KeepInRange(level, PREFIX, "Level " + index + DescribeNote(level));
+                    DataFile.KeepInRange(level, LogPrefix, "Level " + index + DescribeNote(level));
                     FindBrokenInvariants(level, faults);
                 }
                 if (level == null || faults.Count > 0)
-                    Log.Error(PREFIX + "Level " + index + DescribeNote(level) + " is skipped: " + string.Join("; ", faults));
+                    Log.Error(LogPrefix + "Level " + index + DescribeNote(level) + " is skipped: " + string.Join("; ", faults));
                 else
                     result.Add(level);
                 index++;
@@ -239,15 +239,15 @@ internal static class LevelDatabaseLoader
     {
         tiles = Array.Empty<TileData>();
         backgrounds = Array.Empty<BackgroundData>();
-        var document = DataFile.ParseDocument(json, TILES_FILE, PREFIX);
+        var document = DataFile.ParseDocument(json, TilesFile, LogPrefix);
         if (document == null) return;
         using (document)
         {
             var root = document.RootElement;
-            var tileList = DataFile.ReadEntries(root, "tiles", PREFIX, "Tile kind", ParseTileKind);
-            if (tileList == null) Log.Error(PREFIX + "File " + TILES_FILE + " has no \"tiles\" list.");
+            var tileList = DataFile.ReadEntries(root, "tiles", LogPrefix, "Tile kind", ParseTileKind);
+            if (tileList == null) Log.Error(LogPrefix + "File " + TilesFile + " has no \"tiles\" list.");
             tiles = tileList?.ToArray() ?? Array.Empty<TileData>();
-            backgrounds = DataFile.ReadEntries(root, "backgroundData", PREFIX, "Background", ParseBackground)?.ToArray()
+            backgrounds = DataFile.ReadEntries(root, "backgroundData", LogPrefix, "Background", ParseBackground)?.ToArray()
                           ?? Array.Empty<BackgroundData>();
         }
     }
@@ -260,7 +260,7 @@ internal static class LevelDatabaseLoader
         string picture = DataFile.ReadString(entry, "picture", faults);
         DataFile.ReadInt(entry, "availableFromLevel", ref tile.availableFromLevel, faults);
         DataFile.ReadInt(entry, "collectionID", ref tile.collectionID, faults);
-        if (faults.Count == 0) DataFile.KeepInRange(tile, PREFIX, "Tile kind " + tile.name);
+        if (faults.Count == 0) DataFile.KeepInRange(tile, LogPrefix, "Tile kind " + tile.name);
         tile.icon = faults.Count == 0 ? LoadPicture(picture, faults) : null;
         return tile.icon == null ? null : tile;
     }
@@ -272,7 +272,7 @@ internal static class LevelDatabaseLoader
         string picture = DataFile.ReadString(entry, "picture", faults);
         DataFile.ReadInt(entry, "availableFromLevel", ref background.availableFromLevel, faults);
         DataFile.ReadInt(entry, "collectionId", ref background.collectionId, faults);
-        if (faults.Count == 0) DataFile.KeepInRange(background, PREFIX, "Background " + background.name);
+        if (faults.Count == 0) DataFile.KeepInRange(background, LogPrefix, "Background " + background.name);
         background.picture = faults.Count == 0 ? LoadPicture(picture, faults) : null;
         return background.picture == null ? null : background;
     }
@@ -293,14 +293,14 @@ internal static class LevelDatabaseLoader
 
     public static TutorialBoard[] ParseTutorialBoards(string json, int tileKindsAmount)
     {
-        var document = DataFile.ParseDocument(json, TUTORIAL_FILE, PREFIX);
+        var document = DataFile.ParseDocument(json, TutorialFile, LogPrefix);
         if (document == null) return Array.Empty<TutorialBoard>();
         using (document)
         {
-            var boards = DataFile.ReadEntries(document.RootElement, "boards", PREFIX, "Tutorial board",
+            var boards = DataFile.ReadEntries(document.RootElement, "boards", LogPrefix, "Tutorial board",
                 (entry, faults) => ParseTutorialBoard(entry, tileKindsAmount, faults));
             if (boards != null) return boards.ToArray();
-            Log.Error(PREFIX + "File " + TUTORIAL_FILE + " has no \"boards\" list.");
+            Log.Error(LogPrefix + "File " + TutorialFile + " has no \"boards\" list.");
             return Array.Empty<TutorialBoard>();
         }
     }
@@ -429,7 +429,7 @@ internal static class LevelDatabaseLoader
     public static GameData ParseGameData(string json)
     {
         var data = new GameData();
-        var document = DataFile.ParseDocument(json, GAME_FILE, PREFIX);
+        var document = DataFile.ParseDocument(json, GameFile, LogPrefix);
         if (document == null) return data;
         using (document)
         {
@@ -437,7 +437,7 @@ internal static class LevelDatabaseLoader
             var faults = new List<string>();
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Error(PREFIX + "File " + GAME_FILE + " is not an object; the default settings are used.");
+                Log.Error(LogPrefix + "File " + GameFile + " is not an object; the default settings are used.");
                 return data;
             }
             DataFile.ReadBool(root, "showTutorial", ref data.showTutorial, faults);
@@ -463,8 +463,8 @@ internal static class LevelDatabaseLoader
                 }
                 data.tileSize = new Vector2(x, y);
             }
-            if (faults.Count > 0) Log.Error(PREFIX + "File " + GAME_FILE + ": " + string.Join("; ", faults) + "; the defaults are kept there.");
-            DataFile.KeepInRange(data, PREFIX, GAME_FILE);
+            if (faults.Count > 0) Log.Error(LogPrefix + "File " + GameFile + ": " + string.Join("; ", faults) + "; the defaults are kept there.");
+            DataFile.KeepInRange(data, LogPrefix, GameFile);
             data.OnValidate();
         }
         return data;

@@ -7,17 +7,17 @@ namespace Vantrel;
 /// </summary>
 public sealed class FloatingCloud : Component
 {
-    public const float APPEAR_FADE = 0.2f;
-    public const float BURST_MIN = 0.6f;
-    public const float BURST_MAX = 0.8f;
-    public const float PAUSE = 0.1f;
-    public const float FLY = 0.5f;
-    public const float LANDED_SCALE = 0.3f;
-    public const float DEFAULT_PITCH = 0.9f;
-    public const float PITCH_STEP = 0.01f;
-    public const float PUNCH_SCALE = 1.2f;
-    public const float PUNCH_UP = 0.15f;
-    public const float PUNCH_DOWN = 0.1f;
+    public const float AppearFade = 0.2f;
+    public const float BurstMin = 0.6f;
+    public const float BurstMax = 0.8f;
+    public const float PauseTime = 0.1f;
+    public const float FlyTime = 0.5f;
+    public const float LandedScale = 0.3f;
+    public const float DefaultPitch = 0.9f;
+    public const float PitchStep = 0.01f;
+    public const float PunchScale = 1.2f;
+    public const float PunchUp = 0.15f;
+    public const float PunchDown = 0.1f;
 
     /// <summary>One registered flight.</summary>
     public sealed class Data
@@ -71,9 +71,9 @@ public sealed class FloatingCloud : Component
     /// <summary>One running flight.</summary>
     public sealed class Animation
     {
-        private static readonly Ease.IEasingFunction burstEase = Ease.GetFunction(Ease.Type.CubicOut);
-        private static readonly Ease.IEasingFunction flyMoveEase = Ease.GetFunction(Ease.Type.SineIn);
-        private static readonly Ease.IEasingFunction flyScaleEase = Ease.GetFunction(Ease.Type.ExpoIn);
+        private static readonly Ease.IEasingFunction BurstEase = Ease.GetFunction(Ease.Type.CubicOut);
+        private static readonly Ease.IEasingFunction FlyMoveEase = Ease.GetFunction(Ease.Type.SineIn);
+        private static readonly Ease.IEasingFunction FlyScaleEase = Ease.GetFunction(Ease.Type.ExpoIn);
 
         private Icon[] icons = new Icon[16];
         private Data? floatingCloudData;
@@ -107,7 +107,7 @@ public sealed class FloatingCloud : Component
             elementsAmount = amount;
             finishedElementsAmount = 0;
             currencyHittedTarget = false;
-            defaultPitch = DEFAULT_PITCH;
+            defaultPitch = DefaultPitch;
             elapsed = 0f;
             punchTime = -1f;
             if (icons.Length < amount) icons = new Icon[Math.Max(amount, icons.Length * 2)];
@@ -139,7 +139,7 @@ public sealed class FloatingCloud : Component
                 icon.rect.SetCanvasPosition(centre);
                 icon.start = icon.rect.anchoredPosition;
                 icon.burstEnd = icon.start + Rand.InsideUnitCircle * r;
-                icon.burstDuration = Rand.Range(BURST_MIN, BURST_MAX);
+                icon.burstDuration = Rand.Range(BurstMin, BurstMax);
                 icon.phase = 0;
                 if (icon.image != null) icon.image.color = WithAlpha(icon.image.color, 0f);
             }
@@ -158,23 +158,23 @@ public sealed class FloatingCloud : Component
                     Land(ref icon, false);
                     continue;
                 }
-                if (icon.image != null) icon.image.color = WithAlpha(icon.image.color, Math.Min(1f, elapsed / APPEAR_FADE));
+                if (icon.image != null) icon.image.color = WithAlpha(icon.image.color, Math.Min(1f, elapsed / AppearFade));
                 if (icon.phase == 0)
                 {
                     float p = Math.Min(1f, elapsed / icon.burstDuration);
-                    icon.rect.anchoredPosition = Vector2.Lerp(icon.start, icon.burstEnd, burstEase.Interpolate(p));
+                    icon.rect.anchoredPosition = Vector2.Lerp(icon.start, icon.burstEnd, BurstEase.Interpolate(p));
                     if (p >= 1f) icon.phase = 1;
                 }
-                if (icon.phase == 1 && elapsed >= icon.burstDuration + PAUSE)
+                if (icon.phase == 1 && elapsed >= icon.burstDuration + PauseTime)
                 {
                     icon.phase = 2;
                     icon.flyStart = icon.rect.anchoredPosition;
                 }
                 if (icon.phase == 2)
                 {
-                    float p = Math.Min(1f, (elapsed - icon.burstDuration - PAUSE) / FLY);
-                    icon.rect.anchoredPosition = Vector2.Lerp(icon.flyStart, Vector2.Zero, flyMoveEase.Interpolate(p));
-                    float s = 1f + (LANDED_SCALE - 1f) * flyScaleEase.Interpolate(p);
+                    float p = Math.Min(1f, (elapsed - icon.burstDuration - PauseTime) / FlyTime);
+                    icon.rect.anchoredPosition = Vector2.Lerp(icon.flyStart, Vector2.Zero, FlyMoveEase.Interpolate(p));
+                    float s = 1f + (LandedScale - 1f) * FlyScaleEase.Interpolate(p);
                     icon.rect.localScale = new Vector3(s, s, 1f);
                     if (p >= 1f) Land(ref icon, true);
                 }
@@ -196,7 +196,7 @@ public sealed class FloatingCloud : Component
                 if (collect != null)
                 {
                     AudioController.PlaySound(collect, 1f, defaultPitch);
-                    defaultPitch += PITCH_STEP;
+                    defaultPitch += PitchStep;
                 }
                 if (targetTransform != null && targetTransform.SceneObject.IsAlive)
                 {
@@ -227,9 +227,9 @@ public sealed class FloatingCloud : Component
                 return;
             }
             punchTime += dt;
-            var peak = new Vector3(PUNCH_SCALE, PUNCH_SCALE, 1f);
-            if (punchTime < PUNCH_UP) target.localScale = Vector3.Lerp(punchFrom, peak, punchTime / PUNCH_UP);
-            else if (punchTime < PUNCH_UP + PUNCH_DOWN) target.localScale = Vector3.Lerp(peak, Vector3.One, (punchTime - PUNCH_UP) / PUNCH_DOWN);
+            var peak = new Vector3(PunchScale, PunchScale, 1f);
+            if (punchTime < PunchUp) target.localScale = Vector3.Lerp(punchFrom, peak, punchTime / PunchUp);
+            else if (punchTime < PunchUp + PunchDown) target.localScale = Vector3.Lerp(peak, Vector3.One, (punchTime - PunchUp) / PunchDown);
             else
             {
                 target.localScale = Vector3.One;

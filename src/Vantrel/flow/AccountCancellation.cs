@@ -7,7 +7,7 @@ namespace Vantrel.Bridge;
 /// </summary>
 internal static class AccountCancellation
 {
-    public const int START_SCENE_INDEX = 0;
+    public const int StartSceneIndex = 0;
 
     public static void Run()
     {
@@ -17,7 +17,7 @@ internal static class AccountCancellation
         StoredSettings.DeleteAll();
         GameStatics.UnloadGame();
         DestroySurvivors();
-        if (!SceneManager.LoadScene(START_SCENE_INDEX)) Log.Error("[Account]: No start scene to start over from.");
+        if (!SceneManager.LoadScene(StartSceneIndex)) Log.Error("[Account]: No start scene to start over from.");
     }
 
     // objects kept across scene loads belong to the services just reset; the start scene makes them anew

@@ -10,9 +10,9 @@ namespace Vantrel;
 public static class GameLoading
 {
     public const float MINIMUM_LOADING_TIME = 2.0f;
-    public const float MANUAL_CHECK_DELAY = 10f;
-    public const string SCENE_MISSING = "[Loading]: First scene is missing!";
-    public const string MANUAL_FORGOTTEN =
+    public const float ManualCheckDelay = 10f;
+    public const string SceneMissing = "[Loading]: First scene is missing!";
+    public const string ManualForgotten =
         "[Loading]: Seems like you forget to call MarkAsReadyToHide method to finish the loading process.";
 
     // The share of the progress bar the tasks take; the scene load takes the rest.
@@ -97,7 +97,7 @@ public static class GameLoading
         if (SceneManager.Get(next) == null)
         {
             // Nothing to load: stop here and say so on the loading screen.
-            Log.Error(SCENE_MISSING);
+            Log.Error(SceneMissing);
             OnLoading?.Invoke(state, UIData.Text("loading.sceneMissing"));
             yield break;
         }
@@ -120,7 +120,7 @@ public static class GameLoading
 
         if (manualControlMode)
         {
-            Tween.DelayedCall(MANUAL_CHECK_DELAY, CheckReady, unscaledTime: true);
+            Tween.DelayedCall(ManualCheckDelay, CheckReady, unscaledTime: true);
             while (!isReadyToHide) yield return null;
         }
 
@@ -165,7 +165,7 @@ public static class GameLoading
 
     private static void CheckReady()
     {
-        if (!isReadyToHide) Log.Error(MANUAL_FORGOTTEN);
+        if (!isReadyToHide) Log.Error(ManualForgotten);
     }
 
     private static int ActiveBuildIndex()

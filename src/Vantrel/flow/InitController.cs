@@ -7,7 +7,7 @@ namespace Vantrel.Bridge;
 /// </summary>
 public sealed class InitController : Component
 {
-    public const string GAME_SCENE = "Game";
+    public const string GameSceneName = "Game";
 
     // Authored.
     public UIController? uiController;
@@ -96,7 +96,7 @@ public sealed class InitController : Component
     {
         var s = PublisherSettings.Current;
         if (PlatformUtils.IsXiaoMiApp)
-            return JsonRecords.ToJson(new XiaoMiAdInitData { mediaId = s.XiaoMiAdInitData.mediaId, mediaName = XiaoMiAdInitData.MEDIA_NAME }, GameJson.Default.XiaoMiAdInitData);
+            return JsonRecords.ToJson(new XiaoMiAdInitData { mediaId = s.XiaoMiAdInitData.mediaId, mediaName = XiaoMiAdInitData.MediaName }, GameJson.Default.XiaoMiAdInitData);
         if (PlatformUtils.IsOppoApp) return JsonRecords.ToJson(new OppoAdInitData { mediaId = string.Empty }, GameJson.Default.OppoAdInitData);
         if (PlatformUtils.IsVivoApp) return JsonRecords.ToJson(new VivoAdInitData { mediaId = s.VivoAdInitData.mediaId }, GameJson.Default.VivoAdInitData);
         return null;
@@ -130,7 +130,7 @@ public sealed class InitController : Component
     {
         if (isGameLoading) return;
         isGameLoading = true;
-        SceneManager.LoadScene(GAME_SCENE);
+        SceneManager.LoadScene(GameSceneName);
     }
 
     public void OnAgreePrivacyEvent(AgreePrivacyEvent message)

@@ -6,18 +6,18 @@ namespace Vantrel.Bridge;
 /// </summary>
 public static class Privacy
 {
-    public const string PRIVACY_PATH = "/privacy-zh.txt";
-    public const string USER_AGREEMENT_PATH = "/user-agreement-zh.txt";
-    public const string ENGLISH_PRIVACY_PATH = "/privacy-en.txt";
-    public const string ENGLISH_USER_AGREEMENT_PATH = "/user-agreement-en.txt";
+    public const string PrivacyPath = "/privacy-zh.txt";
+    public const string UserAgreementPath = "/user-agreement-zh.txt";
+    public const string EnglishPrivacyPath = "/privacy-en.txt";
+    public const string EnglishUserAgreementPath = "/user-agreement-en.txt";
 
-    public static void OpenPrivacy() => Open(PRIVACY_PATH);
+    public static void OpenPrivacy() => Open(PrivacyPath);
 
-    public static void OpenUserAgreement() => Open(USER_AGREEMENT_PATH);
+    public static void OpenUserAgreement() => Open(UserAgreementPath);
 
-    public static void OpenPrivacy(bool english) => Open(english ? ENGLISH_PRIVACY_PATH : PRIVACY_PATH);
+    public static void OpenPrivacy(bool english) => Open(english ? EnglishPrivacyPath : PrivacyPath);
 
-    public static void OpenUserAgreement(bool english) => Open(english ? ENGLISH_USER_AGREEMENT_PATH : USER_AGREEMENT_PATH);
+    public static void OpenUserAgreement(bool english) => Open(english ? EnglishUserAgreementPath : UserAgreementPath);
 
     private static bool IsWebHost(string host) =>
         host.StartsWith("https://", StringComparison.OrdinalIgnoreCase) || host.StartsWith("http://", StringComparison.OrdinalIgnoreCase);

@@ -9,7 +9,7 @@ namespace Vantrel.Bridge;
 /// </summary>
 internal sealed partial class PublisherSettings
 {
-    public const string FILE_NAME = "publisher.json";
+    public const string FileName = "publisher.json";
 
     /// <summary>The app secret sent in <see cref="OppoInitData"/>: 32 lowercase hexadecimal digits.</summary>
     public OppoInitData OppoInitData = new();
@@ -50,22 +50,22 @@ internal sealed partial class PublisherSettings
     public static PublisherSettings Load()
     {
         string? text = null;
-        string source = FILE_NAME;
-        var local = PersistentFiles.ReadAllBytes(FILE_NAME);
+        string source = FileName;
+        var local = PersistentFiles.ReadAllBytes(FileName);
         if (local != null)
         {
             text = System.Text.Encoding.UTF8.GetString(local);
-            source = "the data folder's " + FILE_NAME;
+            source = "the data folder's " + FileName;
         }
         else
         {
             try
             {
-                text = File.ReadAllText(Assets.PathOf(FILE_NAME));
+                text = File.ReadAllText(Assets.PathOf(FileName));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error("[Publisher]: " + FILE_NAME + " cannot be read: " + e.GetType().Name);
+                Log.Error("[Publisher]: " + FileName + " cannot be read: " + e.GetType().Name);
             }
         }
 

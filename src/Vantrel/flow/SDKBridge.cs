@@ -2,7 +2,7 @@ namespace Vantrel.Bridge;
 
 /// <summary>
 /// The game's side of the phone maker's game SDK: starts it (with its login) through the publisher's Java class
-/// and hears the login answer, which the Java side sends to the object named <see cref="RECEIVER_NAME"/>.
+/// and hears the login answer, which the Java side sends to the object named <see cref="ReceiverName"/>.
 /// A login answer is delivered once.
 /// </summary>
 public sealed class SDKBridge : Component, IMessageReceiver
@@ -10,7 +10,7 @@ public sealed class SDKBridge : Component, IMessageReceiver
     public const string CLASS_NAME = "com.zemra.bridge.SDKBridge";
     public const string INIT = "init";
     public const string EXIT_GAME = "exitGame";
-    public const string RECEIVER_NAME = "SDKBridge";
+    public const string ReceiverName = "SDKBridge";
 
     private static SimpleCallback? _onLoginSuccess;
     private static SimpleStringCallback? _onLoginFailure;
@@ -35,7 +35,7 @@ public sealed class SDKBridge : Component, IMessageReceiver
         {
             // the class or its method is missing on this device: the login can never answer, so it failed
             Log.Error("[SDKBridge]: " + INIT + " failed with " + e.ThrowableClass + ".");
-            JavaBridge.SendMessage(RECEIVER_NAME, nameof(OnLoginFailure), e.ThrowableClass);
+            JavaBridge.SendMessage(ReceiverName, nameof(OnLoginFailure), e.ThrowableClass);
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class SDKBridge : Component, IMessageReceiver
     private static void EnsureReceiver()
     {
         if (receiverObject != null && receiverObject.IsAlive) return;
-        receiverObject = new SceneObject(RECEIVER_NAME) { SurvivesSceneLoad = true };
+        receiverObject = new SceneObject(ReceiverName) { SurvivesSceneLoad = true };
         receiverObject.AddComponent<SDKBridge>();
     }
 

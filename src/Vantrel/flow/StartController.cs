@@ -6,13 +6,13 @@ namespace Vantrel.Bridge;
 /// </summary>
 public sealed class StartController : Component
 {
-    public const float START_DELAY = 1.2f;
+    public const float StartDelay = 1.2f;
 
     protected override void OnStart() => StartRoutine(Run());
 
     private static System.Collections.IEnumerator Run()
     {
-        yield return new WaitForSeconds(START_DELAY);
+        yield return new WaitForSeconds(StartDelay);
         Initializer.LoadGame();
     }
 }

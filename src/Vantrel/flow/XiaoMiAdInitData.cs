@@ -3,7 +3,7 @@ namespace Vantrel.Bridge;
 /// <summary>The ad SDK's start payload when <see cref="PlatformUtils.IsXiaoMiApp"/>.</summary>
 public sealed class XiaoMiAdInitData
 {
-    public const string MEDIA_NAME = "Plimquo";
+    public const string MediaName = "Plimquo";
 
     public string? mediaId;
     public string? mediaName;

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// </summary>
 public sealed class PUController : Component
 {
-    public const string CONTAINER_NAME = "[POWER UPS]";
+    public const string ContainerName = "[POWER UPS]";
 
     private static PUController? instance;
     private static PUBehavior[] activePowerUps = Array.Empty<PUBehavior>();
@@ -32,7 +32,7 @@ public sealed class PUController : Component
     public void Init()
     {
         instance = this;
-        behaviorsContainer = new SceneObject(CONTAINER_NAME).Transform;
+        behaviorsContainer = new SceneObject(ContainerName).Transform;
 
         var entries = database?.powerUps ?? Array.Empty<PUSettings>();
         var built = new List<PUBehavior>(entries.Length);

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// <summary>The refill popup: how many lives, when the next one comes, and an advertisement to watch for one more.</summary>
 public sealed class AddLivesPanel : Component, IPopupWindow
 {
-    public const float DURATION = 0.3f;
+    public const float Duration = 0.3f;
 
     private static int openedStack;
 
@@ -80,12 +80,12 @@ public sealed class AddLivesPanel : Component, IPopupWindow
         if (backgroundImage != null)
         {
             backgroundImage.color = new Color(backColor.r, backColor.g, backColor.b, 0f);
-            backgroundCase = backgroundImage.DOColor(backColor, DURATION);
+            backgroundCase = backgroundImage.DOColor(backColor, Duration);
         }
         if (panel != null)
         {
             panel.anchoredPosition = hidePos;
-            panelCase = panel.DOAnchoredPosition(showPos, DURATION).SetEasing(Ease.Type.SineOut);
+            panelCase = panel.DOAnchoredPosition(showPos, Duration).SetEasing(Ease.Type.SineOut);
         }
         openedStack++;
         onPanelClosedCallback = onPanelClosed;
@@ -99,9 +99,9 @@ public sealed class AddLivesPanel : Component, IPopupWindow
         isShown = false;
         backgroundCase.KillActive();
         panelCase.KillActive();
-        if (backgroundImage != null) backgroundCase = backgroundImage.DOColor(new Color(backColor.r, backColor.g, backColor.b, 0f), DURATION);
+        if (backgroundImage != null) backgroundCase = backgroundImage.DOColor(new Color(backColor.r, backColor.g, backColor.b, 0f), Duration);
         if (panel != null)
-            panelCase = panel.DOAnchoredPosition(hidePos, DURATION).SetEasing(Ease.Type.SineIn).OnComplete(hidden ??= OnHidden);
+            panelCase = panel.DOAnchoredPosition(hidePos, Duration).SetEasing(Ease.Type.SineIn).OnComplete(hidden ??= OnHidden);
         else OnHidden();
         openedStack = Math.Max(0, openedStack - 1);
         var callback = onPanelClosedCallback;

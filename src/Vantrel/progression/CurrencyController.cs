@@ -6,12 +6,12 @@ namespace Vantrel;
 /// </summary>
 public static class CurrencyController
 {
-    public const string SAVE_PREFIX = "currency:";
+    public const string SavePrefix = "currency:";
 
     private static Currency[] currencies = Array.Empty<Currency>();
     private static Dictionary<CurrencyType, int> currenciesLink = new();
     private static bool isInitialized;
-    private static int maxAmount = CurrencyDatabase.DEFAULT_MAX_AMOUNT;
+    private static int maxAmount = CurrencyDatabase.DefaultMaxAmount;
 
     public static Currency[] Currencies => currencies;
 
@@ -25,7 +25,7 @@ public static class CurrencyController
         if (isInitialized) return;
 
         currencies = currenciesDatabase.currencies ?? Array.Empty<Currency>();
-        maxAmount = currenciesDatabase.maxAmount > 0 ? currenciesDatabase.maxAmount : CurrencyDatabase.DEFAULT_MAX_AMOUNT;
+        maxAmount = currenciesDatabase.maxAmount > 0 ? currenciesDatabase.maxAmount : CurrencyDatabase.DefaultMaxAmount;
         for (int i = 0; i < currencies.Length; i++) currencies[i].Init();
 
         currenciesLink = new Dictionary<CurrencyType, int>();
@@ -37,7 +37,7 @@ public static class CurrencyController
             else
                 currenciesLink[currency.CurrencyType] = i;
 
-            var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + (int)currency.CurrencyType) ?? new Currency.Save();
+            var save = SaveController.GetSaveObject<Currency.Save>(SavePrefix + (int)currency.CurrencyType) ?? new Currency.Save();
             Restore(currency, save);
             currency.SetSave(save);
         }
@@ -115,7 +115,7 @@ public static class CurrencyController
         currencies = Array.Empty<Currency>();
         currenciesLink = new Dictionary<CurrencyType, int>();
         isInitialized = false;
-        maxAmount = CurrencyDatabase.DEFAULT_MAX_AMOUNT;
+        maxAmount = CurrencyDatabase.DefaultMaxAmount;
     }
 
     // First start: the default. A stored balance outside [0, max] is damage: clamped and logged.

@@ -19,7 +19,7 @@ public sealed class CurrencyRewardsHolder : RewardsHolder
     {
         if (save != null) return;
         InitializeComponents();
-        save = SaveController.GetSaveObject<SimpleBoolSave>(PRODUCT_SAVE_PREFIX + rewardID) ?? new SimpleBoolSave();
+        save = SaveController.GetSaveObject<SimpleBoolSave>(ProductSavePrefix + rewardID) ?? new SimpleBoolSave();
         if ((disableAfterPurchase && save.Value) || AnyRewardDisabled())
         {
             SceneObject.SetActive(false);

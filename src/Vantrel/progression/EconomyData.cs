@@ -6,8 +6,8 @@ namespace Vantrel;
 /// </summary>
 internal sealed class EconomyData
 {
-    public const string FILE_NAME = "economy.json";
-    private const string PREFIX = "[Economy]: ";
+    public const string FileName = "economy.json";
+    private const string LogPrefix = "[Economy]: ";
 
     internal sealed class CloudEntry
     {
@@ -53,21 +53,21 @@ internal sealed class EconomyData
     }
 
     public CurrencyEntry[] currencies = Array.Empty<CurrencyEntry>();
-    public int maxAmount = CurrencyDatabase.DEFAULT_MAX_AMOUNT;
+    public int maxAmount = CurrencyDatabase.DefaultMaxAmount;
     public LivesData lives = new();
     public string? lifeReceivedSound;
     public StoreData store = new();
     public BackgroundSkinEntry[] backgroundSkins = Array.Empty<BackgroundSkinEntry>();
 
-    public static EconomyData Load(string fileName = FILE_NAME) =>
-        DataFile.TryReadText(fileName, PREFIX, out string text) ? Parse(text, fileName) : WithDefaultCurrency();
+    public static EconomyData Load(string fileName = FileName) =>
+        DataFile.TryReadText(fileName, LogPrefix, out string text) ? Parse(text, fileName) : WithDefaultCurrency();
 
-    public static EconomyData Parse(string text, string source = FILE_NAME)
+    public static EconomyData Parse(string text, string source = FileName)
     {
         var data = JsonRecords.FromJson(text, GameJson.Default.EconomyData, out string? error);
         if (data == null)
         {
-            Log.Error(PREFIX + source + " is not valid: " + (error ?? "empty"));
+            Log.Error(LogPrefix + source + " is not valid: " + (error ?? "empty"));
             return WithDefaultCurrency();
         }
         data.currencies ??= Array.Empty<CurrencyEntry>();
@@ -77,7 +77,7 @@ internal sealed class EconomyData
         data.lives.Validate(source);
         if (data.currencies.Length == 0)
         {
-            Log.Error(PREFIX + source + " has no currencies; coins start at 0.");
+            Log.Error(LogPrefix + source + " has no currencies; coins start at 0.");
             data.currencies = WithDefaultCurrency().currencies;
         }
         return data;
@@ -92,7 +92,7 @@ internal sealed class EconomyData
             var entry = currencies[i];
             if (entry == null || !Enum.IsDefined(typeof(CurrencyType), entry.currencyType))
             {
-                Log.Error(PREFIX + "Currency " + i + " is skipped: its type is unknown.");
+                Log.Error(LogPrefix + "Currency " + i + " is skipped: its type is unknown.");
                 continue;
             }
             var cloud = entry.cloud ?? new CloudEntry();
@@ -111,7 +111,7 @@ internal sealed class EconomyData
                 },
             });
         }
-        return new CurrencyDatabase { currencies = list.ToArray(), maxAmount = maxAmount > 0 ? maxAmount : CurrencyDatabase.DEFAULT_MAX_AMOUNT };
+        return new CurrencyDatabase { currencies = list.ToArray(), maxAmount = maxAmount > 0 ? maxAmount : CurrencyDatabase.DefaultMaxAmount };
     }
 
     /// <summary>The background skins; the first entry is the one every player owns.</summary>
@@ -124,7 +124,7 @@ internal sealed class EconomyData
             var entry = backgroundSkins[i];
             if (entry == null || string.IsNullOrEmpty(entry.id) || !ids.Add(entry.id))
             {
-                Log.Error(PREFIX + "Background skin " + i + " is skipped: its id is empty or used twice.");
+                Log.Error(LogPrefix + "Background skin " + i + " is skipped: its id is empty or used twice.");
                 continue;
             }
             Sprite? picture = null;
@@ -133,7 +133,7 @@ internal sealed class EconomyData
                 picture = Assets.LoadSprite(entry.picture);
                 if (picture == null)
                 {
-                    Log.Error(PREFIX + "Background skin " + entry.id + " is skipped: its picture " + entry.picture + " cannot be read.");
+                    Log.Error(LogPrefix + "Background skin " + entry.id + " is skipped: its picture " + entry.picture + " cannot be read.");
                     continue;
                 }
             }

@@ -10,13 +10,13 @@ namespace Vantrel;
 /// </summary>
 internal static class GameClock
 {
-    public const string SAVE_NAME = "Wall Clock";
+    public const string SaveName = "Wall Clock";
 
     /// <summary>A stored moment this far ahead of the device clock is taken for damage, not for a clock set back.</summary>
     public static readonly TimeSpan FarFuture = TimeSpan.FromDays(366);
 
     // jitter of the device clock below this is absorbed without a log line
-    private static readonly long quietBackTicks = TimeSpan.TicksPerSecond;
+    private static readonly long QuietBackTicks = TimeSpan.TicksPerSecond;
 
     private static GameClockSave? save;
     private static long lastSeenTicks;
@@ -33,7 +33,7 @@ internal static class GameClock
             if (now < lastSeenTicks)
             {
                 long back = lastSeenTicks - now;
-                if (back >= quietBackTicks)
+                if (back >= QuietBackTicks)
                     Log.Warning("[Wall Clock]: The device clock went back by " + FormatSpan(new TimeSpan(back)) + "; the game's time goes on from where it was.");
                 shiftTicks += back;
                 now = lastSeenTicks;
@@ -88,7 +88,7 @@ internal static class GameClock
     private static void EnsureLoaded()
     {
         if (save != null || !SaveController.IsSaveLoaded) return;
-        save = SaveController.GetSaveObject<GameClockSave>(SAVE_NAME);
+        save = SaveController.GetSaveObject<GameClockSave>(SaveName);
         if (save == null) return;
 
         long raw = WallClock.UtcNow.Ticks;

@@ -9,7 +9,7 @@ namespace Vantrel;
 /// </summary>
 public sealed class LivesManager : Component
 {
-    public const string SAVE_NAME = "Lives";
+    public const string SaveName = "Lives";
 
     /// <summary>The stored lives. <see cref="date"/> is the start of the countdown, or the end of infinite lives.</summary>
     public sealed class LivesSave : ISaveObject
@@ -93,7 +93,7 @@ public sealed class LivesManager : Component
         }
     }
 
-    private static readonly WaitForSeconds tick = new(0.25f);
+    private static readonly WaitForSeconds Tick = new(0.25f);
 
     private static LivesManager? instance;
     private static LivesSave? save;
@@ -144,7 +144,7 @@ public sealed class LivesManager : Component
         instance = this;
         data.Validate("lives settings");
         activeData = data;
-        save = SaveController.GetSaveObject<LivesSave>(SAVE_NAME);
+        save = SaveController.GetSaveObject<LivesSave>(SaveName);
         if (save == null) return;
         save.Init(data, GameClock.UtcNow);
         SaveController.MarkAsSaveIsRequired();
@@ -318,7 +318,7 @@ public sealed class LivesManager : Component
             }
             var remaining = TimeSpan.FromSeconds(Data.oneLifeRestorationDuration) - (now - save.date);
             ShowDuration(remaining, ref lastShownSecond);
-            yield return tick;
+            yield return Tick;
         }
     }
 
@@ -331,7 +331,7 @@ public sealed class LivesManager : Component
             if (now < save.date)
             {
                 ShowDuration(save.date - now, ref lastShownSecond);
-                yield return tick;
+                yield return Tick;
                 continue;
             }
             save.infiniteLives = false;

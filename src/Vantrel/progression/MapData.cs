@@ -6,8 +6,8 @@ namespace Vantrel;
 /// </summary>
 public sealed class MapData
 {
-    public const string FILE_NAME = "map.json";
-    private const string PREFIX = "[Map]: ";
+    public const string FileName = "map.json";
+    private const string LogPrefix = "[Map]: ";
 
     public MapChunkData[] chunks = Array.Empty<MapChunkData>();
     public bool adjustForWideScreenes = true;
@@ -24,18 +24,18 @@ public sealed class MapData
     public MapLevelButtonData levelButton = new();
 
     /// <summary>The authored map, or none (logged) when the file is missing, unreadable or refused by <see cref="Check"/>.</summary>
-    public static MapData? Load(string fileName = FILE_NAME)
+    public static MapData? Load(string fileName = FileName)
     {
-        var data = DataFile.ReadRecord(fileName, PREFIX, GameJson.Default.MapData);
+        var data = DataFile.ReadRecord(fileName, LogPrefix, GameJson.Default.MapData);
         return data != null && data.Check() ? data : null;
     }
 
-    internal static MapData? Parse(string json, string fileName = FILE_NAME)
+    internal static MapData? Parse(string json, string fileName = FileName)
     {
         var data = JsonRecords.FromJson(json, GameJson.Default.MapData, out string? error);
         if (data == null)
         {
-            Log.Error(PREFIX + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));
+            Log.Error(LogPrefix + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));
             return null;
         }
         return data.Check() ? data : null;
@@ -50,7 +50,7 @@ public sealed class MapData
     {
         if (chunks == null || chunks.Length == 0)
         {
-            Log.Error(PREFIX + "The map has no chunk templates; it is not built.");
+            Log.Error(LogPrefix + "The map has no chunk templates; it is not built.");
             return false;
         }
         levelButton ??= new MapLevelButtonData();
@@ -95,7 +95,7 @@ public sealed class MapData
     }
 
     private static void Refuse(string template, string fault) =>
-        Log.Error(PREFIX + "Chunk template " + template + " " + fault + "; the map is not built.");
+        Log.Error(LogPrefix + "Chunk template " + template + " " + fault + "; the map is not built.");
 
     internal int TemplatesCount => chunks.Length;
 

@@ -3,7 +3,7 @@ namespace Vantrel;
 /// <summary>Grants every reward component of its own object, in component order.</summary>
 public abstract class RewardsHolder : Component
 {
-    public const string PRODUCT_SAVE_PREFIX = "CurrencyProduct_";
+    public const string ProductSavePrefix = "CurrencyProduct_";
 
     protected readonly List<Reward> rewards = new();
 

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// </summary>
 public sealed class SkinController : Component, ISkinsProvider
 {
-    public const string SAVE_NAME = "Skin Controller Save";
+    public const string SaveName = "Skin Controller Save";
 
     private static SkinController? instance;
 
@@ -27,7 +27,7 @@ public sealed class SkinController : Component, ISkinsProvider
     public void Init()
     {
         instance = this;
-        save = SaveController.GetSaveObject<SkinControllerSave>(SAVE_NAME);
+        save = SaveController.GetSaveObject<SkinControllerSave>(SaveName);
         selectedSkins.Clear();
         for (int i = 0; i < handler.ProvidersCount; i++) InitProvider(handler.skinProviders[i]);
         UpdateSave();

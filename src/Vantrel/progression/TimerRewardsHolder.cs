@@ -8,9 +8,9 @@ namespace Vantrel;
 /// </summary>
 public sealed class TimerRewardsHolder : RewardsHolder
 {
-    public const string SAVE_PREFIX = "TimerProduct_";
+    public const string SavePrefix = "TimerProduct_";
     public const string DEFAULT_BUTTON_TEXT = "FREE";
-    public const float MIN_TEXT_WIDTH = 270f;
+    public const float MinTextWidth = 270f;
 
     public string saveID = "uniqueTimerSaveID";
     public Button? button;
@@ -39,7 +39,7 @@ public sealed class TimerRewardsHolder : RewardsHolder
         if (isInitialized) return;
         isInitialized = true;
         InitializeComponents();
-        save = SaveController.GetSaveObject<SimpleLongSave>(SAVE_PREFIX + saveID) ?? new SimpleLongSave();
+        save = SaveController.GetSaveObject<SimpleLongSave>(SavePrefix + saveID) ?? new SimpleLongSave();
         ReadClaim();
         if (AnyRewardDisabled())
         {
@@ -145,7 +145,7 @@ public sealed class TimerRewardsHolder : RewardsHolder
     {
         if (timerText == null) return;
         timerText.SetText(text);
-        float w = Math.Max(timerText.PreferredWidth, MIN_TEXT_WIDTH);
+        float w = Math.Max(timerText.PreferredWidth, MinTextWidth);
         var rect = timerText.RectTransform;
         rect.sizeDelta = new Vector2(w + 5f, rect.sizeDelta.Y);
         if (buttonPicture != null) buttonPicture.sizeDelta = new Vector2(w + 10f, buttonPicture.sizeDelta.Y);

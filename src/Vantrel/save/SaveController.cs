@@ -7,7 +7,7 @@ namespace Vantrel;
 public static class SaveController
 {
     public const string SAVE_FILE_NAME = "save";
-    public const string RECEIVER_NAME = "[SAVE CALLBACK RECIEVER]";
+    public const string ReceiverName = "[SAVE CALLBACK RECIEVER]";
 
     private static GlobalSave? globalSave;
     private static bool isSaveLoaded;
@@ -198,7 +198,7 @@ public static class SaveController
             var existing = receiverObject.GetComponent<SaveCallbackReceiver>();
             if (existing != null) return existing;
         }
-        receiverObject = new SceneObject(RECEIVER_NAME) { SurvivesSceneLoad = true };
+        receiverObject = new SceneObject(ReceiverName) { SurvivesSceneLoad = true };
         return receiverObject.AddComponent<SaveCallbackReceiver>();
     }
 

@@ -23,12 +23,12 @@ internal static class SaveFileCodec
     private const int RootId = 1;
     private const int LibraryId = 2;
 
-    private static readonly Encoding utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     public static byte[] Encode(GlobalSave save)
     {
         using var stream = new MemoryStream(1024);
-        using (var writer = new BinaryWriter(stream, utf8, leaveOpen: true))
+        using (var writer = new BinaryWriter(stream, Utf8, leaveOpen: true))
             new RecordWriter(writer, save.ListVersion).Write(save);
         return stream.ToArray();
     }

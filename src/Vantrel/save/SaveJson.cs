@@ -13,7 +13,7 @@ namespace Vantrel;
 /// </summary>
 internal static class SaveJson
 {
-    private static readonly JsonSerializerOptions options = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         WriteIndented = false,
@@ -22,7 +22,7 @@ internal static class SaveJson
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepStoredFields } },
     };
 
-    public static string ToJson(object saveObject) => JsonSerializer.Serialize(saveObject, saveObject.GetType(), options);
+    public static string ToJson(object saveObject) => JsonSerializer.Serialize(saveObject, saveObject.GetType(), Options);
 
     /// <summary>A new object read from the text, or none with the reason when the text does not fit the type.</summary>
     public static T? FromJson<T>(string json, out string? error) where T : class
@@ -30,7 +30,7 @@ internal static class SaveJson
         error = null;
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, options);
+            var value = JsonSerializer.Deserialize<T>(json, Options);
             if (value == null) error = "the text is null";
             return value;
         }

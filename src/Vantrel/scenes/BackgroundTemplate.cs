@@ -4,7 +4,7 @@ namespace Vantrel;
 internal static class BackgroundTemplate
 {
     /// <summary>Below every tile, whatever the number of layers.</summary>
-    public const int SORTING_ORDER = -32000;
+    public const int SortingOrder = -32000;
 
     public static Template Create(string name, Sprite? picture)
     {
@@ -13,7 +13,7 @@ internal static class BackgroundTemplate
             var root = new SceneObject("Background " + name, parent);
             var renderer = root.AddComponent<SpriteRenderer>();
             renderer.sprite = picture;
-            renderer.sortingOrder = SORTING_ORDER;
+            renderer.sortingOrder = SortingOrder;
             var background = root.AddComponent<BackgroundBehavior>();
             background.spriteRenderer = renderer;
             background.Fit(Camera.Main);

@@ -3,12 +3,12 @@ namespace Vantrel;
 /// <summary>The loading screen of the start scene: the game's name, a progress bar and the loading text.</summary>
 internal static class LoadingScreen
 {
-    public const string OBJECT_NAME = "Loading Screen";
+    public const string ObjectName = "Loading Screen";
     public const int SortOrder = 1000;
 
     public static LoadingGraphics Build()
     {
-        var root = new SceneObject(OBJECT_NAME, null, isRect: true);
+        var root = new SceneObject(ObjectName, null, isRect: true);
         root.AddComponent<Canvas>().sortingOrder = SortOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         var t = root.Transform;

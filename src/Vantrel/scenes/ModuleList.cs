@@ -10,7 +10,7 @@ namespace Vantrel;
 /// </summary>
 internal static class ModuleList
 {
-    public const string FILE_NAME = "modules.json";
+    public const string FileName = "modules.json";
 
     private delegate InitModule? ModuleReader(JsonElement entry);
 
@@ -27,7 +27,7 @@ internal static class ModuleList
         ["Initializer Settings"] = e => WithTemplate(Read(e, GameJson.Default.InitializerInitModule)),
     };
 
-    public static ProjectInitSettings Load(string fileName = FILE_NAME)
+    public static ProjectInitSettings Load(string fileName = FileName)
     {
         string text;
         try
@@ -42,7 +42,7 @@ internal static class ModuleList
         return Parse(text, fileName);
     }
 
-    public static ProjectInitSettings Parse(string text, string fileName = FILE_NAME)
+    public static ProjectInitSettings Parse(string text, string fileName = FileName)
     {
         JsonDocument doc;
         try

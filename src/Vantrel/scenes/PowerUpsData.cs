@@ -9,8 +9,8 @@ namespace Vantrel;
 /// </summary>
 internal sealed class PowerUpsData
 {
-    public const string FILE_NAME = "powerups.json";
-    private const string PREFIX = "[Power Ups]: ";
+    public const string FileName = "powerups.json";
+    private const string LogPrefix = "[Power Ups]: ";
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -24,7 +24,7 @@ internal sealed class PowerUpsData
     /// <summary>What the store's power-up pack holds, in order.</summary>
     public PowerUpPackEntry[] storePack = Array.Empty<PowerUpPackEntry>();
 
-    public static PowerUpsData Load(string fileName = FILE_NAME)
+    public static PowerUpsData Load(string fileName = FileName)
     {
         string text;
         try
@@ -33,13 +33,13 @@ internal sealed class PowerUpsData
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(PREFIX + fileName + " cannot be read: " + e.Message);
+            Log.Error(LogPrefix + fileName + " cannot be read: " + e.Message);
             return new PowerUpsData();
         }
         return Parse(text, fileName);
     }
 
-    public static PowerUpsData Parse(string text, string fileName = FILE_NAME)
+    public static PowerUpsData Parse(string text, string fileName = FileName)
     {
         var data = new PowerUpsData();
         JsonDocument document;
@@ -49,7 +49,7 @@ internal sealed class PowerUpsData
         }
         catch (JsonException e)
         {
-            Log.Error(PREFIX + fileName + " is not valid: " + e.Message);
+            Log.Error(LogPrefix + fileName + " is not valid: " + e.Message);
             return data;
         }
         using (document)
@@ -57,7 +57,7 @@ internal sealed class PowerUpsData
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Error(PREFIX + fileName + " is not valid: the root is not an object");
+                Log.Error(LogPrefix + fileName + " is not valid: the root is not an object");
                 return data;
             }
             if (root.TryGetProperty("activateSound", out var sound) && sound.ValueKind == JsonValueKind.String)
@@ -73,7 +73,7 @@ internal sealed class PowerUpsData
                     var entry = Read(element, "store pack entry " + index, GameJson.Default.PowerUpPackEntry);
                     if (entry != null && (!Enum.TryParse<PUType>(entry.type, false, out var packType) || !Enum.IsDefined(packType) || entry.amount <= 0))
                     {
-                        Log.Error(PREFIX + FILE_NAME + ": store pack entry " + index + " (\"" + entry.type + "\", " + entry.amount + ") is left out.");
+                        Log.Error(LogPrefix + FileName + ": store pack entry " + index + " (\"" + entry.type + "\", " + entry.amount + ") is left out.");
                         entry = null;
                     }
                     if (entry != null) entries.Add(entry);
@@ -106,7 +106,7 @@ internal sealed class PowerUpsData
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Error(PREFIX + FILE_NAME + ": " + what + " is not valid: " + e.Message);
+            Log.Error(LogPrefix + FileName + ": " + what + " is not valid: " + e.Message);
             return null;
         }
     }
@@ -115,7 +115,7 @@ internal sealed class PowerUpsData
     {
         if (!Enum.TryParse<PUType>(entry.type, false, out var type) || !Enum.IsDefined(type))
         {
-            Log.Error(PREFIX + FILE_NAME + ": power up " + index + " has an unknown type \"" + entry.type + "\"; it is left out.");
+            Log.Error(LogPrefix + FileName + ": power up " + index + " has an unknown type \"" + entry.type + "\"; it is left out.");
             return null;
         }
         PUCustomSettings settings = type switch
@@ -142,7 +142,7 @@ internal sealed class PowerUpsData
         if (!Color.TryParseHex(entry.backgroundColor, out settings.backgroundColor)) settings.backgroundColor = Color.White;
         if (!Enum.TryParse(entry.currencyType, false, out settings.currencyType) || !Enum.IsDefined(settings.currencyType))
         {
-            Log.Error(PREFIX + FILE_NAME + ": power up " + type + " has an unknown currency \"" + entry.currencyType + "\"; it costs coins.");
+            Log.Error(LogPrefix + FileName + ": power up " + type + " has an unknown currency \"" + entry.currencyType + "\"; it costs coins.");
             settings.currencyType = CurrencyType.Coins;
         }
         settings.price = Math.Max(0, entry.price);

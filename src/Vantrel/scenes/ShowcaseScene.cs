@@ -7,7 +7,7 @@ namespace Vantrel;
 /// </summary>
 internal static class ShowcaseScene
 {
-    public const string NAME = "Showcase";
+    public const string SceneName = "Showcase";
 
     private const float CameraSize = 9.6f; // half the visible height in world units
     private const float FirstRowY = 7.9f;
@@ -25,7 +25,7 @@ internal static class ShowcaseScene
 
     private static readonly float[] DemoColumns = { -4.05f, -1.35f, 1.35f, 4.05f };
 
-    public static SceneDefinition Definition => new(NAME, Build);
+    public static SceneDefinition Definition => new(SceneName, Build);
 
     public static void Build()
     {

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// </summary>
 internal static class SoundsScene
 {
-    public const string NAME = "Sounds";
+    public const string SceneName = "Sounds";
 
     private const float ButtonWidth = 470f;
     private const float ButtonHeight = 132f;
@@ -34,7 +34,7 @@ internal static class SoundsScene
         new("Level failed", "levelFailed", 1f, 1f, 1f),
     ];
 
-    public static SceneDefinition Definition => new(NAME, Build);
+    public static SceneDefinition Definition => new(SceneName, Build);
 
     public static void Build()
     {

@@ -3,14 +3,14 @@ namespace Vantrel;
 /// <summary>The system-message overlay: a toast plate near the bottom and a blocking loading panel, over every page.</summary>
 internal static class SystemMessageTemplate
 {
-    public const string OBJECT_NAME = "System Message";
+    public const string ObjectName = "System Message";
     public const int SortOrder = 900;
 
-    public static Template Create() => new(OBJECT_NAME, Build);
+    public static Template Create() => new(ObjectName, Build);
 
     public static SceneObject Build(Transform? parent)
     {
-        var root = new SceneObject(OBJECT_NAME, parent, isRect: true);
+        var root = new SceneObject(ObjectName, parent, isRect: true);
         root.AddComponent<Canvas>().sortingOrder = SortOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         var t = root.Transform;

@@ -6,17 +6,17 @@ namespace Vantrel;
 /// </summary>
 internal static class TileTemplate
 {
-    public const string PLATE_PICTURE = "pictures/tile_plate.png";
-    public const string SHADOW_PICTURE = "pictures/tile_shadow.png";
+    public const string PlatePicture = "pictures/tile_plate.png";
+    public const string ShadowPicture = "pictures/tile_shadow.png";
 
     /// <summary>The plate picture is 160 px of face and a 16 px lower edge; the face spans one unit.</summary>
-    public const float PLATE_PIXELS_PER_UNIT = 160f;
+    public const float PlatePixelsPerUnit = 160f;
 
     /// <summary>Share of the face that the picture covers.</summary>
-    public const float ICON_SIZE = 0.78f;
+    public const float IconSize = 0.78f;
 
     // The plate's face sits 8 px above the picture's centre; this puts the face on the cell.
-    private const float PLATE_OFFSET_Y = -8f / PLATE_PIXELS_PER_UNIT;
+    private const float PlateOffsetY = -8f / PlatePixelsPerUnit;
     private static readonly Vector3 ShadowOffset = new(0.035f, -0.06f, 0.02f);
     private static readonly Color ShadowColor = new(0.16f, 0.13f, 0.2f, 0.5f);
 
@@ -32,21 +32,21 @@ internal static class TileTemplate
             var visuals = new SceneObject("Visuals", root.Transform);
 
             var shadowObject = new SceneObject("Shadow", visuals.Transform);
-            shadowObject.Transform.localPosition = new Vector3(0f, PLATE_OFFSET_Y, 0f) + ShadowOffset;
+            shadowObject.Transform.localPosition = new Vector3(0f, PlateOffsetY, 0f) + ShadowOffset;
             var shadow = shadowObject.AddComponent<SpriteRenderer>();
-            shadow.sprite = Assets.LoadSprite(SHADOW_PICTURE, PLATE_PIXELS_PER_UNIT);
+            shadow.sprite = Assets.LoadSprite(ShadowPicture, PlatePixelsPerUnit);
             shadow.color = ShadowColor;
 
             var plateObject = new SceneObject("Background", visuals.Transform);
-            plateObject.Transform.localPosition = new Vector3(0f, PLATE_OFFSET_Y, 0f);
+            plateObject.Transform.localPosition = new Vector3(0f, PlateOffsetY, 0f);
             var plate = plateObject.AddComponent<SpriteRenderer>();
-            plate.sprite = Assets.LoadSprite(PLATE_PICTURE, PLATE_PIXELS_PER_UNIT);
+            plate.sprite = Assets.LoadSprite(PlatePicture, PlatePixelsPerUnit);
 
             var iconObject = new SceneObject("Icon", visuals.Transform);
             iconObject.Transform.localPosition = new Vector3(0f, 0f, -0.01f);
             var iconRenderer = iconObject.AddComponent<SpriteRenderer>();
             iconRenderer.sprite = icon;
-            iconRenderer.size = new Vector2(ICON_SIZE, ICON_SIZE);
+            iconRenderer.size = new Vector2(IconSize, IconSize);
 
             tile.visuals = visuals.Transform;
             tile.backgroundSpriteRenderer = plate;

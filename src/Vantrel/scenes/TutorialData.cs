@@ -3,8 +3,8 @@ namespace Vantrel;
 /// <summary>The first-level tutorial's texts, the grey of tiles not yet to be tapped and the pointer's size (data/tutorial.json).</summary>
 internal sealed class TutorialData
 {
-    public const string FILE_NAME = "tutorial.json";
-    private const string PREFIX = "[Tutorial]: ";
+    public const string FileName = "tutorial.json";
+    private const string LogPrefix = "[Tutorial]: ";
 
     public float[] tileDisableColor = { 0.45f, 0.45f, 0.5f, 1f };
     public float pointerSize = 190f;
@@ -29,7 +29,7 @@ internal sealed class TutorialData
     public string ninthStepMessage = "Complete the level to continue";
     public string finishTitle = "Good job!";
 
-    public static TutorialData Load() => DataFile.ReadRecord(FILE_NAME, PREFIX, GameJson.Default.TutorialData) ?? new TutorialData();
+    public static TutorialData Load() => DataFile.ReadRecord(FileName, LogPrefix, GameJson.Default.TutorialData) ?? new TutorialData();
 
     public Color DisableColor
     {
@@ -37,7 +37,7 @@ internal sealed class TutorialData
         {
             var c = tileDisableColor;
             if (c is { Length: 3 or 4 }) return new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
-            Log.Error(PREFIX + "tileDisableColor is not a list of 3 or 4 numbers; the default grey is used.");
+            Log.Error(LogPrefix + "tileDisableColor is not a list of 3 or 4 numbers; the default grey is used.");
             return new TutorialData().DisableColor;
         }
     }

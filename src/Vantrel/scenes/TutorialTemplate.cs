@@ -6,7 +6,7 @@ namespace Vantrel;
 /// </summary>
 internal static class TutorialTemplate
 {
-    public const string CANVAS_NAME = "Tutorial Canvas";
+    public const string CanvasName = "Tutorial Canvas";
     public const int SortOrder = 30;
 
     public static TutorialController Attach(SceneObject holder, Transform uiRoot, LevelDatabase database, TutorialData data)
@@ -37,7 +37,7 @@ internal static class TutorialTemplate
 
     private static TutorialCanvasController BuildCanvas(Transform uiRoot, float pointerSize)
     {
-        var obj = new SceneObject(CANVAS_NAME, uiRoot, isRect: true);
+        var obj = new SceneObject(CanvasName, uiRoot, isRect: true);
         obj.RectTransform!.StretchToParent();
         var canvas = obj.AddComponent<Canvas>();
         canvas.sortingOrder = SortOrder;

@@ -8,7 +8,7 @@ namespace Vantrel;
 /// </summary>
 internal static class UIGalleryScene
 {
-    public const string NAME = "UIGallery";
+    public const string SceneName = "UIGallery";
 
     public const int ListLength = 200;
     private const float TitleHeight = 120f;
@@ -28,7 +28,7 @@ internal static class UIGalleryScene
     internal const string English = "Tap three tiles of a kind and they leave the dock. Plan ahead: seven slots fill up fast.";
     internal const string LongLine = "This sentence is much too long for its little box, so it ends with an ellipsis instead of spilling out.";
 
-    public static SceneDefinition Definition => new(NAME, Build);
+    public static SceneDefinition Definition => new(SceneName, Build);
 
     public static void Build()
     {

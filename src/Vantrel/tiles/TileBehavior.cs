@@ -9,9 +9,9 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
     public static readonly Color UncoveredColor = new(1f, 1f, 1f, 1f);
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
 
-    private const float COLOR_FADE_TIME = 0.25f;
-    private const float SHAKE_MAGNITUDE = 0.05f;
-    private const float SHAKE_TIME = 0.08f;
+    private const float ColorFadeTime = 0.25f;
+    private const float ShakeMagnitude = 0.05f;
+    private const float ShakeTime = 0.08f;
 
     // Authored on the tile template.
     public SpriteRenderer? iconSpriteRenderer;
@@ -96,7 +96,7 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
         flightToAnchorCase = new TransformTweenCases.PositionToTransform(t, t);
         flightToPointCase = new TransformTweenCases.Position(t, Vector3.Zero);
         shuffleCase = new TransformTweenCases.PositionToTransform(t, t);
-        shakeTweenCase = new TransformTweenCases.Shake(t, SHAKE_MAGNITUDE);
+        shakeTweenCase = new TransformTweenCases.Shake(t, ShakeMagnitude);
         if (iconSpriteRenderer != null) iconColorTweenCase = new SpriteRendererTweenCases.ColorCase(iconSpriteRenderer, UncoveredColor);
         if (backgroundSpriteRenderer != null) backgroundColorTweenCase = new SpriteRendererTweenCases.ColorCase(backgroundSpriteRenderer, UncoveredColor);
         liftEnded = OnLiftEnded;
@@ -144,9 +144,9 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
         if (withAnimation)
         {
             if (iconSpriteRenderer != null && Differs(iconSpriteRenderer.color, c))
-                SpriteRendererTweenCases.DOColor(iconSpriteRenderer, c, COLOR_FADE_TIME, ref iconColorTweenCase);
+                SpriteRendererTweenCases.DOColor(iconSpriteRenderer, c, ColorFadeTime, ref iconColorTweenCase);
             if (backgroundSpriteRenderer != null && Differs(backgroundSpriteRenderer.color, c))
-                SpriteRendererTweenCases.DOColor(backgroundSpriteRenderer, c, COLOR_FADE_TIME, ref backgroundColorTweenCase);
+                SpriteRendererTweenCases.DOColor(backgroundSpriteRenderer, c, ColorFadeTime, ref backgroundColorTweenCase);
         }
         else
         {
@@ -172,7 +172,7 @@ public sealed class TileBehavior : Component, IClickableObject, ISlotable
             AudioController.PlaySound(AudioController.AudioClips?.tileClickBlocked, 1f, 1f);
             // A shake starts from where the tile is; one still running would make the tile's rest a shaken point.
             if (shakeTweenCase != null && shakeTweenCase.ExistsAndActive()) Transform.Position = shakeTweenCase.startPosition;
-            TransformTweenCases.DOShake(Transform, SHAKE_MAGNITUDE, SHAKE_TIME, ref shakeTweenCase);
+            TransformTweenCases.DOShake(Transform, ShakeMagnitude, ShakeTime, ref shakeTweenCase);
             return;
         }
 

@@ -17,7 +17,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public const int STEP_8_UNDO = 7;
     public const int STEP_9_FINISH = 8;
 
-    private const string PREFIX = "[Tutorial]: ";
+    private const string LogPrefix = "[Tutorial]: ";
     private const float PreHintDelay = 0.6f;
     private const float UndoPointerDelay = 0.3f;
     private const float FinishDelay = 1f;
@@ -118,7 +118,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         if (isActive) return;
         if (firstLevelData == null || firstPreloadedLevelData == null)
         {
-            Log.Error(PREFIX + "The first tutorial board is missing; the tutorial can't start.");
+            Log.Error(LogPrefix + "The first tutorial board is missing; the tutorial can't start.");
             return;
         }
         isActive = true;
@@ -184,7 +184,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         tutorial.Unsubscribe();
         tutorial.ClearRun();
         LevelController.CompleteCustomLevel();
-        Log.Message(PREFIX + "Left at step " + tutorial.progress + "; it starts again with the next game.");
+        Log.Message(LogPrefix + "Left at step " + tutorial.progress + "; it starts again with the next game.");
     }
 
     private void EnableStep(int stepIndex)
@@ -211,7 +211,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
                 ShowText(thirdStepTitle, thirdStepMessage);
                 if (thirdLevelData == null || thirdPreloadedLevelData == null)
                 {
-                    Log.Error(PREFIX + "The second tutorial board is missing; the tutorial ends here.");
+                    Log.Error(LogPrefix + "The second tutorial board is missing; the tutorial ends here.");
                     CompleteTutorial();
                     return;
                 }
@@ -278,7 +278,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         if (undoTile == null)
         {
             // nothing left to pick: waiting for a pick would never end
-            Log.Warning(PREFIX + "No tile can be picked for the undo step; it goes on without one.");
+            Log.Warning(LogPrefix + "No tile can be picked for the undo step; it goes on without one.");
             EnableStep(STEP_8_UNDO);
             return;
         }
@@ -301,7 +301,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         shownButton = panel;
         if (panel == null)
         {
-            Log.Warning(PREFIX + "The power-up bar has no " + type + " button.");
+            Log.Warning(LogPrefix + "The power-up bar has no " + type + " button.");
             return;
         }
         panel.SceneObject.SetActive(true);

@@ -17,9 +17,9 @@ public sealed class NotchSaveArea
     public bool conformX = true;
     public bool conformY = true;
     /// <summary>Room kept above the bottom edge for the advert banner, in canvas units of the 1080x1920 reference.</summary>
-    public float bannerRoom = DEFAULT_BANNER_ROOM;
+    public float bannerRoom = DefaultBannerRoom;
 
-    public const float DEFAULT_BANNER_ROOM = 170f;
+    public const float DefaultBannerRoom = 170f;
 
     private static SimpleCallback? forcedAdDisabled;
 

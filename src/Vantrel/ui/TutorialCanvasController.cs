@@ -19,7 +19,7 @@ public sealed class TutorialCanvasController : Component
     public static readonly int POINTER_DEFAULT = UIAnimator.StringToHash("Click");
 
     private const float FadeTime = 0.3f;
-    public const string DUMMY_NAME = "[TUTORIAL DUMMY]";
+    public const string DummyName = "[TUTORIAL DUMMY]";
 
     // Authored.
     public CanvasGroup? fadeCanvasGroup;
@@ -196,7 +196,7 @@ public sealed class TutorialCanvasController : Component
             if (createDummy && parentTransform != null)
             {
                 // keeps the element's gap in a layout while it is away
-                dummyObject = new SceneObject(DUMMY_NAME, parentTransform, isRect: true);
+                dummyObject = new SceneObject(DummyName, parentTransform, isRect: true);
                 dummyObject.Transform.SetSiblingIndex(siblingIndex);
                 var d = dummyObject.RectTransform!;
                 d.anchorMin = rectTransform.anchorMin;

@@ -10,10 +10,10 @@ namespace Vantrel;
 /// </summary>
 public sealed class UIComplete : UIPage
 {
-    public const int REWARD_MULTIPLIER = 3;
-    public const string COINS_CLOUD = "Coins";
-    public const int CLOUD_COINS = 10;
-    public const float COUNT_DURATION = 0.3f;
+    public const int RewardMultiplier = 3;
+    public const string CoinsCloud = "Coins";
+    public const int CloudCoins = 10;
+    public const float CountDuration = 0.3f;
 
     private enum Stage { Hidden, Counting, Flying, Choice, AdvertPending, CountingMultiplied, FlyingMultiplied, Done }
 
@@ -66,7 +66,7 @@ public sealed class UIComplete : UIPage
 
     public override void Init()
     {
-        coinsHash = SaveController.GetHash(COINS_CLOUD);
+        coinsHash = SaveController.GetHash(CoinsCloud);
         counted = OnRewardCounted;
         pushed = OnRewardPushed;
         coinsArrived = OnCoinsArrived;
@@ -104,7 +104,7 @@ public sealed class UIComplete : UIPage
         coinsPanelUI?.SetAmount(CurrencyController.Get(CurrencyType.Coins) - currentReward, coinsPanelUI.useFormattedAmount);
 
         stage = Stage.Counting;
-        ShowRewardLabel(currentReward, false, COUNT_DURATION, counted);
+        ShowRewardLabel(currentReward, false, CountDuration, counted);
         UIController.OnPageOpened(this);
     }
 
@@ -164,12 +164,12 @@ public sealed class UIComplete : UIPage
         Tween.DelayedCall(buttonsTimeLimit, timeLimitPassed!, ref limitCase, unscaledTime: true);
         var from = rewardLabel?.Transform as RectTransform;
         var to = coinsPanelUI?.RectTransform;
-        if (from == null || to == null || !FloatingCloud.IsRegistered(COINS_CLOUD))
+        if (from == null || to == null || !FloatingCloud.IsRegistered(CoinsCloud))
         {
             OnCoinsArrived();
             return;
         }
-        FloatingCloud.SpawnCurrency(coinsHash, from, to, CLOUD_COINS, string.Empty, coinsArrived);
+        FloatingCloud.SpawnCurrency(coinsHash, from, to, CloudCoins, string.Empty, coinsArrived);
     }
 
     private void OnCoinsArrived()
@@ -238,12 +238,12 @@ public sealed class UIComplete : UIPage
         }
         multiplyRewardButtonFade?.Hide(immediately: true);
         SetInteractable(multiplyRewardButton, false);
-        int extra = currentReward * REWARD_MULTIPLIER;
+        int extra = currentReward * RewardMultiplier;
         int shownBefore = CurrencyController.Get(CurrencyType.Coins);
         CurrencyController.Add(CurrencyType.Coins, extra);
         coinsPanelUI?.SetAmount(shownBefore, coinsPanelUI.useFormattedAmount);
         stage = Stage.CountingMultiplied;
-        ShowRewardLabel(extra, false, COUNT_DURATION, counted);
+        ShowRewardLabel(extra, false, CountDuration, counted);
     }
 
     public void NextLevelButton()

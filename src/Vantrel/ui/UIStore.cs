@@ -7,9 +7,9 @@ namespace Vantrel;
 public sealed class UIStore : UIPage
 {
     public const float DEFAULT_STORE_HEIGHT_OFFSET = 300f;
-    public const float OFFER_DURATION = 0.3f;
-    public const float OFFER_STAGGER = 0.05f;
-    public const float CLOSE_DELAY = 0.2f;
+    public const float OfferDuration = 0.3f;
+    public const float OfferStagger = 0.05f;
+    public const float CloseDelay = 0.2f;
 
     // Authored.
     public RectTransform? safeAreaTransform;
@@ -59,7 +59,7 @@ public sealed class UIStore : UIPage
             var offer = offersTransforms[i];
             if (!offer.SceneObject.ActiveSelf) continue;
             offer.localScale = Vector3.Zero;
-            var tween = offer.DOScale(1f, OFFER_DURATION, shown * OFFER_STAGGER).SetEasing(Ease.Type.CircOut);
+            var tween = offer.DOScale(1f, OfferDuration, shown * OfferStagger).SetEasing(Ease.Type.CircOut);
             if (shown == active - 1) tween.OnComplete(lastOfferShown ??= OnLastOfferShown);
             appearTweenCases[shown++] = tween;
             height += offer.RectSize.Y;
@@ -68,7 +68,7 @@ public sealed class UIStore : UIPage
         if (closeButton != null)
         {
             closeButton.Transform.localScale = Vector3.Zero;
-            closeTweenCase = closeButton.Transform.DOScale(1f, OFFER_DURATION, CLOSE_DELAY).SetEasing(Ease.Type.BackOut);
+            closeTweenCase = closeButton.Transform.DOScale(1f, OfferDuration, CloseDelay).SetEasing(Ease.Type.BackOut);
         }
 
         if (content != null)

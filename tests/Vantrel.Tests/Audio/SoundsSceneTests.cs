@@ -7,7 +7,7 @@ public class SoundsSceneTests : AudioTestGame
     {
         AudioClipLoader.ClearCache();
         SceneManager.Register(SoundsScene.Definition);
-        SceneManager.LoadScene(SoundsScene.NAME);
+        SceneManager.LoadScene(SoundsScene.SceneName);
         host.Step();
     }
 

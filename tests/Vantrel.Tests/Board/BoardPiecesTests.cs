@@ -48,7 +48,7 @@ public class BoardPiecesTests
         background.SceneObject.GetComponentsInChildren(renderers);
         Assert.Equal((0, 1), (background.SideCopies, renderers.Count));
         // At the far end of the view, behind everything the camera sees.
-        var expected = new Vector3(1f, 2f, -10f + BackgroundBehavior.FAR_CLIP_DISTANCE - 0.01f);
+        var expected = new Vector3(1f, 2f, -10f + BackgroundBehavior.FarClipDistance - 0.01f);
         Assert.True(Vector3.Distance(expected, background.Transform.Position) < 1e-3f, "at " + background.Transform.Position);
     }
 

@@ -315,7 +315,7 @@ public sealed class GameBot : IDisposable
         if (page.IsMultiplyAvailable && page.multiplyRewardButton != null && IsTappable(page.multiplyRewardButton) && rand.Next(10) < 4)
         {
             coinsBeforeTriple = CurrencyController.Get(CurrencyType.Coins);
-            tripleExpected = page.CurrentReward * UIComplete.REWARD_MULTIPLIER;
+            tripleExpected = page.CurrentReward * UIComplete.RewardMultiplier;
             return Tap(page.multiplyRewardButton, "complete: x3 for an advert");
         }
         if (!page.AreButtonsEnabled) return Wait("complete: counting");
@@ -569,7 +569,7 @@ public sealed class GameBot : IDisposable
     }
 
     private static bool InScene(string name) =>
-        SceneManager.ActiveSceneName == name && SceneObject.Find(LoadingScreen.OBJECT_NAME) == null;
+        SceneManager.ActiveSceneName == name && SceneObject.Find(LoadingScreen.ObjectName) == null;
 
     private static long Wealth()
     {

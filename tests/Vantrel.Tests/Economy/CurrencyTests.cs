@@ -108,10 +108,10 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(-1, 0)]
     [InlineData(-7, 0)]
     [InlineData(int.MinValue, 0)]
-    [InlineData(int.MaxValue, CurrencyDatabase.DEFAULT_MAX_AMOUNT)]
+    [InlineData(int.MaxValue, CurrencyDatabase.DefaultMaxAmount)]
     [InlineData(42, 42)]
     [InlineData(0, 0)]
-    [InlineData(CurrencyDatabase.DEFAULT_MAX_AMOUNT, CurrencyDatabase.DEFAULT_MAX_AMOUNT)]
+    [InlineData(CurrencyDatabase.DefaultMaxAmount, CurrencyDatabase.DefaultMaxAmount)]
     public void A_damaged_stored_balance_loads_clamped_and_logged_once(int stored, int expected)
     {
         var save = SaveController.GetSaveObject<Currency.Save>("currency:0")!;

@@ -83,7 +83,7 @@ public sealed class FloatingCloudTests : IDisposable
                 if (icon.ActiveSelf) smallest = Math.Min(smallest, icon.Transform.localScale.X);
         }
         Assert.True(punched);
-        Assert.InRange(smallest, FloatingCloud.LANDED_SCALE - 0.01f, 0.6f);
+        Assert.InRange(smallest, FloatingCloud.LandedScale - 0.01f, 0.6f);
         game.Host.StepSeconds(0.5f);
 
         Assert.Empty(FloatingCloud.ActiveClouds);

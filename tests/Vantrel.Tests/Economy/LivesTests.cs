@@ -232,7 +232,7 @@ public sealed class LivesTests : IDisposable
     [MemberData(nameof(DamagedSaves))]
     public void A_damaged_lives_save_loads_sane_logged_once_and_playable(int count, bool infinite, int yearsAhead, int lives, bool infiniteAfter)
     {
-        var save = SaveController.GetSaveObject<LivesManager.LivesSave>(LivesManager.SAVE_NAME)!;
+        var save = SaveController.GetSaveObject<LivesManager.LivesSave>(LivesManager.SaveName)!;
         save.livesCount = count;
         save.infiniteLives = infinite;
         save.date = game.Now.AddYears(yearsAhead);
@@ -295,7 +295,7 @@ public sealed class GameClockTests : IDisposable
     public void A_stored_time_far_from_the_device_clock_is_dropped_once_with_a_warning(int daysAhead, int shiftDays)
     {
         _ = GameClock.UtcNow;
-        var save = SaveController.GetSaveObject<GameClockSave>(GameClock.SAVE_NAME)!;
+        var save = SaveController.GetSaveObject<GameClockSave>(GameClock.SaveName)!;
         save.lastSeenBinary = GameClock.ToBinary(game.Now.ToUniversalTime() + TimeSpan.FromDays(daysAhead));
         save.shiftTicks = TimeSpan.FromDays(shiftDays).Ticks;
         SaveController.Save(true, false);

@@ -6,7 +6,7 @@ public sealed class SkinTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private SkinControllerSave Saved => SaveController.GetSaveObject<SkinControllerSave>(SkinController.SAVE_NAME)!;
+    private SkinControllerSave Saved => SaveController.GetSaveObject<SkinControllerSave>(SkinController.SaveName)!;
 
     private BackgroundSkinData Selected => game.Skins.GetSelectedSkin<BackgroundSkinData>()!;
 

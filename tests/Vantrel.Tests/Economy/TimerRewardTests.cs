@@ -76,7 +76,7 @@ public sealed class TimerRewardTests : IDisposable
 
         Assert.True(SaveController.IsSaveRequired);
         Assert.True(game.Skins.IsSkinSelected("background_aurora"));
-        float width = Math.Max(holder.timerText.PreferredWidth, TimerRewardsHolder.MIN_TEXT_WIDTH);
+        float width = Math.Max(holder.timerText.PreferredWidth, TimerRewardsHolder.MinTextWidth);
         Assert.Equal(width + 5f, holder.timerText.RectTransform.sizeDelta.X);
         Assert.Equal(width + 10f, holder.buttonPicture.sizeDelta.X);
     }
@@ -132,7 +132,7 @@ public sealed class TimerRewardTests : IDisposable
     [Fact]
     public void A_claim_stored_far_ahead_is_taken_as_now_once()
     {
-        var save = SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SAVE_PREFIX + "test_gift")!;
+        var save = SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "test_gift")!;
         save.Value = new DateTime(7000, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToBinary();
         game.Log.Clear();
         game.Restart();

@@ -9,7 +9,7 @@ public class ShowcaseSceneTests
         GameStatics.UnloadAll();
         using var log = new LogCapture();
         SceneManager.Register(ShowcaseScene.Definition);
-        Assert.True(SceneManager.LoadScene(ShowcaseScene.NAME));
+        Assert.True(SceneManager.LoadScene(ShowcaseScene.SceneName));
         Assert.NotNull(Tween.Instance);
 
         var rows = new List<Transform>();
@@ -54,11 +54,11 @@ public class ShowcaseSceneTests
         using var log = new LogCapture();
         SceneManager.Register(ShowcaseScene.Definition);
         SceneManager.Register(new SceneDefinition("Empty", () => { }));
-        SceneManager.LoadScene(ShowcaseScene.NAME);
+        SceneManager.LoadScene(ShowcaseScene.SceneName);
         host.Step(60);
         SceneManager.LoadScene("Empty");
         host.Step(60);
-        SceneManager.LoadScene(ShowcaseScene.NAME);
+        SceneManager.LoadScene(ShowcaseScene.SceneName);
         host.Step(60);
         Assert.Equal(0, log.Count(LogLevel.Error));
         Assert.True(PoolManager.HasPool("Showcase Coin"));

@@ -13,7 +13,7 @@ public sealed class AccountCancellationTests : PhoneTestGame
         // the start scene brings the save up from the file, as the start-up does
         SceneManager.Register(new SceneDefinition("Start", () => SaveController.Init(0f, clearSave: false, overrideTime: -1f)));
         SceneManager.Register(new SceneDefinition("Init", () => { }));
-        SceneManager.Register(new SceneDefinition(InitController.GAME_SCENE, () => { }));
+        SceneManager.Register(new SceneDefinition(InitController.GameSceneName, () => { }));
     }
 
     private static SimpleIntSave Coins => SaveController.GetSaveObject<SimpleIntSave>(CoinsSave)!;
@@ -26,9 +26,9 @@ public sealed class AccountCancellationTests : PhoneTestGame
         SaveController.Save(forceSave: true);
         SaveController.WaitForPendingWrites();
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
-        StoredSettings.SetInt(AdsManager.FIRST_LAUNCH_KEY, 1);
+        StoredSettings.SetInt(AdsManager.FirstLaunchKey, 1);
         SDKBridge.Init(null, () => { }, _ => { });
-        var survivor = RootNamed(SDKBridge.RECEIVER_NAME);
+        var survivor = RootNamed(SDKBridge.ReceiverName);
 
         // a write still on its way when the player confirms
         Coins.Value = 800;
@@ -39,7 +39,7 @@ public sealed class AccountCancellationTests : PhoneTestGame
         Assert.Equal("Start", SceneManager.ActiveSceneName);
         Assert.False(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
         Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
-        Assert.False(StoredSettings.HasKey(AdsManager.FIRST_LAUNCH_KEY));
+        Assert.False(StoredSettings.HasKey(AdsManager.FirstLaunchKey));
         Assert.False(SDKBridge.IsLoginPending);
         Assert.False(survivor.IsAlive);
         Assert.Equal(0, Coins.Value);

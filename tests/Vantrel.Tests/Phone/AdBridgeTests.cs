@@ -48,7 +48,7 @@ public sealed class AdBridgeTests : PhoneTestGame
         host.Step();
 
         Assert.Empty(phone.Calls);
-        Assert.Equal(new[] { "failed:" + ZemraAdMgr.NO_PHONE_MAKER, "close:False" }, heard);
+        Assert.Equal(new[] { "failed:" + ZemraAdMgr.NoPhoneMaker, "close:False" }, heard);
         Assert.False(AdSDKBridge.IsRewardAdPending);
     }
 
@@ -92,7 +92,7 @@ public sealed class AdBridgeTests : PhoneTestGame
         host.Step();
 
         Assert.Equal(new[] { "failed:no fill", "close:False" }, heard);
-        Assert.Equal(AdSDKBridge.LOAD_FAILED_TAG, closes.Single().tag);
+        Assert.Equal(AdSDKBridge.LoadFailedTag, closes.Single().tag);
         Assert.True(log.Contains(LogLevel.Message, "AdBridge OnRewardAdLoadFailure: no fill"));
     }
 
@@ -107,7 +107,7 @@ public sealed class AdBridgeTests : PhoneTestGame
 
         host.StepSeconds(2f);
         Assert.Equal(new[] { "loaded", "close:False" }, heard);
-        Assert.Equal(AdSDKBridge.TIMED_OUT_TAG, closes.Single().tag);
+        Assert.Equal(AdSDKBridge.TimedOutTag, closes.Single().tag);
 
         heard.Clear();
         RequestReward();

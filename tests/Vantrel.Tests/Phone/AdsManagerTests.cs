@@ -49,7 +49,7 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.True(Dummy.IsBannerShown);
         Assert.True(log.Contains(LogLevel.Message, "[AdsManager]: Dummy is trying to initialize!"));
         Assert.True(log.Contains(LogLevel.Message, "[AdsManager]: Loading first ads.."));
-        Assert.True(StoredSettings.HasKey(AdsManager.FIRST_LAUNCH_KEY));
+        Assert.True(StoredSettings.HasKey(AdsManager.FirstLaunchKey));
     }
 
     [Fact]
@@ -293,7 +293,7 @@ public sealed class AdsManagerTests : PhoneTestGame
         host.Step();
 
         Assert.Equal(new[] { "reward:False" }, answers);
-        Assert.Equal(AdsManager.NETWORK_ERROR_MESSAGE, SystemMessage.CurrentMessage);
+        Assert.Equal(AdsManager.NetworkErrorMessage, SystemMessage.CurrentMessage);
         Assert.True(SystemMessage.IsMessageShown);
     }
 

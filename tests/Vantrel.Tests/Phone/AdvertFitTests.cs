@@ -89,7 +89,7 @@ public sealed class AdvertFitTests : IDisposable
         host.StepSeconds(device.ads.loadDelay + device.ads.interstitialSeconds + 0.2f);
         var phone = DesktopAdOverlay.Instance!;
         Assert.True(phone.IsShown);
-        var phoneCard = CardOf(SceneObject.Find(DesktopAdOverlay.OBJECT_NAME)!.Transform.GetChild(0).SceneObject);
+        var phoneCard = CardOf(SceneObject.Find(DesktopAdOverlay.ObjectName)!.Transform.GetChild(0).SceneObject);
         AssertReachable(phoneCard);
         TapClose(host, phone.CloseButton!);
         Assert.False(phone.IsShown);
@@ -105,7 +105,7 @@ public sealed class AdvertFitTests : IDisposable
         ZemraAdMgr.ShowRewardAd(() => { }, () => { }, _ => { }, d => ended = d.isEnded);
         host.StepSeconds(device.ads.loadDelay + 0.1f);
         var phone = DesktopAdOverlay.Instance!;
-        var card = CardOf(SceneObject.Find(DesktopAdOverlay.OBJECT_NAME)!.Transform.GetChild(0).SceneObject);
+        var card = CardOf(SceneObject.Find(DesktopAdOverlay.ObjectName)!.Transform.GetChild(0).SceneObject);
         Assert.Equal(1f, card.localScale.X);
 
         Screen.SetSize(1280, 720);

@@ -37,13 +37,13 @@ public sealed class FakePhone
     public string? LastPayload(string className, string method) =>
         Calls.LastOrDefault(c => c.ClassName == className && c.Method == method)?.Payload;
 
-    public static void AnswerLoginSuccess() => JavaBridge.SendMessage(SDKBridge.RECEIVER_NAME, "OnLoginSuccess", null);
+    public static void AnswerLoginSuccess() => JavaBridge.SendMessage(SDKBridge.ReceiverName, "OnLoginSuccess", null);
 
-    public static void AnswerLoginFailure(string msg) => JavaBridge.SendMessage(SDKBridge.RECEIVER_NAME, "OnLoginFailure", msg);
+    public static void AnswerLoginFailure(string msg) => JavaBridge.SendMessage(SDKBridge.ReceiverName, "OnLoginFailure", msg);
 
     /// <summary>An ad SDK report, delivered at the next frame as the real bridge delivers it.</summary>
     public static void ReportAd(string method, string? argument = null) =>
-        JavaBridge.SendMessage(AdSDKBridge.RECEIVER_NAME, method, argument);
+        JavaBridge.SendMessage(AdSDKBridge.ReceiverName, method, argument);
 
     public static void ReportClose(bool isEnded) =>
         ReportAd("OnRewardAdClose", "{\"isEnded\":" + (isEnded ? "true" : "false") + ",\"tag\":\"t\"}");

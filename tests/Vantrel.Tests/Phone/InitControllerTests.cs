@@ -12,7 +12,7 @@ public sealed class InitControllerTests : PhoneTestGame
     {
         if (agreed) StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         SceneManager.Register(new SceneDefinition("Init", () => { }));
-        SceneManager.Register(new SceneDefinition(InitController.GAME_SCENE, () => gameLoads++));
+        SceneManager.Register(new SceneDefinition(InitController.GameSceneName, () => gameLoads++));
         SceneManager.LoadScene("Init");
         var root = new SceneObject("Init Controller");
         var loading = new SceneObject("Loading", root.Transform);

@@ -20,7 +20,7 @@ public sealed class PhoneLogTests : PhoneTestGame
     {
         App.PackageIdentifier = package;
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
-        SceneManager.Register(new SceneDefinition(InitController.GAME_SCENE, () => { }));
+        SceneManager.Register(new SceneDefinition(InitController.GameSceneName, () => { }));
         phone.LoginAnswer = FakePhone.Login.Failure;
         var retry = new SceneObject("Retry");
         var init = new SceneObject("Init").AddComponent(new InitController { retry = retry, retryButton = retry.AddComponent<Button>() });

@@ -30,7 +30,7 @@ public sealed class StartUpFlowTests : IDisposable
 
     // the start scene's loading screen catches taps until it has faded
     private static bool InScene(string name) =>
-        SceneManager.ActiveSceneName == name && SceneObject.Find(LoadingScreen.OBJECT_NAME) == null;
+        SceneManager.ActiveSceneName == name && SceneObject.Find(LoadingScreen.ObjectName) == null;
 
     private static UIPrivacy Privacy => UIController.GetPage<UIPrivacy>()!;
 

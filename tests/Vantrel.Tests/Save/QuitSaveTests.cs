@@ -18,7 +18,7 @@ public sealed class QuitSaveTests : IDisposable
         GameStatics.UnloadAll();
         var host = new HeadlessHost(dataPath: folder);
         SceneManager.Register(SoundsScene.Definition);
-        SceneManager.LoadScene(SoundsScene.NAME);
+        SceneManager.LoadScene(SoundsScene.SceneName);
         host.Step();
         return host;
     }

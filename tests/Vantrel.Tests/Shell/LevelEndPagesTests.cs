@@ -144,7 +144,7 @@ public class LevelEndPagesTests
         Assert.Equal(CurrencyHelper.Format(before + reward), Complete.coinsPanelUI!.Text!.text);
         game.Host.StepSeconds(0.6f);
         // the label shows the three-fold amount, the player holds four times the reward
-        Assert.Equal("+" + reward * UIComplete.REWARD_MULTIPLIER, Complete.rewardAmountText!.text);
+        Assert.Equal("+" + reward * UIComplete.RewardMultiplier, Complete.rewardAmountText!.text);
         WaitForButtons(game);
         Assert.Equal(CurrencyHelper.Format(before + reward * 4), Complete.coinsPanelUI!.Text!.text);
         Assert.True(UIController.IsDisplayed<UIComplete>());

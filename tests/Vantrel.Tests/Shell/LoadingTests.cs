@@ -85,7 +85,7 @@ public class LoadingTests : IDisposable
         host.StepSeconds(12.5f);
         Assert.Equal(-1, finished);
         Assert.Equal(1, nextBuilt);
-        Assert.True(log.Contains(LogLevel.Error, GameLoading.MANUAL_FORGOTTEN));
+        Assert.True(log.Contains(LogLevel.Error, GameLoading.ManualForgotten));
 
         GameLoading.MarkAsReadyToHide();
         host.Step(3);
@@ -161,7 +161,7 @@ public class LoadingTests : IDisposable
         GameLoading.LoadGameScene(null);
         host.StepSeconds(5f);
 
-        Assert.True(log.Contains(LogLevel.Error, GameLoading.SCENE_MISSING));
+        Assert.True(log.Contains(LogLevel.Error, GameLoading.SceneMissing));
         Assert.False(log.ContainsStart(LogLevel.Error, "[Scene]"));
         Assert.Equal(UIData.Text("loading.sceneMissing"), shown);
         Assert.False(finished);

@@ -40,7 +40,7 @@ public sealed class ShellGame : IDisposable
     {
         var game = FromStart(seed, dataDir, width, height, tutorial);
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name
-            && SceneObject.Find(LoadingScreen.OBJECT_NAME) == null && !GameLoading.IsLoading, 1200),
+            && SceneObject.Find(LoadingScreen.ObjectName) == null && !GameLoading.IsLoading, 1200),
             "the loading screen never went");
         Assert.True(UIController.IsDisplayed<UIMainMenu>(), "no menu after loading");
         return game;

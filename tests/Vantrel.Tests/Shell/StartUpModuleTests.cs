@@ -123,7 +123,7 @@ public class StartUpModuleTests : IDisposable
 
         new InitializerInitModule { manualControlMode = true, systemMessageTemplate = SystemMessageTemplate.Create() }.CreateComponent();
         Assert.NotNull(SystemMessage.Instance);
-        Assert.Equal(SystemMessageTemplate.OBJECT_NAME, SystemMessage.Instance!.SceneObject.Name);
+        Assert.Equal(SystemMessageTemplate.ObjectName, SystemMessage.Instance!.SceneObject.Name);
         Assert.True(GameLoading.ManualControlMode);
     }
 

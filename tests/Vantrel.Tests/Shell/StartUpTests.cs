@@ -8,7 +8,7 @@ public class StartUpTests
         using var log = new LogCapture();
         using var game = ShellGame.FromStart();
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name, 600), string.Join("\n", log.Entries.Select(e => e.Text)) + GameLoading.IsLoading + GameLoading.State);
-        Assert.True(game.Host.StepUntil(() => SceneObject.Find(LoadingScreen.OBJECT_NAME) == null, 600),
+        Assert.True(game.Host.StepUntil(() => SceneObject.Find(LoadingScreen.ObjectName) == null, 600),
             string.Join("\n", log.Entries.Select(e => e.Text)));
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
     }

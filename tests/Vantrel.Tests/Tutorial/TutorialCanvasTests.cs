@@ -20,7 +20,7 @@ public sealed class TutorialCanvasTests
         Assert.Same(TutorialCanvasController.Instance.Transform, element.Parent);
         Assert.True(Vector2.Distance(onScreen, TutorialCanvasController.ScreenPointOf(element)) < 0.5f);
         var dummy = parent.GetChild(index).SceneObject;
-        Assert.Equal(TutorialCanvasController.DUMMY_NAME, dummy.Name);
+        Assert.Equal(TutorialCanvasController.DummyName, dummy.Name);
         Assert.Equal(size, dummy.RectTransform!.sizeDelta);
         Assert.True(TutorialCanvasController.TutorialCanvas!.Enabled);
         Assert.True(fade.SceneObject.ActiveSelf);

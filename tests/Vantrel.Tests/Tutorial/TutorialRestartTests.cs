@@ -4,7 +4,7 @@ namespace Vantrel.Tests;
 public sealed class TutorialRestartTests
 {
     private static bool InTutorial() => SceneManager.ActiveSceneName == GameScene.Name && !GameLoading.IsLoading &&
-                                        SceneObject.Find(LoadingScreen.OBJECT_NAME) == null &&
+                                        SceneObject.Find(LoadingScreen.ObjectName) == null &&
                                         FirstLevelTutorial.Instance is { IsActive: true } && !LevelController.IsBusy;
 
     [Fact]

@@ -17,7 +17,7 @@ public class UIGallerySceneTests
         GameStatics.UnloadAll();
         using var log = new LogCapture();
         SceneManager.Register(UIGalleryScene.Definition);
-        Assert.True(SceneManager.LoadScene(UIGalleryScene.NAME));
+        Assert.True(SceneManager.LoadScene(UIGalleryScene.SceneName));
         host.Step(3);
         float scale = Find<Canvas>("UI Root").ScaleFactor;
         var header = SceneObject.Find("List")!.Transform.Find("Header")!.SceneObject.GetComponent<Text>()!;
@@ -65,7 +65,7 @@ public class UIGallerySceneTests
         var host = new HeadlessHost(width, height);
         GameStatics.UnloadAll();
         SceneManager.Register(UIGalleryScene.Definition);
-        SceneManager.LoadScene(UIGalleryScene.NAME);
+        SceneManager.LoadScene(UIGalleryScene.SceneName);
         host.Step(3);
         var root = Find<Canvas>("UI Root");
         var screen = new Rect(0, 0, width / root.ScaleFactor, height / root.ScaleFactor);

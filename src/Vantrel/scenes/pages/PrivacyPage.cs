@@ -6,7 +6,7 @@ namespace Vantrel;
 /// </summary>
 internal static class PrivacyPage
 {
-    public const string LINK_COLOUR = "#216BD9";
+    public const string LinkColour = "#216BD9";
 
     public static UIPrivacy Build(Transform root)
     {
@@ -40,7 +40,7 @@ internal static class PrivacyPage
     /// <summary>Links are written as &lt;link=id&gt;; they are coloured here so the texts stay readable in data/.</summary>
     public static string ColourLinks(string text)
     {
-        const string colour = "<color=" + LINK_COLOUR + ">";
+        const string colour = "<color=" + LinkColour + ">";
         return text.Replace("<link=", colour + "<link=", StringComparison.Ordinal).Replace("</link>", "</link></color>", StringComparison.Ordinal);
     }
 

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// </summary>
 internal sealed class UIData
 {
-    public const string FILE_NAME = "ui.json";
+    public const string FileName = "ui.json";
 
     public Dictionary<string, string>? texts;
     public Dictionary<string, float>? numbers;
@@ -47,7 +47,7 @@ internal sealed class UIData
         return null;
     }
 
-    public static UIData Load(string fileName = FILE_NAME)
+    public static UIData Load(string fileName = FileName)
     {
         string text;
         try
@@ -76,6 +76,6 @@ internal sealed class UIData
 
     private static void Report(string kind, string key)
     {
-        if (reported.Add(kind + ":" + key)) Log.Error("[UI]: No " + kind + " named " + key + " in " + FILE_NAME + ".");
+        if (reported.Add(kind + ":" + key)) Log.Error("[UI]: No " + kind + " named " + key + " in " + FileName + ".");
     }
 }
