@@ -12,6 +12,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly List<IWorldDrawable> drawOrder = new(1024);
     private readonly List<Texture2D> loaded = new();
     private readonly Dictionary<string, Texture2D> byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Picture>> reading = new(StringComparer.Ordinal);
+    private Action<Vantrel.Platform.Texture>? readAhead;
     private readonly RaylibUIRenderer ui;
     private readonly WorldAtlas atlas;
     private Texture2D white;
@@ -23,6 +25,7 @@ public sealed class RaylibRenderer : IDisposable
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         atlas = new WorldAtlas();
+        Assets.PictureNamed = readAhead = ReadAhead;
     }
 
     /// <summary>The texture a world picture is drawn from and the part of it the picture covers.</summary>
@@ -35,7 +38,20 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Work the first frame does not need, started once it is on the screen.</summary>
-    public void AfterFirstFrame() => atlas.Start();
+    public void AfterFirstFrame()
+    {
+        // pictures named later are read when first drawn: reading all ahead would hold every page's art at once
+        if (ReferenceEquals(Assets.PictureNamed, readAhead)) Assets.PictureNamed = null;
+        atlas.Start();
+    }
+
+    // Until the first frame, each picture the scene names is read on a worker while the scene goes on building.
+    private void ReadAhead(Vantrel.Platform.Texture t)
+    {
+        if (t.Pixels != null || byPath.ContainsKey(t.Path) || reading.ContainsKey(t.Path)) return;
+        string path = t.Path;
+        reading[path] = Task.Run(() => ReadPicture(path));
+    }
 
     public void Draw()
     {
@@ -154,7 +170,7 @@ public sealed class RaylibRenderer : IDisposable
         if (t.Pixels != null) return Upload(t);
         if (!byPath.TryGetValue(t.Path, out var tex))
         {
-            tex = LoadPicture(t.Path);
+            tex = UploadPicture(TakePicture(t.Path));
             if (tex.Id == 0)
             {
                 Log.Error("[Desktop]: Could not load picture " + t.Path + ".");
@@ -173,24 +189,49 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Pictures larger than this on a side are full-screen art drawn near their own size: no mip levels.</summary>
     public const int MipmapLimit = 1024;
 
-    // Edges coloured outwards and clamped, so neither the filter nor the mip levels reach past the picture;
-    // mip levels only for pictures that are drawn much smaller than they are.
-    private static unsafe Texture2D LoadPicture(string path)
+    /// <summary>A picture file read into memory: its pixels, with mip levels made when it gets them.</summary>
+    private readonly struct Picture
+    {
+        public readonly Raylib_cs.Image image;
+        public readonly byte[]? levels;
+
+        public Picture(Raylib_cs.Image image, byte[]? levels)
+        {
+            this.image = image;
+            this.levels = levels;
+        }
+    }
+
+    private Picture TakePicture(string path)
+    {
+        if (!reading.Remove(path, out var task)) return ReadPicture(path);
+        return task.GetAwaiter().GetResult();
+    }
+
+    // Files and memory only, no window calls: it runs on workers too. Edges are coloured outwards, so neither the
+    // filter nor the mip levels reach past the picture; mip levels only for pictures drawn much smaller than they are.
+    private static unsafe Picture ReadPicture(string path)
     {
         var image = Raylib.LoadImage(path);
         if (image.Data == null) return default;
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         int w = image.Width, h = image.Height;
-        bool mipmaps = Math.Max(w, h) <= MipmapLimit;
+        if (Math.Max(w, h) > MipmapLimit) return new Picture(image, null);
+        var pixels = new Span<byte>(image.Data, w * h * 4);
+        EdgeBleed.Apply(pixels, w, h);
+        return new Picture(image, MipChain.Build(pixels, w, h));
+    }
+
+    private static unsafe Texture2D UploadPicture(Picture picture)
+    {
+        var image = picture.image;
+        if (image.Data == null) return default;
         Texture2D tex;
-        if (mipmaps)
+        if (picture.levels is { } levels)
         {
-            var pixels = new Span<byte>(image.Data, w * h * 4);
-            EdgeBleed.Apply(pixels, w, h);
-            var levels = MipChain.Build(pixels, w, h);
             fixed (byte* p = levels)
             {
-                var chain = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
+                var chain = new Raylib_cs.Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = MipChain.Levels(image.Width, image.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = Raylib.LoadTextureFromImage(chain);
             }
         }
@@ -200,7 +241,7 @@ public sealed class RaylibRenderer : IDisposable
         }
         Raylib.UnloadImage(image);
         if (tex.Id == 0) return tex;
-        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, picture.levels != null ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
@@ -241,6 +282,9 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (ReferenceEquals(Assets.PictureNamed, readAhead)) Assets.PictureNamed = null;
+        foreach (var task in reading.Values) Raylib.UnloadImage(task.GetAwaiter().GetResult().image);
+        reading.Clear();
         foreach (var t in loaded) Raylib.UnloadTexture(t);
         loaded.Clear();
         byPath.Clear();

@@ -24,6 +24,12 @@ public static class Assets
         return null;
     }
 
+    /// <summary>
+    /// Told of each picture file when it is first named, so a host that draws can start reading it at once
+    /// (the desktop does so while the first scene is built); none in the headless host.
+    /// </summary>
+    public static Action<Texture>? PictureNamed { get; set; }
+
     public static string PathOf(string relativePath) => System.IO.Path.Combine(DataRoot, relativePath);
 
     public static void ClearCache()
@@ -44,6 +50,7 @@ public static class Assets
         }
         var t = new Texture(full, w, h);
         textures[relativePath] = t;
+        PictureNamed?.Invoke(t);
         return t;
     }
 

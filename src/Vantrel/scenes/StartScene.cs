@@ -12,8 +12,10 @@ internal static class StartScene
 
     private static void Build()
     {
-        EnsureServices();
+        // the loading screen is the first thing shown: built first, a host can read its pictures while the
+        // services start
         LoadingScreen.Build();
+        EnsureServices();
         new SceneObject("Start Controller").AddComponent<Bridge.StartController>();
     }
 
