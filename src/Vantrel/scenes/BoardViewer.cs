@@ -121,7 +121,7 @@ internal sealed class BoardViewer : Component
         if (tile == null || tile.IsSubmitted || !board.Tiles.Contains(tile)) return;
 
         // The viewer has no row and plays no level: only the tile's own answer counts.
-        if (RaycastController.GetPickState(tile) is PickState.Blocked or PickState.Covered or PickState.HeldByEffect)
+        if (RaycastController.IsTilesOwn(RaycastController.GetPickState(tile)))
         {
             tile.OnObjectClicked(); // covered: the tile refuses with its shake and blocked sound
             return;

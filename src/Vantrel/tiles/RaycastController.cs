@@ -65,6 +65,10 @@ public sealed class RaycastController : Component
     /// <summary>The tap reaches the tile under it, which picks or refuses.</summary>
     internal static bool IsHeard(PickState state) => state == PickState.Allowed || state >= PickState.Blocked;
 
+    /// <summary>The tile itself says no: picked already, held by the tutorial, covered, or held by its effect.</summary>
+    internal static bool IsTilesOwn(PickState state) =>
+        state is PickState.Submitted or PickState.Blocked or PickState.Covered or PickState.HeldByEffect;
+
     protected override void OnUpdate()
     {
         var click = InputController.ClickAction;

@@ -557,8 +557,8 @@ public sealed class GameBot : IDisposable
         return best;
     }
 
-    private static bool Pickable(TileBehavior t) =>
-        !t.IsSubmitted && t.IsClickable && !t.IsBlocked && (t.Effect == null || t.Effect.IsClickAllowed());
+    // what the tile itself would take; the rest of the game's say comes when the tap lands
+    private static bool Pickable(TileBehavior t) => !RaycastController.IsTilesOwn(RaycastController.GetPickState(t));
 
     private static int FreeCopies(List<TileBehavior> tiles, TileBehavior kind)
     {
