@@ -108,17 +108,24 @@ internal static class PageKit
         Text? text = null;
         float iconSize = Math.Min(size.X, size.Y) * 0.62f;
         bool hasLabel = !string.IsNullOrEmpty(label);
+        // the label's room: the plate less its rim, and right of the icon when there is one
+        float left = -size.X * 0.5f + 10f, right = size.X * 0.5f - 10f;
         if (icon != null)
         {
             var at = hasLabel ? new Vector2(-size.X * 0.5f + size.Y * 0.55f, 4f) : new Vector2(0f, 4f);
             iconImage = Panel(image.Transform, "Icon", icon, new Vector2(0.5f, 0.5f), at, new Vector2(iconSize, iconSize));
             iconImage.preserveAspect = true;
+            left = at.X + iconSize * 0.5f + 8f;
+            right = size.X * 0.5f - 24f;
         }
         if (hasLabel)
         {
-            float shift = icon != null ? size.Y * 0.35f : 0f;
-            text = Label(image.Transform, "Label", label!, labelSize, new Vector2(0.5f, 0.5f), new Vector2(shift, 6f),
-                size.X - shift * 2f - 20f, Light, outline: true);
+            text = Label(image.Transform, "Label", label!, labelSize, new Vector2(0.5f, 0.5f), new Vector2((left + right) * 0.5f, 6f),
+                right - left, Light, outline: true);
+            // a word wider than its room (a long translation, a wide font) shrinks rather than run under the icon
+            text.overflow = TextOverflow.BestFit;
+            text.minFontSize = labelSize * 0.5f;
+            text.maxFontSize = labelSize;
         }
         return new PageButton(button, image, iconImage, text);
     }
@@ -207,11 +214,20 @@ internal static class PageKit
         plate.color = new Color(0.96f, 0.86f, 0.7f, 1f);
         plate.raycastTarget = true;
         var button = plate.SceneObject.AddComponent<Button>();
+        float iconSize = height * 0.85f;
         var text = Label(plate.Transform, "Label", label, 60f, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 520f, Ink);
-        text.RectTransform.pivot = new Vector2(0f, 0.5f);
+        // the label takes the row from its left pad to just before the switch, and shrinks to stay there
+        var textRect = text.RectTransform;
+        textRect.anchorMin = new Vector2(0f, 0.5f);
+        textRect.anchorMax = new Vector2(1f, 0.5f);
+        textRect.pivot = new Vector2(0f, 0.5f);
+        textRect.sizeDelta = new Vector2(-(50f + height * 0.6f + iconSize * 0.5f + 16f), textRect.sizeDelta.Y);
         text.alignment = TextAnchor.MiddleLeft;
+        text.overflow = TextOverflow.BestFit;
+        text.minFontSize = 30f;
+        text.maxFontSize = 60f;
         var icon = Panel(plate.Transform, "Switch", "soundOn", new Vector2(1f, 0.5f), new Vector2(-height * 0.6f, 0f),
-            new Vector2(height * 0.85f, height * 0.85f));
+            new Vector2(iconSize, iconSize));
         icon.preserveAspect = true;
         var selection = Panel(plate.Transform, "Selection", "white", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         selection.RectTransform.StretchToParent();

@@ -48,7 +48,7 @@ internal static class SettingsPage
         var row = PageKit.ToggleRow(content, name, label, y, height, gap);
         row.Switch.sprite = UIData.Sprite(icon);
         row.Label.fontSize = UIData.Number("settings.linkTextSize", 50f);
-        row.Label.RectTransform.sizeDelta = new Vector2(UIData.Number("settings.linkTextWidth", 600f), row.Label.RectTransform.sizeDelta.Y);
+        row.Label.maxFontSize = row.Label.fontSize;
         row.Button.SceneObject.AddComponent<T>();
     }
 
