@@ -10,11 +10,8 @@ public static class DisplayProbe
 {
     public const string NoDisplay = "no display: set DISPLAY or run under xvfb-run";
 
-    private delegate IntPtr OpenDisplay(IntPtr name);
-    private delegate int CloseDisplay(IntPtr display);
-
     /// <summary>False when a window cannot be opened here; other systems always have a desktop.</summary>
-    public static bool HasDisplay()
+    public static unsafe bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
@@ -23,9 +20,10 @@ public static class DisplayProbe
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
                 !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
-            var display = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open)(IntPtr.Zero);
+            // plain function pointers: a delegate for each would need marshalling code made at start-up
+            var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
             if (display == IntPtr.Zero) return false;
-            Marshal.GetDelegateForFunctionPointer<CloseDisplay>(close)(display);
+            ((delegate* unmanaged<IntPtr, int>)close)(display);
             return true;
         }
         finally

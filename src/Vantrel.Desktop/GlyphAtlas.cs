@@ -157,7 +157,12 @@ public sealed class GlyphAtlas : IDisposable
     // the glyph's coverage spread over a disc of radius r with a soft rim: the outline drawn under the glyph
     private static unsafe void Grow(byte* src, int w, int h, int r, byte[] dst, int dstWidth, int ox, int oy)
     {
-        int reach = r + 1;
+        int reach = r + 1, side = 2 * reach + 1;
+        // the rim's weight by offset, worked out once: a big title bakes its outline at start-up
+        Span<float> rims = stackalloc float[side * side];
+        for (int dy = -reach; dy <= reach; dy++)
+            for (int dx = -reach; dx <= reach; dx++)
+                rims[(dy + reach) * side + dx + reach] = Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
         for (int y = 0; y < h + 2 * r; y++)
         {
             for (int x = 0; x < w + 2 * r; x++)
@@ -174,8 +179,7 @@ public sealed class GlyphAtlas : IDisposable
                         if (xx < 0 || xx >= w) continue;
                         byte c = src[yy * w + xx];
                         if (c == 0) continue;
-                        float rim = Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                        best = Math.Max(best, c * rim);
+                        best = Math.Max(best, c * rims[(dy + reach) * side + dx + reach]);
                     }
                 }
                 dst[((oy + y) * dstWidth + ox + x) * 2 + 1] = (byte)(best + 0.5f);
