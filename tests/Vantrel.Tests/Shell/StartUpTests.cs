@@ -7,6 +7,12 @@ public class StartUpTests
     {
         using var log = new LogCapture();
         using var game = ShellGame.FromStart();
+        game.Host.Step();
+        // the first frame is the loading screen, in front of everything, while the services start behind it
+        var loading = SceneObject.Find(LoadingScreen.ObjectName)?.GetComponent<LoadingGraphics>();
+        Assert.NotNull(loading);
+        Assert.Equal("Loading..", loading.loadingText!.text);
+        Assert.True(Initializer.IsInitialized);
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name, 600), string.Join("\n", log.Entries.Select(e => e.Text)) + GameLoading.IsLoading + GameLoading.State);
         Assert.True(game.Host.StepUntil(() => SceneObject.Find(LoadingScreen.ObjectName) == null, 600),
             string.Join("\n", log.Entries.Select(e => e.Text)));
