@@ -52,6 +52,8 @@ public sealed class DesktopHost
         Text.Metrics = new RaylibFontMetrics(fonts);
         var renderer = new RaylibRenderer(fonts);
         StartUpTrace.Mark("renderer");
+        using var frameReport = options.ReportFrames ? new FrameReport() : null;
+        renderer.Report = frameReport;
         var audio = RaylibAudioBackend.TryCreate();
         StartUpTrace.Mark("audio device");
         App.UrlOpener = OpenInBrowser;
@@ -117,8 +119,10 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(Math.Max(30, targetFps));
             }
 
+            frameReport?.Stepped();
             Raylib.BeginDrawing();
             renderer.Draw();
+            frameReport?.Drawn();
             if (scriptShot != null) Capture(scriptShot);
             if (!shotTaken && options.ScreenshotPath != null && elapsed >= options.ScreenshotAfter)
             {
@@ -127,6 +131,7 @@ public sealed class DesktopHost
                 if (script == null || script.Finished) quit = true;
             }
             Raylib.EndDrawing();
+            frameReport?.Presented();
             if (!firstFrameTold)
             {
                 firstFrameTold = true;

@@ -19,6 +19,8 @@ public sealed class DesktopOptions
     public float QuitAfter { get; private set; }
     /// <summary>Logs the bytes allocated per frame every few seconds.</summary>
     public bool ReportAllocations { get; private set; }
+    /// <summary>Logs where a frame goes (step, draw, flush, raster, swap) and its draw calls every few seconds.</summary>
+    public bool ReportFrames { get; private set; }
     /// <summary>Another device file instead of data/device.json.</summary>
     public string? DevicePath { get; private set; }
     /// <summary>Overrides of the device file: the package identifier, the login answer and the adverts.</summary>
@@ -29,6 +31,8 @@ public sealed class DesktopOptions
     public string? Ads { get; private set; }
     /// <summary>The wall clock moved by this much, so a tester can send lives and timed gifts ahead or back.</summary>
     public TimeSpan ClockOffset { get; private set; }
+    /// <summary>Seeds the process random, so a script meets the same boards on every run.</summary>
+    public int? Seed { get; private set; }
     public List<string> Errors { get; } = new();
 
     public static DesktopOptions Parse(string[] args)
@@ -40,6 +44,11 @@ public sealed class DesktopOptions
             if (a == "--report-alloc")
             {
                 o.ReportAllocations = true;
+                continue;
+            }
+            if (a == "--report-frame")
+            {
+                o.ReportFrames = true;
                 continue;
             }
             if (!TakesValue(a))
@@ -80,6 +89,10 @@ public sealed class DesktopOptions
                 case "--ads":
                     if (OneOf(o, a, v, "fill", "fail", "closeEarly")) o.Ads = v;
                     break;
+                case "--seed":
+                    if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
+                    else o.Errors.Add(a + " " + v + ": expected a whole number");
+                    break;
                 case "--clock-offset":
                     if (Offset(o, v, out var offset)) o.ClockOffset = offset;
                     break;
@@ -97,7 +110,7 @@ public sealed class DesktopOptions
 
     private static bool TakesValue(string option) => option is "--screenshot" or "--script" or "--data-dir" or "--scene"
         or "--after" or "--quit-after" or "--size" or "--device" or "--package" or "--login" or "--login-delay"
-        or "--login-failures" or "--ads" or "--clock-offset";
+        or "--login-failures" or "--ads" or "--clock-offset" or "--seed";
 
     private static bool OneOf(DesktopOptions o, string option, string s, params string[] allowed)
     {
@@ -151,9 +164,9 @@ public sealed class DesktopOptions
     }
 
     public const string Usage =
-        "options: --scene NAME  --size WxH  --screenshot PATH [--after SECONDS]  --script FILE  --data-dir DIR  --quit-after SECONDS  --report-alloc" +
+        "options: --scene NAME  --size WxH  --screenshot PATH [--after SECONDS]  --script FILE  --data-dir DIR  --quit-after SECONDS  --report-alloc  --report-frame" +
         "  --device FILE  --package ID  --login success|failure|none  --login-delay SECONDS  --login-failures N" +
-        "  --ads fill|fail|closeEarly  --clock-offset TIME (such as -2d, 90m)";
+        "  --ads fill|fail|closeEarly  --clock-offset TIME (such as -2d, 90m)  --seed N";
 
     /// <summary>The device file with this command line's overrides.</summary>
     public DeviceFile LoadDevice()

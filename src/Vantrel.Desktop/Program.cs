@@ -47,6 +47,7 @@ if (dataRoot == null)
 Assets.DataRoot = dataRoot;
 
 World.Reset();
+if (options.Seed is { } seed) Rand.Seed(seed);
 if (options.ClockOffset != TimeSpan.Zero)
 {
     WallClock.Current = new OffsetWallClock(new SystemWallClock(), options.ClockOffset);

@@ -18,6 +18,9 @@ public sealed class RaylibRenderer : IDisposable
     private readonly WorldAtlas atlas;
     private Texture2D white;
 
+    /// <summary>Told of the draws queued before each flush, when the frame report is on.</summary>
+    public FrameReport? Report { get; set; }
+
     public RaylibRenderer(FontSet fonts)
     {
         ui = new RaylibUIRenderer(this, fonts);

@@ -78,10 +78,15 @@ public sealed class RaylibUIRenderer : IDisposable
         var r = ToScreen(clip, scale);
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
+        host.Report?.Count();
         Raylib.BeginScissorMode(x, y, w, h);
     }
 
-    private static void EndClip() => Raylib.EndScissorMode();
+    private void EndClip()
+    {
+        host.Report?.Count();
+        Raylib.EndScissorMode();
+    }
 
     private void DrawUI(SceneObject obj, float alpha, Rect clip, bool top)
     {

@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--login-failures -2", "--login-failures -2: expected a whole number 0 or more")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown option: --fullscreen")]
+    [InlineData("--seed x", "--seed x: expected a whole number")]
     [InlineData("--clock-offset 3", "--clock-offset 3: expected a signed time with its unit s, m, h or d, such as -2d or 90m")]
     [InlineData("--clock-offset 2w", "--clock-offset 2w: expected a signed time with its unit s, m, h or d, such as -2d or 90m")]
     [InlineData("--clock-offset 99999999d", "--clock-offset 99999999d: expected a signed time with its unit s, m, h or d, such as -2d or 90m")]
@@ -40,10 +41,10 @@ public sealed class CommandLineTests : IDisposable
     public void GoodOptionsAreTaken()
     {
         var o = DesktopOptions.Parse(["--size", "200x1080", "--after", "0", "--data-dir", "d", "--screenshot", "s.png", "--quit-after", "2.5",
-            "--report-alloc", "--login", "success", "--login-delay", "1.5", "--ads", "fill"]);
+            "--report-alloc", "--report-frame", "--seed", "-7", "--login", "success", "--login-delay", "1.5", "--ads", "fill"]);
         Assert.Empty(o.Errors);
         Assert.Equal((200, 1080, 0f, "d", "s.png", 2.5f), (o.Width, o.Height, o.ScreenshotAfter, o.DataDir, o.ScreenshotPath, o.QuitAfter));
-        Assert.Equal((true, "success", 1.5f, "fill"), (o.ReportAllocations, o.Login, o.LoginDelay, o.Ads));
+        Assert.Equal((true, true, -7, "success", 1.5f, "fill"), (o.ReportAllocations, o.ReportFrames, o.Seed, o.Login, o.LoginDelay, o.Ads));
     }
 
     [Theory]
