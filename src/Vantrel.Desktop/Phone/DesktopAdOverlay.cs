@@ -29,6 +29,8 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     private double shownAt;
     private bool ended;
     private bool isLoading;
+    private bool failing;
+    private double failedAt;
     private string tag = string.Empty;
     private readonly char[] digits = new char[64];
 
@@ -105,6 +107,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     public void ShowLoading(bool rewarded)
     {
         isLoading = true;
+        failing = false;
         isRewarded = rewarded;
         play?.SetActive(false);
         spinner?.SetActive(true);
@@ -118,11 +121,31 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         if (closeButton != null) closeButton.interactable = false;
     }
 
-    /// <summary>The advert did not load: the wait goes without a close report.</summary>
-    public void HideLoading()
+    /// <summary>How long a failed load says why before the wait goes by itself.</summary>
+    public const float FailureSeconds = 2.5f;
+
+    /// <summary>
+    /// The advert did not load: the wait says so, as the SDK's own notice does, and goes after a moment or at the
+    /// close button, without a close report; a player who tapped for an advert is not left wondering.
+    /// </summary>
+    public void ShowFailure(string message)
     {
         if (!isLoading) return;
         isLoading = false;
+        failing = true;
+        failedAt = Time.UnscaledTime;
+        spinner?.SetActive(false);
+        play?.SetActive(false);
+        if (countdown != null) SetText(countdown, "The advert did not load: " + message);
+        if (closeLabel != null) SetText(closeLabel, "CLOSE");
+        if (closeButton != null) closeButton.interactable = true;
+    }
+
+    public bool IsShowingFailure => failing && IsShown;
+
+    private void HideFailure()
+    {
+        failing = false;
         panel?.SetActive(false);
         UIController.OnPopupWindowClosed(this);
     }
@@ -143,6 +166,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     private void Open(bool rewarded, float seconds)
     {
         isLoading = false;
+        failing = false;
         play?.SetActive(true);
         spinner?.SetActive(false);
         isRewarded = rewarded;
@@ -158,6 +182,11 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
 
     protected override void OnUpdate()
     {
+        if (failing)
+        {
+            if (Time.UnscaledTime - failedAt >= FailureSeconds) HideFailure();
+            return;
+        }
         if (!IsShown || isLoading) return;
         bool wasEnded = ended;
         ended = Time.UnscaledTime - shownAt >= length;
@@ -202,6 +231,11 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     public void Close()
     {
         if (!IsShown || isLoading) return;
+        if (failing)
+        {
+            HideFailure();
+            return;
+        }
         bool watched = Time.UnscaledTime - shownAt >= length;
         panel!.SetActive(false);
         UIController.OnPopupWindowClosed(this);

@@ -56,7 +56,7 @@ public sealed class DesktopAdSdk : JavaClassImplementation
             string message = !started ? "the ad SDK was not started" : !placed ? "no placement id" : ads.failureMessage;
             After(ads.loadDelay, () =>
             {
-                DesktopAdOverlay.Instance?.HideLoading();
+                DesktopAdOverlay.Instance?.ShowFailure(message);
                 Report(nameof(AdSDKBridge.OnRewardAdLoadFailure), message);
             });
             return;

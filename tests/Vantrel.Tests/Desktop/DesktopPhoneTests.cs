@@ -114,7 +114,9 @@ public sealed class DesktopPhoneTests : IDisposable
 
         Assert.Equal(last, heard[^1]);
         Assert.Equal(1, heard.Count(h => h.StartsWith("close:", StringComparison.Ordinal)));
+        // a failed load goes by itself after a moment
         Assert.False(DesktopAdOverlay.Instance?.IsShown ?? false);
+        Assert.False(UIController.IsPopupOpened);
     }
 
     [Fact]
@@ -124,10 +126,19 @@ public sealed class DesktopPhoneTests : IDisposable
         RequestReward();
         // the wait shows at once and lets nothing through
         Assert.True(UIController.IsPopupOpened);
-        DesktopAdOverlay.Instance!.CloseButton!.InvokeClick();
+        var overlay = DesktopAdOverlay.Instance!;
+        overlay.CloseButton!.InvokeClick();
         host.StepSeconds(device.ads.loadDelay + 0.1f);
         Assert.Equal(new[] { "loading", "failed:the ad SDK was not started", "close:False" }, heard);
+        // the wait says why, and its close button (now live) takes it away with nothing more reported
+        Assert.True(overlay.IsShowingFailure);
+        Assert.True(UIController.IsPopupOpened);
+        Assert.True(overlay.CloseButton.interactable);
+        overlay.CloseButton.InvokeClick();
+        host.Step(2);
+        Assert.False(overlay.IsShown);
         Assert.False(UIController.IsPopupOpened);
+        Assert.Equal(3, heard.Count);
     }
 
     [Fact]
