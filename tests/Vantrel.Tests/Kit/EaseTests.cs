@@ -86,6 +86,18 @@ public class EaseTests
     [InlineData(Ease.Type.ElastinInOut, 0.7f, 1.009657f)]
     [InlineData(Ease.Type.BackIn, 0.3f, -0.215705f)]
     [InlineData(Ease.Type.BackOut, 0.3f, 1.223312f)]
+    // Both halves of the in-out types: their middle value is ½ whatever the formula of either half.
+    [InlineData(Ease.Type.QuintInOut, 0.75f, 0.984375f)]
+    [InlineData(Ease.Type.CircInOut, 0.25f, 0.066987f)]
+    [InlineData(Ease.Type.CircInOut, 0.75f, 0.933013f)]
+    [InlineData(Ease.Type.ExpoInOut, 0.25f, 0.015625f)]
+    [InlineData(Ease.Type.ExpoInOut, 0.75f, 0.984375f)]
+    [InlineData(Ease.Type.BackInOut, 0.25f, -0.1875f)]
+    [InlineData(Ease.Type.BackInOut, 0.75f, 1.1875f)]
+    [InlineData(Ease.Type.BounceInOut, 0.25f, 0.140625f)]
+    [InlineData(Ease.Type.BounceInOut, 0.75f, 0.859375f)]
+    // The first arc of the bounce, before its first landing at 4/11.
+    [InlineData(Ease.Type.BounceOut, 0.2f, 0.3025f)]
     public void Values_inside_the_range_follow_the_table(Ease.Type type, float p, float expected)
     {
         KitWorld.AssertNear(expected, Ease.Interpolate(p, type), 1e-5f);

@@ -145,6 +145,13 @@ public class PoolTests
         Assert.True(log.Contains(LogLevel.Error,
             "[Pool]: A pooled object (Coin) was destroyed externally. This may indicate that an object was not properly returned to the pool, or its parent object was destroyed. Please review your object management logic to prevent unintended object destruction."));
         Assert.Equal(2, pool.PooledObjects.Count);
+
+        // Nor one whose destruction is only pending until the end of this frame: it would vanish once handed out.
+        b.SetActive(false);
+        SceneObject.Destroy(b);
+        var fresh = pool.GetPooledObject();
+        Assert.NotSame(b, fresh);
+        Assert.NotSame(a, fresh);
     }
 
     [Fact]

@@ -101,14 +101,20 @@ public class TweenCaseLibraryTests
     {
         var host = KitWorld.Start(frameDelta: 0.125f);
         var obj = new SceneObject("heart");
+        var eased = new SceneObject("pulse");
         var seen = new List<float>();
+        var seenEased = new List<float>();
         obj.Transform.DOPingPongScale(1f, 2f, 1f, Ease.Type.Linear, Ease.Type.Linear);
+        // Each half with its own easing: up slowly at first, down quickly at first.
+        eased.Transform.DOPingPongScale(1f, 2f, 1f, Ease.Type.QuadIn, Ease.Type.QuadOut);
         for (int i = 0; i < 8; i++)
         {
             host.Step();
             seen.Add(obj.Transform.localScale.X);
+            seenEased.Add(eased.Transform.localScale.X);
         }
         Assert.Equal(new[] { 1.25f, 1.5f, 1.75f, 2f, 1.75f, 1.5f, 1.25f, 1f }, seen);
+        Assert.Equal(new[] { 1.0625f, 1.25f, 1.5625f, 2f, 1.5625f, 1.25f, 1.0625f, 1f }, seenEased);
         Assert.Equal(Vector3.One, obj.Transform.localScale);
         Assert.Equal(0, KitWorld.Holder().TweensCount);
     }
@@ -144,6 +150,9 @@ public class TweenCaseLibraryTests
         var local = new SceneObject("local", parent.Transform);
         var spin = new SceneObject("spin");
         var turn = new SceneObject("turn");
+        // Starting away from zero: a tween that forgot its start value would still pass from zero.
+        local.Transform.localPosition = new Vector3(2f, 0f, 0f);
+        spin.Transform.EulerAngles = new Vector3(0f, 0f, 30f);
 
         obj.Transform.DOMove(new Vector3(14f, 4f, 0f), 1f);
         local.Transform.DOLocalMove(new Vector3(0f, 2f, 0f), 1f);
@@ -152,9 +161,9 @@ public class TweenCaseLibraryTests
 
         host.Step(4);
         KitWorld.AssertNear(new Vector3(12f, 2f, 0f), obj.Transform.Position);
-        KitWorld.AssertNear(new Vector3(0f, 1f, 0f), local.Transform.localPosition);
-        // Euler angles are lerped without wrap-around: half of 270 is 135, not the short way round.
-        KitWorld.AssertNear(135f, spin.Transform.EulerAngles.Z, 1e-3f);
+        KitWorld.AssertNear(new Vector3(1f, 1f, 0f), local.Transform.localPosition);
+        // Euler angles are lerped without wrap-around: half way from 30 to 270 is 150, not the short way round.
+        KitWorld.AssertNear(150f, spin.Transform.EulerAngles.Z, 1e-3f);
         KitWorld.AssertNear(45f, turn.Transform.EulerAngles.Z, 1e-3f);
 
         host.Step(4);
@@ -169,13 +178,14 @@ public class TweenCaseLibraryTests
         var host = KitWorld.Start(frameDelta: 0.125f);
         var tile = new SceneObject("tile");
         var slot = new SceneObject("slot");
+        tile.Transform.localPosition = new Vector3(0f, 2f, 0f);
         slot.Transform.localPosition = new Vector3(4f, 0f, 0f);
         tile.Transform.DOMove(slot.Transform, 1f);
         host.Step(4);
-        KitWorld.AssertNear(new Vector3(2f, 0f, 0f), tile.Transform.Position);
+        KitWorld.AssertNear(new Vector3(2f, 1f, 0f), tile.Transform.Position);
         slot.Transform.localPosition = new Vector3(4f, 8f, 0f);
         host.Step(2);
-        KitWorld.AssertNear(new Vector3(3f, 6f, 0f), tile.Transform.Position);
+        KitWorld.AssertNear(new Vector3(3f, 6.5f, 0f), tile.Transform.Position);
         host.Step(2);
         Assert.Equal(new Vector3(4f, 8f, 0f), tile.Transform.Position);
     }
@@ -192,6 +202,7 @@ public class TweenCaseLibraryTests
         var layout = panel.AddComponent<LayoutElement>();
         var label = new SceneObject("label", canvas.Transform, isRect: true).AddComponent<Text>();
         var sprite = new SceneObject("sprite").AddComponent<SpriteRenderer>();
+        var fading = new SceneObject("fading").AddComponent<SpriteRenderer>();
         var audio = new SceneObject("music").AddComponent<AudioSource>();
         var rect = panel.RectTransform!;
 
@@ -199,7 +210,9 @@ public class TweenCaseLibraryTests
         label.color = new Color(0f, 0f, 0f, 1f);
         layout.preferredHeight = 100f;
         audio.Volume = 0.8f;
-        image.fillAmount = 0f;
+        image.fillAmount = 0.2f;
+        rect.anchoredPosition = new Vector2(20f, 10f);
+        fading.color = new Color(1f, 1f, 1f, 0.8f);
 
         image.DOFade(0f, 1f);
         label.DOColor(new Color(1f, 0f, 1f, 0f), 1f);
@@ -210,6 +223,7 @@ public class TweenCaseLibraryTests
         rect.DOAnchoredPosition(new Vector2(100f, -50f), 1f);
         label.DOAnchoredPosition(new Vector2(-40f, 0f), 1f);
         image.DOFillAmount(1f, 1f);
+        fading.DOFade(0.2f, 1f);
 
         host.Step(4);
         Assert.Equal(0.5f, image.color.a);
@@ -218,9 +232,10 @@ public class TweenCaseLibraryTests
         Assert.Equal(0.75f, group.alpha);
         Assert.Equal(200f, layout.preferredHeight);
         KitWorld.AssertNear(0.4f, audio.Volume);
-        Assert.Equal(new Vector2(50f, -25f), rect.anchoredPosition);
+        Assert.Equal(new Vector2(60f, -20f), rect.anchoredPosition);
         Assert.Equal(new Vector2(-20f, 0f), label.RectTransform.anchoredPosition);
-        Assert.Equal(0.5f, image.fillAmount);
+        KitWorld.AssertNear(0.6f, image.fillAmount);
+        KitWorld.AssertNear(0.5f, fading.color.a);
 
         host.Step(4);
         Assert.Equal(0f, image.color.a);
@@ -231,6 +246,7 @@ public class TweenCaseLibraryTests
         Assert.Equal(0f, audio.Volume);
         Assert.Equal(new Vector2(100f, -50f), rect.anchoredPosition);
         Assert.Equal(1f, image.fillAmount);
+        Assert.Equal(0.2f, fading.color.a);
     }
 
     [Fact]
@@ -254,6 +270,7 @@ public class TweenCaseLibraryTests
         var b = new SceneObject("b");
         b.Transform.DOMoveY(-4f, 1f);
         var c = new SceneObject("c");
+        c.Transform.localPosition = new Vector3(0f, 0f, 2f);
         c.Transform.DOBezierMove(new Vector3(4f, 0f, 0f), 2f, 0f, 1f);
         var d = new SceneObject("d");
         d.Transform.DORotateConstant(new Vector3(0f, 0f, 90f), 1f);
@@ -263,7 +280,7 @@ public class TweenCaseLibraryTests
         Assert.Equal(new Vector3(1f, 1.5f, 1f), a.Transform.localScale);
         Assert.Equal(new Vector3(0f, -2f, 0f), b.Transform.Position);
         // Half way along the curve: above the straight path by half the control offset.
-        KitWorld.AssertNear(new Vector3(2f, 1f, 0f), c.Transform.Position);
+        KitWorld.AssertNear(new Vector3(2f, 1f, 1f), c.Transform.Position);
         KitWorld.AssertNear(45f, d.Transform.EulerAngles.Z, 1e-3f);
 
         host.Step(4);

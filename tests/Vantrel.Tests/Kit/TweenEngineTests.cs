@@ -65,6 +65,34 @@ public class TweenEngineTests
         Assert.Null(Tween.DelayedCall(-1f, () => calls++));
         Assert.Equal(2, calls);
         Assert.Equal(0, KitWorld.Holder().TweensCount);
+
+        // The same on a kept wait, which is then not made at all.
+        SystemTweenCases.Default? kept = null;
+        Assert.Null(Tween.DelayedCall(0f, () => calls++, ref kept));
+        Assert.Null(kept);
+        Assert.Equal(3, calls);
+    }
+
+    [Fact]
+    public void A_kept_delayed_call_waits_each_time_and_is_made_once()
+    {
+        var host = KitWorld.Start(frameDelta: 0.1f);
+        SystemTweenCases.Default? kept = null;
+        int first = 0, second = 0;
+        Tween.DelayedCall(0.4f, () => first++, ref kept);
+        var made = kept;
+        host.Step(3);
+        Assert.Equal(0, first);
+        host.Step(2);
+        Assert.Equal(1, first);
+
+        Tween.DelayedCall(0.4f, () => second++, ref kept);
+        Assert.Same(made, kept);
+        host.Step(3);
+        Assert.Equal(0, second);
+        host.Step(2);
+        Assert.Equal(1, second);
+        Assert.Equal(1, first);
     }
 
     [Theory]
@@ -382,15 +410,20 @@ public class TweenEngineTests
     }
 
     [Fact]
-    public void DoColor_and_DoWaitForCondition()
+    public void DoFloat_DoColor_and_DoWaitForCondition()
     {
         var host = KitWorld.Start(frameDelta: 0.25f);
         var color = Color.Black;
+        float counter = 0f;
         Tween.DoColor(new Color(0f, 0f, 0f, 0f), new Color(1f, 0.5f, 0f, 1f), 1f, c => color = c);
+        // A counter running up from what it shows, not from zero.
+        Tween.DoFloat(20f, 60f, 1f, v => counter = v);
         host.Step(2);
         Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), color);
+        Assert.Equal(40f, counter);
         host.Step(2);
         Assert.Equal(new Color(1f, 0.5f, 0f, 1f), color);
+        Assert.Equal(60f, counter);
 
         bool open = false;
         int checks = 0, done = 0;

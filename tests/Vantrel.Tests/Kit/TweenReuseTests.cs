@@ -46,6 +46,71 @@ public class TweenReuseTests
         Assert.Equal(0, KitWorld.Holder().TweensCount);
     }
 
+    public enum KeptKind { Move, MoveToTransform, LocalMove, Rotate, Shake, SpriteColor }
+
+    [Theory]
+    [InlineData(KeptKind.Move)]
+    [InlineData(KeptKind.MoveToTransform)]
+    [InlineData(KeptKind.LocalMove)]
+    [InlineData(KeptKind.Rotate)]
+    [InlineData(KeptKind.Shake)]
+    [InlineData(KeptKind.SpriteColor)]
+    public void Every_kept_case_started_again_heads_for_its_new_target(KeptKind kind)
+    {
+        var host = KitWorld.Start(frameDelta: 0.1f);
+        var parent = new SceneObject("board");
+        parent.Transform.localPosition = new Vector3(10f, 0f, 0f);
+        var obj = new SceneObject("tile", parent.Transform);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        var firstAnchor = new SceneObject("slot 1");
+        firstAnchor.Transform.localPosition = new Vector3(4f, 0f, 0f);
+        var secondAnchor = new SceneObject("slot 2");
+        secondAnchor.Transform.localPosition = new Vector3(0f, 6f, 0f);
+        TransformTweenCases.Position? move = null;
+        TransformTweenCases.PositionToTransform? follow = null;
+        TransformTweenCases.LocalPosition? local = null;
+        TransformTweenCases.EulerAngles? rotate = null;
+        TransformTweenCases.Shake? shake = null;
+        SpriteRendererTweenCases.ColorCase? color = null;
+
+        TweenCase Start(bool second) => kind switch
+        {
+            KeptKind.Move => obj.Transform.DOMove(second ? new Vector3(0f, 6f, 0f) : new Vector3(4f, 0f, 0f), 1f, ref move),
+            KeptKind.MoveToTransform => obj.Transform.DOMove(second ? secondAnchor.Transform : firstAnchor.Transform, 1f, ref follow),
+            KeptKind.LocalMove => obj.Transform.DOLocalMove(second ? new Vector3(0f, 6f, 0f) : new Vector3(4f, 0f, 0f), 1f, ref local),
+            KeptKind.Rotate => obj.Transform.DORotate(new Vector3(0f, 0f, second ? 60f : 30f), 1f, ref rotate),
+            KeptKind.Shake => obj.Transform.DOShake(0.05f, 1f, ref shake),
+            _ => renderer.DOColor(second ? new Color(0f, 0f, 1f, 1f) : new Color(1f, 0f, 0f, 1f), 1f, ref color),
+        };
+
+        var first = Start(false);
+        host.Step(kind == KeptKind.Shake ? 12 : 4);
+        // A shake rests where the tile stood when it began: this one begins somewhere else.
+        if (kind == KeptKind.Shake) obj.Transform.Position = new Vector3(1f, 2f, 0f);
+        Assert.Same(first, Start(true));
+        host.Step(12);
+
+        switch (kind)
+        {
+            case KeptKind.Move:
+            case KeptKind.MoveToTransform:
+                Assert.Equal(new Vector3(0f, 6f, 0f), obj.Transform.Position);
+                break;
+            case KeptKind.LocalMove:
+                Assert.Equal(new Vector3(0f, 6f, 0f), obj.Transform.localPosition);
+                break;
+            case KeptKind.Rotate:
+                KitWorld.AssertNear(60f, obj.Transform.EulerAngles.Z, 1e-3f);
+                break;
+            case KeptKind.Shake:
+                Assert.Equal(new Vector3(1f, 2f, 0f), obj.Transform.Position);
+                break;
+            default:
+                Assert.Equal(new Color(0f, 0f, 1f, 1f), renderer.color);
+                break;
+        }
+    }
+
     [Fact]
     public void A_kept_case_started_again_forgets_the_timed_callbacks_of_its_last_run()
     {
