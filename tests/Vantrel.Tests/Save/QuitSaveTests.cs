@@ -34,6 +34,8 @@ public sealed class QuitSaveTests : IDisposable
         if (musicOff) host.PressKey(Key.M);
         if (effectsOff) host.PressKey(Key.S);
         host.Quit();
+        // Nothing runs after quitting: the write is done by the time it returns.
+        Assert.True(File.Exists(Path.Combine(folder, SaveController.SAVE_FILE_NAME)));
 
         OpenSoundsRoom().StepSeconds(1f);
 

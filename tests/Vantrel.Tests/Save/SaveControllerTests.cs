@@ -285,6 +285,20 @@ public class SaveControllerTests : SaveTestGame
     }
 
     [Fact]
+    public void PlayTimeCountsFromTheEngineTimeAtStart()
+    {
+        host.StepSeconds(4f);
+        SaveController.Init(0f, false, -1f);
+        SaveController.UpdateTime((float)Time.TimeSinceStartup + 5f);
+        Assert.Equal(5f, SaveController.GameTime, 3);
+
+        SaveController.UnloadStatic();
+        SaveController.InitClear(4f);
+        SaveController.UpdateTime(9f);
+        Assert.Equal(5f, SaveController.GameTime);
+    }
+
+    [Fact]
     public void InfoLogsEveryContainer()
     {
         SaveController.InitClear(0f);

@@ -135,4 +135,23 @@ public class SaveFileFormatTests : SaveTestGame
         Assert.Equal(0, ((SZArrayRecord<SerializationRecord>)root.GetArrayRecord("saveObjects")!).Length);
         Assert.Equal(0, root.GetClassRecord("saveObjectsList")!.GetInt32("_size"));
     }
+
+    [Theory]
+    [InlineData(0)]   // nothing stored yet
+    [InlineData(3)]   // one spare slot after the containers (capacity 4)
+    [InlineData(5)]   // a short run of spare slots (capacity 8)
+    [InlineData(257)] // 255 spare slots, the longest short run (capacity 512)
+    [InlineData(513)] // 511 spare slots, a long run (capacity 1024)
+    public void A_save_of_any_size_comes_back_whole(int objects)
+    {
+        SaveController.InitClear(0f);
+        for (int i = 0; i < objects; i++) SaveController.GetSaveObject<CounterSave>("c" + i)!.Value = i + 1;
+        WriteNow();
+
+        Restart();
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(objects, SaveFileCodec.Decode(SaveBytes(), out _)!.Containers.Count);
+        for (int i = 0; i < objects; i++) Assert.Equal(i + 1, SaveController.GetSaveObject<CounterSave>("c" + i)!.Value);
+    }
 }
