@@ -93,7 +93,11 @@ public class LevelDatabaseLoaderTests
             "{ \"elementPosition\": { \"x\": 0, \"y\": 0, \"layerId\": 1 }, \"tileID\": 9, \"effectType\": 0 }, " +
             Tiles(1, (1, 0), (2, 0)) + "] }, " +
             "{ \"name\": \"outside\", \"layers\": [[2, 1], [3, 2]], \"tiles\": [" +
-            Tiles(1, (0, 0), (1, 0), (3, 0)) + "] } ] }";
+            Tiles(1, (0, 0), (1, 0), (3, 0)) + "] }, " +
+            // A tile without its column would otherwise stand in column 0.
+            "{ \"name\": \"no x\", \"layers\": [[2, 1], [3, 2]], \"tiles\": [" +
+            "{ \"elementPosition\": { \"y\": 0, \"layerId\": 1 }, \"tileID\": 0, \"effectType\": 0 }, " +
+            Tiles(1, (1, 0), (2, 0)) + "] } ] }";
         var boards = LevelDatabaseLoader.ParseTutorialBoards(json, 4);
         var board = Assert.Single(boards);
         Assert.Equal("ok", board.Name);
@@ -102,6 +106,7 @@ public class LevelDatabaseLoaderTests
         Assert.True(board.Level.layers[1][0][2]);
         Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tutorial board 1 (bad id) is skipped: tile 0 names the unknown tile id 9"));
         Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tutorial board 2 (outside) is skipped: tile 2 stands at (x:3, y:0, layerId:1), outside its layer"));
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tutorial board 3 (no x) is skipped: \"x\" is missing"));
     }
 
     private static string Tiles(int layer, params (int x, int y)[] cells) =>
