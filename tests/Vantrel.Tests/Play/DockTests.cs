@@ -44,6 +44,8 @@ public class DockTests
         var trail = flying.TrailRenderer!;
         Assert.Equal(10 + 5 * slot - 1, trail.sortingOrder);
         game.StepUntilDockQuiet();
+        // Landed, the tile draws with its slot's base.
+        Assert.Equal(3 * (10 + 5 * slot) - 1, ((TileBehavior)flying.Behavior).IconSpriteRenderer!.sortingOrder);
         Assert.Null(flying.TrailRenderer);
         // Landed: the trail is put away, not left hanging at the slot.
         Assert.False(trail.SceneObject.ActiveSelf);
@@ -95,6 +97,13 @@ public class DockTests
 
         TapKinds(game, "A");
         Assert.Equal(10, DockBehavior.Slots.Count);
+        // Each temporary slot stands one pitch beyond the one before and draws over it.
+        var pitch = DockBehavior.Slots[6].SlotablePos.Position - DockBehavior.Slots[5].SlotablePos.Position;
+        for (int i = 7; i < 10; i++)
+        {
+            Kit.KitWorld.AssertNear(DockBehavior.Slots[i - 1].SlotablePos.Position + pitch, DockBehavior.Slots[i].SlotablePos.Position);
+            Assert.Equal(10 + 5 * i, DockBehavior.Slots[i].spriteSortOrder);
+        }
         Assert.False(DockBehavior.IsFilled);
         Assert.True(LevelController.SubmitIsAllowed());
 
@@ -103,6 +112,66 @@ public class DockTests
         game.StepUntilDockQuiet();
         Assert.Equal("BCDEF__", PlayTestGame.DockKinds());
         Assert.Equal(7, DockBehavior.Slots.Count);
+    }
+
+    [Fact]
+    public void The_row_stands_centred_a_slot_apart_and_the_extra_slot_centres_eight_with_resting_tiles_on_their_slots()
+    {
+        using var game = Game("A. B. C. -- -- -- --");
+        TapKinds(game, "AB");
+        game.StepUntilDockQuiet();
+        var slots = DockBehavior.Slots;
+        float w = LevelScaler.SlotSize.X;
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.Equal((i + 0.5f) * w - 3.5f * w, slots[i].Transform.localPosition.X, 4);
+            Assert.Equal(Vector3.One, slots[i].Transform.localScale);
+        }
+
+        LevelController.Dock!.AddExtraSlot();
+        Assert.False(LevelController.IsRaycastEnabled);
+        game.Host.StepSeconds(0.3f);
+        Assert.True(LevelController.IsRaycastEnabled);
+        Assert.Equal(8, slots.Count);
+        for (int i = 0; i < 8; i++) Assert.Equal((i + 0.5f) * w - 4f * w, slots[i].Transform.localPosition.X, 4);
+        Assert.Equal(Vector3.One, slots[7].Transform.localScale);
+        Assert.Equal(10 + 5 * 7, slots[7].spriteSortOrder);
+        for (int i = 0; i < 2; i++) Assert.Equal(slots[i].SlotablePos.Position, slots[i].SlotCase!.Behavior.Transform.Position);
+    }
+
+    [Fact]
+    public void An_extra_slot_still_waiting_for_a_match_when_the_level_ends_leaves_picking_on()
+    {
+        using var game = Game("A. A. A. -- -- -- --");
+        TapKinds(game, "AAA");
+        Assert.True(LevelController.Dock!.AddedDepth > 0);
+        LevelController.Dock.AddExtraSlot();
+        Assert.False(LevelController.IsRaycastEnabled);
+
+        LevelController.UnloadLevel();
+        game.Host.Step(30);
+
+        Assert.True(LevelController.IsRaycastEnabled);
+        Assert.Equal(7, DockBehavior.Slots.Count);
+    }
+
+    [Fact]
+    public void A_resting_tile_pushed_along_slides_with_its_new_slots_order_and_does_not_fly_again()
+    {
+        using var game = Game("A. B. A. -- -- -- --");
+        TapKinds(game, "AB");
+        game.StepUntilDockQuiet();
+        var b = DockBehavior.Slots[1].SlotCase!;
+
+        TapKinds(game, "A");
+
+        Assert.Same(b, DockBehavior.Slots[2].SlotCase);
+        Assert.Equal(DockMoveType.Shift, b.MoveType);
+        Assert.Equal(3 * (10 + 5 * 2) - 1, ((TileBehavior)b.Behavior).IconSpriteRenderer!.sortingOrder);
+        Assert.Equal(DockMoveType.Submit, DockBehavior.Slots[1].SlotCase!.MoveType);
+        game.StepUntilDockQuiet();
+        Assert.Equal("AAB____", PlayTestGame.DockKinds());
+        Assert.Equal(DockBehavior.Slots[2].SlotablePos.Position, b.Behavior.Transform.Position);
     }
 
     [Fact]

@@ -134,4 +134,88 @@ public class EffectTests
         Assert.NotSame(effect.unknownSprite, tile.IconSpriteRenderer!.sprite);
         Assert.NotNull(tile.IconSpriteRenderer.sprite);
     }
+
+    [Fact]
+    public void A_crate_hides_the_picture_under_its_plate_and_gives_both_back_with_a_burst_when_it_breaks()
+    {
+        using var game = Game(new[] { "Ac B. B. B. -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });
+        var crateTile = TestBoards.At(0, 3);
+        var plain = TestBoards.At(1, 3);
+        var crate = Assert.IsType<CrateTileEffect>(crateTile.Effect);
+        Assert.False(crateTile.IconSpriteRenderer!.Enabled);
+        Assert.NotNull(crate.crateTileSprite);
+        Assert.Same(crate.crateTileSprite, crateTile.BackgroundSpriteRenderer!.sprite);
+        Assert.NotEqual(-1, CrateTileEffect.ParticleHash);
+        int bursts = ParticlesController.ActiveParticles.Count;
+
+        game.Tap(plain);
+
+        Assert.Null(crateTile.Effect);
+        Assert.True(crateTile.IconSpriteRenderer.Enabled);
+        Assert.Same(plain.BackgroundSpriteRenderer!.sprite, crateTile.BackgroundSpriteRenderer.sprite);
+        Assert.True(ParticlesController.ActiveParticles.Count > bursts, "no burst where the crate broke");
+    }
+
+    [Fact]
+    public void Ice_lies_over_the_picture_in_every_drawing_order_shakes_the_tile_when_hit_and_leaves_nothing_behind()
+    {
+        using var game = Game(new[] { "Ai B. B. B. C. C. C.", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });
+        var tile = TestBoards.At(0, 3);
+        var ice = Assert.IsType<IceTileEffect>(tile.Effect);
+        var overlay = ice.iceSpriteRenderer!;
+        Assert.Same(ice.stageSprites[0], overlay.sprite);
+        Assert.Equal(tile.IconSpriteRenderer!.sortingOrder + 1, overlay.sortingOrder);
+        // As while flying to the dock: the ice keeps to the picture's new order.
+        tile.SetSortingOrder(4);
+        Assert.Equal(tile.IconSpriteRenderer.sortingOrder + 1, overlay.sortingOrder);
+        tile.SetPosition(tile.ElementPosition);
+        Assert.NotEqual(-1, IceTileEffect.ParticleHash);
+
+        var rest = tile.Transform.Position;
+        int bursts = ParticlesController.ActiveParticles.Count;
+        game.Press(TestBoards.At(1, 3));
+        Assert.True(ParticlesController.ActiveParticles.Count > bursts, "no burst where the ice was hit");
+        game.Host.Step(2);
+        Assert.NotEqual(rest, tile.Transform.Position);
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(rest, tile.Transform.Position);
+
+        game.Tap(TestBoards.At(2, 3));
+        game.Tap(TestBoards.At(3, 3));
+        Assert.Null(tile.Effect);
+        game.Host.Step();
+        Assert.False(ice.SceneObject.IsAlive);
+        Assert.Equal(rest, tile.Transform.Position);
+    }
+
+    [Theory]
+    // The link on the A; its only neighbour is the B to its right, or the one below it.
+    [InlineData("-- -- -- -- -- -- --", "Al B. -- -- -- -- --", "-- -- -- -- -- -- --", 0f)]
+    [InlineData("-- -- -- -- -- -- --", "Al -- -- -- -- -- --", "B. -- -- -- -- -- --", 90f)]
+    public void The_chain_lies_between_the_pair_along_it_over_both_pictures(string row3, string row2, string row1, float turn)
+    {
+        using var game = Game(new[] { row3, row2, row1, "-- -- -- -- -- -- --" });
+        var a = TestBoards.At(0, 2);
+        var b = TestBoards.OfKind('B')[0];
+        var link = Assert.IsType<LinkedTileEffect>(a.Effect);
+        var chain = link.linkSpriteRenderer!;
+        game.Host.StepSeconds(0.4f);
+
+        var middle = (a.IconSpriteRenderer!.Transform.Position + b.IconSpriteRenderer!.Transform.Position) * 0.5f;
+        Kit.KitWorld.AssertNear(middle, chain.Transform.Position);
+        float z = ((chain.Transform.EulerAngles.Z % 180f) + 180f) % 180f;
+        Assert.True(MathF.Abs(z - turn) < 0.01f || MathF.Abs(z - turn) > 179.99f, $"chain turned {chain.Transform.EulerAngles.Z}");
+        Kit.KitWorld.AssertNear(Vector3.One, chain.Transform.localScale);
+        int over = Math.Max(a.IconSpriteRenderer.sortingOrder, b.IconSpriteRenderer.sortingOrder) + 1;
+        Assert.Equal(over, chain.sortingOrder);
+
+        // Drawn over the pair whichever of them changes its order.
+        b.SetSortingOrder(40);
+        Assert.Equal(b.IconSpriteRenderer.sortingOrder + 1, chain.sortingOrder);
+        for (int i = 0; i < chain.Transform.ChildCount; i++)
+        {
+            var ring = chain.Transform.GetChild(i).SceneObject.GetComponent<SpriteRenderer>();
+            if (ring != null) Assert.Equal(chain.sortingOrder + 1, ring.sortingOrder);
+        }
+    }
 }

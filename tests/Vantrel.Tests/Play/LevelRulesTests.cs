@@ -88,10 +88,15 @@ public class LevelRulesTests
         LevelController.Dock!.AddExtraSlot();
         game.Host.Step(30);
         Assert.Equal(8, DockBehavior.Slots.Count);
+        var eighth = DockBehavior.Slots[7];
 
         ClearBoard(game);
         game.LoadLevel(1);
         Assert.Equal(7, DockBehavior.Slots.Count);
         Assert.All(DockBehavior.Slots, s => Assert.False(s.isTemp));
+        // Gone from the scene too, and the seven stand centred again.
+        Assert.False(eighth.SceneObject.IsAlive);
+        float w = LevelScaler.SlotSize.X;
+        for (int i = 0; i < 7; i++) Assert.Equal((i + 0.5f) * w - 3.5f * w, DockBehavior.Slots[i].Transform.localPosition.X, 4);
     }
 }

@@ -28,7 +28,7 @@ public sealed class PlaySoundsTests : IDisposable
         game = new PlayTestGame(database);
         AudioSource.Backend = new RecordingBackend(played);
         var clips = new AudioClips();
-        foreach (var name in new[] { "levelComplete", "levelFailed", "tileClick", "tileClickBlocked", "mergeSound", "iceCrackSound", "crateCrackSound" })
+        foreach (var name in new[] { "levelComplete", "levelFailed", "tileClick", "tileClickBlocked", "mergeSound", "iceCrackSound", "crateCrackSound", "rubberSound" })
             typeof(AudioClips).GetField(name)!.SetValue(clips, new AudioClip(name, name + ".wav", 0.05f));
         AudioController.Init(clips, 4);
         Haptic.WRAPPER = new RecordingVibrator(vibrations);
@@ -77,6 +77,16 @@ public sealed class PlaySoundsTests : IDisposable
         Assert.Equal(0.5f, VolumeOf("mergeSound"));
         // The crate under the first A was uncovered by it and breaks on the next pick.
         Assert.Equal(0.5f, VolumeOf("crateCrackSound"));
+    }
+
+    [Fact]
+    public void A_linked_pair_snaps_apart_at_half_volume_once()
+    {
+        var g = Custom(this, "Al B. -- -- -- -- --");
+        g.Tap(TestBoards.At(0, 3));
+        g.Host.Step(2);
+        Assert.Equal(0.5f, VolumeOf("rubberSound"));
+        Assert.Equal(2, PlayTestGame.DockCount());
     }
 
     private static LevelData Six() => TestBoards.Authored(new[] { "ooo.ooo", ".......", ".......", "......." }, 2);

@@ -237,4 +237,54 @@ public class TileBehaviorTests
         Assert.False(tile.IsSubmitted);
         Assert.Same(tile.SceneObject, f.Kinds[0].pool!.GetPooledObject());
     }
+
+    [Fact]
+    public void A_colour_set_at_once_stops_the_fade_under_way()
+    {
+        var (f, tile) = Tile();
+        tile.SetState(true, false);
+        tile.SetState(false, true);
+        f.Host.StepSeconds(0.1f);
+        // Uncovered again before the fade to grey has ended: white it stays.
+        tile.SetState(true, false);
+        f.Host.StepSeconds(0.3f);
+        Assert.Equal(TileBehavior.UncoveredColor, tile.IconSpriteRenderer!.color);
+        Assert.Equal(TileBehavior.UncoveredColor, tile.BackgroundSpriteRenderer!.color);
+    }
+
+    [Fact]
+    public void A_new_effect_takes_the_place_of_the_old_one_which_goes_from_the_scene()
+    {
+        var (f, tile) = Tile();
+        var first = Attach(tile);
+        var second = Attach(tile);
+        f.Host.Step();
+        Assert.Same(second, tile.Effect);
+        Assert.False(first.SceneObject.IsAlive);
+
+        tile.DisableEffect();
+        f.Host.Step();
+        Assert.Null(tile.Effect);
+        Assert.False(second.SceneObject.IsAlive);
+    }
+
+    [Fact]
+    public void A_tile_tilts_fifteen_to_twenty_degrees_either_way_as_it_lifts_off()
+    {
+        var (f, _) = Tile();
+        bool left = false, right = false;
+        for (int i = 0; i < 12; i++)
+        {
+            var tile = f.Kinds[1].pool!.GetPooledObject()!.GetComponent<TileBehavior>()!;
+            tile.Init(f.Kinds[1], new ElementPosition(i % 6, i / 6, 0));
+            tile.SubmitMove(new Vector3(0f, -4f, 0f), Vector3.One, () => { });
+            f.Host.StepSeconds(0.06f);
+            float z = tile.Transform.EulerAngles.Z;
+            if (z > 180f) z -= 360f;
+            Assert.True(z is >= -15.01f and <= -9.99f or >= 14.99f and <= 20.01f, $"tilted {z}");
+            left |= z < 0f;
+            right |= z > 0f;
+        }
+        Assert.True(left && right, "the tilt always goes the same way");
+    }
 }
