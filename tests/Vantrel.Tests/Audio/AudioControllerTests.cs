@@ -206,10 +206,16 @@ public class AudioControllerTests : AudioTestGame
     {
         SceneManager.Register(new SceneDefinition("Other", () => new SceneObject("Board")));
         AudioController.Init(Set(), 2);
+        var ears = AudioController.AudioListener!;
+        // Positional cues are heard from it in every scene, not only the first.
+        SceneManager.LoadScene("Other");
+        host.Step();
+        Assert.True(ears.IsAlive);
         var parent = new SceneObject("Camera");
         parent.Transform.localPosition = new Vector3(5f, 5f, -10f);
 
         var listener = AudioController.AttachAudioListener(parent.Transform);
+        Assert.Same(ears.Transform, listener);
         Assert.Equal(parent.Transform.Position, listener.Position);
         AudioController.ResetAudioLisenerParent();
         Assert.Null(listener.Parent);

@@ -61,6 +61,18 @@ public class HapticTests : AudioTestGame
     }
 
     [Fact]
+    public void Patterns_stay_registered_side_by_side_and_a_repeated_id_keeps_its_first_form()
+    {
+        var wrapper = new AndroidHapticWrapper();
+        wrapper.RegisterPattern(new HapticPattern("tap", [new HapticEvent(1f, 0f, 0f, 0.05f)]));
+        wrapper.RegisterPattern(new HapticPattern("buzz", [new HapticEvent(0.5f, 0f, 0f, 0.2f)]));
+        wrapper.RegisterPattern(new HapticPattern("tap", [new HapticEvent(0f, 0f, 0f, 0.3f)]));
+
+        Assert.Equal(new long[] { 50 }, wrapper.GetRegisteredPattern("tap")!.Pattern);
+        Assert.Equal(new long[] { 200 }, wrapper.GetRegisteredPattern("buzz")!.Pattern);
+    }
+
+    [Fact]
     public void Overlapping_or_unordered_events_follow_each_other_without_pause()
     {
         var pattern = new HapticPattern("tangle", [
