@@ -26,6 +26,7 @@ internal static class InitScene
         var backdropImage = backdrop.SceneObject.AddComponent<Image>();
         backdropImage.sprite = UIData.Sprite("loadingBackdrop");
         backdropImage.raycastTarget = true;
+        backdrop.SceneObject.AddComponent<BackdropCover>();
 
         PageKit.Label(t, "Title", UIData.Text("menu.title"), UIData.Number("loading.titleSize", 190f),
             new Vector2(0.5f, 0.62f), Vector2.Zero, 1000f, PageKit.Light, outline: true);

@@ -18,6 +18,7 @@ internal static class LoadingScreen
         var backgroundImage = background.SceneObject.AddComponent<Image>();
         backgroundImage.sprite = UIData.Sprite("loadingBackdrop");
         backgroundImage.raycastTarget = true; // nothing behind it takes a tap while it shows
+        background.SceneObject.AddComponent<BackdropCover>();
 
         var title = PageKit.Label(t, "Title", UIData.Text("menu.title"), UIData.Number("loading.titleSize", 190f),
             new Vector2(0.5f, 0.62f), Vector2.Zero, 1000f, PageKit.Light, outline: true);

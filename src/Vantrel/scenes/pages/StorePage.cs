@@ -16,6 +16,7 @@ internal static class StorePage
         var backdrop = PageKit.Shade(t, "Backdrop", new Color(0.2f, 0.16f, 0.42f, 1f), catchesTaps: true);
         backdrop.sprite = UIData.Sprite("storeBackdrop");
         backdrop.color = Color.White;
+        backdrop.SceneObject.AddComponent<BackdropCover>();
 
         var safe = PageKit.SafeArea(t);
         var header = PageKit.Panel(safe, "Header", "header", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 180f));
