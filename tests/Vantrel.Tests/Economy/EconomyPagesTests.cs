@@ -55,6 +55,9 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.True(lives.addButton!.SceneObject.ActiveSelf);
 
         game.Host.StepSeconds(1.5f);
+        // the countdown keeps clear of the plus beside it
+        var plus = lives.addButton.SceneObject.RectTransform!.CanvasRect;
+        Assert.True(lives.durationText!.RectTransform.CanvasRect.XMax <= plus.x, "the countdown runs under the plus");
         game.TapUI(lives.addButton);
 
         // at once, not at the next change of the second
@@ -73,6 +76,10 @@ public sealed class EconomyPagesTests : IDisposable
         FakePhone.ReportClose(true);
         game.Host.Step(30);
         Assert.Equal(5, LivesManager.Lives);
+        // full: no plus, and "FULL!" takes the room it left
+        Assert.False(lives.addButton.SceneObject.ActiveSelf);
+        Assert.Equal(LivesManager.Data.fullText, lives.durationText.text);
+        Assert.True(lives.durationText.RectTransform.CanvasRect.XMax > plus.x + plus.width / 2f, "the full text keeps the plus's room empty");
         Assert.False(panel.IsShown);
         Assert.False(AddLivesPanel.IsPanelOpened);
         Assert.False(UIController.IsPopupOpened);
@@ -199,8 +206,10 @@ public sealed class EconomyPagesTests : IDisposable
         var gift = UI.Store.content!.SceneObject.GetComponentInChildren<TimerRewardsHolder>()!;
         Assert.Equal("FREE", gift.timerText!.text);
 
+        int sounds = PowerUpGame.Playing(PowerUpGame.ButtonSound);
         game.TapUI(gift.button!);
         Assert.Equal(350, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal(sounds + 1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
         Assert.Equal("300", UI.Store.coinsUI!.text!.text);
         Assert.Single(FloatingCloud.ActiveClouds);
         game.Host.StepSeconds(2f);

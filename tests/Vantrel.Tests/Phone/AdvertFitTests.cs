@@ -67,10 +67,14 @@ public sealed class AdvertFitTests : IDisposable
     [InlineData(720, 1280, 80)]    // a notch above and a bar below
     [InlineData(1280, 720, 60)]
     [InlineData(2400, 500, 0)]
+    [InlineData(400, 1600, 0)]      // narrow: the width decides
     [InlineData(200, 200, 0)]
+    [InlineData(1280, 720, -1)]     // insets on one side only: the nearer edge decides
+    [InlineData(720, 1280, -1)]
     public void Every_test_advert_fits_the_window_and_closes_by_its_button(int width, int height, int inset)
     {
         var host = Window(width, height, inset);
+        if (inset < 0) Screen.SetSafeAreaInsets(0, width / 6, height / 5, 0);
 
         var dummy = AdDummyController.CreateObject();
         dummy.ShowInterstitial();
