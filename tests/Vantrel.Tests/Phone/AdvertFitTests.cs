@@ -71,10 +71,13 @@ public sealed class AdvertFitTests : IDisposable
     [InlineData(200, 200, 0)]
     [InlineData(1280, 720, -1)]     // insets on one side only: the nearer edge decides
     [InlineData(720, 1280, -1)]
+    [InlineData(1280, 720, -2)]
+    [InlineData(600, 1400, -2)]
     public void Every_test_advert_fits_the_window_and_closes_by_its_button(int width, int height, int inset)
     {
         var host = Window(width, height, inset);
-        if (inset < 0) Screen.SetSafeAreaInsets(0, width / 6, height / 5, 0);
+        if (inset == -1) Screen.SetSafeAreaInsets(0, width / 6, height / 5, 0);
+        if (inset == -2) Screen.SetSafeAreaInsets(width / 5, 0, 0, height / 4);
 
         var dummy = AdDummyController.CreateObject();
         dummy.ShowInterstitial();

@@ -39,6 +39,7 @@ public sealed class BackdropCoverTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(900, 1000)]
+    [InlineData(400, 1600)]     // narrower than the pictures: the height decides
     public void The_start_up_and_store_backdrops_cover_any_window_without_stretching(int width, int height)
     {
         using var game = ShellGame.FromStart(width: width, height: height);
