@@ -28,7 +28,9 @@ public sealed class DesktopHost
         if (DisplaySettings.Load().multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
-        var windowAt = StartUpTrace.SinceLaunch();
+        // reading the process's start time costs some milliseconds: only when the start-up is to be told
+        bool tellStartUp = options.ReportAllocations || StartUpTrace.Enabled;
+        var windowAt = tellStartUp ? StartUpTrace.SinceLaunch() : TimeSpan.Zero;
         StartUpTrace.Mark("window");
         var fonts = fontsLoading.GetAwaiter().GetResult();
         StartUpTrace.Mark("fonts");
@@ -136,7 +138,7 @@ public sealed class DesktopHost
             {
                 firstFrameTold = true;
                 StartUpTrace.Mark("first draw");
-                if (options.ReportAllocations || StartUpTrace.Enabled)
+                if (tellStartUp)
                     Log.Message("[Desktop]: Start-up: window after " + windowAt.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) +
                         " ms, first frame after " + StartUpTrace.SinceLaunch().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
                 StartUpTrace.Report();

@@ -28,13 +28,13 @@ public static class StartUpTrace
     public static void Mark(string name)
     {
         if (!Enabled) return;
-        long now = Stopwatch.GetTimestamp();
         if (steps.Count == 0)
         {
             // the one reading of the system's start time; later steps go by the stopwatch, which is finer
             launchMs = SinceLaunch().TotalMilliseconds;
-            origin = now;
+            origin = Stopwatch.GetTimestamp();
         }
+        long now = Stopwatch.GetTimestamp();
         steps.Add(new Step(name, now, JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount(), AppDomain.CurrentDomain.GetAssemblies().Length));
     }
 
