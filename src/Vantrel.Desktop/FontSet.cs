@@ -123,9 +123,30 @@ public sealed class FontSet : IDisposable
         return s.Contains("light") || s.Contains("thin") || s.Contains("black") || s.Contains("heavy") ? 50 : 10;
     }
 
+    // The listing kept from an earlier start while no font has changed, else fontconfig's (then kept).
     private static List<SystemFont> ListSystemFonts()
     {
+        string cachePath = Path.Combine(App.PersistentDataPath, FontListCache.FileName);
+        string mark = FontListCache.Mark(FontListCache.Folders());
+        string? output = FontListCache.Read(cachePath, mark);
+        if (output == null)
+        {
+            output = RunFontList();
+            if (output.Length > 0) FontListCache.Write(cachePath, mark, output);
+        }
         var list = new List<SystemFont>();
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split('\t');
+            if (parts.Length < 4 || !File.Exists(parts[2])) continue;
+            int.TryParse(parts[3], out int index);
+            list.Add(new SystemFont(parts[0].Split(','), parts[1].Split(',')[0], parts[2], index));
+        }
+        return list;
+    }
+
+    private static string RunFontList()
+    {
         try
         {
             var psi = new ProcessStartInfo("fc-list")
@@ -137,22 +158,16 @@ public sealed class FontSet : IDisposable
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{family}\t%{style}\t%{file}\t%{index}\n");
             using var p = Process.Start(psi);
-            if (p == null) return list;
+            if (p == null) return string.Empty;
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit(3000);
-            foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var parts = line.Split('\t');
-                if (parts.Length < 4 || !File.Exists(parts[2])) continue;
-                int.TryParse(parts[3], out int index);
-                list.Add(new SystemFont(parts[0].Split(','), parts[1].Split(',')[0], parts[2], index));
-            }
+            return output;
         }
         catch (System.ComponentModel.Win32Exception)
         {
             Log.Warning("[Desktop]: fontconfig (fc-list) is not installed.");
+            return string.Empty;
         }
-        return list;
     }
 
     public void Dispose()
