@@ -25,7 +25,8 @@ public sealed class DesktopHost
         // Opened hidden at a size any server accepts, then fitted to the screen: a window larger than the
         // screen is useless, and one past the server's limits takes the server down with it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
-        if (DisplaySettings.Load().multisampling) flags |= ConfigFlags.Msaa4xHint;
+        bool multisampled = DisplaySettings.Load().multisampling;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
         // reading the process's start time costs some milliseconds: only when the start-up is to be told
@@ -52,7 +53,7 @@ public sealed class DesktopHost
 
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
-        var renderer = new RaylibRenderer(fonts);
+        var renderer = new RaylibRenderer(fonts) { KeepsWorld = !multisampled };
         StartUpTrace.Mark("renderer");
         using var frameReport = options.ReportFrames ? new FrameReport() : null;
         renderer.Report = frameReport;

@@ -38,7 +38,7 @@ public sealed class FontFace : IDisposable
     {
         if (!atlases.TryGetValue(pixelSize, out var atlas))
         {
-            if (atlases.Count >= MaxAtlases) DropOldest();
+            if (atlases.Count >= MaxAtlases) DropOldest(frame);
             atlas = new GlyphAtlas(File, pixelSize);
             atlases[pixelSize] = atlas;
         }
@@ -47,7 +47,8 @@ public sealed class FontFace : IDisposable
     }
 
     // sizes seen during a scale animation would pile up; the one unused longest goes
-    private void DropOldest()
+    // (not one drawn this frame: its draws are written down and made when the frame ends)
+    private void DropOldest(int frame)
     {
         int oldest = int.MaxValue, key = -1;
         foreach (var kv in atlases)
@@ -56,7 +57,7 @@ public sealed class FontFace : IDisposable
                 oldest = kv.Value.LastUsedFrame;
                 key = kv.Key;
             }
-        if (key < 0) return;
+        if (key < 0 || oldest >= frame) return;
         atlases[key].Dispose();
         atlases.Remove(key);
     }

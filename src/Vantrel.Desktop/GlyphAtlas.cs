@@ -22,6 +22,7 @@ public sealed class GlyphAtlas : IDisposable
     private GlyphInfo[] glyphs = Array.Empty<GlyphInfo>();
     private Texture2D texture;
     private bool loaded;
+    private readonly List<(Texture2D texture, int frame)> stale = new();
 
     public GlyphAtlas(FontFile face, int pixelSize)
     {
@@ -137,9 +138,14 @@ public sealed class GlyphAtlas : IDisposable
         }
         if (tex.Id == 0) return;
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        // draws already queued still sample the old texture: send them before it goes
-        Rlgl.DrawRenderBatchActive();
-        if (loaded) Raylib.UnloadTexture(texture);
+        // draws written down earlier in this frame still sample the old texture: it goes once the frame is over
+        for (int i = stale.Count - 1; i >= 0; i--)
+        {
+            if (stale[i].frame >= LastUsedFrame) continue;
+            Raylib.UnloadTexture(stale[i].texture);
+            stale.RemoveAt(i);
+        }
+        if (loaded) stale.Add((texture, LastUsedFrame));
         texture = tex;
         loaded = true;
         recs = fill;
@@ -209,5 +215,7 @@ public sealed class GlyphAtlas : IDisposable
     {
         if (loaded) Raylib.UnloadTexture(texture);
         loaded = false;
+        foreach (var (old, _) in stale) Raylib.UnloadTexture(old);
+        stale.Clear();
     }
 }

@@ -18,8 +18,31 @@ public sealed class RaylibRenderer : IDisposable
     private readonly WorldAtlas atlas;
     private Texture2D white;
 
+    private readonly DrawList list = new();
+    private readonly WorldLayer layer = new();
+    private readonly HashSet<uint> opaque = new();
+    private Func<uint, bool>? isOpaque;
+    private RColor keptClear;
+
     /// <summary>Told of the draws queued before each flush, when the frame report is on.</summary>
-    public FrameReport? Report { get; set; }
+    public FrameReport? Report
+    {
+        get => list.Report;
+        set => list.Report = layer.Report = value;
+    }
+
+    /// <summary>The frame's draw calls, written down by the world, the canvases and the labels.</summary>
+    internal DrawList List => list;
+
+    /// <summary>
+    /// An unchanged world is drawn from the picture kept of it; not when the window is multisampled, as the kept
+    /// picture is not (and cannot be copied onto a multisampled screen).
+    /// </summary>
+    public bool KeepsWorld
+    {
+        get => layer.Enabled;
+        set => layer.Enabled = value;
+    }
 
     public RaylibRenderer(FontSet fonts)
     {
@@ -27,6 +50,7 @@ public sealed class RaylibRenderer : IDisposable
         var img = Raylib.GenImageColor(4, 4, RColor.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        opaque.Add(white.Id);
         atlas = new WorldAtlas();
         Assets.PictureNamed = readAhead = ReadAhead;
     }
@@ -56,14 +80,45 @@ public sealed class RaylibRenderer : IDisposable
         reading[path] = Task.Run(() => ReadPicture(path));
     }
 
+    /// <summary>
+    /// Writes the frame down (world, then canvases), leaves out what opaque pictures above cover, then draws it.
+    /// A world the same as the frame before is copied from the picture kept of it: the rasteriser then fills the
+    /// screen once for the board, its background and its tiles, instead of once per layer.
+    /// </summary>
     public void Draw()
     {
         atlas.Update();
         var cam = Camera.Main;
-        Raylib.ClearBackground(cam != null ? ToRaylib(cam.backgroundColor) : new RColor(40, 44, 60, 255));
-        if (cam != null && cam.IsActiveAndEnabled) DrawWorld(cam);
+        var clear = cam != null ? ToRaylib(cam.backgroundColor) : new RColor(40, 44, 60, 255);
+        list.Clear();
+        bool world = cam != null && cam.IsActiveAndEnabled;
+        if (world) DrawWorld(cam!);
+        int worldEnd = list.Count;
         ui.Draw();
+        bool covered = list.HideCovered(Screen.Width, Screen.Height, isOpaque ??= IsOpaque);
+        bool unchanged = list.SameAsKept(0, worldEnd) && ColorsEqual(clear, keptClear);
+        list.Keep(0, worldEnd);
+        keptClear = clear;
+        if (world && unchanged && layer.Enabled && AnyShown(worldEnd) && layer.Show(list, 0, worldEnd, clear))
+        {
+            list.Play(worldEnd, list.Count, true);
+            return;
+        }
+        layer.Forget();
+        if (!covered) Raylib.ClearBackground(clear);
+        list.Play(0, list.Count, true);
     }
+
+    private bool AnyShown(int worldEnd)
+    {
+        for (int i = 0; i < worldEnd; i++)
+            if (!list.IsHidden(i)) return true;
+        return false;
+    }
+
+    private static bool ColorsEqual(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private bool IsOpaque(uint textureId) => opaque.Contains(textureId);
 
     // ---------- world ----------
 
@@ -97,7 +152,7 @@ public sealed class RaylibRenderer : IDisposable
         var tint = ToRaylib(sr.color);
         if (sr.sprite == null)
         {
-            Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, MathF.Abs(size.X), MathF.Abs(size.Y)),
+            list.Rectangle(new Rectangle(center.X, center.Y, MathF.Abs(size.X), MathF.Abs(size.Y)),
                 new Vector2(MathF.Abs(size.X) * 0.5f, MathF.Abs(size.Y) * 0.5f), rot, tint);
             return;
         }
@@ -105,14 +160,14 @@ public sealed class RaylibRenderer : IDisposable
         if (sr.drawMode == SpriteDrawMode.Sliced && sr.sprite.HasBorder && MathF.Abs(rot) < 0.01f)
         {
             float k = ppu / sr.sprite.PixelsPerUnit * MathF.Abs(scale.X);
-            DrawSliced(tex, sr.sprite, new Rectangle(center.X - MathF.Abs(size.X) * 0.5f, center.Y - MathF.Abs(size.Y) * 0.5f,
+            DrawSliced(list, tex, sr.sprite, new Rectangle(center.X - MathF.Abs(size.X) * 0.5f, center.Y - MathF.Abs(size.Y) * 0.5f,
                 MathF.Abs(size.X), MathF.Abs(size.Y)), k, tint, source.X, source.Y);
             return;
         }
         float srcW = sr.flipX ^ (size.X < 0f) ? -sr.sprite.Width : sr.sprite.Width;
         float srcH = size.Y < 0f ? -sr.sprite.Height : sr.sprite.Height;
         var dest = new Rectangle(center.X, center.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
-        Raylib.DrawTexturePro(tex, new Rectangle(source.X, source.Y, srcW, srcH), dest,
+        list.Texture(tex, new Rectangle(source.X, source.Y, srcW, srcH), dest,
             new Vector2(dest.Width * 0.5f, dest.Height * 0.5f), rot, tint);
     }
 
@@ -131,17 +186,17 @@ public sealed class RaylibRenderer : IDisposable
             if (color.a <= 0.001f) continue;
             var s = cam.WorldToScreenPoint(pos);
             var dest = new Rectangle(s.X, Screen.Height - s.Y, size.X * ppu, size.Y * ppu);
-            Raylib.DrawTexturePro(tex, new Rectangle(sx0, sy0, w, h), dest,
+            list.Texture(tex, new Rectangle(sx0, sy0, w, h), dest,
                 new Vector2(dest.Width * 0.5f, dest.Height * 0.5f), -rot, ToRaylib(color));
         }
     }
 
     /// <summary>Nine-slice: corners keep their size times k, edges stretch one way, the middle both.</summary>
-    internal static void DrawSliced(Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint) =>
-        DrawSliced(tex, sprite, dest, k, tint, 0f, 0f);
+    internal static void DrawSliced(DrawList list, Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint) =>
+        DrawSliced(list, tex, sprite, dest, k, tint, 0f, 0f);
 
     /// <summary>As above, for a picture that starts at (ox, oy) of its texture (an atlas).</summary>
-    internal static void DrawSliced(Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint, float ox, float oy)
+    internal static void DrawSliced(DrawList list, Texture2D tex, Sprite sprite, Rectangle dest, float k, RColor tint, float ox, float oy)
     {
         float l = sprite.Border.X, b = sprite.Border.Y, r = sprite.Border.Z, t = sprite.Border.W;
         float sw = sprite.Width, sh = sprite.Height;
@@ -158,7 +213,7 @@ public sealed class RaylibRenderer : IDisposable
             {
                 float w = dx[xi + 1] - dx[xi], h = dy[yi + 1] - dy[yi];
                 if (w <= 0f || h <= 0f) continue;
-                Raylib.DrawTexturePro(tex,
+                list.Texture(tex,
                     new Rectangle(ox + sx[xi], oy + sy[yi], sx[xi + 1] - sx[xi], sy[yi + 1] - sy[yi]),
                     new Rectangle(dx[xi], dy[yi], w, h), Vector2.Zero, 0f, tint);
             }
@@ -173,7 +228,9 @@ public sealed class RaylibRenderer : IDisposable
         if (t.Pixels != null) return Upload(t);
         if (!byPath.TryGetValue(t.Path, out var tex))
         {
-            tex = UploadPicture(TakePicture(t.Path));
+            var picture = TakePicture(t.Path);
+            tex = UploadPicture(picture);
+            if (tex.Id != 0 && picture.opaque) opaque.Add(tex.Id);
             if (tex.Id == 0)
             {
                 Log.Error("[Desktop]: Could not load picture " + t.Path + ".");
@@ -197,11 +254,14 @@ public sealed class RaylibRenderer : IDisposable
     {
         public readonly Raylib_cs.Image image;
         public readonly byte[]? levels;
+        /// <summary>No pixel of it lets anything through.</summary>
+        public readonly bool opaque;
 
-        public Picture(Raylib_cs.Image image, byte[]? levels)
+        public Picture(Raylib_cs.Image image, byte[]? levels, bool opaque)
         {
             this.image = image;
             this.levels = levels;
+            this.opaque = opaque;
         }
     }
 
@@ -219,10 +279,11 @@ public sealed class RaylibRenderer : IDisposable
         if (image.Data == null) return default;
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         int w = image.Width, h = image.Height;
-        if (Math.Max(w, h) > MipmapLimit) return new Picture(image, null);
         var pixels = new Span<byte>(image.Data, w * h * 4);
+        bool opaque = Opacity.AllOpaque(pixels);
+        if (Math.Max(w, h) > MipmapLimit) return new Picture(image, null, opaque);
         EdgeBleed.Apply(pixels, w, h);
-        return new Picture(image, MipChain.Build(pixels, w, h));
+        return new Picture(image, MipChain.Build(pixels, w, h), opaque);
     }
 
     private static unsafe Texture2D UploadPicture(Picture picture)
@@ -264,6 +325,7 @@ public sealed class RaylibRenderer : IDisposable
             if (tex.Id == 0) tex = white;
             else
             {
+                if (Opacity.AllOpaque(pixels.AsSpan(0, t.Width * t.Height * 4))) opaque.Add(tex.Id);
                 Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
                 Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
                 loaded.Add(tex);
@@ -292,6 +354,7 @@ public sealed class RaylibRenderer : IDisposable
         loaded.Clear();
         byPath.Clear();
         ui.Dispose();
+        layer.Dispose();
         atlas.Dispose();
         Raylib.UnloadTexture(white);
     }

@@ -78,15 +78,10 @@ public sealed class RaylibUIRenderer : IDisposable
         var r = ToScreen(clip, scale);
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
-        host.Report?.Count();
-        Raylib.BeginScissorMode(x, y, w, h);
+        host.List.Clip(x, y, w, h);
     }
 
-    private void EndClip()
-    {
-        host.Report?.Count();
-        Raylib.EndScissorMode();
-    }
+    private void EndClip() => host.List.Unclip();
 
     private void DrawUI(SceneObject obj, float alpha, Rect clip, bool top)
     {
@@ -144,8 +139,8 @@ public sealed class RaylibUIRenderer : IDisposable
         bool turned = MathF.Abs(turn) > 0.01f && (img.sprite == null || img.type == ImageType.Simple);
         if (img.sprite == null)
         {
-            if (turned) Raylib.DrawRectanglePro(AtPivot(dest, rt, out var o), o, -turn, tint);
-            else Raylib.DrawRectangleRec(dest, tint);
+            if (turned) host.List.Rectangle(AtPivot(dest, rt, out var o), o, -turn, tint);
+            else host.List.Rectangle(dest, Vector2.Zero, 0f, tint);
             return;
         }
         var tex = host.TextureOf(img.sprite.Texture);
@@ -158,20 +153,20 @@ public sealed class RaylibUIRenderer : IDisposable
         }
         if (turned)
         {
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, sh), AtPivot(dest, rt, out var origin), origin, -turn, tint);
+            host.List.Texture(tex, new Rectangle(0, 0, sw, sh), AtPivot(dest, rt, out var origin), origin, -turn, tint);
             return;
         }
         switch (img.type)
         {
             case ImageType.Sliced when img.sprite.HasBorder:
                 // borders keep their canvas size: one sprite pixel is one canvas unit
-                RaylibRenderer.DrawSliced(tex, img.sprite, dest, scale, tint);
+                RaylibRenderer.DrawSliced(host.List, tex, img.sprite, dest, scale, tint);
                 return;
             case ImageType.FilledHorizontal:
             {
                 float f = Math.Clamp(img.fillAmount, 0f, 1f);
                 if (f <= 0f) return;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw * f, sh),
+                host.List.Texture(tex, new Rectangle(0, 0, sw * f, sh),
                     new Rectangle(dest.X, dest.Y, dest.Width * f, dest.Height), Vector2.Zero, 0f, tint);
                 return;
             }
@@ -179,26 +174,26 @@ public sealed class RaylibUIRenderer : IDisposable
             {
                 float f = Math.Clamp(img.fillAmount, 0f, 1f);
                 if (f <= 0f) return;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, sh * (1f - f), sw, sh * f),
+                host.List.Texture(tex, new Rectangle(0, sh * (1f - f), sw, sh * f),
                     new Rectangle(dest.X, dest.Y + dest.Height * (1f - f), dest.Width, dest.Height * f), Vector2.Zero, 0f, tint);
                 return;
             }
             case ImageType.FilledRadial:
             {
                 float f = Math.Clamp(img.fillAmount, 0f, 1f);
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, sh), dest, Vector2.Zero, 0f, tint);
+                host.List.Texture(tex, new Rectangle(0, 0, sw, sh), dest, Vector2.Zero, 0f, tint);
                 if (f < 1f)
                 {
                     // shade the part not yet filled, clockwise from the top
                     var c = new Vector2(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
                     float start = -90f + 360f * f;
-                    Raylib.DrawCircleSector(c, Math.Max(dest.Width, dest.Height) * 0.5f, start, 270f, 48,
+                    host.List.Sector(c, Math.Max(dest.Width, dest.Height) * 0.5f, start, 270f, 48,
                         new RColor((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.55f)));
                 }
                 return;
             }
             default:
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, sh), dest, Vector2.Zero, 0f, tint);
+                host.List.Texture(tex, new Rectangle(0, 0, sw, sh), dest, Vector2.Zero, 0f, tint);
                 return;
         }
     }

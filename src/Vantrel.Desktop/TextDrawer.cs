@@ -95,7 +95,7 @@ public sealed class TextDrawer : IDisposable
                 var tex = host.TextureOf(style.Sprite.Texture);
                 float w = layout.GlyphAdvance(g) * k;
                 float top = baseline - uiAscent * px;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, style.Sprite.Width, style.Sprite.Height),
+                host.List.Texture(tex, new Rectangle(0, 0, style.Sprite.Width, style.Sprite.Height),
                     new Rectangle(penX, top, w, px), Vector2.Zero, 0f, RaylibRenderer.ToRaylib(PColor.White, alpha * fill.a));
                 continue;
             }
@@ -104,7 +104,7 @@ public sealed class TextDrawer : IDisposable
             {
                 if (outline != null) continue;
                 // no face has it: a visible box where it would be
-                Raylib.DrawRectangleLinesEx(new Rectangle(MathF.Round(penX + px * 0.08f), baseline - px * 0.7f, px * 0.44f, px * 0.7f),
+                host.List.Lines(new Rectangle(MathF.Round(penX + px * 0.08f), baseline - px * 0.7f, px * 0.44f, px * 0.7f),
                     Math.Max(1f, px / 16f), color);
                 continue;
             }
@@ -120,8 +120,8 @@ public sealed class TextDrawer : IDisposable
                 dst.X = MathF.Round(dst.X);
                 dst.Y = MathF.Round(dst.Y);
             }
-            if (style.Italic) DrawSlanted(atlas.Texture, src, dst, px * ItalicSlant * (src.Height / Math.Max(1f, size)), color);
-            else Raylib.DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0f, color);
+            if (style.Italic) host.List.Slanted(atlas.Texture, src, dst, px * ItalicSlant * (src.Height / Math.Max(1f, size)), color);
+            else host.List.Texture(atlas.Texture, src, dst, Vector2.Zero, 0f, color);
         }
     }
 
@@ -131,27 +131,6 @@ public sealed class TextDrawer : IDisposable
         var c = style.Color;
         c.a *= fill.a;
         return RaylibRenderer.ToRaylib(c, alpha);
-    }
-
-    // a quad whose top leans right
-    private static void DrawSlanted(Texture2D tex, Rectangle src, Rectangle dst, float slant, RColor c)
-    {
-        float w = tex.Width, h = tex.Height;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(src.X / w, src.Y / h);
-        Rlgl.Vertex2f(dst.X + slant, dst.Y);
-        Rlgl.TexCoord2f(src.X / w, (src.Y + src.Height) / h);
-        Rlgl.Vertex2f(dst.X, dst.Y + dst.Height);
-        Rlgl.TexCoord2f((src.X + src.Width) / w, (src.Y + src.Height) / h);
-        Rlgl.Vertex2f(dst.X + dst.Width, dst.Y + dst.Height);
-        Rlgl.TexCoord2f((src.X + src.Width) / w, src.Y / h);
-        Rlgl.Vertex2f(dst.X + dst.Width + slant, dst.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void Dispose()

@@ -1,0 +1,222 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// A frame's draw calls, written down before any is made, so that what an opaque picture above hides entirely is
+/// left out (a software rasteriser pays for every pixel of every layer), and so that a frame can be told from the
+/// one before. Played back in the order written, with the same calls, so what is drawn looks exactly the same.
+/// </summary>
+public sealed class DrawList
+{
+    /// <summary>Occluders smaller than this share of the screen are not worth the test.</summary>
+    public const float OccluderShare = 1f / 64f;
+
+    public const int MaxOccluders = 8;
+
+    private DrawCommand[] commands = new DrawCommand[512];
+    private bool[] hidden = new bool[512];
+    private DrawCommand[] kept = new DrawCommand[512];
+    private int keptCount = -1;
+    private readonly Rectangle[] occluders = new Rectangle[MaxOccluders];
+    private Rectangle clip;
+    private bool clipped;
+
+    public int Count { get; private set; }
+
+    /// <summary>Told of the draws queued before each flush, when the frame report is on.</summary>
+    public FrameReport? Report { get; set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+
+    public bool IsHidden(int index) => hidden[index];
+
+    public void Clear()
+    {
+        Count = 0;
+        clipped = false;
+    }
+
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RColor tint) =>
+        Add(DrawKind.Texture, texture, source, dest, origin, rotation, tint, 0f);
+
+    /// <summary>A plain colour, as raylib's rectangle with an origin and a turn.</summary>
+    public void Rectangle(Rectangle dest, Vector2 origin, float rotation, RColor tint) =>
+        Add(DrawKind.Rectangle, default, default, dest, origin, rotation, tint, 0f);
+
+    /// <summary>A textured quad whose top leans right by slant pixels.</summary>
+    public void Slanted(Texture2D texture, Rectangle source, Rectangle dest, float slant, RColor tint) =>
+        Add(DrawKind.Slanted, texture, source, dest, Vector2.Zero, 0f, tint, slant);
+
+    public void Sector(Vector2 center, float radius, float startAngle, float endAngle, int segments, RColor tint) =>
+        Add(DrawKind.Sector, default, new Rectangle(startAngle, endAngle, segments, 0f),
+            new Rectangle(center.X - radius, center.Y - radius, 2f * radius, 2f * radius), Vector2.Zero, 0f, tint, radius);
+
+    public void Lines(Rectangle dest, float thickness, RColor tint) =>
+        Add(DrawKind.Lines, default, default, dest, Vector2.Zero, 0f, tint, thickness);
+
+    /// <summary>Only pixels inside this screen rectangle are drawn until <see cref="Unclip"/>.</summary>
+    public void Clip(int x, int y, int width, int height)
+    {
+        clip = new Rectangle(x, y, width, height);
+        clipped = true;
+        Add(DrawKind.Clip, default, default, clip, Vector2.Zero, 0f, default, 0f);
+    }
+
+    public void Unclip()
+    {
+        clipped = false;
+        Add(DrawKind.Unclip, default, default, default, Vector2.Zero, 0f, default, 0f);
+    }
+
+    private void Add(DrawKind kind, Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RColor tint, float extra)
+    {
+        if (Count == commands.Length)
+        {
+            Array.Resize(ref commands, Count * 2);
+            Array.Resize(ref hidden, Count * 2);
+        }
+        commands[Count++] = new DrawCommand
+        {
+            Kind = kind, Texture = texture, Source = source, Dest = dest, Origin = origin, Rotation = rotation, Tint = tint, Extra = extra,
+            Clip = clipped ? clip : Unclipped,
+        };
+    }
+
+    private static readonly Rectangle Unclipped = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    /// <summary>Keeps a copy of the commands [from, to), for <see cref="SameAsKept"/> next frame.</summary>
+    public void Keep(int from, int to)
+    {
+        if (kept.Length < to - from) kept = new DrawCommand[commands.Length];
+        commands.AsSpan(from, to - from).CopyTo(kept);
+        keptCount = to - from;
+    }
+
+    /// <summary>True when the commands [from, to) are those kept last, byte for byte.</summary>
+    public bool SameAsKept(int from, int to)
+    {
+        if (to - from != keptCount) return false;
+        var a = MemoryMarshal.AsBytes(commands.AsSpan(from, to - from));
+        var b = MemoryMarshal.AsBytes(kept.AsSpan(0, keptCount));
+        return a.SequenceEqual(b);
+    }
+
+    /// <summary>
+    /// Marks every command that the opaque ones written after it cover entirely, or that falls outside the screen;
+    /// returns true when the opaque ones cover the whole screen (nothing of the clear colour is left to see).
+    /// </summary>
+    public bool HideCovered(float screenWidth, float screenHeight, Func<uint, bool> isOpaque)
+    {
+        int n = 0;
+        float minArea = screenWidth * screenHeight * OccluderShare;
+        var screen = new Rectangle(0, 0, screenWidth, screenHeight);
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            ref readonly var c = ref commands[i];
+            hidden[i] = false;
+            if (c.Kind is DrawKind.Clip or DrawKind.Unclip) continue;
+            var seen = Intersect(Intersect(Bounds(c), c.Clip), screen);
+            if (seen.Width <= 0f || seen.Height <= 0f || Occlusion.Covered(seen, occluders.AsSpan(0, n)))
+            {
+                hidden[i] = true;
+                continue;
+            }
+            if (n < MaxOccluders && seen.Width * seen.Height >= minArea && IsOpaque(c, isOpaque)) occluders[n++] = seen;
+        }
+        return Occlusion.Covered(screen, occluders.AsSpan(0, n));
+    }
+
+    // upright, not see-through, and from a picture with no see-through pixel (or a plain colour)
+    private static bool IsOpaque(in DrawCommand c, Func<uint, bool> isOpaque) =>
+        c.Rotation == 0f && c.Tint.A == 255 &&
+        (c.Kind == DrawKind.Rectangle || (c.Kind == DrawKind.Texture && isOpaque(c.Texture.Id)));
+
+    /// <summary>The screen pixels a command can touch (for a turned quad, the box around it).</summary>
+    public static Rectangle Bounds(in DrawCommand c)
+    {
+        var d = c.Dest;
+        switch (c.Kind)
+        {
+            case DrawKind.Texture:
+            case DrawKind.Rectangle:
+                if (c.Rotation == 0f) return new Rectangle(d.X - c.Origin.X, d.Y - c.Origin.Y, d.Width, d.Height);
+                // turned about (d.X, d.Y): the corners lie within the origin's farthest reach
+                float rx = MathF.Max(MathF.Abs(c.Origin.X), MathF.Abs(d.Width - c.Origin.X));
+                float ry = MathF.Max(MathF.Abs(c.Origin.Y), MathF.Abs(d.Height - c.Origin.Y));
+                float reach = MathF.Sqrt(rx * rx + ry * ry);
+                return new Rectangle(d.X - reach, d.Y - reach, 2f * reach, 2f * reach);
+            case DrawKind.Slanted:
+                return new Rectangle(d.X + MathF.Min(0f, c.Extra), d.Y, d.Width + MathF.Abs(c.Extra), d.Height);
+            default:
+                return d;
+        }
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    /// <summary>Makes the calls of [from, to), leaving out the hidden ones when asked.</summary>
+    public void Play(int from, int to, bool skipHidden)
+    {
+        for (int i = from; i < to; i++)
+        {
+            if (skipHidden && hidden[i]) continue;
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Texture:
+                    Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
+                    break;
+                case DrawKind.Rectangle:
+                    Raylib.DrawRectanglePro(c.Dest, c.Origin, c.Rotation, c.Tint);
+                    break;
+                case DrawKind.Slanted:
+                    DrawSlanted(c.Texture, c.Source, c.Dest, c.Extra, c.Tint);
+                    break;
+                case DrawKind.Sector:
+                    Raylib.DrawCircleSector(new Vector2(c.Dest.X + c.Extra, c.Dest.Y + c.Extra), c.Extra, c.Source.X, c.Source.Y, (int)c.Source.Width, c.Tint);
+                    break;
+                case DrawKind.Lines:
+                    Raylib.DrawRectangleLinesEx(c.Dest, c.Extra, c.Tint);
+                    break;
+                case DrawKind.Clip:
+                    Report?.Count();
+                    Raylib.BeginScissorMode((int)c.Dest.X, (int)c.Dest.Y, (int)c.Dest.Width, (int)c.Dest.Height);
+                    break;
+                case DrawKind.Unclip:
+                    Report?.Count();
+                    Raylib.EndScissorMode();
+                    break;
+            }
+        }
+    }
+
+    // a quad whose top leans right
+    private static void DrawSlanted(Texture2D tex, Rectangle src, Rectangle dst, float slant, RColor c)
+    {
+        float w = tex.Width, h = tex.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(src.X / w, src.Y / h);
+        Rlgl.Vertex2f(dst.X + slant, dst.Y);
+        Rlgl.TexCoord2f(src.X / w, (src.Y + src.Height) / h);
+        Rlgl.Vertex2f(dst.X, dst.Y + dst.Height);
+        Rlgl.TexCoord2f((src.X + src.Width) / w, (src.Y + src.Height) / h);
+        Rlgl.Vertex2f(dst.X + dst.Width, dst.Y + dst.Height);
+        Rlgl.TexCoord2f((src.X + src.Width) / w, src.Y / h);
+        Rlgl.Vertex2f(dst.X + dst.Width + slant, dst.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrel.Desktop;
+using RColor = Raylib_cs.Color;
+
+namespace Vantrel.Tests.Desktop;
+
+/// <summary>
+/// What the written-down frame leaves out: only what opaque pictures above cover entirely, or what lies off the
+/// screen; and a frame told from the one before by any change at all.
+/// </summary>
+public sealed class DrawListTests
+{
+    private const float W = 540f, H = 960f;
+    private static readonly Texture2D Opaque = new() { Id = 5, Width = 1080, Height = 1920 };
+    private static readonly Texture2D SeeThrough = new() { Id = 6, Width = 96, Height = 96 };
+    private static readonly RColor Solid = new(255, 255, 255, 255);
+
+    private static bool IsOpaque(uint id) => id == Opaque.Id;
+
+    private static void Picture(DrawList list, Texture2D tex, Rectangle dest, RColor? tint = null, float rotation = 0f) =>
+        list.Texture(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, rotation, tint ?? Solid);
+
+    private static string Hidden(DrawList list)
+    {
+        var s = new char[list.Count];
+        for (int i = 0; i < list.Count; i++) s[i] = list.IsHidden(i) ? 'x' : '.';
+        return new string(s);
+    }
+
+    [Theory]
+    // covered by one; by two halves meeting; not across a gap between them; not when it reaches past them
+    [InlineData(10, 10, 100, 100, "0 0 540 960", true)]
+    [InlineData(0, 0, 540, 960, "0 0 270 960|270 0 270 960", true)]
+    [InlineData(0, 0, 540, 960, "0 0 270 960|271 0 269 960", false)]
+    [InlineData(0, 0, 540, 960, "0 0 540 480|0 480 540 479", false)]
+    [InlineData(100, 100, 200, 200, "0 0 250 250|250 0 250 250|0 250 250 250|250 250 250 250", true)]
+    [InlineData(100, 100, 200, 200, "0 0 250 250|250 0 250 250|0 250 250 250", false)]
+    [InlineData(0, 0, 10, 10, "", false)]
+    public void ARectangleIsCoveredOnlyByTheWholeUnion(float x, float y, float w, float h, string cover, bool covered)
+    {
+        var rects = cover.Length == 0 ? Array.Empty<Rectangle>() : Array.ConvertAll(cover.Split('|'), r =>
+        {
+            var v = Array.ConvertAll(r.Split(' '), float.Parse);
+            return new Rectangle(v[0], v[1], v[2], v[3]);
+        });
+        Assert.Equal(covered, Occlusion.Covered(new Rectangle(x, y, w, h), rects));
+    }
+
+    [Fact]
+    public void AFullScreenOpaquePictureHidesEverythingUnderItAndTheClear()
+    {
+        var list = new DrawList();
+        Picture(list, Opaque, new Rectangle(0, 0, W, H));               // the board's background
+        Picture(list, SeeThrough, new Rectangle(100, 700, 96, 96));       // a slot of the dock
+        Picture(list, Opaque, new Rectangle(0, 0, W, H));               // the map over both
+        Picture(list, SeeThrough, new Rectangle(200, 300, 96, 96));       // a level button on the map
+        Assert.True(list.HideCovered(W, H, IsOpaque));
+        Assert.Equal("xx..", Hidden(list));
+    }
+
+    [Fact]
+    public void TwoOpaqueHalvesTogetherHideWhatIsUnderBoth()
+    {
+        var list = new DrawList();
+        Picture(list, Opaque, new Rectangle(0, 0, W, H));
+        Picture(list, Opaque, new Rectangle(0, -200, W, 600));
+        Picture(list, Opaque, new Rectangle(0, 400, W, 700));
+        Assert.True(list.HideCovered(W, H, IsOpaque));
+        Assert.Equal("x..", Hidden(list));
+    }
+
+    [Theory]
+    [InlineData("see-through picture")]
+    [InlineData("faded")]
+    [InlineData("turned")]
+    [InlineData("half screen")]
+    public void WhatLetsTheLayerBelowShowHidesNothing(string top)
+    {
+        var list = new DrawList();
+        Picture(list, Opaque, new Rectangle(0, 0, W, H));
+        var full = new Rectangle(-20, -20, W + 40, H + 40);
+        switch (top)
+        {
+            case "see-through picture": Picture(list, SeeThrough, full); break;
+            case "faded": Picture(list, Opaque, full, new RColor(255, 255, 255, 254)); break;
+            case "turned": Picture(list, Opaque, full, rotation: 1f); break;
+            case "half screen": Picture(list, Opaque, new Rectangle(0, 0, W, H / 2f)); break;
+        }
+        list.HideCovered(W, H, IsOpaque);
+        Assert.Equal("..", Hidden(list));
+    }
+
+    [Fact]
+    public void AnOpaqueShapeOrPictureUnderAClipCoversOnlyTheClip()
+    {
+        var list = new DrawList();
+        Picture(list, SeeThrough, new Rectangle(10, 10, 50, 50));     // outside the clip, under the panel's full rectangle
+        Picture(list, SeeThrough, new Rectangle(110, 110, 50, 50));   // inside the clip
+        list.Clip(100, 100, 300, 300);
+        list.Rectangle(new Rectangle(0, 0, W, H), Vector2.Zero, 0f, Solid);
+        list.Unclip();
+        Assert.False(list.HideCovered(W, H, IsOpaque));
+        Assert.Equal(".x...", Hidden(list));
+    }
+
+    [Fact]
+    public void WhatLiesOffTheScreenOrUnderItsClipIsLeftOut()
+    {
+        var list = new DrawList();
+        Picture(list, SeeThrough, new Rectangle(W + 5, 100, 96, 96));
+        Picture(list, SeeThrough, new Rectangle(-96, 100, 96, 96));
+        list.Clip(0, 0, 100, 100);
+        Picture(list, SeeThrough, new Rectangle(200, 200, 96, 96));
+        Picture(list, SeeThrough, new Rectangle(50, 50, 96, 96));
+        list.Unclip();
+        list.HideCovered(W, H, IsOpaque);
+        Assert.Equal("xx.x..", Hidden(list));
+    }
+
+    [Theory]
+    [InlineData(240, 120, ".")]   // covers the picture upright, not the corners it turns out to
+    [InlineData(228, 144, "x")]   // covers the whole circle it sweeps
+    public void ATurnedPictureIsHiddenOnlyWhenItsWholeSweepIsCovered(float at, float size, string hidden)
+    {
+        var list = new DrawList();
+        // 100 x 100 turned about its centre at (300, 300): its corners reach about 71 from there
+        list.Texture(SeeThrough, new Rectangle(0, 0, 96, 96), new Rectangle(300, 300, 100, 100), new Vector2(50, 50), 45f, Solid);
+        Picture(list, Opaque, new Rectangle(at, at, size, size));
+        list.HideCovered(W, H, IsOpaque);
+        Assert.Equal(hidden + ".", Hidden(list));
+    }
+
+    [Theory]
+    [InlineData("same", true)]
+    [InlineData("tint", false)]
+    [InlineData("moved", false)]
+    [InlineData("one more", false)]
+    [InlineData("other picture", false)]
+    public void AFrameIsTheSameAsTheOneBeforeOnlyWhenNothingChanged(string change, bool same)
+    {
+        var list = new DrawList();
+        void Frame(string what)
+        {
+            list.Clear();
+            Picture(list, Opaque, new Rectangle(0, 0, W, H));
+            Picture(list, what == "other picture" ? Opaque : SeeThrough, new Rectangle(what == "moved" ? 100.01f : 100f, 100, 96, 96),
+                what == "tint" ? new RColor(255, 255, 254, 255) : Solid);
+            if (what == "one more") list.Rectangle(new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Solid);
+        }
+        Frame("same");
+        list.Keep(0, list.Count);
+        Frame(change);
+        Assert.Equal(same, list.SameAsKept(0, list.Count));
+    }
+
+    [Theory]
+    [InlineData(37, -1, true)]
+    [InlineData(37, 0, false)]
+    [InlineData(37, 36, false)]
+    [InlineData(64, 63, false)]
+    [InlineData(0, -1, false)]
+    public void APictureIsOpaqueOnlyWithFullAlphaEverywhere(int pixels, int seeThrough, bool opaque)
+    {
+        var rgba = new byte[pixels * 4];
+        for (int i = 0; i < pixels; i++) rgba[i * 4 + 3] = 255;
+        if (seeThrough >= 0) rgba[seeThrough * 4 + 3] = 254;
+        Assert.Equal(opaque, Opacity.AllOpaque(rgba));
+    }
+}
