@@ -46,6 +46,25 @@ public class EconomyFrameBenchmarks
     [Benchmark]
     public int MenuCountdownSecond() => DrawnSecond();
 
+    [IterationSetup(Target = nameof(RefillPopupSecond))]
+    public void OpenRefillPopup()
+    {
+        KeepCountdown();
+        UIController.GetPage<UIMainMenu>()!.addLivesPanel!.Show(null);
+        host.Step(60);
+    }
+
+    /// <summary>One second of the refill popup over the menu: its countdown and the menu's tick together, drawn.</summary>
+    [Benchmark]
+    public int RefillPopupSecond() => DrawnSecond();
+
+    [IterationCleanup(Target = nameof(RefillPopupSecond))]
+    public void CloseRefillPopup()
+    {
+        UIController.GetPage<UIMainMenu>()!.addLivesPanel!.Hide();
+        host.Step(60);
+    }
+
     [IterationSetup(Targets = new[] { nameof(StoreCountdownFrame), nameof(StoreCountdownSecond) })]
     public void OpenStore()
     {
