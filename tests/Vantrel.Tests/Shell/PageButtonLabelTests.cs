@@ -11,7 +11,7 @@ public sealed class PageButtonLabelTests
     }
 
     [Fact]
-    public void No_button_label_runs_under_its_icon_or_off_its_plate_and_a_button_s_keeps_to_one_line()
+    public void No_button_label_runs_under_its_icon_or_off_its_plate_a_button_s_keeps_to_one_line_and_a_lone_icon_is_centred()
     {
         using var game = ShellGame.AtMenu();
         Text.Metrics = new WideBoldMetrics();
@@ -34,7 +34,15 @@ public sealed class PageButtonLabelTests
                         if (child.Name == "Label") label = child.GetComponent<Text>();
                         else if (child.Name is "Icon" or "Switch") icons.Add(child.RectTransform!);
                     }
-                    if (label == null || label.IsEmpty) continue;
+                    if (label == null || label.IsEmpty)
+                    {
+                        // an icon alone (no words on the button at all) sits in the middle of its plate
+                        if (plate.SceneObject.GetComponentInChildren<Text>(includeInactive: true) != null) continue;
+                        foreach (var icon in icons)
+                            if (icon.SceneObject.Name == "Icon")
+                                Assert.True(Vector2.Distance(icon.CanvasRect.Center, plate.CanvasRect.Center) < 8f, button.SceneObject.Name + "'s icon is off its middle");
+                        continue;
+                    }
                     checkedLabels++;
                     var rect = label.RectTransform.CanvasRect;
                     var layout = label.Layout;
