@@ -15,11 +15,10 @@ public sealed class DesktopHost
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
-    /// <summary>
-    /// Runs until the window closes or the game quits; returns the process exit code. The fonts are read
-    /// while the window opens; it waits for them once it is open.
-    /// </summary>
-    public int Run(Task<FontSet> fontsLoading, Action startGame)
+    /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
+    // Nothing runs beside the window's opening: work on another thread then (the font list, the device file)
+    // was measured to slow the opening down by more than it saved.
+    public int Run(Action startGame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden at a size any server accepts, then fitted to the screen: a window larger than the
@@ -33,8 +32,6 @@ public sealed class DesktopHost
         bool tellStartUp = options.ReportAllocations || StartUpTrace.Enabled;
         var windowAt = tellStartUp ? StartUpTrace.SinceLaunch() : TimeSpan.Zero;
         StartUpTrace.Mark("window");
-        var fonts = fontsLoading.GetAwaiter().GetResult();
-        StartUpTrace.Mark("fonts");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop]: The window could not be opened.");
@@ -51,6 +48,8 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        var fonts = FontSet.Load();
+        StartUpTrace.Mark("fonts");
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
         var renderer = new RaylibRenderer(fonts) { KeepsWorld = !multisampled };

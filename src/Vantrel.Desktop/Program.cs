@@ -63,10 +63,8 @@ if (SceneManager.Get(scene) == null)
 
 DesktopPhone.Register(options.LoadDevice());
 StartUpTrace.Mark("game set-up");
-// The system's font list comes from another process: it is read while the window opens.
-var fontsLoading = Task.Run(FontSet.Load);
 var host = new DesktopHost(options);
-int code = host.Run(fontsLoading, () => SceneManager.LoadScene(scene));
+int code = host.Run(() => SceneManager.LoadScene(scene));
 // any write still on its worker must land before the process ends
 Vantrel.SaveController.WaitForPendingWrites();
 return code;
