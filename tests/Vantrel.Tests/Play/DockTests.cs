@@ -156,6 +156,27 @@ public class DockTests
     }
 
     [Fact]
+    public void Each_matched_tile_lights_its_slot_a_moment_after_it_starts_to_shrink()
+    {
+        using var game = Game("A. A. A. -- -- -- --");
+        TapKinds(game, "AA");
+        game.StepUntilDockQuiet();
+        int delayed = ParticlesController.DelayedCount;
+        var before = ParticlesController.ActiveParticles.ToList();
+
+        TapKinds(game, "A");
+        Assert.True(game.Host.StepUntil(() => ParticlesController.DelayedCount == delayed + 3, 60), "the lights came at once");
+        var tiles = DockBehavior.Slots.Take(3).Select(s => s.SlotCase!.Behavior.Transform.Position).ToArray();
+        game.Host.StepSeconds(0.3f);
+
+        var lit = ParticlesController.ActiveParticles.Except(before).ToList();
+        Assert.Equal(3, lit.Count);
+        // Just in front of each tile, so the light is drawn over it.
+        foreach (var light in lit)
+            Assert.Contains(tiles, t => Vector3.Distance(t + new Vector3(0f, 0f, -0.2f), light.ParticleSystem!.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
     public void A_resting_tile_pushed_along_slides_with_its_new_slots_order_and_does_not_fly_again()
     {
         using var game = Game("A. B. A. -- -- -- --");

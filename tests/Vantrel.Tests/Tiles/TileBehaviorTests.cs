@@ -260,6 +260,8 @@ public class TileBehaviorTests
         var second = Attach(tile);
         f.Host.Step();
         Assert.Same(second, tile.Effect);
+        // An effect that says nothing else lets its tile be shuffled.
+        Assert.True(tile.IsShuffleAllowed());
         Assert.False(first.SceneObject.IsAlive);
 
         tile.DisableEffect();
