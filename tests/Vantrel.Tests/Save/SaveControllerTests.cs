@@ -285,6 +285,21 @@ public class SaveControllerTests : SaveTestGame
     }
 
     [Fact]
+    public void AnObjectThatCannotBeWrittenDoesNotCostTheOthersTheirSave()
+    {
+        SaveController.InitClear(0f);
+        SaveController.GetSaveObject<CounterSave>("c")!.Value = 3;
+        SaveController.GetSaveObject<UnwritableSave>("odd");
+
+        WriteNow();
+
+        Assert.Equal("{\"Value\":3}", ContainerText("c"));
+        Assert.True(log.ContainsStart(LogLevel.Error,
+            "[Save Controller]: The save object under key " + SaveController.GetHash("odd") + " can't be written: "));
+        Assert.True(log.Contains(LogLevel.Message, "[Save Controller]: Game is saved!"));
+    }
+
+    [Fact]
     public void PlayTimeCountsFromTheEngineTimeAtStart()
     {
         host.StepSeconds(4f);

@@ -53,3 +53,11 @@ public sealed class CounterSave : ISaveObject
 
     public void Flush() { }
 }
+
+/// <summary>Holds a value the text form cannot take.</summary>
+public sealed class UnwritableSave : ISaveObject
+{
+    public Type? Kind = typeof(int);
+
+    public void Flush() { }
+}
