@@ -46,6 +46,25 @@ public class CoverUpdateTests
     }
 
     [Fact]
+    public void A_tile_uncovered_by_a_pick_brightens_over_a_moment_rather_than_at_once()
+    {
+        using var game = new PlayTestGame(TestBoards.Database());
+        var (level, layout) = TestBoards.Board(
+            new[] { "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- A. -- -- -- --", "-- -- -- -- -- -- --" },
+            new[] { "-- -- -- -- -- --", "-- -- B. -- -- --", "-- -- -- -- -- --" });
+        game.LoadCustom(level, layout);
+        var below = TestBoards.At(2, 1, 1);
+        Assert.Equal(TileBehavior.CoveredColor, below.IconSpriteRenderer!.color);
+
+        game.Press(TestBoards.At(2, 1));
+
+        Assert.True(below.IsClickable);
+        Assert.NotEqual(TileBehavior.UncoveredColor, below.IconSpriteRenderer.color);
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal(TileBehavior.UncoveredColor, below.IconSpriteRenderer.color);
+    }
+
+    [Fact]
     public void Picks_through_the_level_controller_uncover_the_tiles_beneath_on_authored_boards()
     {
         using var game = new PlayTestGame(seed: 7);

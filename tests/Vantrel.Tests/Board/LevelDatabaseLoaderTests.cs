@@ -162,6 +162,26 @@ public class LevelDatabaseLoaderTests
     }
 
     [Fact]
+    public void KindsAndBackgroundsKeepTheLevelTheyOpenAtAndTheirGroup()
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        LevelDatabaseLoader.ParseTiles("{ \"tiles\": [ " +
+            "{ \"name\": \"apple\", \"picture\": \"pictures/tiles/apple.png\", \"availableFromLevel\": 3, \"collectionID\": 2 }, " +
+            "{ \"name\": \"ghost\", \"picture\": \"pictures/tiles/ghost.png\", \"availableFromLevel\": 0, \"collectionID\": 0 } ], " +
+            "\"backgroundData\": [ { \"name\": \"dusk\", \"picture\": \"pictures/backgrounds/dusk.png\", \"availableFromLevel\": 7, \"collectionId\": 1 } ] }",
+            out var tiles, out var backgrounds);
+
+        var apple = Assert.Single(tiles);
+        Assert.Equal((3, 2), (apple.availableFromLevel, apple.collectionID));
+        Assert.NotNull(apple.icon);
+        var dusk = Assert.Single(backgrounds);
+        Assert.Equal((7, 1), (dusk.availableFromLevel, dusk.collectionId));
+        Assert.NotNull(dusk.picture);
+        Assert.True(log.Contains(LogLevel.Error, "[Level Database]: Tile kind 1 (ghost) is skipped: its picture pictures/tiles/ghost.png is missing"));
+    }
+
+    [Fact]
     public void TutorialLayerSizesThatAreNotNumbersSkipTheBoard()
     {
         new HeadlessHost();

@@ -136,6 +136,13 @@ public class LevelDatabaseTests
     [InlineData(50, 3, 2.0f, 2.4f)]
     [InlineData(35, 6, 2.4f, 3.2f)]
     [InlineData(45, 5, 3.0f, 4.0f)]
+    // At each band's edges: 20, 30 and 40 sets start the next band; 2, 3 and 4 layers keep the lower one.
+    [InlineData(10, 5, 1.0f, 1.7f)]
+    [InlineData(20, 3, 2.0f, 2.4f)]
+    [InlineData(25, 2, 1.0f, 1.7f)]
+    [InlineData(30, 5, 2.4f, 3.2f)]
+    [InlineData(40, 5, 3.0f, 4.0f)]
+    [InlineData(45, 4, 2.4f, 3.2f)]
     public void Authoring_difficulty_depends_on_size_and_layers(int sets, int layers, float min, float max)
     {
         new HeadlessHost();

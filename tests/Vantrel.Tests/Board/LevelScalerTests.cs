@@ -29,12 +29,19 @@ public class LevelScalerTests
         Assert.Equal(5f, scaler.LevelFieldSize.Y, 4);
         Assert.Equal(0.5625f, LevelScaler.SlotSize.X, 4);
         Assert.Equal(0.5625f, LevelScaler.SlotSize.Y, 4);
+
+        // More room kept on the right than on the left: the field's centre moves left.
+        var lopsided = Scaler(500, 1000, new LevelScaler.LevelFieldOffset(0.1f, 0.3f, 0.2f, 0.3f));
+        Assert.Equal(-0.5f, lopsided.LevelFieldCenter.X, 4);
+        Assert.Equal(3f, lopsided.LevelFieldSize.X, 4);
     }
 
     [Theory]
     [InlineData(1f, 1f, 0.5625f, 0.5625f)]
     [InlineData(1.2f, 1f, 0.5625f, 0.5625f / 1.2f)]
     [InlineData(1f, 1.25f, 0.5625f / 1.25f, 0.5625f)]
+    [InlineData(1.5f, 1.2f, 0.5625f, 0.45f)]
+    [InlineData(1.2f, 1.5f, 0.45f, 0.5625f)]
     public void TileSizeFollowsTheAuthoredProportions(float x, float y, float ex, float ey)
     {
         var scaler = Scaler(500, 1000, new LevelScaler.LevelFieldOffset(0.05f, 0.05f, 0.2f, 0.3f),
@@ -59,6 +66,10 @@ public class LevelScalerTests
         Assert.Equal(new Vector3(-1.75f, -1.75f, 2f), LevelScaler.CellPosition(new ElementPosition(0, 0, 2)));
         Assert.Equal(new Vector3(-1.5f, -1.5f, 1f), LevelScaler.CellPosition(new ElementPosition(0, 0, 1)));
         Assert.Equal(new Vector3(1.75f, 1.75f, 0f), LevelScaler.CellPosition(new ElementPosition(7, 7, 0)));
+
+        // The tiles are sized by the bigger grid, also when the odd layers are the bigger ones.
+        scaler.Recalculate(BoardFixture.Level(BoardFixture.Rect(7, 7), BoardFixture.Rect(8, 8), BoardFixture.Rect(7, 7)));
+        Assert.Equal(new Vector2(0.5f, 0.5f), LevelScaler.TileSize);
     }
 
     [Theory]

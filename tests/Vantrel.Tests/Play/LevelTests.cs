@@ -35,6 +35,35 @@ public class LevelTests
     }
 
     [Fact]
+    public void A_level_shows_its_number_and_takes_no_pick_until_the_board_has_appeared()
+    {
+        using var game = new PlayTestGame(TestBoards.Database(Six(), Six()));
+        int shown = 0;
+        LevelController.LevelNumberChanged += n => shown = n;
+
+        GameController.LoadLevel(1, null);
+        game.Host.Step();
+
+        Assert.Equal(2, shown);
+        Assert.True(LevelController.IsBusy);
+        Assert.False(RaycastController.IsActive);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 600));
+        Assert.True(RaycastController.IsActive);
+    }
+
+    [Fact]
+    public void An_authored_board_puts_its_crates_and_ice_where_the_level_says()
+    {
+        var level = TestBoards.Authored(new[] { "ooo.oci", ".......", ".......", "......." }, 2);
+        using var game = new PlayTestGame(TestBoards.Database(level, Six()));
+        game.LoadLevel(0);
+
+        Assert.IsType<CrateTileEffect>(TestBoards.At(5, 3).Effect);
+        Assert.IsType<IceTileEffect>(TestBoards.At(6, 3).Effect);
+        Assert.Equal(4, game.BoardTiles.Count(t => t.Effect == null));
+    }
+
+    [Fact]
     public void Progress_is_kept_in_the_save_across_a_restart()
     {
         string dir;

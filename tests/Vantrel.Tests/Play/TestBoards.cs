@@ -37,14 +37,29 @@ public static class TestBoards
         return (level, new PreloadedLevelData { tiles = tiles.ToArray() });
     }
 
-    /// <summary>An authored level (random kinds) whose top layer is filled where the mask has 'o'.</summary>
+    /// <summary>
+    /// An authored level (random kinds) whose top layer is filled where the mask has 'o', or an effect mark
+    /// ('c', 'i', 'l', 'u') for a filled cell with that effect.
+    /// </summary>
     public static LevelData Authored(string[] topMask, int kinds, bool useInRandomizer = false)
     {
         var rows = new LayerRow[topMask.Length];
         for (int i = 0; i < topMask.Length; i++)
         {
             var cells = new CellData[7];
-            for (int x = 0; x < 7; x++) cells[x] = new CellData(topMask[i][x] == 'o', TileEffectType.None);
+            for (int x = 0; x < 7; x++)
+            {
+                char c = topMask[i][x];
+                var effect = c switch
+                {
+                    'c' => TileEffectType.Crate,
+                    'i' => TileEffectType.Ice,
+                    'l' => TileEffectType.Link,
+                    'u' => TileEffectType.Unknown,
+                    _ => TileEffectType.None,
+                };
+                cells[x] = new CellData(c == 'o' || effect != TileEffectType.None, effect);
+            }
             rows[topMask.Length - 1 - i] = new LayerRow(cells);
         }
         var bottomRows = new LayerRow[3];
