@@ -21,6 +21,9 @@ public sealed class DrawList
     private bool[] hidden = new bool[512];
     private DrawCommand[] kept = new DrawCommand[512];
     private int keptCount = -1;
+    private int[] next = Array.Empty<int>(), groupFirst = Array.Empty<int>(), groupLast = Array.Empty<int>();
+    private uint[] groupKey = Array.Empty<uint>();
+    private Rectangle[] groupClip = Array.Empty<Rectangle>(), groupBounds = Array.Empty<Rectangle>();
     private readonly Rectangle[] occluders = new Rectangle[MaxOccluders];
     private Rectangle clip;
     private bool clipped;
@@ -163,39 +166,133 @@ public sealed class DrawList
         return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    /// <summary>Makes the calls of [from, to), leaving out the hidden ones when asked.</summary>
+    /// <summary>
+    /// Makes the calls of [from, to), leaving out the hidden ones when asked. A call moves back to join the last
+    /// one from the same texture under the same clip when it overlaps nothing drawn in between, so each pixel still
+    /// sees its pictures in the order written and the rasteriser gets a few long batches instead of one per picture.
+    /// </summary>
     public void Play(int from, int to, bool skipHidden)
     {
+        int groups = Group(from, to, skipHidden);
+        bool scissor = false;
+        var current = Unclipped;
+        for (int g = 0; g < groups; g++)
+        {
+            var clipOf = groupClip[g];
+            if (!SameRect(clipOf, current))
+            {
+                Report?.Count();
+                if (SameRect(clipOf, Unclipped)) Raylib.EndScissorMode();
+                else Raylib.BeginScissorMode((int)clipOf.X, (int)clipOf.Y, (int)clipOf.Width, (int)clipOf.Height);
+                scissor = !SameRect(clipOf, Unclipped);
+                current = clipOf;
+            }
+            for (int i = groupFirst[g]; i >= 0; i = next[i]) Make(commands[i]);
+        }
+        if (scissor)
+        {
+            Report?.Count();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>The order <see cref="Play"/> makes the calls of [from, to) in.</summary>
+    public int[] Order(int from, int to, bool skipHidden)
+    {
+        int groups = Group(from, to, skipHidden);
+        var order = new List<int>();
+        for (int g = 0; g < groups; g++)
+            for (int i = groupFirst[g]; i >= 0; i = next[i]) order.Add(i);
+        return order.ToArray();
+    }
+
+    // Puts the calls into groups of one texture and clip, in drawing order; returns the number of groups.
+    private int Group(int from, int to, bool skipHidden)
+    {
+        if (next.Length < commands.Length)
+        {
+            next = new int[commands.Length];
+            groupFirst = new int[commands.Length];
+            groupLast = new int[commands.Length];
+            groupKey = new uint[commands.Length];
+            groupClip = new Rectangle[commands.Length];
+            groupBounds = new Rectangle[commands.Length];
+        }
+        int groups = 0;
         for (int i = from; i < to; i++)
         {
-            if (skipHidden && hidden[i]) continue;
             ref readonly var c = ref commands[i];
-            switch (c.Kind)
+            if (c.Kind is DrawKind.Clip or DrawKind.Unclip || (skipHidden && hidden[i])) continue;
+            uint key = KeyOf(c);
+            var touched = Intersect(Bounds(c), c.Clip);
+            int join = -1;
+            for (int g = groups - 1; g >= 0; g--)
             {
-                case DrawKind.Texture:
-                    Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
+                if (groupKey[g] == key && SameRect(groupClip[g], c.Clip))
+                {
+                    join = g;
                     break;
-                case DrawKind.Rectangle:
-                    Raylib.DrawRectanglePro(c.Dest, c.Origin, c.Rotation, c.Tint);
-                    break;
-                case DrawKind.Slanted:
-                    DrawSlanted(c.Texture, c.Source, c.Dest, c.Extra, c.Tint);
-                    break;
-                case DrawKind.Sector:
-                    Raylib.DrawCircleSector(new Vector2(c.Dest.X + c.Extra, c.Dest.Y + c.Extra), c.Extra, c.Source.X, c.Source.Y, (int)c.Source.Width, c.Tint);
-                    break;
-                case DrawKind.Lines:
-                    Raylib.DrawRectangleLinesEx(c.Dest, c.Extra, c.Tint);
-                    break;
-                case DrawKind.Clip:
-                    Report?.Count();
-                    Raylib.BeginScissorMode((int)c.Dest.X, (int)c.Dest.Y, (int)c.Dest.Width, (int)c.Dest.Height);
-                    break;
-                case DrawKind.Unclip:
-                    Report?.Count();
-                    Raylib.EndScissorMode();
-                    break;
+                }
+                if (Overlap(touched, groupBounds[g])) break;
             }
+            next[i] = -1;
+            if (join < 0)
+            {
+                join = groups++;
+                groupKey[join] = key;
+                groupClip[join] = c.Clip;
+                groupBounds[join] = touched;
+                groupFirst[join] = i;
+            }
+            else
+            {
+                next[groupLast[join]] = i;
+                groupBounds[join] = Union(groupBounds[join], touched);
+            }
+            groupLast[join] = i;
+        }
+        return groups;
+    }
+
+    // what a call draws with: its texture; plain colours and outlines share raylib's shapes texture; sectors are
+    // triangles, a batch of their own
+    private static uint KeyOf(in DrawCommand c) => c.Kind switch
+    {
+        DrawKind.Texture or DrawKind.Slanted => c.Texture.Id,
+        DrawKind.Sector => uint.MaxValue - 1,
+        _ => uint.MaxValue,
+    };
+
+    private static bool SameRect(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    private static void Make(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Texture:
+                Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
+                break;
+            case DrawKind.Rectangle:
+                Raylib.DrawRectanglePro(c.Dest, c.Origin, c.Rotation, c.Tint);
+                break;
+            case DrawKind.Slanted:
+                DrawSlanted(c.Texture, c.Source, c.Dest, c.Extra, c.Tint);
+                break;
+            case DrawKind.Sector:
+                Raylib.DrawCircleSector(new Vector2(c.Dest.X + c.Extra, c.Dest.Y + c.Extra), c.Extra, c.Source.X, c.Source.Y, (int)c.Source.Width, c.Tint);
+                break;
+            case DrawKind.Lines:
+                Raylib.DrawRectangleLinesEx(c.Dest, c.Extra, c.Tint);
+                break;
         }
     }
 

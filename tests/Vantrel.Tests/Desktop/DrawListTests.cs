@@ -132,6 +132,29 @@ public sealed class DrawListTests
     }
 
     [Theory]
+    // three buttons, each a plate (texture 5) with a label (texture 6) on it: plates first, then labels
+    [InlineData("apart", "0 2 4 1 3 5")]
+    // the first label reaches onto the second plate: that plate cannot move back past it (the third still joins it)
+    [InlineData("touching", "0 1 2 4 3 5")]
+    // what is under another clip is a batch of its own
+    [InlineData("clipped", "0 2 1 3 5 6")]
+    public void CallsFromOneTextureMoveTogetherOnlyPastWhatTheyDoNotOverlap(string layout, string order)
+    {
+        var list = new DrawList();
+        var plate = new Texture2D { Id = 5, Width = 96, Height = 96 };
+        for (int b = 0; b < 3; b++)
+        {
+            if (layout == "clipped" && b == 2) list.Clip(0, 0, 540, 960);
+            var at = new Rectangle(100 * b, 0, 90, 40);
+            Picture(list, plate, at);
+            var label = new Rectangle(at.X + 10, 10, layout == "touching" && b == 0 ? 120 : 70, 20);
+            Picture(list, SeeThrough, label);
+        }
+        if (layout == "clipped") list.Unclip();
+        Assert.Equal(order, string.Join(' ', list.Order(0, list.Count, false)));
+    }
+
+    [Theory]
     [InlineData("same", true)]
     [InlineData("tint", false)]
     [InlineData("moved", false)]
