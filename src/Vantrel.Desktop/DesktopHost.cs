@@ -52,7 +52,7 @@ public sealed class DesktopHost
         StartUpTrace.Mark("fonts");
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
-        var renderer = new RaylibRenderer(fonts) { KeepsWorld = !multisampled };
+        var renderer = new RaylibRenderer(fonts) { KeepsPicture = !multisampled };
         StartUpTrace.Mark("renderer");
         using var frameReport = options.ReportFrames ? new FrameReport() : null;
         renderer.Report = frameReport;

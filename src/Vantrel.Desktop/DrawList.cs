@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -19,8 +20,9 @@ public sealed class DrawList
 
     private DrawCommand[] commands = new DrawCommand[512];
     private bool[] hidden = new bool[512];
+    private float[] seenArea = new float[512];
     private DrawCommand[] kept = new DrawCommand[512];
-    private int keptCount = -1;
+    private int keptCount;
     private int[] next = Array.Empty<int>(), groupFirst = Array.Empty<int>(), groupLast = Array.Empty<int>();
     private uint[] groupKey = Array.Empty<uint>();
     private Rectangle[] groupClip = Array.Empty<Rectangle>(), groupBounds = Array.Empty<Rectangle>();
@@ -81,6 +83,7 @@ public sealed class DrawList
         {
             Array.Resize(ref commands, Count * 2);
             Array.Resize(ref hidden, Count * 2);
+            Array.Resize(ref seenArea, Count * 2);
         }
         commands[Count++] = new DrawCommand
         {
@@ -91,21 +94,31 @@ public sealed class DrawList
 
     private static readonly Rectangle Unclipped = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
-    /// <summary>Keeps a copy of the commands [from, to), for <see cref="SameAsKept"/> next frame.</summary>
-    public void Keep(int from, int to)
+    /// <summary>Keeps a copy of the frame's commands, for <see cref="SameAsKept"/> next frame.</summary>
+    public void Keep()
     {
-        if (kept.Length < to - from) kept = new DrawCommand[commands.Length];
-        commands.AsSpan(from, to - from).CopyTo(kept);
-        keptCount = to - from;
+        if (kept.Length < Count) kept = new DrawCommand[commands.Length];
+        commands.AsSpan(0, Count).CopyTo(kept);
+        keptCount = Count;
     }
 
-    /// <summary>True when the commands [from, to) are those kept last, byte for byte.</summary>
-    public bool SameAsKept(int from, int to)
+    /// <summary>How many of the first commands are those kept last, byte for byte.</summary>
+    public int SameAsKept()
     {
-        if (to - from != keptCount) return false;
-        var a = MemoryMarshal.AsBytes(commands.AsSpan(from, to - from));
-        var b = MemoryMarshal.AsBytes(kept.AsSpan(0, keptCount));
-        return a.SequenceEqual(b);
+        int n = Math.Min(Count, keptCount);
+        var a = MemoryMarshal.AsBytes(commands.AsSpan(0, n));
+        var b = MemoryMarshal.AsBytes(kept.AsSpan(0, n));
+        int same = a.CommonPrefixLength(b);
+        return same / Unsafe.SizeOf<DrawCommand>();
+    }
+
+    /// <summary>The screen area the shown commands of [from, to) cover, overlaps counted each time.</summary>
+    public float ShownArea(int from, int to)
+    {
+        float sum = 0f;
+        for (int i = from; i < to; i++)
+            if (!hidden[i]) sum += seenArea[i];
+        return sum;
     }
 
     /// <summary>
@@ -121,14 +134,16 @@ public sealed class DrawList
         {
             ref readonly var c = ref commands[i];
             hidden[i] = false;
+            seenArea[i] = 0f;
             if (c.Kind is DrawKind.Clip or DrawKind.Unclip) continue;
             var seen = Intersect(Intersect(Bounds(c), c.Clip), screen);
+            seenArea[i] = seen.Width * seen.Height;
             if (seen.Width <= 0f || seen.Height <= 0f || Occlusion.Covered(seen, occluders.AsSpan(0, n)))
             {
                 hidden[i] = true;
                 continue;
             }
-            if (n < MaxOccluders && seen.Width * seen.Height >= minArea && IsOpaque(c, isOpaque)) occluders[n++] = seen;
+            if (n < MaxOccluders && seenArea[i] >= minArea && IsOpaque(c, isOpaque)) occluders[n++] = seen;
         }
         return Occlusion.Covered(screen, occluders.AsSpan(0, n));
     }

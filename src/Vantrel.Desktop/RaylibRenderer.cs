@@ -19,30 +19,42 @@ public sealed class RaylibRenderer : IDisposable
     private Texture2D white;
 
     private readonly DrawList list = new();
-    private readonly WorldLayer layer = new();
+    private readonly KeptPicture kept = new();
     private readonly HashSet<uint> opaque = new();
     private Func<uint, bool>? isOpaque;
     private RColor keptClear;
+    private int sameBefore = -1;
+    private readonly int[] sameRing = new int[HeldFrames];
+    private int sameAt;
 
     /// <summary>Told of the draws queued before each flush, when the frame report is on.</summary>
     public FrameReport? Report
     {
         get => list.Report;
-        set => list.Report = layer.Report = value;
+        set => list.Report = kept.Report = value;
     }
 
     /// <summary>The frame's draw calls, written down by the world, the canvases and the labels.</summary>
     internal DrawList List => list;
 
     /// <summary>
-    /// An unchanged world is drawn from the picture kept of it; not when the window is multisampled, as the kept
-    /// picture is not (and cannot be copied onto a multisampled screen).
+    /// The first draw calls of a frame, unchanged since the one before, are drawn from a picture kept of them; not
+    /// when the window is multisampled, as the kept picture is not.
     /// </summary>
-    public bool KeepsWorld
+    public bool KeepsPicture
     {
-        get => layer.Enabled;
-        set => layer.Enabled = value;
+        get => kept.Enabled;
+        set => kept.Enabled = value;
     }
+
+    /// <summary>A kept picture must spare the rasteriser at least this many screens of drawing to pay for its own.</summary>
+    public const float KeptScreens = 1.5f;
+
+    /// <summary>A kept picture is made again when this many more screens of drawing after it have been at rest.</summary>
+    public const float GrowScreens = 0.05f;
+
+    /// <summary>Frames (half a second) the calls after a kept picture must stay the same before it takes them in.</summary>
+    public const int HeldFrames = 30;
 
     public RaylibRenderer(FontSet fonts)
     {
@@ -82,8 +94,9 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Writes the frame down (world, then canvases), leaves out what opaque pictures above cover, then draws it.
-    /// A world the same as the frame before is copied from the picture kept of it: the rasteriser then fills the
-    /// screen once for the board, its background and its tiles, instead of once per layer.
+    /// The first calls, when they are the same as the frame before and cover the screen more than once, come from a
+    /// picture kept of them: a board at rest, its background and tiles and a popup's shade over them, then cost the
+    /// rasteriser one screen instead of one per layer.
     /// </summary>
     public void Draw()
     {
@@ -91,29 +104,44 @@ public sealed class RaylibRenderer : IDisposable
         var cam = Camera.Main;
         var clear = cam != null ? ToRaylib(cam.backgroundColor) : new RColor(40, 44, 60, 255);
         list.Clear();
-        bool world = cam != null && cam.IsActiveAndEnabled;
-        if (world) DrawWorld(cam!);
-        int worldEnd = list.Count;
+        if (cam != null && cam.IsActiveAndEnabled) DrawWorld(cam);
         ui.Draw();
         bool covered = list.HideCovered(Screen.Width, Screen.Height, isOpaque ??= IsOpaque);
-        bool unchanged = list.SameAsKept(0, worldEnd) && ColorsEqual(clear, keptClear);
-        list.Keep(0, worldEnd);
+        int same = ColorsEqual(clear, keptClear) ? list.SameAsKept() : 0;
+        list.Keep();
         keptClear = clear;
-        if (world && unchanged && layer.Enabled && AnyShown(worldEnd) && layer.Show(list, 0, worldEnd, clear))
+        if (kept.Enabled)
         {
-            list.Play(worldEnd, list.Count, true);
-            return;
+            // made from a prefix that held for two frames (not one caught mid-animation), made again at once when
+            // what it holds changed, and grown once more has been at rest for a while
+            float screen = Screen.Width * Screen.Height;
+            int held = Held(same);
+            int count = kept.Length;
+            if (count == 0 || count > same || (held > count && list.ShownArea(count, held) >= GrowScreens * screen))
+            {
+                kept.Forget();
+                int target = count > 0 && held > count && count <= same ? held : same == sameBefore ? same : 0;
+                count = list.ShownArea(0, target) >= KeptScreens * screen ? target : 0;
+            }
+            sameBefore = same;
+            if (count > 0 && kept.Show(list, count, clear))
+            {
+                list.Play(count, list.Count, true);
+                return;
+            }
         }
-        layer.Forget();
         if (!covered) Raylib.ClearBackground(clear);
         list.Play(0, list.Count, true);
     }
 
-    private bool AnyShown(int worldEnd)
+    // the prefix that stayed the same through the last HeldFrames frames
+    private int Held(int same)
     {
-        for (int i = 0; i < worldEnd; i++)
-            if (!list.IsHidden(i)) return true;
-        return false;
+        sameRing[sameAt] = same;
+        sameAt = (sameAt + 1) % HeldFrames;
+        int least = int.MaxValue;
+        for (int i = 0; i < HeldFrames; i++) least = Math.Min(least, sameRing[i]);
+        return least;
     }
 
     private static bool ColorsEqual(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
@@ -354,7 +382,7 @@ public sealed class RaylibRenderer : IDisposable
         loaded.Clear();
         byPath.Clear();
         ui.Dispose();
-        layer.Dispose();
+        kept.Dispose();
         atlas.Dispose();
         Raylib.UnloadTexture(white);
     }

@@ -155,12 +155,12 @@ public sealed class DrawListTests
     }
 
     [Theory]
-    [InlineData("same", true)]
-    [InlineData("tint", false)]
-    [InlineData("moved", false)]
-    [InlineData("one more", false)]
-    [InlineData("other picture", false)]
-    public void AFrameIsTheSameAsTheOneBeforeOnlyWhenNothingChanged(string change, bool same)
+    [InlineData("same", 2)]
+    [InlineData("tint", 1)]
+    [InlineData("moved", 1)]
+    [InlineData("one more", 2)]
+    [InlineData("other picture", 1)]
+    public void AFrameIsTheSameAsTheOneBeforeUpToTheFirstChange(string change, int same)
     {
         var list = new DrawList();
         void Frame(string what)
@@ -172,9 +172,9 @@ public sealed class DrawListTests
             if (what == "one more") list.Rectangle(new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Solid);
         }
         Frame("same");
-        list.Keep(0, list.Count);
+        list.Keep();
         Frame(change);
-        Assert.Equal(same, list.SameAsKept(0, list.Count));
+        Assert.Equal(same, list.SameAsKept());
     }
 
     [Theory]

@@ -6,11 +6,12 @@ using RColor = Raylib_cs.Color;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// A picture of the world (the background, the board, the dock) kept while it does not change, and put on the
-/// screen as one quad: a frame of a board at rest then costs the rasteriser one screen of copying instead of a
-/// blended layer per picture. Drawn again on the first unchanged frame after any change.
+/// A picture of the first draw calls of a frame (the background, the board and the dock, and what of the page over
+/// them stays the same, such as a popup's shade and panel) kept while they do not change, and put on the screen as
+/// one quad: a frame of a board at rest then costs the rasteriser one screen of copying instead of a blended layer
+/// per picture. Drawn again, up to the first call that changed, on the frame after any change to those it holds.
 /// </summary>
-public sealed class WorldLayer : IDisposable
+public sealed class KeptPicture : IDisposable
 {
     // colours blend as on the screen; alpha adds up to full, so the kept picture is opaque and its quad covers
     // the screen exactly as the world drawn there would
@@ -18,17 +19,21 @@ public sealed class WorldLayer : IDisposable
 
     private RenderTexture2D target;
     private bool drawn;
+    private int length;
 
-    /// <summary>Off, the world is drawn every frame.</summary>
+    /// <summary>How many of the frame's first commands the picture holds (0: none kept).</summary>
+    public int Length => drawn ? length : 0;
+
+    /// <summary>Off, every frame is drawn in full.</summary>
     public bool Enabled { get; set; } = true;
 
     public FrameReport? Report { get; set; }
 
     /// <summary>
-    /// Puts the kept world on the screen, drawing it first from the commands [from, to) when it is not kept;
-    /// false when no picture can be kept, and the world is to be drawn as usual.
+    /// Puts the kept picture on the screen, drawing it first from the commands [0, count) when none is kept;
+    /// false when no picture can be kept, and the frame is to be drawn as usual.
     /// </summary>
-    public bool Show(DrawList list, int from, int to, RColor clear)
+    public bool Show(DrawList list, int count, RColor clear)
     {
         int w = Screen.Width, h = Screen.Height;
         if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
@@ -47,18 +52,19 @@ public sealed class WorldLayer : IDisposable
             Raylib.ClearBackground(new RColor(clear.R, clear.G, clear.B, (byte)255));
             Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            list.Play(from, to, false);
+            list.Play(0, count, false);
             Report?.Count();
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             drawn = true;
+            length = count;
         }
         // a texture is stored bottom row first
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
         return true;
     }
 
-    /// <summary>The world changed: what is kept is out of date.</summary>
+    /// <summary>What it holds changed: it is out of date.</summary>
     public void Forget() => drawn = false;
 
     public void Dispose()
