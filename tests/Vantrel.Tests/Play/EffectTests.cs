@@ -83,29 +83,32 @@ public class EffectTests
         Assert.True(ice.IsSubmitted);
     }
 
-    [Fact]
-    public void A_linked_pair_goes_together_the_tile_completing_three_first()
+    [Theory]
+    [InlineData('A')] // two A's in the row: a tap on the B sends the A first
+    [InlineData('B')] // two B's in the row: a tap on the A sends the B first
+    public void A_linked_pair_goes_together_the_tile_completing_three_first(char inRow)
     {
         // The link sits on the A at (0, 2); its only neighbour is the B below it at (0, 1).
-        using var game = Game(new[] { "-- -- -- A. A. -- --", "Al -- -- -- -- -- --", "B. -- -- -- -- -- --", "-- -- -- -- -- -- --" });
+        using var game = Game(new[] { "-- -- -- " + inRow + ". " + inRow + ". -- --", "Al -- -- -- -- -- --", "B. -- -- -- -- -- --", "-- -- -- -- -- -- --" });
         var a = TestBoards.At(0, 2);
         var b = TestBoards.At(0, 1);
         var link = Assert.IsType<LinkedTileEffect>(a.Effect);
         Assert.Same(link, b.Effect);
+        var (first, tapped) = inRow == 'A' ? (a, b) : (b, a);
         game.Tap(TestBoards.At(3, 3));
         game.Tap(TestBoards.At(4, 3));
         game.StepUntilDockQuiet();
 
         var order = new List<ISlotable>();
         DockBehavior.ElementAdded += e => order.Add(e);
-        game.Press(b);
-        Assert.Equal(new ISlotable[] { a }, order);
+        game.Press(tapped);
+        Assert.Equal(new ISlotable[] { first }, order);
         Assert.Null(a.Effect);
         Assert.Null(b.Effect);
         game.Host.Step(2);
-        Assert.Equal(new ISlotable[] { a, b }, order);
+        Assert.Equal(new ISlotable[] { first, tapped }, order);
         game.StepUntilDockQuiet();
-        Assert.Equal("B______", PlayTestGame.DockKinds());
+        Assert.Equal(inRow == 'A' ? "B______" : "A______", PlayTestGame.DockKinds());
     }
 
     [Fact]
