@@ -45,8 +45,8 @@ internal static class GamePage
 
         page.exitPopUp = QuitPopUp(page.Transform);
         var refill = EconomyWidgets.Refill(page.Transform, lifeReceived);
-        page.livesIndicator = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-125f, -size * 0.75f), 360f, refill);
-        page.coinsPanel = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(225f, -size * 0.75f), 230f);
+        page.livesIndicator = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-117f, -size * 0.75f), 360f, refill);
+        page.coinsPanel = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(236f, -size * 0.75f), 230f);
         page.addLivesPanel = refill;
         page.safeAreaRectTransform = safe;
         page.levelNumberText = levelNumber;

@@ -37,8 +37,8 @@ internal static class MainMenuPage
             PageKit.Light, outline: true);
         var refill = EconomyWidgets.Refill(t, lifeReceived);
         // as wide as the HUD's, so a running countdown fits on one line
-        var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-135f, topY), 360f, refill);
-        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(245f, topY), 270f, withAddButton: true);
+        var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-105f, topY), 360f, refill);
+        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(285f, topY), 270f, withAddButton: true);
 
         page.coinsPanel = coins;
         page.livesIndicator = lives;
