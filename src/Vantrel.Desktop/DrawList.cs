@@ -121,6 +121,28 @@ public sealed class DrawList
         return sum;
     }
 
+    /// <summary>A kept picture must spare the rasteriser at least this many screens of drawing to pay for its own.</summary>
+    public const float KeptScreens = 1.5f;
+
+    /// <summary>A kept picture is made again when this many more screens of drawing after it have been at rest.</summary>
+    public const float GrowScreens = 0.05f;
+
+    /// <summary>
+    /// How many of this frame's first commands to draw from a kept picture (0: none), given the length of the one
+    /// kept (0: none), the prefix the same as the frame before, that of the frame before, and the prefix that held
+    /// for a while; remake when the picture is to be drawn again. A picture is made from a prefix that held two
+    /// frames (not one caught mid-animation) and covers the screen more than once; made again at once when what it
+    /// holds changed, and grown when more after it has been at rest.
+    /// </summary>
+    public int KeptCount(int keptLength, int same, int sameBefore, int held, float screenArea, out bool remake)
+    {
+        bool grows = keptLength > 0 && keptLength <= same && held > keptLength && ShownArea(keptLength, held) >= GrowScreens * screenArea;
+        remake = keptLength == 0 || keptLength > same || grows;
+        if (!remake) return keptLength;
+        int target = grows ? held : same == sameBefore ? same : 0;
+        return ShownArea(0, target) >= KeptScreens * screenArea ? target : 0;
+    }
+
     /// <summary>
     /// Marks every command that the opaque ones written after it cover entirely, or that falls outside the screen;
     /// returns true when the opaque ones cover the whole screen (nothing of the clear colour is left to see).

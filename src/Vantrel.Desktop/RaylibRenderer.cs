@@ -47,12 +47,6 @@ public sealed class RaylibRenderer : IDisposable
         set => kept.Enabled = value;
     }
 
-    /// <summary>A kept picture must spare the rasteriser at least this many screens of drawing to pay for its own.</summary>
-    public const float KeptScreens = 1.5f;
-
-    /// <summary>A kept picture is made again when this many more screens of drawing after it have been at rest.</summary>
-    public const float GrowScreens = 0.05f;
-
     /// <summary>Frames (half a second) the calls after a kept picture must stay the same before it takes them in.</summary>
     public const int HeldFrames = 30;
 
@@ -112,17 +106,8 @@ public sealed class RaylibRenderer : IDisposable
         keptClear = clear;
         if (kept.Enabled)
         {
-            // made from a prefix that held for two frames (not one caught mid-animation), made again at once when
-            // what it holds changed, and grown once more has been at rest for a while
-            float screen = Screen.Width * Screen.Height;
-            int held = Held(same);
-            int count = kept.Length;
-            if (count == 0 || count > same || (held > count && list.ShownArea(count, held) >= GrowScreens * screen))
-            {
-                kept.Forget();
-                int target = count > 0 && held > count && count <= same ? held : same == sameBefore ? same : 0;
-                count = list.ShownArea(0, target) >= KeptScreens * screen ? target : 0;
-            }
+            int count = list.KeptCount(kept.Length, same, sameBefore, Held(same), Screen.Width * Screen.Height, out bool remake);
+            if (remake) kept.Forget();
             sameBefore = same;
             if (count > 0 && kept.Show(list, count, clear))
             {

@@ -178,6 +178,25 @@ public sealed class DrawListTests
     }
 
     [Theory]
+    // kept, same as the frame before, same in the frame before that, held for half a second -> drawn from it, remade
+    [InlineData(0, 4, 4, 4, 4, true)]    // made from a prefix that held two frames and covers four screens
+    [InlineData(0, 4, 3, 3, 0, true)]    // not from one caught mid-animation
+    [InlineData(0, 1, 1, 1, 0, true)]    // not for a single screen: copying it costs as much as drawing it
+    [InlineData(3, 5, 5, 3, 3, false)]   // what it holds is unchanged: used as it is
+    [InlineData(3, 2, 2, 2, 2, true)]    // what it holds changed: made again up to the change
+    [InlineData(3, 2, 4, 2, 0, true)]    // ... unless that prefix is new, then the frame is drawn in full
+    [InlineData(3, 5, 5, 5, 5, true)]    // more has been at rest: grown to take it in
+    [InlineData(6, 7, 7, 7, 6, false)]   // but not for a speck
+    public void AKeptPictureIsMadeFromWhatStaysTheSameAndPays(int kept, int same, int before, int held, int count, bool remake)
+    {
+        var list = new DrawList();
+        for (int i = 0; i < 6; i++) Picture(list, SeeThrough, new Rectangle(0, 0, W, H));
+        Picture(list, SeeThrough, new Rectangle(0, 0, 10, 10));
+        list.HideCovered(W, H, IsOpaque);
+        Assert.Equal((count, remake), (list.KeptCount(kept, same, before, held, W * H, out bool again), again));
+    }
+
+    [Theory]
     [InlineData(37, -1, true)]
     [InlineData(37, 0, false)]
     [InlineData(37, 36, false)]
