@@ -10,7 +10,8 @@ public sealed class DisplaySettings
 
     /// <summary>
     /// Four samples per pixel smooth the edges of turning tiles, at a cost a software renderer feels (a frame
-    /// without them is about a third cheaper there).
+    /// without them is about a third cheaper there); with them a board at rest is drawn in full every frame, as
+    /// the picture kept of it has one sample per pixel.
     /// </summary>
     public bool multisampling;
 
