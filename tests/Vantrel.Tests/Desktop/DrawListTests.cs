@@ -36,6 +36,9 @@ public sealed class DrawListTests
     [InlineData(0, 0, 540, 960, "0 0 540 480|0 480 540 479", false)]
     [InlineData(100, 100, 200, 200, "0 0 250 250|250 0 250 250|0 250 250 250|250 250 250 250", true)]
     [InlineData(100, 100, 200, 200, "0 0 250 250|250 0 250 250|0 250 250 250", false)]
+    [InlineData(0, 0, 100, 100, "0 50 100 50", false)]
+    [InlineData(0, 0, 100, 100, "0 0 100 50", false)]
+    [InlineData(0, 0, 100, 100, "50 0 50 100|0 0 50 100", true)]
     [InlineData(0, 0, 10, 10, "", false)]
     public void ARectangleIsCoveredOnlyByTheWholeUnion(float x, float y, float w, float h, string cover, bool covered)
     {
@@ -114,18 +117,27 @@ public sealed class DrawListTests
         Picture(list, SeeThrough, new Rectangle(200, 200, 96, 96));
         Picture(list, SeeThrough, new Rectangle(50, 50, 96, 96));
         list.Unclip();
+        Picture(list, SeeThrough, new Rectangle(200, 200, 96, 96));   // the clip is over
         list.HideCovered(W, H, IsOpaque);
-        Assert.Equal("xx.x..", Hidden(list));
+        Assert.Equal("xx.x...", Hidden(list));
+        list.Clear();
+        list.Clip(0, 0, 100, 100);
+        list.Clear();                                                   // a new frame starts with no clip
+        Picture(list, SeeThrough, new Rectangle(200, 200, 96, 96));
+        list.HideCovered(W, H, IsOpaque);
+        Assert.Equal(".", Hidden(list));
     }
 
     [Theory]
-    [InlineData(240, 120, ".")]   // covers the picture upright, not the corners it turns out to
-    [InlineData(228, 144, "x")]   // covers the whole circle it sweeps
-    public void ATurnedPictureIsHiddenOnlyWhenItsWholeSweepIsCovered(float at, float size, string hidden)
+    [InlineData(240, 120, 0f, 50f, "x")]    // upright about its centre, as a world picture is drawn: inside the box
+    [InlineData(240, 120, 45f, 50f, ".")]   // turned: the box covers it upright, not the corners it turns out to
+    [InlineData(228, 144, 45f, 50f, "x")]   // covers the whole circle it sweeps
+    [InlineData(190, 220, 45f, 0f, ".")]    // turned about its corner, it sweeps much further
+    public void APictureIsHiddenOnlyWhenAllItCanReachIsCovered(float at, float size, float turn, float pivot, string hidden)
     {
         var list = new DrawList();
-        // 100 x 100 turned about its centre at (300, 300): its corners reach about 71 from there
-        list.Texture(SeeThrough, new Rectangle(0, 0, 96, 96), new Rectangle(300, 300, 100, 100), new Vector2(50, 50), 45f, Solid);
+        // 100 x 100 about (300, 300), its centre or its corner: turned about the centre, its corners reach about 71
+        list.Texture(SeeThrough, new Rectangle(0, 0, 96, 96), new Rectangle(300, 300, 100, 100), new Vector2(pivot, pivot), turn, Solid);
         Picture(list, Opaque, new Rectangle(at, at, size, size));
         list.HideCovered(W, H, IsOpaque);
         Assert.Equal(hidden + ".", Hidden(list));
@@ -138,10 +150,21 @@ public sealed class DrawListTests
     [InlineData("touching", "0 1 2 4 3 5")]
     // what is under another clip is a batch of its own
     [InlineData("clipped", "0 2 1 3 5 6")]
+    // a label over the first of two plates drawn together cannot move back past them
+    [InlineData("over a batch", "0 1 2 3")]
     public void CallsFromOneTextureMoveTogetherOnlyPastWhatTheyDoNotOverlap(string layout, string order)
     {
         var list = new DrawList();
         var plate = new Texture2D { Id = 5, Width = 96, Height = 96 };
+        if (layout == "over a batch")
+        {
+            Picture(list, SeeThrough, new Rectangle(0, 0, 50, 50));
+            Picture(list, plate, new Rectangle(100, 0, 50, 50));
+            Picture(list, plate, new Rectangle(300, 0, 50, 50));
+            Picture(list, SeeThrough, new Rectangle(110, 10, 20, 20));
+            Assert.Equal(order, string.Join(' ', list.Order(0, list.Count, false)));
+            return;
+        }
         for (int b = 0; b < 3; b++)
         {
             if (layout == "clipped" && b == 2) list.Clip(0, 0, 540, 960);
@@ -185,7 +208,9 @@ public sealed class DrawListTests
     [InlineData(3, 5, 5, 3, 3, false)]   // what it holds is unchanged: used as it is
     [InlineData(3, 2, 2, 2, 2, true)]    // what it holds changed: made again up to the change
     [InlineData(3, 2, 4, 2, 0, true)]    // ... unless that prefix is new, then the frame is drawn in full
+    [InlineData(3, 3, 3, 3, 3, false)]   // holding exactly what stayed the same
     [InlineData(3, 5, 5, 5, 5, true)]    // more has been at rest: grown to take it in
+    [InlineData(3, 6, 6, 5, 5, true)]    // ... as far as has been at rest for a while, not what is new
     [InlineData(6, 7, 7, 7, 6, false)]   // but not for a speck
     public void AKeptPictureIsMadeFromWhatStaysTheSameAndPays(int kept, int same, int before, int held, int count, bool remake)
     {
