@@ -106,6 +106,8 @@ public sealed class GameBot : IDisposable
     private void Launch()
     {
         SaveController.WaitForPendingWrites();
+        // the reset picks the vibration wrapper for the platform it finds, which a phone test may have left behind
+        App.Platform = RuntimePlatform.Desktop;
         GameStatics.UnloadAll();
         host = new HeadlessHost(seed: seed + Report.Launches, dataPath: dataDir);
         // lives come back with real time: the wall clock moves with the frames
@@ -133,11 +135,7 @@ public sealed class GameBot : IDisposable
     }
 
     // the player closes the app and opens it again on the same data folder
-    private void Relaunch()
-    {
-        App.Platform = RuntimePlatform.Desktop;
-        Launch();
-    }
+    private void Relaunch() => Launch();
 
     // ---- one step: look at the screen, do one thing ----
 
