@@ -21,17 +21,30 @@ public sealed class BenchGame
     /// <summary>Opens the start scene and steps until <paramref name="ready"/> holds; throws when it never does.</summary>
     public static BenchGame Start(string name, bool tutorialDone, Func<bool> ready, string what)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        if (tutorialDone) TutorialDone.Arrange();
-        var host = new HeadlessHost(dataPath: dataDir);
+        var (host, dataDir) = Fresh(name, tutorialDone);
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         GameScenes.Register();
         SceneManager.LoadScene(StartScene.Name);
         if (!host.StepUntil(() => !GameLoading.IsLoading && ready(), 1200))
             throw new InvalidOperationException(what + " never came up");
         return new BenchGame(host, dataDir);
+    }
+
+    /// <summary>The game scene built straight on the authored levels, without the start-up before it.</summary>
+    public static BenchGame InScene(string name, bool tutorialDone)
+    {
+        var (host, dataDir) = Fresh(name, tutorialDone);
+        GameScene.BuildGame(LevelDatabaseLoader.Load());
+        return new BenchGame(host, dataDir);
+    }
+
+    private static (HeadlessHost, string) Fresh(string name, bool tutorialDone)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        GameStatics.UnloadAll();
+        if (tutorialDone) TutorialDone.Arrange();
+        return (new HeadlessHost(dataPath: dataDir), dataDir);
     }
 
     /// <summary>Started and stepped until the menu is up.</summary>

@@ -13,20 +13,16 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 24)]
 public class MapFrameBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
     private bool up;
     private MapBehavior map = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        TutorialDone.Arrange();
-        host = new HeadlessHost(dataPath: dataDir);
-        GameScene.BuildGame(LevelDatabaseLoader.Load());
+        game = BenchGame.InScene("map", tutorialDone: true);
+        host = game.Host;
         LevelController.LevelSave.MaxReachedLevelIndex = 40;
         host.Step(30);
         map = MapBehavior.Instance ?? throw new InvalidOperationException("no map in the game scene");
@@ -68,9 +64,7 @@ public class MapFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 
     private static Vector2 At(float height) => new(540f, height * 1920f);

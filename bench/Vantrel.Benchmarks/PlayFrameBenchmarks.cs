@@ -13,18 +13,15 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 24)]
 public class PlayFrameBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
     private int level;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        ResetStatics();
-        host = new HeadlessHost(dataPath: dataDir);
-        GameScene.BuildGame(LevelDatabaseLoader.Load());
+        game = BenchGame.InScene("play", tutorialDone: false);
+        host = game.Host;
         StartLevel();
     }
 
@@ -71,9 +68,7 @@ public class PlayFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        ResetStatics();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 
     private void Tap(TileBehavior tile) => host.TapWorld(tile.Transform.Position);
@@ -105,6 +100,4 @@ public class PlayFrameBenchmarks
             if (!t.IsSubmitted && t.IsClickable && ReferenceEquals(t.TileData, kind) && (t.Effect == null || t.Effect.IsClickAllowed())) return t;
         return null;
     }
-
-    private static void ResetStatics() => GameStatics.UnloadAll();
 }

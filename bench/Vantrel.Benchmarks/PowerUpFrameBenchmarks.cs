@@ -11,18 +11,15 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 16)]
 public class PowerUpFrameBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
     private int level;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        host = new HeadlessHost(dataPath: dataDir);
-        GameScene.BuildGame(LevelDatabaseLoader.Load());
+        game = BenchGame.InScene("powerups", tutorialDone: false);
+        host = game.Host;
         StartLevel();
     }
 
@@ -68,8 +65,6 @@ public class PowerUpFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 }

@@ -12,19 +12,15 @@ namespace Vantrel.Benchmarks;
 [SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 24, invocationCount: 1)]
 public class TapToMatchBenchmarks
 {
+    private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private string dataDir = null!;
     private int level;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        GameStatics.UnloadAll();
-        TutorialDone.Arrange();
-        host = new HeadlessHost(dataPath: dataDir);
-        GameScene.BuildGame(LevelDatabaseLoader.Load());
+        game = BenchGame.InScene("tap", tutorialDone: true);
+        host = game.Host;
         StartLevel();
     }
 
@@ -62,9 +58,7 @@ public class TapToMatchBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        game.End();
     }
 
     private void Tap(TileBehavior tile) => host.TapWorld(tile.Transform.Position);
