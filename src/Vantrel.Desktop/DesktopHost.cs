@@ -16,8 +16,9 @@ public sealed class DesktopHost
     public DesktopHost(DesktopOptions options) => this.options = options;
 
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
-    // Nothing runs beside the window's opening: work on another thread then (the font list, the device file)
-    // was measured to slow the opening down by more than it saved.
+    // Beside the window's opening only the loading screen's backdrop is decoded (native code, a full-screen
+    // picture): other work on another thread then (the font list, the device file) was measured to slow the
+    // opening down by more than it saved.
     public int Run(Action startGame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -27,6 +28,9 @@ public sealed class DesktopHost
         bool multisampled = DisplaySettings.Load().multisampling;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // the start scene shows the loading screen first and its services a frame later
+        bool startScene = (options.Scene ?? DesktopScenes.DefaultScene) == Vantrel.StartScene.Name;
+        if (startScene) RaylibRenderer.ReadBackdropAhead();
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
         // reading the process's start time costs some milliseconds: only when the start-up is to be told
         bool tellStartUp = options.ReportAllocations || StartUpTrace.Enabled;
@@ -70,6 +74,7 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        Vantrel.StartScene.ServicesAfterFirstFrame = startScene;
         startGame();
         StartUpTrace.Mark("start scene");
 
@@ -143,6 +148,7 @@ public sealed class DesktopHost
                         " ms, first frame after " + StartUpTrace.SinceLaunch().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
                 StartUpTrace.Report();
                 renderer.AfterFirstFrame();
+                Vantrel.StartScene.StartWaitingServices();
             }
 
             if (options.QuitAfter > 0f && elapsed >= options.QuitAfter) quit = true;

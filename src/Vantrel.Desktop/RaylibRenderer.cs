@@ -50,6 +50,35 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Frames (half a second) the calls after a kept picture must stay the same before it takes them in.</summary>
     public const int HeldFrames = 30;
 
+    // the loading screen's backdrop, read while the window opens: where the file is, then its pixels
+    private static Task<string?>? backdropPath;
+    private static Task<Picture>? backdropPicture;
+
+    /// <summary>
+    /// Starts reading the loading screen's backdrop on a worker; called before the window opens. Decoding that
+    /// full-screen picture takes longer than building the loading screen, so read with the screen it held the
+    /// first frame back.
+    /// </summary>
+    public static void ReadBackdropAhead()
+    {
+        var path = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        backdropPath = path.Task;
+        backdropPicture = Task.Run(() =>
+        {
+            string? full = null;
+            try
+            {
+                var relative = UIData.PeekSpritePath(LoadingScreen.BackdropSprite);
+                if (relative != null) full = Assets.PathOf(relative);
+            }
+            finally
+            {
+                path.TrySetResult(full);
+            }
+            return full != null ? ReadPicture(full) : default;
+        });
+    }
+
     public RaylibRenderer(FontSet fonts)
     {
         ui = new RaylibUIRenderer(this, fonts);
@@ -59,6 +88,11 @@ public sealed class RaylibRenderer : IDisposable
         opaque.Add(white.Id);
         atlas = new WorldAtlas();
         Assets.PictureNamed = readAhead = ReadAhead;
+        // the path is known a moment after the worker starts, long before the window is open
+        if (backdropPath != null && backdropPicture != null && backdropPath.GetAwaiter().GetResult() is { } backdrop)
+            reading[backdrop] = backdropPicture;
+        backdropPath = null;
+        backdropPicture = null;
     }
 
     /// <summary>The texture a world picture is drawn from and the part of it the picture covers.</summary>

@@ -54,6 +54,7 @@ internal static class GameStatics
         UIData.Reset();
         GameScene.UnloadStatic();
         InitScene.UnloadStatic();
+        StartScene.UnloadStatic();
         BoardViewerScene.UnloadStatic();
         MapBehavior.UnloadStatic();
         TutorialController.UnloadStatic();

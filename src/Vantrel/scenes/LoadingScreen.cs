@@ -5,6 +5,8 @@ internal static class LoadingScreen
 {
     public const string ObjectName = "Loading Screen";
     public const int SortOrder = 1000;
+    /// <summary>The ui.json sprite drawn behind the whole screen.</summary>
+    public const string BackdropSprite = "loadingBackdrop";
 
     public static LoadingGraphics Build()
     {
@@ -16,7 +18,7 @@ internal static class LoadingScreen
         var background = PageKit.Rect(t, "Background");
         background.StretchToParent();
         var backgroundImage = background.SceneObject.AddComponent<Image>();
-        backgroundImage.sprite = UIData.Sprite("loadingBackdrop");
+        backgroundImage.sprite = UIData.Sprite(BackdropSprite);
         backgroundImage.raycastTarget = true; // nothing behind it takes a tap while it shows
         background.SceneObject.AddComponent<BackdropCover>();
 

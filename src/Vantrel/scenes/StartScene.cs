@@ -15,8 +15,32 @@ internal static class StartScene
         // the loading screen is the first thing shown: built first, a host can read its pictures while the
         // services start
         LoadingScreen.Build();
-        EnsureServices();
+        if (ServicesAfterFirstFrame) servicesWaiting = true;
+        else EnsureServices();
         new SceneObject("Start Controller").AddComponent<Bridge.StartController>();
+    }
+
+    /// <summary>
+    /// Set by a host that shows the loading screen before the services start: the screen needs none of them, and
+    /// their data files cost the first frame a good part of its time. The host then calls
+    /// <see cref="StartWaitingServices"/> once that frame is on the screen.
+    /// </summary>
+    internal static bool ServicesAfterFirstFrame { get; set; }
+
+    private static bool servicesWaiting;
+
+    /// <summary>Starts the services the start scene left for after its first frame, if it did.</summary>
+    internal static void StartWaitingServices()
+    {
+        if (!servicesWaiting) return;
+        servicesWaiting = false;
+        EnsureServices();
+    }
+
+    public static void UnloadStatic()
+    {
+        ServicesAfterFirstFrame = false;
+        servicesWaiting = false;
     }
 
     /// <summary>Starts the game-wide services from data/modules.json unless they already run.</summary>

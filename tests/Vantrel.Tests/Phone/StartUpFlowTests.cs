@@ -16,10 +16,11 @@ public sealed class StartUpFlowTests : IDisposable
     public StartUpFlowTests() => Directory.CreateDirectory(folder);
 
     /// <summary>Opens the start scene over the same data folder, as starting the app again does.</summary>
-    private void Launch(FakePhone.Login login = FakePhone.Login.Success)
+    private void Launch(FakePhone.Login login = FakePhone.Login.Success, bool servicesAfterFirstFrame = false)
     {
         SaveController.WaitForPendingWrites();
         GameStatics.UnloadAll();
+        StartScene.ServicesAfterFirstFrame = servicesAfterFirstFrame;
         TutorialDone.Arrange();
         host = new HeadlessHost(dataPath: folder);
         phone = new FakePhone { LoginAnswer = login };
@@ -113,6 +114,23 @@ public sealed class StartUpFlowTests : IDisposable
         WaitForMenu();
         Assert.False(asked);
         Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
+    }
+
+    [Fact]
+    public void Services_left_for_after_the_first_frame_start_once_told_and_the_start_goes_on_as_before()
+    {
+        Launch(servicesAfterFirstFrame: true);
+        host.Step();
+        Assert.False(Initializer.IsInitialized);
+        Assert.NotNull(SceneObject.Find(LoadingScreen.ObjectName));
+
+        StartScene.StartWaitingServices();
+        Assert.True(Initializer.IsInitialized);
+        WaitForPrivacy();
+        Tap(Privacy.agreeButton!);
+        WaitForMenu();
+        Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
+        Assert.Equal(1, phone.Count(AdSDKBridge.CLASS_NAME, AdSDKBridge.INIT));
     }
 
     [Fact]

@@ -68,6 +68,24 @@ internal sealed class UIData
         return data;
     }
 
+    /// <summary>
+    /// The file of the named sprite as the file says now, null when it names none or cannot be read. It logs
+    /// nothing and leaves <see cref="Current"/> alone, so a host may call it on a worker to read a picture ahead;
+    /// the page still reads the file, and reports its faults, on its own.
+    /// </summary>
+    public static string? PeekSpritePath(string key)
+    {
+        try
+        {
+            var data = JsonRecords.FromJson(File.ReadAllText(Assets.PathOf(FileName)), GameJson.Default.UIData, out _);
+            return data?.sprites != null && data.sprites.TryGetValue(key, out var entry) && !string.IsNullOrEmpty(entry?.path) ? entry.path : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public static void Reset()
     {
         loaded = null;
