@@ -27,6 +27,13 @@ public sealed class StartUpFlowTests : IDisposable
         App.DocumentOpener = path => { opened.Add(Path.GetFileName(path)); return true; };
         GameScenes.Register();
         SceneManager.LoadScene(StartScene.Name);
+        if (!servicesAfterFirstFrame) return;
+        // as the desktop host does: the loading screen's first frame, then the services
+        host.Step();
+        Assert.False(Initializer.IsInitialized);
+        Assert.NotNull(SceneObject.Find(LoadingScreen.ObjectName));
+        StartScene.StartWaitingServices();
+        Assert.True(Initializer.IsInitialized);
     }
 
     // the start scene's loading screen catches taps until it has faded
@@ -120,12 +127,6 @@ public sealed class StartUpFlowTests : IDisposable
     public void Services_left_for_after_the_first_frame_start_once_told_and_the_start_goes_on_as_before()
     {
         Launch(servicesAfterFirstFrame: true);
-        host.Step();
-        Assert.False(Initializer.IsInitialized);
-        Assert.NotNull(SceneObject.Find(LoadingScreen.ObjectName));
-
-        StartScene.StartWaitingServices();
-        Assert.True(Initializer.IsInitialized);
         WaitForPrivacy();
         Tap(Privacy.agreeButton!);
         WaitForMenu();
@@ -206,10 +207,13 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Equal(2, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
     }
 
-    [Fact]
-    public void Cancelling_the_account_starts_over_and_no_old_progress_comes_back()
+    // a start whose services came after the first frame starts over with them at once: no first frame waits then
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancelling_the_account_starts_over_and_no_old_progress_comes_back(bool servicesAfterFirstFrame)
     {
-        Launch();
+        Launch(servicesAfterFirstFrame: servicesAfterFirstFrame);
         WaitForPrivacy();
         Tap(Privacy.agreeButton!);
         WaitForMenu();
