@@ -1,4 +1,5 @@
 using Vantrel.Platform;
+using Vantrel.Tests;
 
 namespace Vantrel.Benchmarks;
 
@@ -49,6 +50,16 @@ public sealed class BenchGame
 
     /// <summary>Started and stepped until the menu is up.</summary>
     public static BenchGame AtMenu(string name) => Start(name, true, () => UIController.IsDisplayed<UIMainMenu>(), "the menu");
+
+    private int authoredLevel;
+
+    /// <summary>Loads the next of eight full authored levels (11 to 18 in turn) and steps until its board is at rest.</summary>
+    public void StartNextLevel()
+    {
+        GameController.LoadLevel(10 + authoredLevel++ % 8, null);
+        Host.StepUntil(() => !LevelController.IsBusy, 1200);
+        Host.Step(30);
+    }
 
     public void End()
     {

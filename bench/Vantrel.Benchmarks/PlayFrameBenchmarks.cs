@@ -15,7 +15,6 @@ public class PlayFrameBenchmarks
 {
     private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private int level;
 
     [GlobalSetup]
     public void Setup()
@@ -25,12 +24,7 @@ public class PlayFrameBenchmarks
         StartLevel();
     }
 
-    private void StartLevel()
-    {
-        GameController.LoadLevel(10 + level++ % 8, null);
-        host.StepUntil(() => !LevelController.IsBusy, 1200);
-        host.Step(30);
-    }
+    private void StartLevel() => game.StartNextLevel();
 
     [IterationSetup(Target = nameof(FrameInPlay))]
     public void BeforePlayIteration()

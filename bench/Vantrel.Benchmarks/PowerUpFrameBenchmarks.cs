@@ -13,7 +13,6 @@ public class PowerUpFrameBenchmarks
 {
     private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private int level;
 
     [GlobalSetup]
     public void Setup()
@@ -23,12 +22,7 @@ public class PowerUpFrameBenchmarks
         StartLevel();
     }
 
-    private void StartLevel()
-    {
-        GameController.LoadLevel(10 + level++ % 8, null);
-        host.StepUntil(() => !LevelController.IsBusy, 1200);
-        host.Step(30);
-    }
+    private void StartLevel() => game.StartNextLevel();
 
     private void Ready()
     {

@@ -14,7 +14,6 @@ public class TapToMatchBenchmarks
 {
     private BenchGame game = null!;
     private HeadlessHost host = null!;
-    private int level;
 
     [GlobalSetup]
     public void Setup()
@@ -24,12 +23,7 @@ public class TapToMatchBenchmarks
         StartLevel();
     }
 
-    private void StartLevel()
-    {
-        GameController.LoadLevel(10 + level++ % 8, null);
-        host.StepUntil(() => !LevelController.IsBusy, 1200);
-        host.Step(30);
-    }
+    private void StartLevel() => game.StartNextLevel();
 
     [IterationSetup]
     public void BeforeIteration()
