@@ -18,29 +18,10 @@ public static class JsonRecords
     /// <summary>As above, from metadata made at build time (a source-generated context with the same options).</summary>
     public static string ToJson<T>(T value, JsonTypeInfo<T> info) => JsonSerializer.Serialize(value, info);
 
-    /// <summary>The parsed record, or none with the reason when the text does not fit.</summary>
-    public static T? FromJson<T>(string text, out string? error) where T : class
-    {
-        error = null;
-        try
-        {
-            return JsonSerializer.Deserialize<T>(text, Options);
-        }
-        catch (JsonException e)
-        {
-            error = e.Message;
-            return null;
-        }
-        catch (NotSupportedException e)
-        {
-            error = e.Message;
-            return null;
-        }
-    }
-
     /// <summary>
-    /// As above, from metadata made at build time (a source-generated context with the same options): no
-    /// reflection and no code emitted at run time, which at start-up is most of what the first read costs.
+    /// The parsed record, or none with the reason when the text does not fit; from metadata made at build time (a
+    /// source-generated context with the same options): no reflection and no code emitted at run time, which at
+    /// start-up is most of what the first read costs.
     /// </summary>
     public static T? FromJson<T>(string text, JsonTypeInfo<T> info, out string? error) where T : class
     {
@@ -49,12 +30,7 @@ public static class JsonRecords
         {
             return JsonSerializer.Deserialize(text, info);
         }
-        catch (JsonException e)
-        {
-            error = e.Message;
-            return null;
-        }
-        catch (NotSupportedException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             error = e.Message;
             return null;
