@@ -45,7 +45,7 @@ public class SaveBenchmarks
 
     /// <summary>What the main thread does for a write before the worker starts.</summary>
     [Benchmark]
-    public GlobalSave MainThreadFlushAndSnapshot()
+    public object MainThreadFlushAndSnapshot()
     {
         save.Flush(true);
         return save.Snapshot();
@@ -65,7 +65,7 @@ public class SaveBenchmarks
 
     /// <summary>Reading the file back as the next start does.</summary>
     [Benchmark]
-    public GlobalSave? Decode() => SaveFileCodec.Decode(file, out _);
+    public object? Decode() => SaveFileCodec.Decode(file, out _);
 
     /// <summary>The game's mix: level, lives, four power-up stocks, tutorial, volumes, coins, switches, store rewards and timers, skins.</summary>
     private static void Fill(ISource source)

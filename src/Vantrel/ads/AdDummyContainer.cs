@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Settings of the test provider.</summary>
-public sealed class AdDummyContainer
+internal sealed class AdDummyContainer
 {
     public BannerPosition bannerPosition = BannerPosition.Bottom;
 }

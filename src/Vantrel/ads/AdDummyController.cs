@@ -5,7 +5,7 @@ namespace Vantrel;
 /// A full-screen advert is a popup: its shade catches every press, so neither the board nor the pages below hear
 /// it, and the UI controller knows it is open.
 /// </summary>
-public sealed class AdDummyController : Component, IPopupWindow
+internal sealed class AdDummyController : Component, IPopupWindow
 {
     public const string ObjectName = "[ADS DUMMY CANVAS]";
     public const int SortOrder = 9999;

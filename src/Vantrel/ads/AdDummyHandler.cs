@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The test provider: every request is filled at once and shown as a placeholder panel.</summary>
-public sealed class AdDummyHandler : AdProviderHandler
+internal sealed class AdDummyHandler : AdProviderHandler
 {
     private bool isInterstitialLoaded;
     private bool isRewardVideoLoaded;

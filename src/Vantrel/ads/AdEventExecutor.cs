@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Drives the ads manager once per frame: queued provider answers, then the automatic interstitial.</summary>
-public sealed class AdEventExecutor : Component
+internal sealed class AdEventExecutor : Component
 {
     protected override void OnUpdate() => AdsManager.Update();
 }

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// One advertising network's ids: the application id and a placement per ad type and platform, and where its
 /// banner goes. No handler reads them yet; they travel with the settings.
 /// </summary>
-public sealed class AdNetworkContainer
+internal sealed class AdNetworkContainer
 {
     public string androidAppId = string.Empty;
     public string iosAppId = string.Empty;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One advertising network behind the ads manager.</summary>
-public abstract class AdProviderHandler
+internal abstract class AdProviderHandler
 {
     public const int RETRY_ATTEMPT_DEFAULT_VALUE = 1;
     public const int MAX_RETRY_ATTEMPTS = 5;

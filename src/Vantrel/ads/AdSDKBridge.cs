@@ -6,7 +6,7 @@ namespace Vantrel.Bridge;
 /// each callback runs at most once, and a load failure, an unreadable close report or no answer within the time
 /// limits count as not watched, so no screen waits for ever and nothing pays twice.
 /// </summary>
-public sealed class AdSDKBridge : Component, IMessageReceiver
+internal sealed class AdSDKBridge : Component, IMessageReceiver
 {
     public const string CLASS_NAME = "com.zemra.bridge.ad.ADSDKBridge";
     public const string INIT = "init";

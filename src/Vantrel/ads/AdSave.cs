@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The forced-ads switch as saved; it only ever goes from on to off.</summary>
-public sealed class AdSave : ISaveObject
+internal sealed class AdSave : ISaveObject
 {
     public const string SaveName = "advertisement_forced_ad";
 

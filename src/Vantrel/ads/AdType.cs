@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum AdType
+internal enum AdType
 {
     Banner = 0,
     Interstitial = 1,

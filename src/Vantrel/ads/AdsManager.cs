@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The game's advertising facade: starts the chosen providers, loads the first ads with growing waits, keeps the
 /// interstitial timing rules and the saved forced-ads switch, and hands every provider answer to the main thread.
 /// </summary>
-public static class AdsManager
+internal static class AdsManager
 {
     public const string FirstLaunchKey = "FIRST_LAUNCH";
     public const string ExecutorObjectName = "[ADS MANAGER]";

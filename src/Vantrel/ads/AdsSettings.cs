@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Which provider serves each ad type, the interstitial timing and the start-up tasks (data/ads.json).</summary>
-public sealed class AdsSettings
+internal sealed class AdsSettings
 {
     public AdProvider bannerType = AdProvider.Dummy;
     public AdProvider interstitialType = AdProvider.Dummy;

@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>Told whether the advert did its job: the interstitial closed normally, or the reward was earned.</summary>
-public delegate void AdvertisementCallback(bool success);
+internal delegate void AdvertisementCallback(bool success);

@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum AuthorizationTrackingStatus
+internal enum AuthorizationTrackingStatus
 {
     NOT_DETERMINED = 0,
     RESTRICTED = 1,

@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum ConsentRequirementStatus
+internal enum ConsentRequirementStatus
 {
     Unknown = 0,
     NotRequired = 1,

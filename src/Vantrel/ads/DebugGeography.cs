@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum DebugGeography
+internal enum DebugGeography
 {
     Disabled = 0,
     EEA = 1,

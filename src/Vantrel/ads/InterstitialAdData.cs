@@ -1,7 +1,7 @@
 namespace Vantrel.Bridge;
 
 /// <summary>An interstitial advert request: the placement id.</summary>
-public sealed class InterstitialAdData
+internal sealed class InterstitialAdData
 {
     public string? posId;
 }

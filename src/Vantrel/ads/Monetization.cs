@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The monetization module's switches, copied from its settings when the module starts.</summary>
-public static class Monetization
+internal static class Monetization
 {
     public static bool IsActive { get; private set; }
     public static bool DebugMode { get; private set; }

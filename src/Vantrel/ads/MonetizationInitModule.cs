@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>The start-up module of advertising: the monetization switches, then the ads facade.</summary>
 [RegisterModule("Core/Monetization", true, 6)]
-public sealed class MonetizationInitModule : InitModule
+internal sealed class MonetizationInitModule : InitModule
 {
     public MonetizationSettings? settings;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The monetization module's authored settings (data/ads.json).</summary>
-public sealed class MonetizationSettings
+internal sealed class MonetizationSettings
 {
     public const string FileName = "ads.json";
 

@@ -1,7 +1,7 @@
 namespace Vantrel.Bridge;
 
 /// <summary>A rewarded advert request: the placement id.</summary>
-public sealed class RewardAdData
+internal sealed class RewardAdData
 {
     public string? posId;
 }

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The consent step of the ads start: no consent network is bundled, so it is skipped.</summary>
-public sealed class UMPLoadingTask : LoadingTask
+internal sealed class UMPLoadingTask : LoadingTask
 {
     public override void OnTaskActivated()
     {

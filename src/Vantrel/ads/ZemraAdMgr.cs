@@ -5,7 +5,7 @@ namespace Vantrel.Bridge;
 /// the order of <see cref="PlatformUtils"/>'s suffixes, first match) and calls the bridge. Without a phone maker nothing is sent; a rewarded
 /// request then hears a load failure and a close that was not watched.
 /// </summary>
-public static class ZemraAdMgr
+internal static class ZemraAdMgr
 {
     public const string NoPhoneMaker = "no phone maker detected";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A pattern in the vibrator's own terms: segment lengths in milliseconds and one amplitude per segment.</summary>
-public sealed class AndroidHapticPattern
+internal sealed class AndroidHapticPattern
 {
     public AndroidHapticPattern(long[] pattern, int[] amplitudes)
     {

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Vibration through the phone's vibrator service, reached over the Java bridge.</summary>
-public sealed class AndroidHapticWrapper : BaseHapticWrapper
+internal sealed class AndroidHapticWrapper : BaseHapticWrapper
 {
     public const string VibrationEffectClass = "android.os.VibrationEffect";
     public const string BuildVersionClass = "android.os.Build$VERSION";

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// A sound cue for a component that wants it rate-limited, optionally rising in pitch while it repeats and falling
 /// back once it rests. Plays on its own source when one is set, else through the pool.
 /// </summary>
-public sealed class AudioClipHandler
+internal sealed class AudioClipHandler
 {
     public AudioClip? clip;
     public AudioType audioType = AudioType.Sound;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The game's sound set, as authored in data/audio.json.</summary>
-public sealed class AudioClips
+internal sealed class AudioClips
 {
     public AudioClip? buttonSound;
     public AudioClip? levelComplete;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Sound effects on a pool of reusable sources, and one saved volume per audio type.</summary>
-public static class AudioController
+internal static class AudioController
 {
     public const string SaveName = "audio";
     public const string ListenerObjectName = "[AUDIO LISTENER]";

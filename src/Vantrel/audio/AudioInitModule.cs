@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>Starts the audio controller at start-up with the authored clip set, pool size and positional settings.</summary>
 [RegisterModule("Core/Audio Controller", true, 2)]
-public sealed class AudioInitModule : InitModule
+internal sealed class AudioInitModule : InitModule
 {
     public AudioClips? audioSettings;
     public int audioSourcesPoolSize = 4;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The volumes as saved; none in a new save, so every type starts at full volume.</summary>
-public sealed class AudioSave : ISaveObject
+internal sealed class AudioSave : ISaveObject
 {
     public VolumeData[]? VolumeDatas;
 

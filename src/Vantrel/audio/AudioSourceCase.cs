@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One pooled sound source on its own object, remembering what it plays so volume changes can rescale it.</summary>
-public sealed class AudioSourceCase
+internal sealed class AudioSourceCase
 {
     public const string ObjectName = "[AUDIO SOURCE OBJECT]";
 

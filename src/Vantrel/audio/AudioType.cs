@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum AudioType
+internal enum AudioType
 {
     Music = 0,
     Sound = 1,

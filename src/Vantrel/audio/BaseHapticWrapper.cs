@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>What vibration needs of a platform.</summary>
-public abstract class BaseHapticWrapper
+internal abstract class BaseHapticWrapper
 {
     public abstract void Init();
 

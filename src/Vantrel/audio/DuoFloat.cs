@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A range of two floats, read at a fraction between them.</summary>
-public struct DuoFloat
+internal struct DuoFloat
 {
     public float firstValue;
     public float secondValue;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>The desktop's vibration: it only tells (with verbose logging) what a phone would have done.</summary>
-public sealed class EditorHapticWrapper : BaseHapticWrapper
+internal sealed class EditorHapticWrapper : BaseHapticWrapper
 {
     public override void Init() => Log("Module is Initialized!");
 

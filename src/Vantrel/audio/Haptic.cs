@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Short vibrations and patterns, and the player's vibration switch.</summary>
-public static class Haptic
+internal static class Haptic
 {
     public const string SaveName = "haptic";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One short vibration.</summary>
-public sealed class HapticData
+internal sealed class HapticData
 {
     public HapticData()
         : this(0.05f, 0f)

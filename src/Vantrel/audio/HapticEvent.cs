@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One segment of a vibration pattern; times are seconds from the start of the pattern.</summary>
-public sealed class HapticEvent
+internal sealed class HapticEvent
 {
     public HapticEvent(float intensity, float sharpness, float startTime, float duration)
     {

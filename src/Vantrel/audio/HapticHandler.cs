@@ -4,7 +4,7 @@ namespace Vantrel;
 /// A vibration cue for a component that wants it rate-limited, optionally rising in steps while it repeats and
 /// falling back once it rests.
 /// </summary>
-public sealed class HapticHandler
+internal sealed class HapticHandler
 {
     public float duration = 0.1f;
     public float intensity;

@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>Starts vibration at start-up.</summary>
 [RegisterModule("Core/Haptic", true, 3)]
-public sealed class HapticInitModule : InitModule
+internal sealed class HapticInitModule : InitModule
 {
     public bool verboseLogging;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A named vibration pattern, registered once and then played by its ID.</summary>
-public sealed class HapticPattern
+internal sealed class HapticPattern
 {
     public HapticPattern(string id, HapticEvent[] pattern)
     {

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The vibration switch as saved; it is written when the switch changes, so the flush has nothing to copy.</summary>
-public sealed class HapticSave : ISaveObject
+internal sealed class HapticSave : ISaveObject
 {
     public bool IsActive = true;
 

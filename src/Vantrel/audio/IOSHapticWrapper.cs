@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The game ships no iPhone vibration; calls are accepted and do nothing.</summary>
-public sealed class IOSHapticWrapper : BaseHapticWrapper
+internal sealed class IOSHapticWrapper : BaseHapticWrapper
 {
     public override void Init() { }
 

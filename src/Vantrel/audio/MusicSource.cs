@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The looping background music on its own object; it follows the music volume and fades when it starts.</summary>
-public sealed class MusicSource : Component
+internal sealed class MusicSource : Component
 {
     public const float DEFAULT_FADE_DURATION = 0.3f;
 

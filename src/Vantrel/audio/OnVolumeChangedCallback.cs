@@ -1,3 +1,3 @@
 namespace Vantrel;
 
-public delegate void OnVolumeChangedCallback(AudioType audioType, float volume);
+internal delegate void OnVolumeChangedCallback(AudioType audioType, float volume);

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One saved volume: the audio type's integer value and its volume.</summary>
-public sealed class VolumeData
+internal sealed class VolumeData
 {
     public int AudioType;
     public float Volume;

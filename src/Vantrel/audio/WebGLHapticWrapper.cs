@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Browsers give no vibration the game relies on; calls are accepted and do nothing.</summary>
-public sealed class WebGLHapticWrapper : BaseHapticWrapper
+internal sealed class WebGLHapticWrapper : BaseHapticWrapper
 {
     public override void Init() { }
 

@@ -5,7 +5,7 @@ namespace Vantrel;
 /// picture cropped at its sides; a wider one shows the whole height of the picture (sky, sun, hills) and carries
 /// it on to both sides with mirrored copies, so nothing of the art is cut away to a plain band.
 /// </summary>
-public sealed class BackgroundBehavior : Component
+internal sealed class BackgroundBehavior : Component
 {
     /// <summary>How far in front of the far end of the view the picture stands.</summary>
     public const float FarClipDistance = 100f;

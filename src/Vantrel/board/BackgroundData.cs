@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One board background picture and the level from which it is offered.</summary>
-public sealed class BackgroundData
+internal sealed class BackgroundData
 {
     /// <summary>Authored: the name and picture; the scene makes <see cref="backgroundTemplate"/> from them.</summary>
     public string name = string.Empty;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One authored cell: whether a tile stands here and the effect that tile receives.</summary>
-public sealed class CellData
+internal sealed class CellData
 {
     public CellData()
     {

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>An effect waiting to be applied once every tile of the board stands.</summary>
-public readonly struct EffectData
+internal readonly struct EffectData
 {
     public EffectData(TileBehavior tileBehavior, TileEffectType effectType)
     {

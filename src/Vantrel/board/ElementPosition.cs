@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The coordinate of a board cell. Equality and hashing look at x and y only, so a position
 /// finds "the same cell" whatever layer it was taken from.
 /// </summary>
-public struct ElementPosition : IEquatable<ElementPosition>
+internal struct ElementPosition : IEquatable<ElementPosition>
 {
     public enum Direction
     {

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Global settings of the game.</summary>
-public sealed class GameData
+internal sealed class GameData
 {
     public bool showTutorial = true;
     [AuthoredRange(0.01, 100)] public float maxTileSize = 1.5f;

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Vantrel;
 
 /// <summary>The whole board at once.</summary>
-public sealed class InstantSpawnAnimation : LevelSpawnAnimation
+internal sealed class InstantSpawnAnimation : LevelSpawnAnimation
 {
     public override IEnumerator SpawnLevelCoroutine(LevelRepresentation levelRepresentation, SimpleCallback? onAnimationCompleted)
     {

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One authored layer; index = y, row 0 is the lowest row on screen.</summary>
-public sealed class Layer
+internal sealed class Layer
 {
     public LayerRow[] rows;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The run-time cells of one layer, indexed [x, y], and the layer's scene object.</summary>
-public sealed class LayerGrid
+internal sealed class LayerGrid
 {
     public readonly LevelElement[,] grid;
     public readonly SceneObject layerObject;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One authored row of a layer; index = x.</summary>
-public sealed class LayerRow
+internal sealed class LayerRow
 {
     public CellData[] cells;
 

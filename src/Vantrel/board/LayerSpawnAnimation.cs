@@ -3,7 +3,7 @@ using System.Collections;
 namespace Vantrel;
 
 /// <summary>Layers slide in one after another from alternating sides, bottom layer first.</summary>
-public sealed class LayerSpawnAnimation : LevelSpawnAnimation
+internal sealed class LayerSpawnAnimation : LevelSpawnAnimation
 {
     public Vector3[] OFFSET = { new(1f, 0f, 0f), new(0f, 1f, 0f), new(-1f, 0f, 0f), new(0f, -1f, 0f) };
     public float offsetMultiplier = 5f;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>One grid per layer, index = layerId.</summary>
-public sealed class LayersMatrix
+internal sealed class LayersMatrix
 {
     public readonly List<LayerGrid> layers = new();
 

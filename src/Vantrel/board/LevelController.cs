@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Owns the board of the current level: chooses the authored level behind a displayed number, builds and unloads
 /// it, moves tiles between board and dock, and decides win and loss.
 /// </summary>
-public sealed class LevelController : Component
+internal sealed class LevelController : Component
 {
     private static LevelController? instance;
     private static bool isLevelLoaded;

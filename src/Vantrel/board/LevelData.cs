@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One authored level: its layers (layer 0 on top) and its tuning.</summary>
-public sealed class LevelData
+internal sealed class LevelData
 {
     public Layer[] layers = Array.Empty<Layer>();
     [AuthoredRange(1, 64)] public int bottomLayerWidth = 10;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>All authored levels, tile kinds, tile effects and backgrounds.</summary>
-public sealed class LevelDatabase
+internal sealed class LevelDatabase
 {
     public LevelData[] levels = Array.Empty<LevelData>();
     public TileData[] tiles = Array.Empty<TileData>();

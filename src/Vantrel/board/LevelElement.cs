@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One cell of a run-time layer grid: the tile standing there, or none.</summary>
-public struct LevelElement
+internal struct LevelElement
 {
     public TileBehavior? tile;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The board of the loaded level: the tiles still standing and the layered grid they occupy.</summary>
-public sealed class LevelRepresentation
+internal sealed class LevelRepresentation
 {
     public readonly LayersMatrix layers;
     public readonly List<TileBehavior> tiles;

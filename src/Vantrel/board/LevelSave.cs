@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Level progress, kept in the save object "level".</summary>
-public sealed class LevelSave : ISaveObject
+internal sealed class LevelSave : ISaveObject
 {
     public int MaxReachedLevelIndex = 0;
     public int RealLevelIndex = 0;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Where the board sits on screen, how large a tile and a dock slot are, and where each cell lies.</summary>
-public sealed class LevelScaler : Component
+internal sealed class LevelScaler : Component
 {
     /// <summary>Margins of the board area as fractions of the view.</summary>
     public struct LevelFieldOffset

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Vantrel;
 
 /// <summary>How a freshly built board comes into view; the level scene picks one of the variants.</summary>
-public abstract class LevelSpawnAnimation
+internal abstract class LevelSpawnAnimation
 {
     public Routine? animationCoroutine;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One tween that grows many tiles, each after its own delay, instead of one tween per tile.</summary>
-public sealed class OptimisedTilesScaleTweenCase : TweenCase
+internal sealed class OptimisedTilesScaleTweenCase : TweenCase
 {
     public readonly List<TileBehavior?> tiles;
     public readonly float[] delays;

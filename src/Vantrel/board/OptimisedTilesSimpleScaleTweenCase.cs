@@ -4,7 +4,7 @@ namespace Vantrel;
 /// One tween that grows the board column by column and layer by layer from the bottom,
 /// uncovering each layer's tiles once its turn has come.
 /// </summary>
-public sealed class OptimisedTilesSimpleScaleTweenCase : TweenCase
+internal sealed class OptimisedTilesSimpleScaleTweenCase : TweenCase
 {
     public readonly LevelRepresentation levelRepresentation;
     public readonly List<TileBehavior?> tiles;

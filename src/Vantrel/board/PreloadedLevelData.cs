@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A fixed board (the tutorial's): every tile with its cell, kind and effect.</summary>
-public sealed class PreloadedLevelData
+internal sealed class PreloadedLevelData
 {
     public sealed class Tile
     {

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Vantrel;
 
 /// <summary>Every tile pops up after its own random delay.</summary>
-public sealed class ShuffleSpawnAnimation : LevelSpawnAnimation
+internal sealed class ShuffleSpawnAnimation : LevelSpawnAnimation
 {
     public float scaleTime = 0.5f;
     public Ease.Type scaleEasing = Ease.Type.BackOut;

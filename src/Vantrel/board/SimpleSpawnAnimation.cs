@@ -3,7 +3,7 @@ using System.Collections;
 namespace Vantrel;
 
 /// <summary>Column by column, layer by layer from the bottom, the tiles grow into place.</summary>
-public sealed class SimpleSpawnAnimation : LevelSpawnAnimation
+internal sealed class SimpleSpawnAnimation : LevelSpawnAnimation
 {
     public float scaleTime = 0.4f;
     public Ease.Type scaleEasing = Ease.Type.BackOut;

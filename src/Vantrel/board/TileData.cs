@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>One tile kind. Its index in the database's tile list is its tile ID; kinds compare by identity.</summary>
-public sealed class TileData
+internal sealed class TileData
 {
     /// <summary>Authored: the kind's name and icon; the scene makes <see cref="template"/> from them.</summary>
     public string name = string.Empty;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One free candidate cell while a board is generated.</summary>
-public sealed class TileSpawnData
+internal sealed class TileSpawnData
 {
     public TileSpawnData(ElementPosition elementPosition, CellData cellData, Layer layer, Vector2Int layerSize)
     {

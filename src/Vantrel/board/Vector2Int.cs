@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A pair of whole numbers: cells per row (x) and rows (y) of a layer grid.</summary>
-public readonly struct Vector2Int : IEquatable<Vector2Int>
+internal readonly struct Vector2Int : IEquatable<Vector2Int>
 {
     public readonly int x;
     public readonly int y;

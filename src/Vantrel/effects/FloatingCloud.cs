@@ -5,7 +5,7 @@ namespace Vantrel;
 /// landing; the caller hears of the first landing. Flights, icon slots and their helper objects are pooled and
 /// stepped here frame by frame, so a flight allocates nothing once its pools are warm.
 /// </summary>
-public sealed class FloatingCloud : Component
+internal sealed class FloatingCloud : Component
 {
     public const float AppearFade = 0.2f;
     public const float BurstMin = 0.6f;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The description of one coin flight: its name, icon, burst radius and sounds.</summary>
-public sealed class FloatingCloudSettings
+internal sealed class FloatingCloudSettings
 {
     public const float DEFAULT_RADIUS = 200f;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A named particle template of the registry, with its own pool of copies.</summary>
-public sealed class Particle
+internal sealed class Particle
 {
     public string particleName;
     public Template? particlePrefab;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Optional component of a particle template that hears when its copy starts and ends.</summary>
-public class ParticleBehaviour : Component
+internal class ParticleBehaviour : Component
 {
     public virtual void OnParticleActivated()
     {

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One playing copy of a particle; the setters return the case so that calls chain.</summary>
-public sealed class ParticleCase
+internal sealed class ParticleCase
 {
     private SceneObject? copy;
     private double disableTime = -1.0;

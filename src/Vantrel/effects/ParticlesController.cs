@@ -6,7 +6,7 @@ namespace Vantrel;
 /// The particle registry: named templates with a pool each, played by name or hash; finished copies are taken
 /// back by a check on every seventh frame.
 /// </summary>
-public sealed class ParticlesController : Component
+internal sealed class ParticlesController : Component
 {
     private const int CheckInterval = 7;
 

@@ -1,6 +1,6 @@
 namespace Vantrel.Bridge;
 
 /// <summary>Published on the message bus when the player has agreed to the privacy terms.</summary>
-public sealed class AgreePrivacyEvent
+internal sealed class AgreePrivacyEvent
 {
 }

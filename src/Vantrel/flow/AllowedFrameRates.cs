@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The frame rates the game may ask for; the value is the rate.</summary>
-public enum AllowedFrameRates
+internal enum AllowedFrameRates
 {
     Rate30 = 30,
     Rate60 = 60,

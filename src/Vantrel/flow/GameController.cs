@@ -7,7 +7,7 @@ namespace Vantrel;
 /// <see cref="Revive"/>, <see cref="ReturnToMenu"/>; the level controller reports <see cref="OnLevelCompleted"/> and
 /// <see cref="OnLevelFailed"/>. Listeners: <see cref="LevelStarted"/>, <see cref="LevelFinished"/>, <see cref="MenuOpened"/>.
 /// </summary>
-public sealed class GameController : Component
+internal sealed class GameController : Component
 {
     private static GameController? gameController;
     private static LevelController? levelController;

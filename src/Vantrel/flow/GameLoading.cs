@@ -7,7 +7,7 @@ namespace Vantrel;
 /// background, the loading screen kept up for at least <see cref="MINIMUM_LOADING_TIME"/> and, in manual mode,
 /// until the game says it is ready.
 /// </summary>
-public static class GameLoading
+internal static class GameLoading
 {
     public const float MINIMUM_LOADING_TIME = 2.0f;
     public const float ManualCheckDelay = 10f;

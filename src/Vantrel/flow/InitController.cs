@@ -5,7 +5,7 @@ namespace Vantrel.Bridge;
 /// privacy terms, turns the spinner while the login runs and loads "Game" when it succeeds. A failed login, or one
 /// that has not answered within the time limit, offers the retry button, which sends both starts again.
 /// </summary>
-public sealed class InitController : Component
+internal sealed class InitController : Component
 {
     public const string GameSceneName = "Game";
 

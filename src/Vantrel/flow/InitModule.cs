@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One game-wide service as the start-up list authors it: its name and how it starts.</summary>
-public abstract class InitModule
+internal abstract class InitModule
 {
     public abstract string ModuleName { get; }
 

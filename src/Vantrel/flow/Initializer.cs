@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The start-up component: the first one brings up the game-wide services in the authored module order and
 /// survives every scene change; a later one (the start scene loaded again) does nothing.
 /// </summary>
-public sealed class Initializer : Component
+internal sealed class Initializer : Component
 {
     private static Initializer? initializer;
     private static ProjectInitSettings? initSettings;

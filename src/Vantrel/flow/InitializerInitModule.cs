@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>Start-up module of the loading sequence: manual control and the system-message overlay.</summary>
 [RegisterModule("Core/Initializer Settings", true, 7)]
-public sealed class InitializerInitModule : InitModule
+internal sealed class InitializerInitModule : InitModule
 {
     public bool manualControlMode;
     /// <summary>Seconds a loading task may take before it is failed and the queue goes on.</summary>

@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>Loading progress: the state from 0 to 1 and the text to show.</summary>
-public delegate void LoadingCallback(float state, string message);
+internal delegate void LoadingCallback(float state, string message);

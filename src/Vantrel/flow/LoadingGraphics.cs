@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The loading screen: follows the loading sequence's progress and fades away when it has finished.</summary>
-public sealed class LoadingGraphics : Component
+internal sealed class LoadingGraphics : Component
 {
     public const float FadeDuration = 0.6f;
 

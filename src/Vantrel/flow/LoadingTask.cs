@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One start-up step run by the loading sequence before the game scene loads.</summary>
-public abstract class LoadingTask
+internal abstract class LoadingTask
 {
     public bool IsActive { get; private set; }
 

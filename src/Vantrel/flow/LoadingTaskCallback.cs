@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>A loading task has ended with the status.</summary>
-public delegate void LoadingTaskCallback(CompleteStatus status);
+internal delegate void LoadingTaskCallback(CompleteStatus status);

@@ -1,7 +1,7 @@
 namespace Vantrel.Bridge;
 
 /// <summary>The ad SDK's start payload when <see cref="PlatformUtils.IsOppoApp"/>; its media id is empty.</summary>
-public sealed class OppoAdInitData
+internal sealed class OppoAdInitData
 {
     public string? mediaId;
 }

@@ -1,7 +1,7 @@
 namespace Vantrel.Bridge;
 
 /// <summary>The game SDK's start payload when <see cref="PlatformUtils.IsOppoApp"/>.</summary>
-public sealed class OppoInitData
+internal sealed class OppoInitData
 {
     public string? appSecret;
 }

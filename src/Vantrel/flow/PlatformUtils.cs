@@ -1,7 +1,7 @@
 namespace Vantrel.Bridge;
 
 /// <summary>Which phone maker's store the game came from, told by the end of the package identifier on Android.</summary>
-public static class PlatformUtils
+internal static class PlatformUtils
 {
     public const string HuaweiSuffix = ".huawei";
     public const string XiaomiSuffix = ".mi";

@@ -4,7 +4,7 @@ namespace Vantrel.Bridge;
 /// Opens the privacy policy and the user agreement. The publisher's document host is a setting: a web address
 /// opens in the browser, anything else names a folder under data/ whose files open in the system's viewer.
 /// </summary>
-public static class Privacy
+internal static class Privacy
 {
     public const string PrivacyPath = "/privacy-zh.txt";
     public const string UserAgreementPath = "/user-agreement-zh.txt";

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The authored list of start-up modules; they start in list order.</summary>
-public sealed class ProjectInitSettings
+internal sealed class ProjectInitSettings
 {
     public InitModule?[] modules = Array.Empty<InitModule?>();
 

@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>Where a module type sits in the module picker of the tools; the running game does not read it.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class RegisterModuleAttribute : Attribute
+internal sealed class RegisterModuleAttribute : Attribute
 {
     public RegisterModuleAttribute(string path, bool core = false, int order = 0)
     {

@@ -5,7 +5,7 @@ namespace Vantrel.Bridge;
 /// and hears the login answer, which the Java side sends to the object named <see cref="ReceiverName"/>.
 /// A login answer is delivered once.
 /// </summary>
-public sealed class SDKBridge : Component, IMessageReceiver
+internal sealed class SDKBridge : Component, IMessageReceiver
 {
     public const string CLASS_NAME = "com.zemra.bridge.SDKBridge";
     public const string INIT = "init";

@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>Start-up module of the screen: the sleep timeout and the target frame rate.</summary>
 [RegisterModule("Core/Screen Settings", true, 5)]
-public sealed class ScreenSettings : InitModule
+internal sealed class ScreenSettings : InitModule
 {
     public bool setFrameRateAutomatically;
     public AllowedFrameRates defaultFrameRate = AllowedFrameRates.Rate60;

@@ -4,7 +4,7 @@ namespace Vantrel.Bridge;
 /// The start scene's component: after a short pause it runs the loading sequence, which loads the next scene of
 /// the build order, "Init".
 /// </summary>
-public sealed class StartController : Component
+internal sealed class StartController : Component
 {
     public const float StartDelay = 1.2f;
 

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The always-available overlay: short toast messages and a blocking loading panel (used while an advertisement
 /// is fetched). The first instance answers the static calls.
 /// </summary>
-public sealed class SystemMessage : Component
+internal sealed class SystemMessage : Component
 {
     public const float LoadingIconSpeed = -50f;
 

@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>Start-up module of the tween engine: the runner with its three capacities and the named easing curves.</summary>
 [RegisterModule("Core/Tween", true, 4)]
-public sealed class TweenInitModule : InitModule
+internal sealed class TweenInitModule : InitModule
 {
     public CustomEasingFunction[] customEasingFunctions = Array.Empty<CustomEasingFunction>();
     public int tweensUpdateCount = 300;

@@ -1,7 +1,7 @@
 namespace Vantrel.Bridge;
 
 /// <summary>The ad SDK's start payload when <see cref="PlatformUtils.IsVivoApp"/>.</summary>
-public sealed class VivoAdInitData
+internal sealed class VivoAdInitData
 {
     public string? mediaId;
 }

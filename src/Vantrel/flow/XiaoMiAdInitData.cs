@@ -1,7 +1,7 @@
 namespace Vantrel.Bridge;
 
 /// <summary>The ad SDK's start payload when <see cref="PlatformUtils.IsXiaoMiApp"/>.</summary>
-public sealed class XiaoMiAdInitData
+internal sealed class XiaoMiAdInitData
 {
     public const string MediaName = "Plimquo";
 

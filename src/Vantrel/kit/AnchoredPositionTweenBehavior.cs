@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Loops the 3-D anchored position of its UI object.</summary>
-public sealed class AnchoredPositionTweenBehavior : TweenBehavior<RectTransform, Vector3>
+internal sealed class AnchoredPositionTweenBehavior : TweenBehavior<RectTransform, Vector3>
 {
     protected override RectTransform? FindTargetComponent() => SceneObject.RectTransform;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Eases along a curve given directly to a case; progress is mapped onto the curve's time span.</summary>
-public sealed class AnimationCurveEasingFunction : Ease.IEasingFunction
+internal sealed class AnimationCurveEasingFunction : Ease.IEasingFunction
 {
     public AnimationCurve easingCurve;
     public float totalEasingTime;

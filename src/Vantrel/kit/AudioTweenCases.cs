@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Tweens of a sound source.</summary>
-public static class AudioTweenCases
+internal static class AudioTweenCases
 {
     public static TweenCase DOVolume(this AudioSource tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Loops the colour of a graphic on its object.</summary>
-public sealed class ColorTweenBehavior : TweenBehavior<Graphic, Color>
+internal sealed class ColorTweenBehavior : TweenBehavior<Graphic, Color>
 {
     protected override Color GetValue(Graphic component) => component.color;
 

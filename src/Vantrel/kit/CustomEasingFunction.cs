@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>An authored easing curve registered under a name; progress is mapped onto the curve's own time span.</summary>
-public sealed class CustomEasingFunction : Ease.IEasingFunction
+internal sealed class CustomEasingFunction : Ease.IEasingFunction
 {
     public string name;
     public AnimationCurve easingCurve;

@@ -83,7 +83,7 @@ public static class Ease
         customEasingFunctionsLink.Clear();
     }
 
-    public static void Init(CustomEasingFunction[]? easingFunctions)
+    internal static void Init(CustomEasingFunction[]? easingFunctions)
     {
         customEasingFunctions = easingFunctions ?? Array.Empty<CustomEasingFunction>();
         customEasingFunctionsLink = new Dictionary<int, int>();
@@ -98,7 +98,7 @@ public static class Ease
         defaultEasingFunction = new CustomEasingFunction("default", AnimationCurve.Linear01());
     }
 
-    public static CustomEasingFunction GetCustomEasingFunction(string name)
+    internal static CustomEasingFunction GetCustomEasingFunction(string name)
     {
         if (name != null && customEasingFunctionsLink.TryGetValue(name.GetHashCode(), out int index))
             return customEasingFunctions[index];
@@ -106,7 +106,7 @@ public static class Ease
         return defaultEasingFunction;
     }
 
-    public static CustomEasingFunction GetCustomEasingFunction(int hash)
+    internal static CustomEasingFunction GetCustomEasingFunction(int hash)
     {
         if (customEasingFunctionsLink.TryGetValue(hash, out int index)) return customEasingFunctions[index];
         Log.Error("[Tween]: Custom easing is missing!");

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Loops the opacity of a canvas group on its object.</summary>
-public sealed class FadeTweenBehavior : TweenBehavior<CanvasGroup, float>
+internal sealed class FadeTweenBehavior : TweenBehavior<CanvasGroup, float>
 {
     protected override float GetValue(CanvasGroup component) => component.alpha;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Tweens of a UI graphic's colour.</summary>
-public static class GraphicTweenCases
+internal static class GraphicTweenCases
 {
     public static TweenCase DOFade(this Graphic tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A pool of copies of one template; a copy is free exactly when it is inactive.</summary>
-public interface IPool
+internal interface IPool
 {
     string Name { get; }
 

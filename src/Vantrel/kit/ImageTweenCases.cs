@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Tweens of a UI image's fill.</summary>
-public static class ImageTweenCases
+internal static class ImageTweenCases
 {
     public static TweenCase DOFillAmount(this Image tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>

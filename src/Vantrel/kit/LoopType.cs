@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>What a looping tween component does at the end of each loop.</summary>
-public enum LoopType
+internal enum LoopType
 {
     Repeat = 0,
     Yoyo = 1,

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// All copies of one template. Handing an object back means deactivating it; the pool never reclaims an active
 /// object except through <see cref="ReturnToPoolEverything"/>.
 /// </summary>
-public sealed class Pool : IPool
+internal sealed class Pool : IPool
 {
     private readonly Template? template;
     private readonly Transform? objectsContainer;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>Every pool by name, so pools can be found and destroyed by name and all objects taken back at once.</summary>
-public static class PoolManager
+internal static class PoolManager
 {
     public const string OBJECT_FORMAT = "{0} e{1}";
 

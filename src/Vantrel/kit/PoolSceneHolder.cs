@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Registers the pools authored on a scene and destroys them with it.</summary>
-public sealed class PoolSceneHolder : Component
+internal sealed class PoolSceneHolder : Component
 {
     public Pool[] pools = Array.Empty<Pool>();
 

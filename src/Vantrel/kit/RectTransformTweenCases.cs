@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Tweens of a UI rectangle's anchored position.</summary>
-public static class RectTransformTweenCases
+internal static class RectTransformTweenCases
 {
     public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>

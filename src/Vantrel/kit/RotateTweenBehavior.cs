@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Loops the world Euler angles of its object.</summary>
-public sealed class RotateTweenBehavior : TweenBehavior<Transform, Vector3>
+internal sealed class RotateTweenBehavior : TweenBehavior<Transform, Vector3>
 {
     protected override Transform? FindTargetComponent() => Transform;
 

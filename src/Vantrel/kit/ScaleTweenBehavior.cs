@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Loops the local scale of its object.</summary>
-public sealed class ScaleTweenBehavior : TweenBehavior<Transform, Vector3>
+internal sealed class ScaleTweenBehavior : TweenBehavior<Transform, Vector3>
 {
     protected override Transform? FindTargetComponent() => Transform;
 

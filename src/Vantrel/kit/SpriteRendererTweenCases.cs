@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Tweens of a world sprite's colour.</summary>
-public static class SpriteRendererTweenCases
+internal static class SpriteRendererTweenCases
 {
     public static TweenCase DOColor(this SpriteRenderer tweenObject, Color resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The engine-level cases behind the runner's delayed calls, frame waits, value tweens and condition waits.</summary>
-public static class SystemTweenCases
+internal static class SystemTweenCases
 {
     /// <summary>A case with no target and no action: a timed wait whose completion callbacks do the work.</summary>
     public sealed class Default : TweenCase

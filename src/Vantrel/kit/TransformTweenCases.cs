@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Tweens of a transform: scale, position, rotation, the two-phase push scale, the ping-pong scale and the shake.
 /// Each factory reads the start value at the call (not at the first step), starts the case and returns it.
 /// </summary>
-public static class TransformTweenCases
+internal static class TransformTweenCases
 {
     // ---- factories ----
 

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// The tween runner: a component that survives scene loads and steps the three phase holders, and the static
 /// facade through which the game starts engine-level cases, routines and collections.
 /// </summary>
-public sealed class Tween : Component
+internal sealed class Tween : Component
 {
     public const int TWEEN_UPDATE = 0;
     public const int TWEEN_FIXED_UPDATE = 1;

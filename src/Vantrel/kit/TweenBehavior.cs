@@ -7,7 +7,7 @@ namespace Vantrel;
 /// </summary>
 /// <typeparam name="C">The component (or transform) that carries the property.</typeparam>
 /// <typeparam name="T">The property's value type.</typeparam>
-public abstract class TweenBehavior<C, T> : Component where C : class
+internal abstract class TweenBehavior<C, T> : Component where C : class
 {
     public float duration;
     public float delay;

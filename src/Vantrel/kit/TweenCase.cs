@@ -5,7 +5,7 @@ namespace Vantrel;
 /// and the runner's holder of its phase steps it until it completes, is killed, or its target disappears.
 /// Setters return the case so calls chain on an already started case; they take effect before its first step.
 /// </summary>
-public abstract class TweenCase
+internal abstract class TweenCase
 {
     /// <summary>A callback run once the linear progress reaches <see cref="t"/>.</summary>
     public sealed class CallbackData

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A group of cases that finish together: its callbacks run once, when the last of them completes.</summary>
-public sealed class TweenCaseCollection
+internal sealed class TweenCaseCollection
 {
     private readonly List<TweenCase> tweenCases = new();
     private SimpleCallback? tweensCompleted;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The base of most concrete cases: a target, the value it starts from and the value it ends on.</summary>
-public abstract class TweenCaseFunction<TObject, TValue> : TweenCase
+internal abstract class TweenCaseFunction<TObject, TValue> : TweenCase
 {
     public TObject tweenObject;
     public TValue startValue = default!;

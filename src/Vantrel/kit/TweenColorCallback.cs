@@ -1,3 +1,3 @@
 namespace Vantrel;
 
-public delegate void TweenColorCallback(Color value);
+internal delegate void TweenColorCallback(Color value);

@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>Called every step of a wait; it completes the case when its condition holds.</summary>
-public delegate void TweenConditionCallback(SystemTweenCases.Condition tweenCase);
+internal delegate void TweenConditionCallback(SystemTweenCases.Condition tweenCase);

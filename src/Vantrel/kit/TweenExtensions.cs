@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Helpers on cases that may be absent (never started, or a delayed call that ran at once).</summary>
-public static class TweenExtensions
+internal static class TweenExtensions
 {
     public static bool ExistsAndActive(this TweenCase? tweenCase) => tweenCase != null && tweenCase.IsActive;
 

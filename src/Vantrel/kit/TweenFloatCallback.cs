@@ -1,3 +1,3 @@
 namespace Vantrel;
 
-public delegate void TweenFloatCallback(float value);
+internal delegate void TweenFloatCallback(float value);

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The live cases of one engine phase in a fixed array that never shifts while it is stepped. Killed cases are
 /// only marked during a pass and removed after it; the holes are closed lazily by one stable compaction.
 /// </summary>
-public sealed class TweensHolder
+internal sealed class TweensHolder
 {
     private const int GrowthStep = 50;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Tweens of UI groups and layout wishes.</summary>
-public static class UITweenCases
+internal static class UITweenCases
 {
     public static TweenCase DOFade(this CanvasGroup tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The engine phase a tween case is stepped in.</summary>
-public enum UpdateMethod
+internal enum UpdateMethod
 {
     Update = 0,
     FixedUpdate = 1,

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>What one power-up does on the board and the dock; one instance per power-up.</summary>
-public abstract class PUBehavior : Component
+internal abstract class PUBehavior : Component
 {
     protected PUSettings settings = null!;
     private bool isBusy;

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The power-up registry: one behaviour per authored power-up, its stored stock, and use, purchase and grants
 /// by type.
 /// </summary>
-public sealed class PUController : Component
+internal sealed class PUController : Component
 {
     public const string ContainerName = "[POWER UPS]";
 

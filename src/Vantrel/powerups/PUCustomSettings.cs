@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Settings of a power-up whose button carries a caption.</summary>
-public abstract class PUCustomSettings : PUSettings
+internal abstract class PUCustomSettings : PUSettings
 {
     public string title = "";
 }

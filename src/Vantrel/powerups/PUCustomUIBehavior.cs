@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A power-up button with a caption.</summary>
-public sealed class PUCustomUIBehavior : PUUIBehavior
+internal sealed class PUCustomUIBehavior : PUUIBehavior
 {
     // Authored.
     public Text? titleText;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The authored power-ups, in the order the bar shows them.</summary>
-public sealed class PUDatabase
+internal sealed class PUDatabase
 {
     public PUSettings[] powerUps = Array.Empty<PUSettings>();
 }

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>An eighth dock slot for the rest of the level; busy until the level ends, so once per level.</summary>
-public sealed class PUExtraSlotBehavior : PUBehavior
+internal sealed class PUExtraSlotBehavior : PUBehavior
 {
     private PUExtraSlotSettings? customSettings;
 

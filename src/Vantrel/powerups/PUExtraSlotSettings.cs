@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public sealed class PUExtraSlotSettings : PUCustomSettings
+internal sealed class PUExtraSlotSettings : PUCustomSettings
 {
     public override void Init()
     {

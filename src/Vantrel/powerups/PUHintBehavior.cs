@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Moves the tiles that complete a three of a kind into the dock.</summary>
-public sealed class PUHintBehavior : PUBehavior
+internal sealed class PUHintBehavior : PUBehavior
 {
     private const float ReleaseDelay = 1f;
 

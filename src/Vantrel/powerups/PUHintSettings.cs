@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public sealed class PUHintSettings : PUCustomSettings
+internal sealed class PUHintSettings : PUCustomSettings
 {
     public override void Init()
     {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>Power-ups as a reward, granted through the registry; an optional "+n" rises from the offer when given.</summary>
-public sealed class PUReward : Reward
+internal sealed class PUReward : Reward
 {
     private const float RiseDistance = 100f;
     private const float RiseTime = 1f;

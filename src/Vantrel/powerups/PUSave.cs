@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The stock of one power-up, kept in the save object "powerUp_{type}"; −1 until the default is given.</summary>
-public sealed class PUSave : ISaveObject
+internal sealed class PUSave : ISaveObject
 {
     public const string NameFormat = "powerUp_{0}";
 

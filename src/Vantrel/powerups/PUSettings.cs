@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One authored power-up: its picture, texts, price and pack, and the stored stock at run time.</summary>
-public abstract class PUSettings
+internal abstract class PUSettings
 {
     public PUType type;
     public Sprite? icon;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Gives the board's tiles new places (linked tiles keep theirs) and lets them grow back in.</summary>
-public sealed class PUShuffleBehavior : PUBehavior
+internal sealed class PUShuffleBehavior : PUBehavior
 {
     private static readonly Vector3 Hidden = Vector3.Zero;
 

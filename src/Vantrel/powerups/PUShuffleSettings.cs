@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public sealed class PUShuffleSettings : PUCustomSettings
+internal sealed class PUShuffleSettings : PUCustomSettings
 {
     public float scaleTime = 0.4f;
     public float scaleMinDelay = 0f;

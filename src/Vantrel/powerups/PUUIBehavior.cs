@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One power-up button: icon and plate, the stock badge or the buy marker, and the busy overlay.</summary>
-public class PUUIBehavior : Component
+internal class PUUIBehavior : Component
 {
     private const float PopInTime = 0.3f;
 

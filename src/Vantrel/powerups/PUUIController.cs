@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The power-up bar of the game page: a button per power-up, and the message that rises after a use.</summary>
-public sealed class PUUIController : Component
+internal sealed class PUUIController : Component
 {
     private const float FloatingTextRise = 50f;
 

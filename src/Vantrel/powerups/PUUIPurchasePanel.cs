@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>The popup that offers a pack of a power-up whose stock is empty, for its price in coins.</summary>
-public sealed class PUUIPurchasePanel : Component, IPopupWindow
+internal sealed class PUUIPurchasePanel : Component, IPopupWindow
 {
     // Authored.
     public SceneObject? powerUpPurchasePanel;

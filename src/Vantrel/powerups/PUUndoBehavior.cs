@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Sends the rightmost tiles of the dock back to their board cells.</summary>
-public sealed class PUUndoBehavior : PUBehavior
+internal sealed class PUUndoBehavior : PUBehavior
 {
     private PUUndoSettings? customSettings;
     private SimpleCallback? returned;

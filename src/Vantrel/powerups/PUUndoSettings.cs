@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public sealed class PUUndoSettings : PUCustomSettings
+internal sealed class PUUndoSettings : PUCustomSettings
 {
     public int revertElementsCount = 1;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A skin with an id; whether it is unlocked lives in its own save object, named by the id.</summary>
-public abstract class AbstractSkinData : ISkinData
+internal abstract class AbstractSkinData : ISkinData
 {
     public string id = "";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>All skins of one kind.</summary>
-public abstract class AbstractSkinDatabase
+internal abstract class AbstractSkinDatabase
 {
     public abstract int SkinsCount { get; }
 

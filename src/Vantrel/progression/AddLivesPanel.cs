@@ -4,7 +4,7 @@ using Vantrel.Bridge;
 namespace Vantrel;
 
 /// <summary>The refill popup: how many lives, when the next one comes, and an advertisement to watch for one more.</summary>
-public sealed class AddLivesPanel : Component, IPopupWindow
+internal sealed class AddLivesPanel : Component, IPopupWindow
 {
     public const float Duration = 0.3f;
 

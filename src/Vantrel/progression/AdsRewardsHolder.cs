@@ -3,7 +3,7 @@ using Vantrel.Bridge;
 namespace Vantrel;
 
 /// <summary>Rewards for a rewarded advertisement watched to the end.</summary>
-public sealed class AdsRewardsHolder : RewardsHolder
+internal sealed class AdsRewardsHolder : RewardsHolder
 {
     public string rewardID = "";
     public Button? adsButton;

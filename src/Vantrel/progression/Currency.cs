@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One currency: its authored settings, its save object and its change event.</summary>
-public sealed class Currency
+internal sealed class Currency
 {
     /// <summary>The stored balance, under "currency:" + the type's integer value.</summary>
     public sealed class Save : ISaveObject

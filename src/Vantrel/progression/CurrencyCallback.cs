@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>A balance changed: the currency and the signed difference (0 when it was set outright).</summary>
-public delegate void CurrencyCallback(Currency currency, int difference);
+internal delegate void CurrencyCallback(Currency currency, int difference);

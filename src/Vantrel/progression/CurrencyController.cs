@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The balance facade: every currency of the database with its stored amount. Changes go through here so that
 /// each one raises the change event and sets the save flag. A balance never goes below zero.
 /// </summary>
-public static class CurrencyController
+internal static class CurrencyController
 {
     public const string SavePrefix = "currency:";
 

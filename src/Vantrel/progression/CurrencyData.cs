@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Per-currency authored options.</summary>
-public sealed class CurrencyData
+internal sealed class CurrencyData
 {
     public bool displayAlways;
 

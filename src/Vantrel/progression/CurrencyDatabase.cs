@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The authored currencies, in database order.</summary>
-public sealed class CurrencyDatabase
+internal sealed class CurrencyDatabase
 {
     public const int DefaultMaxAmount = 999_999_999;
 

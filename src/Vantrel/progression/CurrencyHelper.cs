@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>Short texts of amounts: 1500 is "1.5K".</summary>
-public static class CurrencyHelper
+internal static class CurrencyHelper
 {
     public static readonly string[] DIGITS = { "", "K", "M", "B", "T", "Qa" };
 

@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>The start-up module of the currencies: fills the balance facade from the database.</summary>
 [RegisterModule("Core/Currencies", true, 1)]
-public sealed class CurrencyInitModule : InitModule
+internal sealed class CurrencyInitModule : InitModule
 {
     public CurrencyDatabase? currenciesDatabase;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>A price in one currency.</summary>
-public sealed class CurrencyPrice
+internal sealed class CurrencyPrice
 {
     public const string TEXT_FORMAT = "<sprite name={0}>{1}";
 

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// Coins as a reward. They are credited the moment the reward is applied; a coin flight, when asked for, only
 /// shows them travelling, so a flight cut short or missing never loses them.
 /// </summary>
-public sealed class CurrencyReward : Reward
+internal sealed class CurrencyReward : Reward
 {
     /// <summary>One amount of one currency, with an optional picture and label.</summary>
     public sealed class CurrencyData

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Rewards bought with coins through a priced button; may be bought once only.</summary>
-public sealed class CurrencyRewardsHolder : RewardsHolder
+internal sealed class CurrencyRewardsHolder : RewardsHolder
 {
     public string rewardID = "";
     public UICurrencyButton? currencyButton;

@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum CurrencyType
+internal enum CurrencyType
 {
     Coins = 0,
 }

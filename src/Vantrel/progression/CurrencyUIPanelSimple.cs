@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>A coin counter: the currency's icon and its balance, redrawn on every change when asked to.</summary>
-public sealed class CurrencyUIPanelSimple : Component
+internal sealed class CurrencyUIPanelSimple : Component
 {
     public CurrencyType currencyType;
     public bool updateOnChange = true;

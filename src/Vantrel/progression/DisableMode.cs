@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum DisableMode
+internal enum DisableMode
 {
     Sprite = 0,
     Color = 1,

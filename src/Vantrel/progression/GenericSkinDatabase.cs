@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A skin database over one skin data class.</summary>
-public class GenericSkinDatabase<T> : AbstractSkinDatabase where T : AbstractSkinData
+internal class GenericSkinDatabase<T> : AbstractSkinDatabase where T : AbstractSkinData
 {
     public T[] skins = Array.Empty<T>();
 

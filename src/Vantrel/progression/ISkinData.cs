@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One skin of some kind.</summary>
-public interface ISkinData
+internal interface ISkinData
 {
     string ID { get; }
     int Hash { get; }

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>What reward and store code asks of the skins.</summary>
-public interface ISkinsProvider
+internal interface ISkinsProvider
 {
     ISkinData? GetSkinData(string skinId);
     void UnlockSkin(ISkinData skinData, bool select = false);

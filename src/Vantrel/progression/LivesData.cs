@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>Authored settings of the lives.</summary>
-public sealed class LivesData
+internal sealed class LivesData
 {
     public int maxLivesCount = 5;
     /// <summary>Seconds until one more life.</summary>

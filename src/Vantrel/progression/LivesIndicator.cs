@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A lives display: the count (or the infinity sign), and "FULL!" or the countdown to the next life.</summary>
-public sealed class LivesIndicator : Component
+internal sealed class LivesIndicator : Component
 {
     public Text? livesCountText;
     public Image? infinityImage;

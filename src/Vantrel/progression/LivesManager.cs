@@ -7,7 +7,7 @@ namespace Vantrel;
 /// infinite lives), and every registered display kept up to date. Moments are the game clock's UTC; one
 /// catch-up counts the lives due, whether the game was closed or only paused.
 /// </summary>
-public sealed class LivesManager : Component
+internal sealed class LivesManager : Component
 {
     public const string SaveName = "Lives";
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>A period of infinite lives as a reward.</summary>
-public sealed class LivesReward : Reward
+internal sealed class LivesReward : Reward
 {
     public float durationInMinutes = 60f;
     public Text? durationText;

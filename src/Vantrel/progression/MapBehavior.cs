@@ -8,7 +8,7 @@ namespace Vantrel;
 /// springs back at the bottom of the first chunk and, with a finite number of levels, past the last one.
 /// Positions are in screen heights (0 the bottom edge of the visible area, 1 its top edge).
 /// </summary>
-public sealed class MapBehavior : Component, IDragHandler
+internal sealed class MapBehavior : Component, IDragHandler
 {
     private const float NarrowAspect = 9f / 16f;
     private const float RemoveMargin = 0.05f;

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// One chunk of the map: a background of a template's size with its level buttons from bottom to top. Its
 /// <see cref="Position"/> is the height of its bottom edge in screen heights; it is scaled to the map's width.
 /// </summary>
-public sealed class MapChunkBehavior : Component
+internal sealed class MapChunkBehavior : Component
 {
     // Authored.
     public Image? background;

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// One authored chunk template of the level map: a background picture of a size in template units, the places of
 /// its level buttons from bottom to top, and the decoration shown only under the very first chunk.
 /// </summary>
-public sealed class MapChunkData
+internal sealed class MapChunkData
 {
     public string name = string.Empty;
     public string background = string.Empty;

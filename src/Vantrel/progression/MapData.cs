@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The authored level map (data/map.json): the chunk templates stacked without end, where the map opens and how far
 /// it may be pulled. Positions are in screen heights: 0 is the bottom edge of the visible area, 1 its top edge.
 /// </summary>
-public sealed class MapData
+internal sealed class MapData
 {
     public const string FileName = "map.json";
     private const string LogPrefix = "[Map]: ";

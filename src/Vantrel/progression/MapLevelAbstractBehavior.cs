@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A numbered level button on the map; a tap on an available level raises <see cref="OnLevelClicked"/>.</summary>
-public abstract class MapLevelAbstractBehavior : Component
+internal abstract class MapLevelAbstractBehavior : Component
 {
     private static readonly string[] numberTexts = new string[2048];
 

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The map's level button: a node picture and number coloured by state. Levels before the reached one are open,
 /// the reached one is current (with its marker), later ones are closed and do not take taps.
 /// </summary>
-public sealed class MapLevelBehavior : MapLevelAbstractBehavior
+internal sealed class MapLevelBehavior : MapLevelAbstractBehavior
 {
     // Authored.
     public Image? innerCircle;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The look of the map's level buttons: a node picture per state, its tint and the number's colour.</summary>
-public sealed class MapLevelButtonData
+internal sealed class MapLevelButtonData
 {
     /// <summary>Diameter in template units.</summary>
     public float size = 120f;

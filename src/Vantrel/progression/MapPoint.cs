@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A point or a size in a chunk template's own units: x from its left edge, y from its bottom edge.</summary>
-public sealed class MapPoint
+internal sealed class MapPoint
 {
     public float x;
     public float y;

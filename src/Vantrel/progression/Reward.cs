@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One thing a reward holder gives.</summary>
-public abstract class Reward : Component
+internal abstract class Reward : Component
 {
     public virtual void Init() { }
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Grants every reward component of its own object, in component order.</summary>
-public abstract class RewardsHolder : Component
+internal abstract class RewardsHolder : Component
 {
     public const string ProductSavePrefix = "CurrencyProduct_";
 

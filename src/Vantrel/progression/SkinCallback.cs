@@ -1,3 +1,3 @@
 namespace Vantrel;
 
-public delegate void SkinCallback(ISkinData skinData);
+internal delegate void SkinCallback(ISkinData skinData);

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Owns the skin databases: exactly one selected skin per database, remembered in "Skin Controller Save";
 /// skins are unlocked once and stay unlocked. Only an unlocked skin can be selected.
 /// </summary>
-public sealed class SkinController : Component, ISkinsProvider
+internal sealed class SkinController : Component, ISkinsProvider
 {
     public const string SaveName = "Skin Controller Save";
 

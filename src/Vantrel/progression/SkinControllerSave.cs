@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The hash of the selected skin of every database, in the controller's order.</summary>
-public sealed class SkinControllerSave : ISaveObject
+internal sealed class SkinControllerSave : ISaveObject
 {
     [Stored] private int[]? selectedSkins;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A selected skin id kept on its own; no save of the game uses it under a fixed name.</summary>
-public sealed class SkinGlobalSave : ISaveObject
+internal sealed class SkinGlobalSave : ISaveObject
 {
     public string SelectedSkinID = "";
 

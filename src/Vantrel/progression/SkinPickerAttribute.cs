@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>Marks a field that holds a skin id of a database type; for authoring tools only.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class SkinPickerAttribute : Attribute
+internal sealed class SkinPickerAttribute : Attribute
 {
     public SkinPickerAttribute(Type? databaseType = null) => DatabaseType = databaseType;
 

@@ -2,6 +2,6 @@ namespace Vantrel;
 
 /// <summary>Marks a field that holds a skin preview; for authoring tools only.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class SkinPreviewAttribute : Attribute
+internal sealed class SkinPreviewAttribute : Attribute
 {
 }

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A skin as a reward: unlocked and selected when given.</summary>
-public sealed class SkinReward : Reward
+internal sealed class SkinReward : Reward
 {
     public string skinID = "";
     public bool disableIfSkinIsUnlocked;

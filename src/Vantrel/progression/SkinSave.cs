@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Whether one skin is unlocked; stored under the skin's id.</summary>
-public sealed class SkinSave : ISaveObject
+internal sealed class SkinSave : ISaveObject
 {
     public bool IsUnlocked;
 

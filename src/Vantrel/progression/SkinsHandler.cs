@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The skin databases of the game.</summary>
-public sealed class SkinsHandler
+internal sealed class SkinsHandler
 {
     public AbstractSkinDatabase[] skinProviders = Array.Empty<AbstractSkinDatabase>();
 

@@ -6,7 +6,7 @@ namespace Vantrel;
 /// A free gift on a timer: claimable once, then again each time its period has passed since the last claim.
 /// The last claim is the game clock's UTC moment in "TimerProduct_" + the save id.
 /// </summary>
-public sealed class TimerRewardsHolder : RewardsHolder
+internal sealed class TimerRewardsHolder : RewardsHolder
 {
     public const string SavePrefix = "TimerProduct_";
     public const string DEFAULT_BUTTON_TEXT = "FREE";

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A button priced in a currency: it shows the price, greys out while the balance is short, and takes the coins when pressed.</summary>
-public sealed class UICurrencyButton : Component
+internal sealed class UICurrencyButton : Component
 {
     public CurrencyType currencyType;
     public DisableMode disableMode = DisableMode.Color;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>How the save reaches storage on this platform.</summary>
-public abstract class BaseSaveWrapper
+internal abstract class BaseSaveWrapper
 {
     /// <summary>The wrapper in use; the default one from the start.</summary>
     public static BaseSaveWrapper ActiveWrapper { get; } = new DefaultSaveWrapper();

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The save as a file in the persistent data folder, written off the main thread.</summary>
-public sealed class DefaultSaveWrapper : BaseSaveWrapper
+internal sealed class DefaultSaveWrapper : BaseSaveWrapper
 {
     public override GlobalSave Load(string fileName) => Serializer.Deserialize<GlobalSave>(fileName, false);
 

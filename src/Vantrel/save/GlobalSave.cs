@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The root record of the file "save": the containers of every save object and the play-time bookkeeping.
 /// The array is the copy taken at the last flush and the source on loading; the list is the live one.
 /// </summary>
-public sealed class GlobalSave
+internal sealed class GlobalSave
 {
     private SavedDataContainer[]? saveObjects;
     private List<SavedDataContainer> saveObjectsList = new();

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// The save facade: loads "save" at start-up, hands out save objects by unique name, keeps the flag that a
 /// save is required and writes the file at fixed moments, on a worker thread where the wrapper allows it.
 /// </summary>
-public static class SaveController
+internal static class SaveController
 {
     public const string SAVE_FILE_NAME = "save";
     public const string ReceiverName = "[SAVE CALLBACK RECIEVER]";

@@ -2,7 +2,7 @@ namespace Vantrel;
 
 /// <summary>The start-up module of the save system: loads the save (or starts clean) and sets the auto-save going.</summary>
 [RegisterModule("Core/Save Controller", true, 0)]
-public sealed class SaveInitModule : InitModule
+internal sealed class SaveInitModule : InitModule
 {
     public float autoSaveDelay;
     public bool cleanSaveStart;

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// One save object in the file: the hash of its unique name, its JSON text as of the last flush in which it
 /// was live, and while this run uses it, the live object itself.
 /// </summary>
-public sealed class SavedDataContainer
+internal sealed class SavedDataContainer
 {
     private readonly int hash;
     private string? json;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Reads and writes binary object files relative to the persistent data folder ("PDP").</summary>
-public static class Serializer
+internal static class Serializer
 {
     private static readonly ISaveFileWriter defaultWriter = new AtomicSaveFileWriter();
 

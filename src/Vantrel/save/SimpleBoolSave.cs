@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A save object holding one bool value.</summary>
-public sealed class SimpleBoolSave : ISaveObject
+internal sealed class SimpleBoolSave : ISaveObject
 {
     [Stored] private bool value;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A save object holding one float value.</summary>
-public sealed class SimpleFloatSave : ISaveObject
+internal sealed class SimpleFloatSave : ISaveObject
 {
     [Stored] private float value;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A save object holding one int value.</summary>
-public sealed class SimpleIntSave : ISaveObject
+internal sealed class SimpleIntSave : ISaveObject
 {
     [Stored] private int value;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A save object holding one long value.</summary>
-public sealed class SimpleLongSave : ISaveObject
+internal sealed class SimpleLongSave : ISaveObject
 {
     [Stored] private long value;
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A save object holding one string value.</summary>
-public sealed class SimpleStringSave : ISaveObject
+internal sealed class SimpleStringSave : ISaveObject
 {
     [Stored] private string? value;
 

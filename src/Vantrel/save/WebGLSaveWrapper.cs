@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>For a platform without a file system: every start is a clean one and nothing is kept. Not selected here.</summary>
-public sealed class WebGLSaveWrapper : BaseSaveWrapper
+internal sealed class WebGLSaveWrapper : BaseSaveWrapper
 {
     public override GlobalSave Load(string fileName) => new();
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A crate over the tile: it cannot be picked until the crate breaks, which happens once it is uncovered.</summary>
-public sealed class CrateTileEffect : TileEffect
+internal sealed class CrateTileEffect : TileEffect
 {
     public const string ParticleName = "Crate Break";
 

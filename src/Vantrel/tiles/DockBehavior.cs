@@ -6,7 +6,7 @@ namespace Vantrel;
 /// The row of slots picked tiles fly into: keeps kinds together, removes three of a kind, closes the row up and
 /// reports a full row to the level controller.
 /// </summary>
-public sealed class DockBehavior : Component
+internal sealed class DockBehavior : Component
 {
     private const int DefaultSlotsCount = 7;
     private const float MatchRemoveDelay = 0.4f;

@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-public enum DockMoveType
+internal enum DockMoveType
 {
     /// <summary>Flying in from the board.</summary>
     Submit = 0,

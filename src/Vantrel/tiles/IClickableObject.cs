@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Something on the board that reacts to a tap.</summary>
-public interface IClickableObject
+internal interface IClickableObject
 {
     void OnObjectClicked();
 }

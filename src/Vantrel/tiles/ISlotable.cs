@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>What the dock needs of an element it holds; tiles are the only such elements.</summary>
-public interface ISlotable
+internal interface ISlotable
 {
     /// <summary>Returns the element to its pool.</summary>
     void Clear();

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Ice over the tile: every submission while it is uncovered cracks it one stage; the last stage frees it.</summary>
-public sealed class IceTileEffect : TileEffect
+internal sealed class IceTileEffect : TileEffect
 {
     public const string ParticleName = "Ice Hit";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Reads the pointer position and the press from the named input actions "Point" and "Click".</summary>
-public sealed class InputController : Component
+internal sealed class InputController : Component
 {
     // Authored: the game's action set.
     public InputAction[] inputActions = { Input.Click, Input.Point };

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Chains two neighbouring tiles: both must be uncovered to pick either, and they go to the dock together.</summary>
-public sealed class LinkedTileEffect : TileEffect
+internal sealed class LinkedTileEffect : TileEffect
 {
     public const string ParticleName = "Link Pick Up";
 

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>On the frame of a press, hands the tap to the tappable object nearest the camera under the pointer.</summary>
-public sealed class RaycastController : Component
+internal sealed class RaycastController : Component
 {
     private static bool isActive;
     private static RaycastController? instance;

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Vantrel;
 
 /// <summary>One slot of the dock: where an element rests, with its plate and outline.</summary>
-public sealed class SlotBehavior : Component
+internal sealed class SlotBehavior : Component
 {
     // Authored.
     public Vector3 offset;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>One element resting in, or on its way to, a dock slot.</summary>
-public sealed class SlotCase
+internal sealed class SlotCase
 {
     private TweenCaseCollection? elementMoveCases;
     // One collection for every move of this case: it is emptied when the next move is recorded.

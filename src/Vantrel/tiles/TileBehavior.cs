@@ -4,7 +4,7 @@ namespace Vantrel;
 /// One tile: on the board, flying into the dock and resting in a slot it is the same pooled object.
 /// It decides on its own whether a tap picks it.
 /// </summary>
-public sealed class TileBehavior : Component, IClickableObject, ISlotable
+internal sealed class TileBehavior : Component, IClickableObject, ISlotable
 {
     public static readonly Color UncoveredColor = new(1f, 1f, 1f, 1f);
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// A special effect carried by a tile. The database holds one template per kind; attaching clones the
 /// template's object under the tile's visuals.
 /// </summary>
-public abstract class TileEffect : Component
+internal abstract class TileEffect : Component
 {
     // Authored.
     public TileEffectType effectType;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The special effect of a tile, stored per authored cell as its integer value.</summary>
-public enum TileEffectType
+internal enum TileEffectType
 {
     None = 0,
     Unknown = 1,

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Hides the tile's picture behind a question mark until the tile is picked.</summary>
-public sealed class UnknownTileEffect : TileEffect
+internal sealed class UnknownTileEffect : TileEffect
 {
     // Authored.
     public Sprite? unknownSprite;

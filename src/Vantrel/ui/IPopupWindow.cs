@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>A window shown over the game screen; picking on the board waits while one is open.</summary>
-public interface IPopupWindow
+internal interface IPopupWindow
 {
     bool IsOpened { get; }
 

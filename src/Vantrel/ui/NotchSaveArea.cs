@@ -4,7 +4,7 @@ namespace Vantrel;
 /// Fits panels into the screen's safe area by setting their anchors to the safe rectangle; the settings of the
 /// scene's UI and the panels that pages register in their Init.
 /// </summary>
-public sealed class NotchSaveArea
+internal sealed class NotchSaveArea
 {
     private static NotchSaveArea? activeSettings;
     private static readonly List<RectTransform> registeredTransforms = new();

@@ -1,4 +1,4 @@
 namespace Vantrel;
 
 /// <summary>A popup opened (state true) or closed (state false).</summary>
-public delegate void PopupWindowCallback(IPopupWindow popupWindow, bool state);
+internal delegate void PopupWindowCallback(IPopupWindow popupWindow, bool state);

@@ -3,11 +3,11 @@ namespace Vantrel;
 /// <summary>
 /// The UI root of a scene: finds the pages among its direct children, one per page type, shows and hides them by
 /// type, and keeps the popups that are open now. Its state is static: the controller initialised last answers.
-/// A new page: a <see cref="UIPage"/> type in ui/, built by a builder in scenes/pages/ with <c>PageKit.Page</c>
+/// A new page: a <see cref="UIPage"/> type and its builder side by side in ui/pages/<page>/, built with <c>PageKit.Page</c>
 /// under the root (GameScene.BuildUI), then <see cref="ShowPage{T}"/> / <see cref="HidePage{T}"/>. A popup that is
 /// not a page reports itself with <see cref="OnPopupWindowOpened"/> and <see cref="OnPopupWindowClosed"/>.
 /// </summary>
-public sealed class UIController : Component
+internal sealed class UIController : Component
 {
     public const float TabletAspect = 0.5625f;
 

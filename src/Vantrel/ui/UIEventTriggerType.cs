@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>The pointer moments an event trigger can answer.</summary>
-public enum UIEventTriggerType
+internal enum UIEventTriggerType
 {
     PointerDown = 0,
     PointerUp = 1,

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Input helpers for the pages: a click made by code, and pointer calls added to any object.</summary>
-public static class UIExtensions
+internal static class UIExtensions
 {
     /// <summary>Clicks the button on the next frame, as a tap would (a button that is not interactable by then ignores it).</summary>
     public static void ClickButton(Button? button)

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Fades a canvas group in and out on unscaled time; the shared show and hide of page parts.</summary>
-public sealed class UIFadeAnimation
+internal sealed class UIFadeAnimation
 {
     private const string MissingGroup =
         "CanvasGroup value cannot be null. Please ensure it is assigned in the Inspector or passed through the constructor.";

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// A full-screen page with its own canvas under the UI root. Shown and hidden through <see cref="UIController"/>;
 /// a page reports the end of its animations back to it.
 /// </summary>
-public abstract class UIPage : Component
+internal abstract class UIPage : Component
 {
     protected bool isPageDisplayed;
     public Canvas? canvas;

@@ -4,7 +4,7 @@ namespace Vantrel;
 /// A popup page that slides its panel up from below while its shade darkens, and back down to hide; the panel
 /// is sized to the rows shown in its content first. Opening and closing are reported to the UI controller.
 /// </summary>
-public abstract class UIPopupPage : UIPage, IPopupWindow
+internal abstract class UIPopupPage : UIPage, IPopupWindow
 {
     public const float PanelOffset = 2000f;
     public const float AnimationTime = 0.3f;

@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Pops a transform in (0, past full size, 1) and out again: the shared scale show and hide.</summary>
-public sealed class UIScaleAnimation
+internal sealed class UIScaleAnimation
 {
     private const string MissingTransform =
         "Transform value cannot be null. Please ensure it is assigned in the Inspector or passed through the constructor.";

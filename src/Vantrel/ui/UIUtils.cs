@@ -1,7 +1,7 @@
 namespace Vantrel;
 
 /// <summary>Small helpers shared by the UI.</summary>
-public static class UIUtils
+internal static class UIUtils
 {
     /// <summary>Wide screens (tablets, desktop windows) match the height; tall phones match the width.</summary>
     public static void MatchSize(CanvasScaler? scaler)

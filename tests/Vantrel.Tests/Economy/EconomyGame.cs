@@ -5,7 +5,7 @@ namespace Vantrel.Tests.Economy;
 /// coin flights. <see cref="Restart"/> writes the save, ends the run as a closed app does, lets the clock move on
 /// and starts a new run from the file.
 /// </summary>
-public sealed class EconomyGame : IDisposable
+internal sealed class EconomyGame : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 

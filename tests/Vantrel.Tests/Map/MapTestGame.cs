@@ -7,7 +7,7 @@ namespace Vantrel.Tests;
 /// template heights 1280, 640 and 960 make chunks of 1, 0.5 and 0.75 screen heights, holding 5, 3 and 4 levels.
 /// A level at template height y sits y / 1280 screen heights above its chunk's bottom edge.
 /// </summary>
-public sealed class MapTestGame : IDisposable
+internal sealed class MapTestGame : IDisposable
 {
     public const int Width = 1080;
     public const int Height = 1920;

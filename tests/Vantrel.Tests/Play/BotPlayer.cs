@@ -4,7 +4,7 @@ namespace Vantrel.Tests;
 /// A simple player: taps an uncovered tile of the kind already most present in the dock (the first such tile
 /// of the board on a tie), waiting a few frames between taps as a quick player would.
 /// </summary>
-public static class BotPlayer
+internal static class BotPlayer
 {
     public static TileBehavior? Choose()
     {

@@ -4,7 +4,7 @@ namespace Vantrel.Tests;
 /// The play scene on the headless host: the real dock, level controller, input and effects, with a fresh save
 /// folder. Taps go through the pointer and the "Click" action, as a player's would.
 /// </summary>
-public sealed class PlayTestGame : IDisposable
+internal sealed class PlayTestGame : IDisposable
 {
     private readonly string dataDir;
 

@@ -5,7 +5,7 @@ namespace Vantrel.Tests;
 /// layer (layer 1); rows are written top row first, one token per cell: a kind letter (A = kind 0) followed by
 /// an effect mark ('.' none, 'c' crate, 'i' ice, 'l' link, 'u' unknown), or "--" for an empty cell.
 /// </summary>
-public static class TestBoards
+internal static class TestBoards
 {
     public const int Kinds = 8;
 

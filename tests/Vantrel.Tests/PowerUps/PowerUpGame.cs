@@ -4,7 +4,7 @@ namespace Vantrel.Tests;
 /// The play scene with the power-up bar, on a small fixed board (see <see cref="TestBoards"/>). Every button is
 /// shown; the bar is tapped through the pointer as a player would.
 /// </summary>
-public static class PowerUpGame
+internal static class PowerUpGame
 {
     public static PlayTestGame Start(string[] top, string[]? bottom = null, int seed = 12345, string? dataDir = null)
     {

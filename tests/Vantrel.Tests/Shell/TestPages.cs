@@ -1,7 +1,7 @@
 namespace Vantrel.Tests;
 
 /// <summary>A page whose animations end when the test says so, counting what it was asked to do.</summary>
-public class HeldPage : UIPage
+internal class HeldPage : UIPage
 {
     public int Inits, Shows, Hides;
 
@@ -16,12 +16,12 @@ public class HeldPage : UIPage
     public void FinishHide() => UIController.OnPageClosed(this);
 }
 
-public sealed class OtherPage : HeldPage
+internal sealed class OtherPage : HeldPage
 {
 }
 
 /// <summary>A popup page that reports like the settings popup does.</summary>
-public sealed class HeldPopupPage : HeldPage, IPopupWindow
+internal sealed class HeldPopupPage : HeldPage, IPopupWindow
 {
     public bool IsOpened => IsPageDisplayed;
 
@@ -33,7 +33,7 @@ public sealed class HeldPopupPage : HeldPage, IPopupWindow
 }
 
 /// <summary>The UI root of a test scene with the pages in child order.</summary>
-public static class TestUI
+internal static class TestUI
 {
     public static UIController Root(params Type[] pages)
     {

@@ -4,7 +4,7 @@ namespace Vantrel.Tests;
 /// A new player's game scene on the headless host with the first-level tutorial running: its boards may be
 /// swapped for a fixture before the first frame. Tiles and buttons are tapped through the pointer.
 /// </summary>
-public sealed class TutorialRun : IDisposable
+internal sealed class TutorialRun : IDisposable
 {
     public TutorialRun(Action<FirstLevelTutorial>? arrange = null, int seed = 12345)
     {

@@ -1,8 +1,0 @@
-namespace Vantrel;
-
-/// <summary>Which tutorial; its name fills the tutorial's save-object name.</summary>
-public enum TutorialID
-{
-    None = 0,
-    FirstLevel = 1,
-}
