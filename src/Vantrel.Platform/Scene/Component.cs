@@ -2,7 +2,13 @@ using System.Collections;
 
 namespace Vantrel.Platform;
 
-/// <summary>Behaviour attached to a scene object, with lifecycle hooks called by the frame loop.</summary>
+/// <summary>
+/// Behaviour attached to a scene object, with lifecycle hooks called by the frame loop. <see cref="OnCreated"/> when
+/// added; <see cref="OnEnabled"/>/<see cref="OnDisabled"/> when it goes live or stops (enabled, its object active in
+/// the hierarchy); then each frame, as <see cref="World.Step"/> runs them: <see cref="OnFixedUpdate"/> per fixed step,
+/// <see cref="OnStart"/> before the first <see cref="OnUpdate"/>, routines, <see cref="OnLateUpdate"/>; and
+/// <see cref="OnDestroyed"/> at the end of the frame it was destroyed in.
+/// </summary>
 public abstract class Component
 {
     private SceneObject? owner;
