@@ -53,7 +53,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     public static DesktopAdOverlay Create()
     {
         if (Instance != null && Instance.IsAlive) return Instance;
-        var canvas = AdPlaceholderParts.Canvas(ObjectName, SortOrder);
+        var canvas = PageKit.OverlayCanvas(ObjectName, SortOrder);
         var overlay = canvas.AddComponent<DesktopAdOverlay>();
         overlay.Build(canvas.Transform);
         Instance = overlay;
@@ -62,38 +62,39 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
 
     private void Build(Transform root)
     {
-        var shade = AdPlaceholderParts.Shade("Advert", root);
-        var card = AdPlaceholderParts.Card("Card", shade, new Vector2(920f, 1320f), AdPlaceholderParts.CardColor);
+        var shade = PageKit.Shade(root, "Advert", PageKit.AdvertShade, catchesTaps: true).RectTransform;
+        var card = AdCardFitter.Card(shade, "Card", new Vector2(920f, 1320f));
 
-        var screen = AdPlaceholderParts.Rect("Video", card);
+        var screen = PageKit.Rect(card, "Video");
         screen.anchoredPosition = new Vector2(0f, 170f);
         screen.sizeDelta = new Vector2(800f, 620f);
         var screenImage = screen.SceneObject.AddComponent<Image>();
-        screenImage.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
+        screenImage.sprite = UIData.Sprite("white");
         screenImage.color = new Color(0.16f, 0.2f, 0.36f, 1f);
         screenImage.raycastTarget = false;
-        play = AdPlaceholderParts.Picture("Play", screen, "pictures/ui/play.png", new Vector2(0f, 40f), new Vector2(220f, 220f)).SceneObject;
-        spinner = AdPlaceholderParts.Picture("Spinner", screen, "pictures/ui/spinner.png", new Vector2(0f, 40f), new Vector2(200f, 200f)).SceneObject;
+        play = PageKit.Picture(screen, "Play", "play", PageKit.Centre, new Vector2(0f, 40f), new Vector2(220f, 220f)).SceneObject;
+        spinner = PageKit.Picture(screen, "Spinner", "spinner", PageKit.Centre, new Vector2(0f, 40f), new Vector2(200f, 200f)).SceneObject;
         spinner.AddComponent<UISpinner>();
         spinner.SetActive(false);
-        AdPlaceholderParts.Label("Sponsor", screen, "SPONSORED", 40f, new Color(1f, 1f, 1f, 0.8f), new Vector2(0f, -200f), 700f);
+        PageKit.Label(screen, "Sponsor", "SPONSORED", 40f, PageKit.Centre, new Vector2(0f, -200f), 700f, new Color(1f, 1f, 1f, 0.8f));
 
-        var bar = AdPlaceholderParts.Rect("Progress", screen);
+        var bar = PageKit.Rect(screen, "Progress");
         bar.anchorMin = new Vector2(0f, 0f);
         bar.anchorMax = new Vector2(1f, 0f);
         bar.pivot = new Vector2(0.5f, 0f);
         bar.sizeDelta = new Vector2(0f, 18f);
         progress = bar.SceneObject.AddComponent<Image>();
-        progress.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
-        progress.color = AdPlaceholderParts.Stripe;
+        progress.sprite = UIData.Sprite("white");
+        progress.color = PageKit.AdvertStripe;
         progress.type = ImageType.FilledHorizontal;
         progress.raycastTarget = false;
 
-        title = AdPlaceholderParts.Label("Title", card, "ADVERT", 64f, AdPlaceholderParts.Ink, new Vector2(0f, 560f), 840f);
-        countdown = AdPlaceholderParts.Label("Countdown", card, string.Empty, 48f, AdPlaceholderParts.Muted, new Vector2(0f, -250f), 840f);
-        closeButton = AdPlaceholderParts.Button("Close Button", card, "CLOSE", "pictures/ui/button_red.png",
-            new Vector2(0f, -470f), new Vector2(460f, 150f));
-        closeLabel = closeButton.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>();
+        title = PageKit.Label(card, "Title", "ADVERT", 64f, PageKit.Centre, new Vector2(0f, 560f), 840f, PageKit.AdvertInk);
+        countdown = PageKit.Label(card, "Countdown", string.Empty, 48f, PageKit.Centre, new Vector2(0f, -250f), 840f, PageKit.AdvertMuted);
+        var close = PageKit.Button(card, "Close Button", "buttonRed", null, "CLOSE",
+            PageKit.Centre, new Vector2(0f, -470f), new Vector2(460f, 150f), PageKit.AdvertLabelSize);
+        closeButton = close.Button;
+        closeLabel = close.Label;
         closeButton.Click += Close;
 
         panel = shade.SceneObject;

@@ -13,6 +13,16 @@ internal sealed class AdCardFitter : Component
 
     private Canvas? canvas;
 
+    /// <summary>A placeholder advert's white card, sliced, in the middle of its shade and kept on screen.</summary>
+    public static RectTransform Card(Transform parent, string name, Vector2 size)
+    {
+        var image = PageKit.Panel(parent, name, "panel", PageKit.Centre, Vector2.Zero, size);
+        image.color = PageKit.Light;
+        image.raycastTarget = true;
+        image.SceneObject.AddComponent<AdCardFitter>();
+        return image.RectTransform;
+    }
+
     protected override void OnEnabled() => Fit();
 
     protected override void OnLateUpdate() => Fit();

@@ -32,50 +32,50 @@ internal sealed class AdDummyController : Component, IPopupWindow
     {
         if (Instance != null && Instance.IsAlive) return Instance;
 
-        var canvas = AdPlaceholderParts.Canvas(ObjectName, SortOrder);
+        var canvas = PageKit.OverlayCanvas(ObjectName, SortOrder);
         var controller = canvas.AddComponent<AdDummyController>();
 
         // Banner: a strip across the width, pinned to an edge in Init.
-        var banner = AdPlaceholderParts.Rect("Banner", canvas.Transform);
+        var banner = PageKit.Rect(canvas.Transform, "Banner");
         var bannerImage = banner.SceneObject.AddComponent<Image>();
-        bannerImage.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
+        bannerImage.sprite = UIData.Sprite("white");
         bannerImage.color = new Color(0.16f, 0.18f, 0.3f, 0.96f);
-        var stripe = AdPlaceholderParts.Rect("Stripe", banner);
+        var stripe = PageKit.Rect(banner, "Stripe");
         stripe.anchorMin = new Vector2(0f, 1f);
         stripe.anchorMax = new Vector2(1f, 1f);
         stripe.pivot = new Vector2(0.5f, 1f);
         stripe.sizeDelta = new Vector2(0f, 8f);
         var stripeImage = stripe.SceneObject.AddComponent<Image>();
-        stripeImage.sprite = Assets.LoadSprite(AdPlaceholderParts.WhitePicture);
-        stripeImage.color = AdPlaceholderParts.Stripe;
+        stripeImage.sprite = UIData.Sprite("white");
+        stripeImage.color = PageKit.AdvertStripe;
         stripeImage.raycastTarget = false;
-        AdPlaceholderParts.Picture("Icon", banner, AdPlaceholderParts.AdPicture, new Vector2(-380f, 0f), new Vector2(96f, 96f));
-        AdPlaceholderParts.Label("Text", banner, "TEST BANNER", 56f, Color.White, new Vector2(40f, 0f), 700f);
+        PageKit.Picture(banner, "Icon", "adVideo", PageKit.Centre, new Vector2(-380f, 0f), new Vector2(96f, 96f));
+        PageKit.Label(banner, "Text", "TEST BANNER", 56f, PageKit.Centre, new Vector2(40f, 0f), 700f, Color.White);
         controller.bannerRect = banner;
         controller.bannerObject = banner.SceneObject;
 
         // Interstitial: a card over a shade, closed by its button.
-        var interstitial = AdPlaceholderParts.Shade("Interstitial", canvas.Transform);
-        var card = AdPlaceholderParts.Card("Card", interstitial, new Vector2(880f, 1100f), AdPlaceholderParts.CardColor);
-        AdPlaceholderParts.Label("Title", card, "TEST INTERSTITIAL", 72f, AdPlaceholderParts.Ink, new Vector2(0f, 380f), 820f);
-        AdPlaceholderParts.Picture("Icon", card, AdPlaceholderParts.AdPicture, new Vector2(0f, 110f), new Vector2(260f, 260f));
-        AdPlaceholderParts.Label("Note", card, "A placeholder advert of the test provider", 40f, AdPlaceholderParts.Muted,
-            new Vector2(0f, -110f), 800f);
-        controller.interstitialCloseButton = AdPlaceholderParts.Button("Close Button", card, "CLOSE",
-            "pictures/ui/button_red.png", new Vector2(0f, -380f), new Vector2(420f, 150f));
+        var interstitial = PageKit.Shade(canvas.Transform, "Interstitial", PageKit.AdvertShade, catchesTaps: true).RectTransform;
+        var card = AdCardFitter.Card(interstitial, "Card", new Vector2(880f, 1100f));
+        PageKit.Label(card, "Title", "TEST INTERSTITIAL", 72f, PageKit.Centre, new Vector2(0f, 380f), 820f, PageKit.AdvertInk);
+        PageKit.Picture(card, "Icon", "adVideo", PageKit.Centre, new Vector2(0f, 110f), new Vector2(260f, 260f));
+        PageKit.Label(card, "Note", "A placeholder advert of the test provider", 40f, PageKit.Centre,
+            new Vector2(0f, -110f), 800f, PageKit.AdvertMuted);
+        controller.interstitialCloseButton = PageKit.Button(card, "Close Button", "buttonRed", null, "CLOSE",
+            PageKit.Centre, new Vector2(0f, -380f), new Vector2(420f, 150f), PageKit.AdvertLabelSize).Button;
         controller.interstitialObject = interstitial.SceneObject;
 
         // Rewarded video: the same card with a reward and a close button.
-        var rewarded = AdPlaceholderParts.Shade("Rewarded Video", canvas.Transform);
-        var rewardCard = AdPlaceholderParts.Card("Card", rewarded, new Vector2(880f, 1200f), AdPlaceholderParts.CardColor);
-        AdPlaceholderParts.Label("Title", rewardCard, "TEST REWARDED VIDEO", 68f, AdPlaceholderParts.Ink, new Vector2(0f, 430f), 820f);
-        AdPlaceholderParts.Picture("Icon", rewardCard, AdPlaceholderParts.AdPicture, new Vector2(0f, 170f), new Vector2(260f, 260f));
-        AdPlaceholderParts.Label("Note", rewardCard, "Take the reward, or close without it", 40f, AdPlaceholderParts.Muted,
-            new Vector2(0f, -50f), 800f);
-        controller.rewardedGetRewardButton = AdPlaceholderParts.Button("Get Reward Button", rewardCard, "GET REWARD",
-            "pictures/ui/button_green.png", new Vector2(0f, -260f), new Vector2(520f, 150f));
-        controller.rewardedCloseButton = AdPlaceholderParts.Button("Close Button", rewardCard, "CLOSE",
-            "pictures/ui/button_red.png", new Vector2(0f, -440f), new Vector2(420f, 130f));
+        var rewarded = PageKit.Shade(canvas.Transform, "Rewarded Video", PageKit.AdvertShade, catchesTaps: true).RectTransform;
+        var rewardCard = AdCardFitter.Card(rewarded, "Card", new Vector2(880f, 1200f));
+        PageKit.Label(rewardCard, "Title", "TEST REWARDED VIDEO", 68f, PageKit.Centre, new Vector2(0f, 430f), 820f, PageKit.AdvertInk);
+        PageKit.Picture(rewardCard, "Icon", "adVideo", PageKit.Centre, new Vector2(0f, 170f), new Vector2(260f, 260f));
+        PageKit.Label(rewardCard, "Note", "Take the reward, or close without it", 40f, PageKit.Centre,
+            new Vector2(0f, -50f), 800f, PageKit.AdvertMuted);
+        controller.rewardedGetRewardButton = PageKit.Button(rewardCard, "Get Reward Button", "buttonGreen", null, "GET REWARD",
+            PageKit.Centre, new Vector2(0f, -260f), new Vector2(520f, 150f), PageKit.AdvertLabelSize).Button;
+        controller.rewardedCloseButton = PageKit.Button(rewardCard, "Close Button", "buttonRed", null, "CLOSE",
+            PageKit.Centre, new Vector2(0f, -440f), new Vector2(420f, 130f), PageKit.AdvertLabelSize).Button;
         controller.rewardedVideoObject = rewarded.SceneObject;
 
         // The buttons answer on pointer-down, like the test provider they stand for.

@@ -253,8 +253,7 @@ public sealed class AdsManagerTests : PhoneTestGame
         var page = new SceneObject("Page", null, isRect: true);
         page.AddComponent<Canvas>().sortingOrder = 10;
         page.AddComponent<CanvasScaler>();
-        var below = AdPlaceholderParts.Button("Below", page.Transform, "PLAY", "pictures/ui/button_green.png",
-            new Vector2(0f, 800f), new Vector2(500f, 150f));
+        var below = PageKit.Button(page.Transform, "Below", "buttonGreen", null, "PLAY", PageKit.Centre, new Vector2(0f, 800f), new Vector2(500f, 150f)).Button;
         int clicks = 0;
         below.Click += () => clicks++;
 

@@ -2,13 +2,22 @@ namespace Vantrel;
 
 /// <summary>
 /// The one set of helpers every page builder uses: page roots, panels, labels, buttons with icons, counters,
-/// popup frames and toggle rows. Sizes are canvas units of the 1080x1920 reference; pictures come from data/ui.json.
+/// popup frames and toggle rows; the placeholder adverts are built with it too. Every helper takes
+/// <c>(parent, name, ...)</c>. Sizes are canvas units of the 1080x1920 reference; pictures come from data/ui.json.
 /// </summary>
 internal static class PageKit
 {
     public static readonly Color Ink = new(0.33f, 0.2f, 0.12f, 1f);
     public static readonly Color Light = new(1f, 1f, 1f, 1f);
     public static readonly Color Dim = new(0.05f, 0.04f, 0.12f, 1f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    // the placeholder adverts' own look, apart from the game's pages
+    public static readonly Color AdvertShade = new(0.04f, 0.05f, 0.1f, 0.82f);
+    public static readonly Color AdvertInk = new(0.2f, 0.22f, 0.34f, 1f);
+    public static readonly Color AdvertMuted = new(0.45f, 0.47f, 0.58f, 1f);
+    public static readonly Color AdvertStripe = new(0.98f, 0.76f, 0.25f, 1f);
+    public const float AdvertLabelSize = 52f;
 
     /// <summary>The UI root: a canvas with its scaler and the controller that finds the pages under it.</summary>
     public static UIController Root(string name = "UI")
@@ -17,6 +26,17 @@ internal static class PageKit
         obj.AddComponent<Canvas>().sortingOrder = 10;
         UIUtils.MatchSize(obj.AddComponent<CanvasScaler>());
         return obj.AddComponent<UIController>();
+    }
+
+    /// <summary>A canvas over everything (the placeholder adverts), at the reference size of the pages, kept across scenes.</summary>
+    public static SceneObject OverlayCanvas(string name, int sortingOrder)
+    {
+        var obj = new SceneObject(name, null, isRect: true) { SurvivesSceneLoad = true };
+        obj.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.referenceWidth = 1080f;
+        scaler.referenceHeight = 1920f;
+        return obj;
     }
 
     /// <summary>A page under the UI root: its own canvas (sort order), its hit test and the page component.</summary>
@@ -69,6 +89,14 @@ internal static class PageKit
         image.sprite = UIData.Sprite(sprite);
         if (image.sprite != null && image.sprite.HasBorder) image.type = ImageType.Sliced;
         image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A picture kept at its own aspect inside its rectangle (an icon, a star, a coin).</summary>
+    public static Image Picture(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Panel(parent, name, sprite, anchor, position, size);
+        image.preserveAspect = true;
         return image;
     }
 
