@@ -4,23 +4,22 @@ namespace Vantrel;
 
 /// <summary>
 /// The one wall-clock policy of lives, infinite lives and timed gifts: every stored moment is UTC (a time-zone
-/// change moves nothing; local time is for display only), and the game's time never runs backwards. When the
-/// device clock is set back, the game's time carries on from the latest moment it had shown, so a countdown
-/// neither stalls nor stretches, and a clock set forward again grants no more than any clock set forward.
+/// change moves nothing; local time is for display only), and the game's time is the latest moment the device
+/// clock has ever shown. A clock set back holds the game's time where it was until the device has caught up, so
+/// time that has passed counts once and a clock wound back and forth earns nothing a single jump would not.
 /// </summary>
 internal static class GameClock
 {
     public const string SaveName = "Wall Clock";
 
-    /// <summary>A stored moment this far ahead of the device clock is taken for damage, not for a clock set back.</summary>
-    public static readonly TimeSpan FarFuture = TimeSpan.FromDays(366);
-
     // jitter of the device clock below this is absorbed without a log line
     private static readonly long QuietBackTicks = TimeSpan.TicksPerSecond;
 
     private static GameClockSave? save;
-    private static long lastSeenTicks;
-    private static long shiftTicks;
+    // the game's time: never less than any device reading so far, in this run or a stored one
+    private static long gameTicks;
+    // the device reading before this one, so that a jump back is told once, not at every read behind
+    private static long lastDeviceTicks = long.MinValue;
 
     /// <summary>The game's current UTC moment.</summary>
     public static DateTime UtcNow
@@ -29,22 +28,15 @@ internal static class GameClock
         {
             EnsureLoaded();
             long raw = WallClock.UtcNow.Ticks;
-            long now = ClampTicks(raw + shiftTicks);
-            if (now < lastSeenTicks)
+            if (lastDeviceTicks != long.MinValue && lastDeviceTicks - raw >= QuietBackTicks)
+                Log.Warning("[Wall Clock]: The device clock went back by " + FormatSpan(new TimeSpan(lastDeviceTicks - raw)) + "; the game's time waits until it has caught up.");
+            lastDeviceTicks = raw;
+            if (raw > gameTicks)
             {
-                long back = lastSeenTicks - now;
-                if (back >= QuietBackTicks)
-                    Log.Warning("[Wall Clock]: The device clock went back by " + FormatSpan(new TimeSpan(back)) + "; the game's time goes on from where it was.");
-                shiftTicks += back;
-                now = lastSeenTicks;
+                gameTicks = raw;
+                if (save != null) save.lastSeenBinary = ToBinary(new DateTime(raw, DateTimeKind.Utc));
             }
-            lastSeenTicks = now;
-            if (save != null)
-            {
-                save.lastSeenBinary = new DateTime(now, DateTimeKind.Utc).ToBinary();
-                save.shiftTicks = shiftTicks;
-            }
-            return new DateTime(now, DateTimeKind.Utc);
+            return new DateTime(gameTicks, DateTimeKind.Utc);
         }
     }
 
@@ -75,47 +67,44 @@ internal static class GameClock
         }
     }
 
+    /// <summary>A moment plus a span, held at the ends of the calendar instead of throwing there.</summary>
+    public static DateTime Add(DateTime moment, TimeSpan span)
+    {
+        long ticks = moment.Ticks;
+        long add = span.Ticks;
+        long sum;
+        if (add > 0) sum = ticks > DateTime.MaxValue.Ticks - add ? DateTime.MaxValue.Ticks : ticks + add;
+        else sum = ticks < DateTime.MinValue.Ticks - add ? DateTime.MinValue.Ticks : ticks + add;
+        return new DateTime(sum, moment.Kind);
+    }
+
     /// <summary>A span as the logs show it: days, hours, minutes, seconds.</summary>
     public static string FormatSpan(TimeSpan span) => span.ToString(@"d\.hh\:mm\:ss", CultureInfo.InvariantCulture);
 
     public static void UnloadStatic()
     {
         save = null;
-        lastSeenTicks = 0;
-        shiftTicks = 0;
+        gameTicks = 0;
+        lastDeviceTicks = long.MinValue;
     }
 
     private static void EnsureLoaded()
     {
         if (save != null || !SaveController.IsSaveLoaded) return;
         save = SaveController.GetSaveObject<GameClockSave>(SaveName);
-        if (save == null) return;
+        if (save == null || save.lastSeenBinary == 0) return;
 
-        long raw = WallClock.UtcNow.Ticks;
-        bool known = TryFromBinary(save.lastSeenBinary, out var seen) && save.lastSeenBinary != 0;
-        long shift = save.shiftTicks;
-        if (!known)
+        if (!TryFromBinary(save.lastSeenBinary, out var seen))
         {
-            if (save.lastSeenBinary != 0) Log.Warning("[Wall Clock]: The stored time is no moment; the device clock is taken as it is.");
-            lastSeenTicks = 0;
-            shiftTicks = 0;
+            Log.Warning("[Wall Clock]: The stored time is no moment; the device clock is taken as it is.");
+            save.lastSeenBinary = 0;
             return;
         }
-        if (shift < 0 || shift > FarFuture.Ticks || seen.Ticks - raw > FarFuture.Ticks)
-        {
-            Log.Warning("[Wall Clock]: The stored time lies far from the device clock; the device clock is taken as it is.");
-            lastSeenTicks = raw;
-            shiftTicks = 0;
-            return;
-        }
-        lastSeenTicks = seen.Ticks;
-        shiftTicks = shift;
-    }
-
-    private static long ClampTicks(long ticks)
-    {
-        if (ticks < DateTime.MinValue.Ticks) return DateTime.MinValue.Ticks;
-        if (ticks > DateTime.MaxValue.Ticks) return DateTime.MaxValue.Ticks;
-        return ticks;
+        // however far ahead it lies, it stays: forgetting it would let the same time be collected again
+        long ahead = seen.Ticks - WallClock.UtcNow.Ticks;
+        if (ahead >= QuietBackTicks)
+            Log.Warning("[Wall Clock]: The stored time lies " + FormatSpan(new TimeSpan(ahead)) + " ahead of the device clock; the game's time waits until it has caught up.");
+        if (seen.Ticks > gameTicks) gameTicks = seen.Ticks;
+        save.lastSeenBinary = ToBinary(new DateTime(gameTicks, DateTimeKind.Utc));
     }
 }

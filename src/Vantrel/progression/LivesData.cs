@@ -15,12 +15,15 @@ internal sealed class LivesData
     public float longestInfiniteLivesMinutes = 7 * 24 * 60;
 
     /// <summary>Values that cannot work are logged and replaced by the defaults.</summary>
+    /// <summary>More lives than a counter can show, or a player could ever spend before they regrow.</summary>
+    public const int MaxLivesLimit = 99;
+
     public void Validate(string source)
     {
         var defaults = new LivesData();
-        if (maxLivesCount < 1)
+        if (maxLivesCount < 1 || maxLivesCount > MaxLivesLimit)
         {
-            Log.Error("[Lives]: " + source + ": maxLivesCount " + maxLivesCount + " is below 1; using " + defaults.maxLivesCount + ".");
+            Log.Error("[Lives]: " + source + ": maxLivesCount " + maxLivesCount + " is not from 1 to " + MaxLivesLimit + "; using " + defaults.maxLivesCount + ".");
             maxLivesCount = defaults.maxLivesCount;
         }
         if (oneLifeRestorationDuration < 1)

@@ -18,6 +18,8 @@ internal sealed class LivesManager : Component
         public bool infiniteLives;
         public long dateBinary;
         [Stored] private bool firstTime = true;
+        /// <summary>How long the running infinite lives were granted for when they last began or grew; 0 in older saves.</summary>
+        public long infiniteGrantedTicks;
 
         public DateTime date;
 
@@ -50,11 +52,14 @@ internal sealed class LivesManager : Component
             }
             if (infiniteLives)
             {
-                var longest = now + TimeSpan.FromMinutes(data.longestInfiniteLivesMinutes);
-                if (date > longest)
+                // never more left than was granted, whatever the clock did since
+                long longestTicks = TimeSpan.FromMinutes(data.longestInfiniteLivesMinutes).Ticks;
+                long granted = infiniteGrantedTicks > 0 && infiniteGrantedTicks < longestTicks ? infiniteGrantedTicks : longestTicks;
+                var latest = GameClock.Add(now, new TimeSpan(granted));
+                if (date > latest)
                 {
-                    Log.Warning("[Lives]: The stored end of infinite lives lies beyond the longest period; it is cut to " + data.longestInfiniteLivesMinutes + " minutes from now.");
-                    date = longest;
+                    Log.Warning("[Lives]: The stored end of infinite lives lies beyond what was granted; it is cut to " + GameClock.FormatSpan(new TimeSpan(granted)) + " from now.");
+                    date = latest;
                 }
             }
             else if (date > now)
@@ -243,8 +248,9 @@ internal sealed class LivesManager : Component
         }
         var now = GameClock.UtcNow;
         double longest = Data.longestInfiniteLivesMinutes * 60.0;
-        var end = now + TimeSpan.FromSeconds(Math.Min(duration, longest));
+        var end = GameClock.Add(now, TimeSpan.FromSeconds(Math.Min(duration, longest)));
         if (!save.infiniteLives || end > save.date) save.date = end;
+        save.infiniteGrantedTicks = (save.date - now).Ticks;
         save.infiniteLives = true;
         SetLifes(Data.maxLivesCount);
         StartRoutine(true);

@@ -35,7 +35,8 @@ public sealed class EconomyDataTests : IDisposable
     [InlineData("not json", "[Economy]: economy.json is not valid")]
     [InlineData("{ \"currencies\": [] }", "[Economy]: economy.json has no currencies; coins start at 0.")]
     [InlineData("{ \"currencies\": [ { \"currencyType\": 9 } ] }", "[Economy]: Currency 0 is skipped: its type is unknown.")]
-    [InlineData("{ \"currencies\": [ { \"currencyType\": 0 } ], \"lives\": { \"maxLivesCount\": 0 } }", "[Lives]: economy.json: maxLivesCount 0 is below 1; using 5.")]
+    [InlineData("{ \"currencies\": [ { \"currencyType\": 0 } ], \"lives\": { \"maxLivesCount\": 0 } }", "[Lives]: economy.json: maxLivesCount 0 is not from 1 to 99; using 5.")]
+    [InlineData("{ \"currencies\": [ { \"currencyType\": 0 } ], \"lives\": { \"maxLivesCount\": 2147483647 } }", "[Lives]: economy.json: maxLivesCount 2147483647 is not from 1 to 99; using 5.")]
     [InlineData("{ \"currencies\": [ { \"currencyType\": 0 } ], \"lives\": { \"timespanFormat\": \"{1:mm}\" } }", "[Lives]: economy.json: timespanFormat is not a duration format; using the default.")]
     public void A_bad_file_or_entry_is_logged_and_the_defaults_keep_the_game_playable(string text, string error)
     {

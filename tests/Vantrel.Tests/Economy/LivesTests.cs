@@ -147,7 +147,7 @@ public sealed class LivesTests : IDisposable
     }
 
     [Fact]
-    public void A_clock_moved_back_neither_stalls_the_countdown_nor_gives_more_and_forward_gives_what_it_covers()
+    public void A_clock_moved_back_holds_the_countdown_until_it_has_caught_up_and_gives_nothing_twice()
     {
         LoseLives(2);
         game.Advance(TimeSpan.FromMinutes(10));
@@ -155,20 +155,19 @@ public sealed class LivesTests : IDisposable
 
         game.Advance(TimeSpan.FromDays(-1));
         game.Play(0.3f);
+        game.Advance(TimeSpan.FromMinutes(30));
+        game.Play(0.3f);
         Assert.Equal(3, LivesManager.Lives);
-        game.Advance(TimeSpan.FromMinutes(10));
-        game.Play(0.3f);
-        Assert.Equal(4, LivesManager.Lives);
 
-        // closed and opened with the clock still set back: the countdown goes on where it was
-        game.Advance(TimeSpan.FromMinutes(5));
+        // closed and opened with the clock still behind: the countdown still waits where it was
         game.Restart();
-        Assert.Equal(4, LivesManager.Lives);
-        Assert.Equal(5, (int)(GameClock.UtcNow - LivesManager.LivesDate).TotalMinutes);
+        Assert.Equal(3, LivesManager.Lives);
+        Assert.Equal(10, (int)(GameClock.UtcNow - LivesManager.LivesDate).TotalMinutes);
 
-        game.Advance(TimeSpan.FromMinutes(15));
+        // back to where it was, and ten minutes on: one life, as if the clock had never moved
+        game.Advance(TimeSpan.FromDays(1) - TimeSpan.FromMinutes(30) + TimeSpan.FromMinutes(10));
         game.Play(0.3f);
-        Assert.Equal(5, LivesManager.Lives);
+        Assert.Equal(4, LivesManager.Lives);
     }
 
     [Fact]
@@ -212,11 +211,27 @@ public sealed class LivesTests : IDisposable
         Assert.InRange(LivesManager.LivesDate - GameClock.UtcNow, TimeSpan.FromMinutes(29.5), TimeSpan.FromMinutes(30));
 
         LoseLives(1);
-        // reopened the moment the period ends: it is over
-        game.Restart(LivesManager.LivesDate - GameClock.UtcNow);
+        // reopened once the device has caught up and the period has ended: it is over
+        game.Restart(TimeSpan.FromDays(2) + (LivesManager.LivesDate - GameClock.UtcNow));
         Assert.False(LivesManager.IsInfinite);
         Assert.Equal(5, LivesManager.Lives);
         Assert.False(LivesManager.IsRegenerating);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_hour_of_infinite_lives_started_on_a_far_clock_stays_an_hour_when_the_clock_comes_back(bool clockSaveLost)
+    {
+        game.Advance(TimeSpan.FromDays(400));
+        LivesManager.StartInfiniteLives(60 * 60);
+        game.Advance(TimeSpan.FromDays(-400));
+        game.Play(0.3f);
+        if (clockSaveLost) SaveController.GetSaveObject<GameClockSave>(GameClock.SaveName)!.lastSeenBinary = 0;
+        game.Restart();
+
+        Assert.True(LivesManager.IsInfinite);
+        Assert.InRange(LivesManager.LivesDate - GameClock.UtcNow, TimeSpan.FromMinutes(59), TimeSpan.FromHours(1));
     }
 
     public static TheoryData<int, bool, int, int, bool> DamagedSaves() => new()
@@ -275,35 +290,49 @@ public sealed class GameClockTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void Time_never_runs_back_and_goes_on_from_where_it_was_across_a_restart()
+    public void Time_never_runs_back_and_waits_for_the_device_across_a_restart()
     {
         var seen = GameClock.UtcNow;
         game.Advance(TimeSpan.FromHours(-6));
         Assert.Equal(seen, GameClock.UtcNow);
-        Assert.True(game.Log.ContainsStart(LogLevel.Warning, "[Wall Clock]: The device clock went back by 0.06:00:00"));
+        Assert.Equal(seen, GameClock.UtcNow);
+        Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The device clock went back by 0.06:00:00", StringComparison.Ordinal));
         game.Advance(TimeSpan.FromMinutes(1));
-        Assert.Equal(seen + TimeSpan.FromMinutes(1), GameClock.UtcNow);
+        Assert.Equal(seen, GameClock.UtcNow);
 
         game.Restart();
+        Assert.Equal(seen, GameClock.UtcNow);
+        Assert.True(game.Log.ContainsStart(LogLevel.Warning, "[Wall Clock]: The stored time lies 0.05:59:00 ahead of the device clock"));
+        game.Advance(TimeSpan.FromHours(6));
         Assert.Equal(seen + TimeSpan.FromMinutes(1), GameClock.UtcNow);
     }
 
-    [Theory]
-    [InlineData(400, 0)]
-    [InlineData(0, -1)]
-    [InlineData(0, 400)]
-    public void A_stored_time_far_from_the_device_clock_is_dropped_once_with_a_warning(int daysAhead, int shiftDays)
+    [Fact]
+    public void A_stored_time_that_is_no_moment_gives_way_to_the_device_clock_with_one_warning()
     {
         _ = GameClock.UtcNow;
-        var save = SaveController.GetSaveObject<GameClockSave>(GameClock.SaveName)!;
-        save.lastSeenBinary = GameClock.ToBinary(game.Now.ToUniversalTime() + TimeSpan.FromDays(daysAhead));
-        save.shiftTicks = TimeSpan.FromDays(shiftDays).Ticks;
+        SaveController.GetSaveObject<GameClockSave>(GameClock.SaveName)!.lastSeenBinary = 0x3FFF_FFFF_FFFF_FFFF;
         SaveController.Save(true, false);
         game.Restart(writeSave: false);
 
         Assert.Equal(game.Now.ToUniversalTime(), GameClock.UtcNow);
-        Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The stored time lies far", StringComparison.Ordinal));
+        Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The stored time is no moment", StringComparison.Ordinal));
         Assert.Equal(5, LivesManager.Lives);
     }
 
+    [Fact]
+    public void Near_the_end_of_the_calendar_infinite_lives_start_and_reload_without_a_fault()
+    {
+        game.Now = DateTime.SpecifyKind(DateTime.MaxValue.AddDays(-3), DateTimeKind.Utc);
+        LivesManager.RemoveLife();
+        LivesManager.StartInfiniteLives(7 * 24 * 3600);
+        Assert.True(LivesManager.IsInfinite);
+        Assert.Equal(DateTime.MaxValue.Ticks, LivesManager.LivesDate.Ticks);
+
+        game.Restart();
+        Assert.True(LivesManager.IsInfinite);
+        Assert.Equal(5, LivesManager.Lives);
+        game.Play(0.5f);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }

@@ -109,7 +109,7 @@ public sealed class TimerRewardTests : IDisposable
     }
 
     [Fact]
-    public void A_clock_moved_back_does_not_lengthen_the_wait_and_a_move_forward_gives_one_claim_not_more()
+    public void A_clock_moved_back_holds_the_wait_and_moving_it_forward_again_gives_one_claim_not_more()
     {
         Claim();
         game.Play(0.1f);
@@ -119,13 +119,12 @@ public sealed class TimerRewardTests : IDisposable
 
         game.Advance(Period);
         game.Play(0.1f);
-        Assert.Equal("FREE", Shown);
-        Claim();
+        Assert.False(gift.IsAvailable);
         game.Advance(TimeSpan.FromDays(3));
         game.Play(0.1f);
         Claim();
         Claim();
-        Assert.Equal(450, game.Coins);
+        Assert.Equal(400, game.Coins);
         Assert.Equal("4:0:0", Shown);
     }
 
