@@ -80,7 +80,7 @@ internal sealed class TimerRewardsHolder : RewardsHolder
         SetText(buffer[..FormatTimer(TimeSpan.FromSeconds(second), buffer)]);
     }
 
-    /// <summary>Hours (when there are any), minutes and seconds without leading zeros: 1:5:3, 9:30; days are not shown.</summary>
+    /// <summary>Hours (when there are any), then minutes and seconds as a clock shows them: 1:05:03, 9:30, 0:07; days are not shown.</summary>
     public static string FormatTimer(TimeSpan duration)
     {
         Span<char> buffer = stackalloc char[MaxTimerLength];
@@ -101,10 +101,11 @@ internal sealed class TimerRewardsHolder : RewardsHolder
             n = h;
             buffer[n++] = ':';
         }
-        duration.Minutes.TryFormat(buffer[n..], out int m, default, c);
+        // minutes take two digits after hours, seconds always: "4:0:0" reads as no clock at all
+        duration.Minutes.TryFormat(buffer[n..], out int m, n > 0 ? "00" : default, c);
         n += m;
         buffer[n++] = ':';
-        duration.Seconds.TryFormat(buffer[n..], out int s, default, c);
+        duration.Seconds.TryFormat(buffer[n..], out int s, "00", c);
         return n + s;
     }
 

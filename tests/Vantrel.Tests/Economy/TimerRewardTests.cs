@@ -16,12 +16,15 @@ public sealed class TimerRewardTests : IDisposable
     private void Claim() => gift.button!.InvokeClick();
 
     [Theory]
-    [InlineData(2, 0, 7, "2:0:7")]
+    [InlineData(2, 0, 7, "2:00:07")]
     [InlineData(0, 0, 59, "0:59")]
+    [InlineData(0, 0, 7, "0:07")]
     [InlineData(0, 9, 30, "9:30")]
-    [InlineData(1, 5, 3, "1:5:3")]
-    [InlineData(25, 0, 0, "1:0:0")]
-    public void FormatTimer_drops_leading_zeros_and_days(int hours, int minutes, int seconds, string expected) =>
+    [InlineData(0, 12, 5, "12:05")]
+    [InlineData(1, 5, 3, "1:05:03")]
+    [InlineData(3, 16, 2, "3:16:02")]
+    [InlineData(25, 0, 0, "1:00:00")]
+    public void FormatTimer_writes_minutes_and_seconds_as_a_clock_and_drops_days(int hours, int minutes, int seconds, string expected) =>
         Assert.Equal(expected, TimerRewardsHolder.FormatTimer(new TimeSpan(hours, minutes, seconds)));
 
     [Fact]
@@ -36,7 +39,7 @@ public sealed class TimerRewardTests : IDisposable
         Assert.Equal(350, game.Coins);
         Assert.True(SaveController.IsSaveRequired);
         Assert.False(gift.button.interactable);
-        Assert.Equal("4:0:0", Shown);
+        Assert.Equal("4:00:00", Shown);
         game.Play(1.5f);
         Assert.Equal("3:59:59", Shown);
     }
@@ -101,7 +104,7 @@ public sealed class TimerRewardTests : IDisposable
         Claim();
         game.Restart(TimeSpan.FromMinutes(100));
         gift = MakeGift();
-        Assert.Equal("2:20:0", Shown);
+        Assert.Equal("2:20:00", Shown);
 
         game.Restart(TimeSpan.FromMinutes(141));
         gift = MakeGift();
@@ -115,7 +118,7 @@ public sealed class TimerRewardTests : IDisposable
         game.Play(0.1f);
         game.Advance(TimeSpan.FromDays(-3));
         game.Play(0.1f);
-        Assert.Equal("4:0:0", Shown);
+        Assert.Equal("4:00:00", Shown);
 
         game.Advance(Period);
         game.Play(0.1f);
@@ -125,7 +128,7 @@ public sealed class TimerRewardTests : IDisposable
         Claim();
         Claim();
         Assert.Equal(400, game.Coins);
-        Assert.Equal("4:0:0", Shown);
+        Assert.Equal("4:00:00", Shown);
     }
 
     [Fact]
@@ -137,7 +140,7 @@ public sealed class TimerRewardTests : IDisposable
         game.Restart();
         gift = MakeGift();
 
-        Assert.Equal("4:0:0", Shown);
+        Assert.Equal("4:00:00", Shown);
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Store]:", StringComparison.Ordinal));
         game.Restart(Period + TimeSpan.FromSeconds(1));
         gift = MakeGift();
