@@ -111,6 +111,15 @@ internal sealed class PUUIPurchasePanel : Component, IPopupWindow
 
     public void ClosePopup() => ClosePurchasePUPanel();
 
+    // Switched off by any path (the level's page going, the scene ending): the close is reported, so picking
+    // does not stay off behind a popup that is gone.
+    protected override void OnDisabled()
+    {
+        if (!isOpened) return;
+        isOpened = false;
+        UIController.OnPopupWindowClosed(this);
+    }
+
     protected override void OnDestroyed()
     {
         if (smallCloseButton != null) smallCloseButton.Click -= close;

@@ -96,11 +96,18 @@ internal sealed class UIController : Component
     }
 
     /// <summary>
-    /// The back key: closes the top popup; with none, asks to leave a level being played; on the menu it does
-    /// nothing, so the player is never thrown out of the game by it.
+    /// The back key: closes the top popup; with none, leaves the store, or asks to leave a level being played
+    /// (not a tutorial board: leaving one would cost a life and the tutorial); on the menu and the level-end
+    /// pages it does nothing, so the player is never thrown out of the game by it.
     /// </summary>
     internal static void OnBackPressed()
     {
+        // the store opened over a popup (a power-up's offer) goes before it
+        if (GetStoreOverPopups() is { } store)
+        {
+            store.OnCloseButtonClicked();
+            return;
+        }
         var top = TopPopup;
         if (top != null)
         {
@@ -116,7 +123,26 @@ internal sealed class UIController : Component
                 return;
             }
         }
-        if (GameController.IsGameActive && IsDisplayed<UIGame>()) GetPage<UIGame>()?.ShowExitPopUp();
+        if (GameController.IsGameActive && IsDisplayed<UIGame>() && GetPage<UIGame>() is { IsTutorialBoard: false } game) game.ShowExitPopUp();
+    }
+
+    private static UIStore? GetStoreOverPopups() =>
+        pagesLink.TryGetValue(typeof(UIStore), out var page) && page is UIStore { IsPageDisplayed: true } store
+        && popupWindows.Count <= store.PopupsBelow ? store : null;
+
+    /// <summary>
+    /// A popup is on the screen: one that reported itself, or a popup page still sliding in (it reports itself
+    /// once it is up). The tutorial's hand hides under it.
+    /// </summary>
+    internal static bool IsPopupShown
+    {
+        get
+        {
+            if (popupWindows.Count > 0) return true;
+            for (int i = 0; i < pages.Count; i++)
+                if (pages[i] is IPopupWindow && pages[i].IsPageDisplayed) return true;
+            return false;
+        }
     }
 
     protected override void OnDestroyed()

@@ -192,9 +192,16 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.False(UIController.IsDisplayed<UIStore>());
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
 
-        // the plus on the coins opens it too
+        // the plus on the coins opens it too, and the back key leaves it as its close button does
         game.TapUI(UI.Menu.coinsPanel!.AddButton!);
         Assert.True(UIController.IsDisplayed<UIStore>());
+        game.Host.StepSeconds(1f);
+        int sounds = PowerUpGame.Playing(AudioController.AudioClips?.buttonSound);
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step(5);
+        Assert.False(UIController.IsDisplayed<UIStore>());
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.Equal(sounds + 1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
     }
 
     [Fact]

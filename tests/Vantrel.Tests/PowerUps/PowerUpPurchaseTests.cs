@@ -125,6 +125,30 @@ public class PowerUpPurchaseTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_store_over_the_offer_first_and_an_offer_switched_off_counts_as_closed()
+    {
+        using var game = Start(Row);
+        var settings = PUController.GetPowerUpBehavior(PUType.Shuffle)!.Settings;
+        SetStock(PUType.Shuffle, 0);
+        CurrencyController.Set(CurrencyType.Coins, settings.price - 1);
+        var panel = PUController.PowerUpsUIController!.PowerUpPurchasePanel!;
+        TapButton(game, PUType.Shuffle);
+        TapUI(game, panel.purchaseButton!.RectTransform);
+        Assert.True(UIController.IsDisplayed<UIStore>());
+        game.Host.StepSeconds(1f);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step(5);
+        Assert.False(UIController.IsDisplayed<UIStore>());
+        Assert.True(panel.IsOpened);
+
+        // the offer goes with its object (the level's page switched off, the scene ending): nothing stays registered
+        panel.SceneObject.SetActive(false);
+        Assert.False(panel.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+    }
+
+    [Fact]
     public void A_bought_pack_and_the_coins_paid_for_it_are_both_kept_after_a_restart()
     {
         string dir;

@@ -312,6 +312,29 @@ public class LevelEndPagesTests
         Assert.False(UIController.IsPopupOpened);
     }
 
+    [Fact]
+    public void A_level_lost_behind_the_refill_popup_takes_it_away_with_the_level_and_the_menu_map_scrolls()
+    {
+        using var game = ShellGame.AtMenu();
+        game.PlayFromMenu();
+        var hud = UIController.GetPage<UIGame>()!;
+        // the player taps the lives' plus while the last match still plays out, and the level ends behind it
+        game.TapUI(hud.livesIndicator!.addButton!);
+        Assert.True(hud.addLivesPanel!.IsShown);
+        Assert.True(UIController.IsPopupOpened);
+        GameController.OnLevelFailed();
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
+        Assert.False(hud.addLivesPanel.IsShown);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.False(AddLivesPanel.IsPanelOpened);
+
+        game.Host.StepSeconds(1.5f);
+        game.TapUI(GameOver.menuButton!);
+        game.Host.StepSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.False(UIController.IsPopupOpened);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

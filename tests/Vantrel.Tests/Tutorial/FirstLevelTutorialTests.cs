@@ -251,18 +251,7 @@ public sealed class FirstLevelTutorialTests
     [Fact]
     public void A_lost_tutorial_board_is_played_again_and_no_real_level_starts_behind_it()
     {
-        // six kinds of one tile each beside the tile on top: with the dock's tile they fill the row
-        const string json = """
-            { "boards": [ { "name": "six", "layers": [[3, 3], [2, 2]], "tiles": [
-              { "elementPosition": { "x": 1, "y": 1, "layerId": 0 }, "tileID": 1, "effectType": 0 },
-              { "elementPosition": { "x": 0, "y": 0, "layerId": 0 }, "tileID": 2, "effectType": 0 },
-              { "elementPosition": { "x": 1, "y": 0, "layerId": 0 }, "tileID": 3, "effectType": 0 },
-              { "elementPosition": { "x": 2, "y": 0, "layerId": 0 }, "tileID": 4, "effectType": 0 },
-              { "elementPosition": { "x": 0, "y": 1, "layerId": 0 }, "tileID": 5, "effectType": 0 },
-              { "elementPosition": { "x": 2, "y": 1, "layerId": 0 }, "tileID": 6, "effectType": 0 },
-              { "elementPosition": { "x": 0, "y": 2, "layerId": 0 }, "tileID": 7, "effectType": 0 } ] } ] }
-            """;
-        using var run = new TutorialRun(t => SecondBoard(t, json));
+        using var run = new TutorialRun(t => SecondBoard(t, SixKindsBoard));
         run.PlayTo(FirstLevelTutorial.STEP_3_DEPTH);
         bool lost = false;
         GameController.LevelFinished += win => lost |= !win;
@@ -288,6 +277,36 @@ public sealed class FirstLevelTutorialTests
         run.TapAndSettle(run.Tutorial.PyramidTile!);
         Assert.Equal(FirstLevelTutorial.STEP_4_PRE_HINT_DELAY, run.Step);
     }
+
+    [Fact]
+    public void A_lost_tutorial_board_revived_keeps_its_panel_alone_with_no_level_label()
+    {
+        using var run = new TutorialRun(t => SecondBoard(t, SixKindsBoard));
+        run.PlayTo(FirstLevelTutorial.STEP_3_DEPTH);
+        foreach (var tile in run.Game.BoardTiles.Where(b => b != run.Tutorial.PyramidTile).ToList()) run.TapAndSettle(tile);
+        var gameOver = UIController.GetPage<UIGameOver>()!;
+        Assert.True(run.Host.StepUntil(() => gameOver.IsPageDisplayed, 300), "no game-over page");
+        run.Host.StepSeconds(1.5f);
+
+        gameOver.ReviveCallback(true);
+        run.Host.StepSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        Assert.True(TutorialRun.Page.tutorialPanelObject!.ActiveSelf);
+        Assert.False(UILevelNumberText.IsDisplayed);
+        Assert.False(TutorialRun.Page.exitButton!.SceneObject.ActiveSelf);
+    }
+
+    // six kinds of one tile each beside the tile on top: with the dock's tile they fill the row
+    private const string SixKindsBoard = """
+            { "boards": [ { "name": "six", "layers": [[3, 3], [2, 2]], "tiles": [
+              { "elementPosition": { "x": 1, "y": 1, "layerId": 0 }, "tileID": 1, "effectType": 0 },
+              { "elementPosition": { "x": 0, "y": 0, "layerId": 0 }, "tileID": 2, "effectType": 0 },
+              { "elementPosition": { "x": 1, "y": 0, "layerId": 0 }, "tileID": 3, "effectType": 0 },
+              { "elementPosition": { "x": 2, "y": 0, "layerId": 0 }, "tileID": 4, "effectType": 0 },
+              { "elementPosition": { "x": 0, "y": 1, "layerId": 0 }, "tileID": 5, "effectType": 0 },
+              { "elementPosition": { "x": 2, "y": 1, "layerId": 0 }, "tileID": 6, "effectType": 0 },
+              { "elementPosition": { "x": 0, "y": 2, "layerId": 0 }, "tileID": 7, "effectType": 0 } ] } ] }
+            """;
 
     [Fact]
     public void Fixed_tiles_missing_from_the_first_board_are_left_out_of_the_steps()
@@ -339,13 +358,48 @@ public sealed class FirstLevelTutorialTests
     }
 
     [Fact]
+    public void The_back_key_on_a_tutorial_board_asks_nothing_and_costs_nothing_and_the_hand_hides_under_a_popup()
+    {
+        using var run = new TutorialRun();
+        int lives = LivesManager.Lives;
+        TutorialRun.AssertPointerOn(run.Tutorial.PointerTile!);
+
+        run.Host.PressKey(Key.Escape);
+        run.Host.StepSeconds(0.5f);
+        Assert.False(TutorialRun.Page.exitPopUp!.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        Assert.True(run.Tutorial.IsActive);
+        Assert.Equal(lives, LivesManager.Lives);
+        Assert.True(TutorialRun.PointerShown);
+        Assert.True(TutorialCanvasController.TutorialCanvas!.Enabled);
+
+        // the settings slide up over the board: the hand is gone from the first frame, back once they are closed
+        PowerUpGame.TapUI(run.Game, TutorialRun.Page.settingsButton!.SceneObject.RectTransform!);
+        run.Host.Step();
+        Assert.True(UIController.IsDisplayed<UISettings>());
+        Assert.False(TutorialCanvasController.TutorialCanvas.Enabled);
+        run.Host.StepSeconds(0.5f);
+        Assert.False(TutorialCanvasController.TutorialCanvas.Enabled);
+        run.Host.PressKey(Key.Escape);
+        run.Host.StepSeconds(0.5f);
+        Assert.False(UIController.IsDisplayed<UISettings>());
+        Assert.True(run.Tutorial.IsActive);
+        TutorialRun.AssertPointerOn(run.Tutorial.PointerTile!);
+
+        // and the steps go on as before
+        run.PlayTo(FirstLevelTutorial.STEP_3_DEPTH);
+        Assert.Equal(lives, LivesManager.Lives);
+    }
+
+    [Fact]
     public void Leaving_a_tutorial_board_for_the_menu_stops_the_tutorial_unfinished_and_the_real_levels_play_untouched()
     {
         using var run = new TutorialRun();
         run.PlayTo(FirstLevelTutorial.STEP_6_SHUFFLE);
         Assert.Equal(1, TutorialRun.Stock(PUType.Shuffle));
 
-        // the back key asks, as in any level; an autosave just before leaves the units to the leaving
+        // the question to leave (the back key does not bring it up here); an autosave just before leaves the units to the leaving
         SaveController.Save(forceSave: true);
         TutorialRun.Page.ShowExitPopUp();
         run.Host.StepSeconds(0.5f);

@@ -78,6 +78,13 @@ internal sealed class TutorialCanvasController : Component
 
     protected override void OnLateUpdate()
     {
+        // the canvas sits above the pages: while a popup is up the hand and a lifted element wait hidden under it
+        if (tutorialCanvas != null)
+        {
+            bool wanted = isActive || IsPointerActive;
+            bool shown = wanted && !UIController.IsPopupShown;
+            if (tutorialCanvas.Enabled != shown) tutorialCanvas.Enabled = shown;
+        }
         if (followedTile == null && followedElement == null) return;
         var pointer = pointerAnimator?.SceneObject;
         if (pointer == null || !pointer.ActiveSelf || pointer.RectTransform is not { } rect) return;

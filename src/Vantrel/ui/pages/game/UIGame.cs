@@ -24,6 +24,9 @@ internal sealed class UIGame : UIPage
     private UIFadeAnimation? exitButtonFadeAnimation;
 
     public PUUIController? PowerUpsUIController => powerUpsUIController;
+
+    /// <summary>A tutorial board is being played: its panel stands where the exit button and the level label were.</summary>
+    public bool IsTutorialBoard => tutorialPanelObject != null && tutorialPanelObject.ActiveSelf;
     private SimpleIntCallback? levelNumberChanged;
     private SimpleCallback? exitPopClose;
     private SimpleCallback? exitPopConfirm;
@@ -66,7 +69,8 @@ internal sealed class UIGame : UIPage
     public override void PlayShowAnimation()
     {
         exitButtonFadeAnimation?.Show(0.4f);
-        UILevelNumberText.Show(false);
+        // a tutorial board brought back (a revive) keeps its panel alone at the top
+        if (!IsTutorialBoard) UILevelNumberText.Show(false);
         UIController.OnPageOpened(this);
     }
 
@@ -74,6 +78,7 @@ internal sealed class UIGame : UIPage
     {
         exitPopUp?.Hide(); // a level that ends behind the question takes it away
         powerUpsUIController?.PowerUpPurchasePanel?.ClosePurchasePUPanel(); // and the power-up offer too
+        addLivesPanel?.Hide(); // and the refill popup, which would otherwise stay registered, unseen, over the menu
         exitButtonFadeAnimation?.Hide(0.4f);
         UILevelNumberText.Hide(false);
         UIController.OnPageClosed(this);

@@ -27,6 +27,9 @@ internal sealed class UIStore : UIPage
 
     internal IReadOnlyList<RectTransform> OffersTransforms => offersTransforms;
 
+    /// <summary>The popups that were open when the store came up over them: the back key closes the store first.</summary>
+    internal int PopupsBelow { get; private set; }
+
     public override void Init()
     {
         Wire();
@@ -46,6 +49,7 @@ internal sealed class UIStore : UIPage
 
     public override void PlayShowAnimation()
     {
+        PopupsBelow = UIController.PopupWindows.Count;
         KillAppear();
         float height = (layout?.padding.Vertical ?? 0f) + DEFAULT_STORE_HEIGHT_OFFSET;
         int active = 0;
