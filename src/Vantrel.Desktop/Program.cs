@@ -35,6 +35,7 @@ StartUpTrace.Mark("checks");
 Log.AddSink(new ConsoleLogSink());
 App.PersistentDataPath = Path.GetFullPath(dataDir);
 App.Platform = RuntimePlatform.Desktop;
+App.SystemLanguage = SystemLocale.Name();
 using var fileLog = TryFileLog();
 if (fileLog != null) Log.AddSink(fileLog);
 

@@ -29,6 +29,11 @@ public static class App
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>The system's language as a locale name ("zh_CN.UTF-8", "en-US"); the host sets it, tests keep "en".</summary>
+    public static string SystemLanguage { get; set; } = DefaultSystemLanguage;
+
+    public const string DefaultSystemLanguage = "en";
+
     /// <summary>Opens a URL in the system browser; the host sets it. Returns false when it could not.</summary>
     public static Func<string, bool> UrlOpener { get; set; } = _ => false;
 
@@ -80,6 +85,7 @@ public static class App
         Platform = RuntimePlatform.Desktop;
         PackageIdentifier = DefaultPackageIdentifier;
         QuitRequested = false;
+        SystemLanguage = DefaultSystemLanguage;
         LastOpenedUrl = null;
         LastOpenedDocument = null;
     }

@@ -52,6 +52,7 @@ internal static class GameStatics
         GameLoading.UnloadStatic();
         SystemMessage.UnloadStatic();
         UIData.Reset();
+        Strings.Unload();
         GameScene.UnloadStatic();
         InitScene.UnloadStatic();
         StartScene.UnloadStatic();

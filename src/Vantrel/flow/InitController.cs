@@ -115,7 +115,7 @@ internal sealed class InitController : Component
         // the message is the SDK's, not for the player
         loginDeadline = -1;
         loading?.SetActive(false);
-        if (retryMessage != null) retryMessage.text = failedText;
+        if (retryMessage != null) LocalizedText.Show(retryMessage, failedText);
         retry?.SetActive(true);
     }
 
@@ -146,7 +146,7 @@ internal sealed class InitController : Component
         loginDeadline = -1;
         Log.Warning("[Init]: The login did not answer in time.");
         loading?.SetActive(false);
-        if (retryMessage != null) retryMessage.text = noAnswerText;
+        if (retryMessage != null) LocalizedText.Show(retryMessage, noAnswerText);
         retry?.SetActive(true);
     }
 

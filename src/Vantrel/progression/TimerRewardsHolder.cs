@@ -18,11 +18,14 @@ internal sealed class TimerRewardsHolder : RewardsHolder
     /// <summary>The picture behind the button's text; it widens with a long countdown.</summary>
     public RectTransform? buttonPicture;
     public int timerDurationInMinutes = 240;
+    /// <summary>What the button says while the gift is due: a key of the string table, or the text itself.</summary>
+    public string freeText = DEFAULT_BUTTON_TEXT;
 
     private SimpleLongSave? save;
     private DateTime timerStartTime;
     private SimpleCallback? clicked;
     private long shownSecond = long.MinValue;
+    private string? shownFree;
     private bool isInitialized;
 
     internal DateTime TimerStartTime => timerStartTime;
@@ -63,10 +66,13 @@ internal sealed class TimerRewardsHolder : RewardsHolder
         if (elapsed > period)
         {
             if (button != null) button.interactable = true;
-            if (shownSecond != -1)
+            // looked up each frame (no string made), so a switch of language shows at once
+            var free = Strings.Text(freeText);
+            if (shownSecond != -1 || !ReferenceEquals(free, shownFree))
             {
                 shownSecond = -1;
-                SetText(DEFAULT_BUTTON_TEXT);
+                shownFree = free;
+                SetText(free);
             }
             return;
         }

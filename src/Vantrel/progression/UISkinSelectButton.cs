@@ -43,7 +43,7 @@ internal sealed class UISkinSelectButton : Component
         button?.SceneObject.SetActive(unlocked);
         if (!unlocked) return;
         if (button != null) button.interactable = !selected;
-        if (label != null) label.text = selected ? inUseText : useText;
+        if (label != null) LocalizedText.Show(label, selected ? inUseText : useText);
         if (buttonImage != null) buttonImage.sprite = selected ? inUseSprite : useSprite;
     }
 

@@ -129,8 +129,8 @@ internal static class GameScene
         if (powerUps.storePack.Length == 0) return;
         int count = 0;
         for (int i = 0; i < powerUps.storePack.Length; i++) count += powerUps.storePack[i].amount;
-        var card = StorePage.CoinOffer(store, prices.powerUpPackRewardID, "chestPowerUps", UIData.Text("store.packTitle"),
-            string.Format(System.Globalization.CultureInfo.InvariantCulture, UIData.Text("store.packSubtitle"), count), prices.powerUpPackPrice);
+        var card = StorePage.CoinOffer(store, prices.powerUpPackRewardID, "chestPowerUps", "store.packTitle", "", prices.powerUpPackPrice);
+        LocalizedText.Bind(card.Subtitle, "store.packSubtitle", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         card.Root.SceneObject.AddComponent(powerUps.CreateStorePackReward());
     }
 }

@@ -22,7 +22,7 @@ internal static class LoadingScreen
         backgroundImage.raycastTarget = true; // nothing behind it takes a tap while it shows
         background.SceneObject.AddComponent<BackdropCover>();
 
-        var title = PageKit.Label(t, "Title", UIData.Text("menu.title"), UIData.Number("loading.titleSize", 190f),
+        var title = PageKit.Label(t, "Title", "menu.title", UIData.Number("loading.titleSize", 190f),
             new Vector2(0.5f, 0.62f), Vector2.Zero, 1000f, PageKit.Light, outline: true);
         float width = UIData.Number("loading.barWidth", 760f);
         var track = PageKit.Panel(t, "Bar", "plate", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(width, 64f));

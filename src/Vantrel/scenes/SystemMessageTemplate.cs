@@ -31,7 +31,7 @@ internal static class SystemMessageTemplate
         var box = PageKit.Panel(loading.Transform, "Box", "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 420f));
         var icon = PageKit.Panel(box.Transform, "Icon", "gear", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(150f, 150f));
         icon.preserveAspect = true;
-        var status = PageKit.Label(box.Transform, "Status", UIData.Text("message.loading"), 54f, new Vector2(0.5f, 0.5f),
+        var status = PageKit.Label(box.Transform, "Status", "message.loading", 54f, new Vector2(0.5f, 0.5f),
             new Vector2(0f, -100f), 580f, PageKit.Ink);
 
         root.AddComponent(new SystemMessage

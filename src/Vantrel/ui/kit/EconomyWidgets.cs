@@ -59,13 +59,13 @@ internal static class EconomyWidgets
         var rect = PageKit.Rect(page, "Add Lives Panel");
         rect.StretchToParent();
         float width = UIData.Number("lives.panelWidth", 860f);
-        var frame = PageKit.Popup(rect, UIData.Text("lives.title"), width, UIData.Number("lives.panelHeight", 900f));
+        var frame = PageKit.Popup(rect, "lives.title", width, UIData.Number("lives.panelHeight", 900f));
         var heart = PageKit.Panel(frame.Panel, "Heart", "heart", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(260f, 260f));
         heart.preserveAspect = true;
         var amount = PageKit.Label(heart.Transform, "Amount", "0", 110f, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), 240f, PageKit.Light, outline: true);
-        PageKit.Label(frame.Panel, "Next Life", UIData.Text("lives.nextLife"), 50f, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), width - 120f, PageKit.Ink);
+        PageKit.Label(frame.Panel, "Next Life", "lives.nextLife", 50f, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), width - 120f, PageKit.Ink);
         var time = PageKit.Label(frame.Panel, "Time", "FULL!", 70f, new Vector2(0.5f, 0.5f), new Vector2(0f, -115f), width - 120f, PageKit.Ink);
-        var watch = PageKit.Button(frame.Panel, "Watch Button", "buttonYellow", "adVideo", UIData.Text("lives.watch"), new Vector2(0.5f, 0f),
+        var watch = PageKit.Button(frame.Panel, "Watch Button", "buttonYellow", "adVideo", "lives.watch", new Vector2(0.5f, 0f),
             new Vector2(0f, 150f), new Vector2(width - 220f, 170f), 56f);
 
         var panel = rect.SceneObject.AddComponent(new AddLivesPanel

@@ -112,11 +112,16 @@ internal static class PageKit
         return image;
     }
 
+    /// <summary>
+    /// A label. <paramref name="text"/> is a key of the string table, and the label follows the language; anything
+    /// else (a number, a label its page fills in later) is shown as given.
+    /// </summary>
     public static Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position,
         float width, Color color, bool outline = false)
     {
         var label = Rect(parent, name, anchor, position, new Vector2(width, size * 1.4f)).SceneObject.AddComponent<Text>();
-        label.text = text;
+        if (Strings.Has(text)) LocalizedText.Bind(label, text);
+        else label.text = text;
         label.fontSize = size;
         label.bold = true;
         label.color = color;

@@ -1,14 +1,13 @@
 namespace Vantrel;
 
 /// <summary>
-/// The authored texts, sprites and layout numbers of the pages (data/ui.json). A missing entry is logged once and
-/// the key (or the given default) stands in, so a page never fails to build.
+/// The authored sprites and layout numbers of the pages (data/ui.json); their texts come from the string table.
+/// A missing entry is logged once and the key (or the given default) stands in, so a page never fails to build.
 /// </summary>
 internal sealed class UIData
 {
     public const string FileName = "ui.json";
 
-    public Dictionary<string, string>? texts;
     public Dictionary<string, float>? numbers;
     public Dictionary<string, UISpriteData>? sprites;
 
@@ -17,13 +16,8 @@ internal sealed class UIData
 
     public static UIData Current => loaded ??= Load();
 
-    public static string Text(string key)
-    {
-        var t = Current.texts;
-        if (t != null && t.TryGetValue(key, out var value)) return value;
-        Report("text", key);
-        return key;
-    }
+    /// <summary>The keyed text in the current language, as it is now; a label that should follow a switch binds the key instead.</summary>
+    public static string Text(string key) => Strings.Get(key);
 
     public static float Number(string key, float fallback)
     {

@@ -7,11 +7,11 @@ internal static class CancelAccountPage
     {
         var page = PageKit.Page<UICancelAccount>(root, "Cancel Account", 70);
         float width = UIData.Number("cancel.width", 900f);
-        var frame = PageKit.Popup(page.Transform, UIData.Text("cancel.title"), width, 1000f);
+        var frame = PageKit.Popup(page.Transform, "cancel.title", width, 1000f);
 
         float textHeight = UIData.Number("cancel.textHeight", 420f);
         var textRow = PageKit.ContentRow(frame.Content, "Warning", 0f, textHeight);
-        var text = PageKit.Label(textRow, "Text", UIData.Text("cancel.text"), UIData.Number("cancel.textSize", 46f),
+        var text = PageKit.Label(textRow, "Text", "cancel.text", UIData.Number("cancel.textSize", 46f),
             new Vector2(0.5f, 0.5f), Vector2.Zero, 0f, PageKit.Ink);
         text.RectTransform.StretchToParent();
         text.RectTransform.sizeDelta = new Vector2(-30f, -20f);
@@ -22,8 +22,8 @@ internal static class CancelAccountPage
         var buttons = PageKit.ContentRow(frame.Content, "Buttons", textHeight, buttonsHeight);
         var size = new Vector2(UIData.Number("cancel.buttonWidth", 370f), UIData.Number("cancel.buttonHeight", 150f));
         float gap = UIData.Number("cancel.buttonGap", 40f);
-        var (keep, confirm) = PageKit.ButtonPair(buttons, "Cancel Button", "buttonGreen", UIData.Text("cancel.keep"),
-            "Confirm Button", "buttonRed", UIData.Text("cancel.confirm"), size, gap);
+        var (keep, confirm) = PageKit.ButtonPair(buttons, "Cancel Button", "buttonGreen", "cancel.keep",
+            "Confirm Button", "buttonRed", "cancel.confirm", size, gap);
         frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("cancel.bottomPadding", 30f));
 
         page.backgroundImage = frame.Background;

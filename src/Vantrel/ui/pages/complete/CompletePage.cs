@@ -19,7 +19,7 @@ internal static class CompletePage
         var centre = new Vector2(0.5f, 0.5f);
         var ribbon = PageKit.Panel(column, "Level Complete", "header", centre, new Vector2(0f, UIData.Number("complete.titleY", 400f)),
             new Vector2(900f, 230f));
-        PageKit.Label(ribbon.Transform, "Title", UIData.Text("complete.title"), 78f, centre, new Vector2(0f, 22f), 760f,
+        PageKit.Label(ribbon.Transform, "Title", "complete.title", 78f, centre, new Vector2(0f, 22f), 760f,
             PageKit.Light, outline: true);
         for (int i = 0; i < 3; i++)
         {
@@ -37,13 +37,13 @@ internal static class CompletePage
         var amount = PageKit.Label(reward, "Amount", "+0", 110f, centre, new Vector2(60f, 6f), 360f, new Color(1f, 0.9f, 0.45f, 1f), outline: true);
 
         var buttonSize = new Vector2(UIData.Number("complete.buttonWidth", 640f), UIData.Number("complete.buttonHeight", 190f));
-        var multiply = PageKit.Button(column, "Multiply Button", "buttonYellow", "adVideo", UIData.Text("complete.multiply"), centre,
+        var multiply = PageKit.Button(column, "Multiply Button", "buttonYellow", "adVideo", "complete.multiply", centre,
             new Vector2(0f, UIData.Number("complete.multiplyY", -130f)), buttonSize, 72f);
         multiply.Plate.SceneObject.AddComponent<CanvasGroup>();
 
         float rowY = UIData.Number("complete.rowY", -400f);
         float homeSize = buttonSize.Y;
-        var next = PageKit.Button(column, "Next Button", "buttonGreen", "play", UIData.Text("complete.next"), centre,
+        var next = PageKit.Button(column, "Next Button", "buttonGreen", "play", "complete.next", centre,
             new Vector2(homeSize * 0.5f + 20f, rowY), new Vector2(buttonSize.X - homeSize - 40f, buttonSize.Y), 72f);
         var home = PageKit.Button(column, "Home Button", "buttonBlue", "home", null, centre,
             new Vector2(-buttonSize.X * 0.5f + homeSize * 0.5f, rowY), new Vector2(homeSize, homeSize));

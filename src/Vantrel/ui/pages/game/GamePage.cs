@@ -66,13 +66,13 @@ internal static class GamePage
         var rect = PageKit.Rect(page, "Quit Popup");
         rect.StretchToParent();
         float width = UIData.Number("quit.width", 860f);
-        var frame = PageKit.Popup(rect, UIData.Text("quit.title"), width, UIData.Number("quit.height", 760f));
-        PageKit.Label(frame.Panel, "Question", UIData.Text("quit.question"), 58f, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f),
+        var frame = PageKit.Popup(rect, "quit.title", width, UIData.Number("quit.height", 760f));
+        PageKit.Label(frame.Panel, "Question", "quit.question", 58f, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f),
             width - 120f, PageKit.Ink);
         var buttonSize = new Vector2((width - 160f) / 2f, 170f);
-        var stay = PageKit.Button(frame.Panel, "Stay Button", "buttonGreen", null, UIData.Text("quit.stay"), new Vector2(0.5f, 0f),
+        var stay = PageKit.Button(frame.Panel, "Stay Button", "buttonGreen", null, "quit.stay", new Vector2(0.5f, 0f),
             new Vector2(buttonSize.X / 2f + 20f, 150f), buttonSize, 58f);
-        var leave = PageKit.Button(frame.Panel, "Leave Button", "buttonRed", null, UIData.Text("quit.leave"), new Vector2(0.5f, 0f),
+        var leave = PageKit.Button(frame.Panel, "Leave Button", "buttonRed", null, "quit.leave", new Vector2(0.5f, 0f),
             new Vector2(-buttonSize.X / 2f - 20f, 150f), buttonSize, 58f);
         return rect.SceneObject.AddComponent(new UILevelQuitPopUp
         {

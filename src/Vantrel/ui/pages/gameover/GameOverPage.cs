@@ -20,19 +20,19 @@ internal static class GameOverPage
         var ribbon = PageKit.Panel(column, "Level Failed", "header", centre, new Vector2(0f, UIData.Number("gameOver.titleY", 430f)),
             new Vector2(900f, 230f));
         ribbon.color = new Color(0.75f, 0.75f, 0.85f, 1f);
-        PageKit.Label(ribbon.Transform, "Title", UIData.Text("gameOver.title"), 80f, centre, new Vector2(0f, 22f), 760f,
+        PageKit.Label(ribbon.Transform, "Title", "gameOver.title", 80f, centre, new Vector2(0f, 22f), 760f,
             PageKit.Light, outline: true);
-        PageKit.Label(ribbon.Transform, "Subtitle", UIData.Text("gameOver.subtitle"), 54f, centre, new Vector2(0f, -170f), 900f,
+        PageKit.Label(ribbon.Transform, "Subtitle", "gameOver.subtitle", 54f, centre, new Vector2(0f, -170f), 900f,
             new Color(1f, 0.88f, 0.8f, 1f), outline: true);
 
         var buttonSize = new Vector2(UIData.Number("gameOver.buttonWidth", 640f), UIData.Number("gameOver.buttonHeight", 190f));
         float gap = UIData.Number("gameOver.buttonGap", 250f);
         float y = UIData.Number("gameOver.reviveY", 0f);
-        var revive = PageKit.Button(column, "Revive Button", "buttonYellow", "adVideo", UIData.Text("gameOver.revive"), centre,
+        var revive = PageKit.Button(column, "Revive Button", "buttonYellow", "adVideo", "gameOver.revive", centre,
             new Vector2(0f, y), buttonSize + new Vector2(0f, 20f), 74f);
-        var replay = PageKit.Button(column, "Replay Button", "buttonGreen", "heart", UIData.Text("gameOver.replay"), centre,
+        var replay = PageKit.Button(column, "Replay Button", "buttonGreen", "heart", "gameOver.replay", centre,
             new Vector2(0f, y - gap), buttonSize, 70f);
-        var menu = PageKit.Button(column, "Menu Button", "buttonBlue", "home", UIData.Text("gameOver.menu"), centre,
+        var menu = PageKit.Button(column, "Menu Button", "buttonBlue", "home", "gameOver.menu", centre,
             new Vector2(0f, y - gap * 2f), buttonSize, 70f);
 
         var refill = EconomyWidgets.Refill(t, lifeReceived);

@@ -16,9 +16,9 @@ internal static class MainMenuPage
         var picture = backdrop.SceneObject.AddComponent<Image>();
         picture.sprite = UIData.Sprite("menuBackdrop");
         picture.raycastTarget = false;
-        PageKit.Label(backdrop, "Title", UIData.Text("menu.title"), UIData.Number("menu.titleSize", 170f),
+        PageKit.Label(backdrop, "Title", "menu.title", UIData.Number("menu.titleSize", 170f),
             new Vector2(0.5f, 0.68f), Vector2.Zero, 1000f, PageKit.Light, outline: true);
-        PageKit.Label(backdrop, "Subtitle", UIData.Text("menu.subtitle"), 60f,
+        PageKit.Label(backdrop, "Subtitle", "menu.subtitle", 60f,
             new Vector2(0.5f, 0.68f), new Vector2(0f, -150f), 1000f, new Color(1f, 0.95f, 0.8f, 1f), outline: true);
 
         var safe = PageKit.SafeArea(t);
@@ -33,7 +33,7 @@ internal static class MainMenuPage
         float topY = -gear * 0.75f;
         var store = PageKit.IconButton(column, "Store Button", "store", new Vector2(0f, 0f),
             new Vector2(UIData.Number("menu.storeButtonX", 130f), UIData.Number("menu.storeButtonY", 620f)), UIData.Number("menu.storeButtonSize", 190f));
-        PageKit.Label(store.Plate.Transform, "Label", UIData.Text("menu.store"), 44f, new Vector2(0.5f, 0f), new Vector2(0f, -6f), 240f,
+        PageKit.Label(store.Plate.Transform, "Label", "menu.store", 44f, new Vector2(0.5f, 0f), new Vector2(0f, -6f), 240f,
             PageKit.Light, outline: true);
         var refill = EconomyWidgets.Refill(t, lifeReceived);
         // as wide as the HUD's, so a running countdown fits on one line

@@ -2,7 +2,8 @@ namespace Vantrel;
 
 /// <summary>
 /// Builds the privacy agreement popup: the agreement in Chinese and in English, each with its two document
-/// links, and the agree and disagree buttons. There is no close button: the player has to choose.
+/// links, and the agree and disagree buttons. There is no close button: the player has to choose. It is met
+/// before any language could be picked, so it shows both columns of its texts whatever the language.
 /// </summary>
 internal static class PrivacyPage
 {
@@ -12,21 +13,21 @@ internal static class PrivacyPage
     {
         var page = PageKit.Page<UIPrivacy>(root, "Privacy", 80);
         float width = UIData.Number("privacy.width", 960f);
-        var frame = PageKit.Popup(page.Transform, UIData.Text("privacy.title"), width, 1400f);
+        var frame = PageKit.Popup(page.Transform, Strings.Both("privacy.title"), width, 1400f);
         frame.CloseButton.SceneObject.SetActive(false);
 
         float y = 0f;
-        y += Agreement(frame.Content, "Chinese Text", UIData.Text("privacy.textZh"), UIData.Number("privacy.textZhSize", 46f),
+        y += Agreement(frame.Content, "Chinese Text", Strings.Get("privacy.text", GameLanguage.Chinese), UIData.Number("privacy.textZhSize", 46f),
             UIData.Number("privacy.textZhHeight", 470f), y, english: false);
-        y += Agreement(frame.Content, "English Text", UIData.Text("privacy.textEn"), UIData.Number("privacy.textEnSize", 40f),
+        y += Agreement(frame.Content, "English Text", Strings.Get("privacy.text", GameLanguage.English), UIData.Number("privacy.textEnSize", 40f),
             UIData.Number("privacy.textEnHeight", 380f), y, english: true);
 
         float buttonsHeight = UIData.Number("privacy.buttonsHeight", 230f);
         var buttons = PageKit.ContentRow(frame.Content, "Buttons", y, buttonsHeight);
         var size = new Vector2(UIData.Number("privacy.buttonWidth", 380f), UIData.Number("privacy.buttonHeight", 150f));
         float gap = UIData.Number("privacy.buttonGap", 40f);
-        var (disagree, agree) = PageKit.ButtonPair(buttons, "Disagree Button", "buttonBlue", UIData.Text("privacy.disagree"),
-            "Agree Button", "buttonGreen", UIData.Text("privacy.agree"), size, gap);
+        var (disagree, agree) = PageKit.ButtonPair(buttons, "Disagree Button", "buttonBlue", Strings.Both("privacy.disagree"),
+            "Agree Button", "buttonGreen", Strings.Both("privacy.agree"), size, gap);
         frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("privacy.bottomPadding", 30f));
 
         page.backgroundImage = frame.Background;

@@ -20,7 +20,7 @@ internal static class StorePage
 
         var safe = PageKit.SafeArea(t);
         var header = PageKit.Panel(safe, "Header", "header", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 180f));
-        PageKit.Label(header.Transform, "Title", UIData.Text("store.title"), 84f, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), 600f,
+        PageKit.Label(header.Transform, "Title", "store.title", 84f, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), 600f,
             PageKit.Light, outline: true);
         var close = PageKit.IconButton(safe, "Close Button", "close", new Vector2(1f, 1f), new Vector2(-90f, -90f), 130f);
         var coins = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(30f, -265f), 300f);
@@ -48,11 +48,11 @@ internal static class StorePage
         var store = economy.store;
         AdvertCoins(page, store.adCoinsRewardID, store.adCoins, store.cloudCoins);
         FreeGift(page, store.freeGiftSaveID, store.freeGiftCoins, store.freeGiftMinutes, store.cloudCoins);
-        var refill = CoinOffer(page, store.livesRefillRewardID, "heartInfinite", UIData.Text("store.livesTitle"), "", store.livesRefillPrice);
+        var refill = CoinOffer(page, store.livesRefillRewardID, "heartInfinite", "store.livesTitle", "", store.livesRefillPrice);
         var lives = refill.Root.SceneObject.AddComponent<LivesReward>();
         lives.durationInMinutes = store.livesRefillMinutes;
-        lives.durationText = refill.Subtitle;
-        lives.durationFormat = UIData.Text("store.livesFormat");
+        // the card says the hours in the player's language; the reward's own format is for a label of its own
+        LocalizedText.Bind(refill.Subtitle, "store.livesFormat", LivesReward.FormatDuration("{hh}", store.livesRefillMinutes));
         return page;
     }
 
@@ -134,8 +134,8 @@ internal static class StorePage
 
     private static void AdvertCoins(UIStore store, string rewardID, int coins, int cloudCoins)
     {
-        var card = Card(store, "Offer " + rewardID, "chest", "", UIData.Text("store.adSubtitle"));
-        var watch = PageKit.Button(card.Root, "Watch Button", "buttonYellow", "adVideo", UIData.Text("store.watch"), new Vector2(1f, 0.5f),
+        var card = Card(store, "Offer " + rewardID, "chest", "", "store.adSubtitle");
+        var watch = PageKit.Button(card.Root, "Watch Button", "buttonYellow", "adVideo", "store.watch", new Vector2(1f, 0.5f),
             ButtonAt, ButtonSize, 50f);
         FlyingCoins(store, card, coins, cloudCoins);
         card.Root.SceneObject.AddComponent(new AdsRewardsHolder { rewardID = rewardID, adsButton = watch.Button });
@@ -144,7 +144,8 @@ internal static class StorePage
     private static void FreeGift(UIStore store, string saveID, int coins, int minutes, int cloudCoins)
     {
         string every = (minutes / 60f).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
-        var card = Card(store, "Offer " + saveID, "gift", "", string.Format(System.Globalization.CultureInfo.InvariantCulture, UIData.Text("store.giftSubtitle"), every));
+        var card = Card(store, "Offer " + saveID, "gift", "", "");
+        LocalizedText.Bind(card.Subtitle, "store.giftSubtitle", every);
         var claim = PageKit.Button(card.Root, "Claim Button", "buttonGreen", null, TimerRewardsHolder.DEFAULT_BUTTON_TEXT, new Vector2(1f, 0.5f),
             ButtonAt, ButtonSize, 56f);
         FlyingCoins(store, card, coins, cloudCoins);
@@ -155,6 +156,7 @@ internal static class StorePage
             timerText = claim.Label,
             buttonPicture = claim.Plate.RectTransform,
             timerDurationInMinutes = minutes,
+            freeText = "store.free",
         });
     }
 
@@ -162,7 +164,7 @@ internal static class StorePage
     public static void Backgrounds(UIStore store, BackgroundSkinDatabase database)
     {
         if (database.SkinsCount == 0) return;
-        var card = Card(store, "Backgrounds", "white", UIData.Text("store.backgroundsTitle"), "", 450f);
+        var card = Card(store, "Backgrounds", "white", "store.backgroundsTitle", "", 450f);
         card.Icon.SceneObject.SetActive(false);
         card.Subtitle.SceneObject.SetActive(false);
         card.Title.RectTransform.anchorMin = card.Title.RectTransform.anchorMax = new Vector2(0.5f, 1f);
@@ -195,15 +197,15 @@ internal static class StorePage
                 price = new CurrencyPrice(CurrencyType.Coins, skin.price),
             });
 
-            var use = PageKit.Button(tile, "Use", "buttonBlue", null, UIData.Text("store.use"), new Vector2(0.5f, 0f), buttonAt, buttonSize, 50f);
+            var use = PageKit.Button(tile, "Use", "buttonBlue", null, "store.use", new Vector2(0.5f, 0f), buttonAt, buttonSize, 50f);
             tile.SceneObject.AddComponent(new UISkinSelectButton
             {
                 skinID = skin.id,
                 button = use.Button,
                 buttonImage = use.Plate,
                 label = use.Label,
-                useText = UIData.Text("store.use"),
-                inUseText = UIData.Text("store.inUse"),
+                useText = "store.use",
+                inUseText = "store.inUse",
                 useSprite = UIData.Sprite("buttonBlue"),
                 inUseSprite = UIData.Sprite("buttonGreen"),
             });
