@@ -8,6 +8,9 @@ public sealed class AudioListener : Component
 
     protected internal override void OnEnabled() => Current = this;
 
+    // a world torn down without hooks leaves its listener here
+    internal static void Reset() => Current = null;
+
     protected internal override void OnDisabled()
     {
         if (ReferenceEquals(Current, this)) Current = null;

@@ -4,25 +4,19 @@ namespace Vantrel.Platform;
 
 /// <summary>
 /// Runs the frame loop on a manual clock with scripted input; tests and benchmarks drive the real game with it.
-/// Creating one resets the world, time, input and the random seed.
+/// Creating one resets every static of the platform (<see cref="PlatformStatics.ResetAll"/>) and seeds the random source.
 /// </summary>
 public sealed class HeadlessHost
 {
     public HeadlessHost(int width = 1080, int height = 1920, float frameDelta = 1f / 60f, int seed = 12345,
         DateTime? wallClockStart = null, string? dataPath = null)
     {
-        World.Reset();
-        App.Reset();
-        Screen.Reset();
+        PlatformStatics.ResetAll(); // tests register the Java classes they need
         Screen.SetSize(width, height);
         FrameDelta = frameDelta;
         Rand.Seed(seed);
         Clock = new ManualWallClock(wallClockStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         WallClock.Current = Clock;
-        AudioSource.Backend = null;
-        JavaBridge.Reset(); // tests register the Java classes they need
-        StoredSettings.Unload();
-        Text.Metrics = new ApproximateFontMetrics();
         if (dataPath != null) App.PersistentDataPath = dataPath;
     }
 

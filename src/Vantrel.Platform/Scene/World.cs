@@ -45,7 +45,10 @@ public static class World
     /// <summary>Raised after the focus hooks of the components ran.</summary>
     public static event SimpleBoolCallback? FocusChanged;
 
-    /// <summary>Tears everything down without hooks; a fresh world for the next test or run.</summary>
+    /// <summary>
+    /// Tears everything down without hooks; a fresh world for the next test or run. The host's services stay
+    /// (<see cref="PlatformStatics.ResetAll"/> resets them too).
+    /// </summary>
     public static void Reset()
     {
         roots.Clear();
@@ -61,16 +64,7 @@ public static class World
         nextObjectId = 0;
         hasFocus = true;
         FocusChanged = null;
-        Time.Reset();
-        Renderers.Reset();
-        SceneManager.Reset();
-        Input.Reset();
-        Keyboard.Reset();
-        EventSystem.Reset();
-        LayoutRebuilder.Reset();
-        RichTextParser.Reset();
-        SpriteSet.Default = null;
-        MessageBus.Clear();
+        PlatformStatics.ResetFrameLoop();
     }
 
     internal static int NextObjectId() => ++nextObjectId;

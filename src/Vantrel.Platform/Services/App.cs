@@ -35,7 +35,7 @@ public static class App
     public const string DefaultSystemLanguage = "en";
 
     /// <summary>Opens a URL in the system browser; the host sets it. Returns false when it could not.</summary>
-    public static Func<string, bool> UrlOpener { get; set; } = _ => false;
+    public static Func<string, bool> UrlOpener { get; set; } = CannotOpen;
 
     public static string? LastOpenedUrl { get; private set; }
 
@@ -51,7 +51,9 @@ public static class App
     }
 
     /// <summary>Shows a document file in the system's viewer; the host sets it. Returns false when it could not.</summary>
-    public static Func<string, bool> DocumentOpener { get; set; } = _ => false;
+    public static Func<string, bool> DocumentOpener { get; set; } = CannotOpen;
+
+    private static bool CannotOpen(string _) => false;
 
     /// <summary>The data-folder path of the last document asked for, opened or not.</summary>
     public static string? LastOpenedDocument { get; private set; }
@@ -84,6 +86,10 @@ public static class App
     {
         Platform = RuntimePlatform.Desktop;
         PackageIdentifier = DefaultPackageIdentifier;
+        TargetFrameRate = 60;
+        SleepTimeout = -2;
+        UrlOpener = CannotOpen;
+        DocumentOpener = CannotOpen;
         QuitRequested = false;
         SystemLanguage = DefaultSystemLanguage;
         LastOpenedUrl = null;

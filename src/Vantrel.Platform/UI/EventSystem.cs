@@ -23,6 +23,9 @@ public static class EventSystem
         dragTarget = null;
         dragging = false;
         PressStartedOverUI = false;
+        pressPosition = default;
+        lastPosition = default;
+        canvasOrder.Clear(); // it would keep the torn-down world's canvases alive
     }
 
     internal static void Process()

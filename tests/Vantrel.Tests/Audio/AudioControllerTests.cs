@@ -114,7 +114,7 @@ public class AudioControllerTests : AudioTestGame
         try
         {
             App.PersistentDataPath = dir;
-            SaveController.UnloadStatic();
+            GameStatics.UnloadGame();
             SaveController.Init(0f, false, -1f);
             AudioController.Init(Set(), 1);
             Haptic.Init();
@@ -122,9 +122,7 @@ public class AudioControllerTests : AudioTestGame
             Haptic.IsActive = false;
             SaveController.Save(false, false);
 
-            AudioController.UnloadStatic();
-            Haptic.UnloadStatic();
-            SaveController.UnloadStatic();
+            GameStatics.UnloadGame(); // the game closed and opened again
             SaveController.Init(0f, false, -1f);
             AudioController.Init(Set(), 1);
             Haptic.Init();
@@ -134,7 +132,7 @@ public class AudioControllerTests : AudioTestGame
         }
         finally
         {
-            SaveController.UnloadStatic();
+            GameStatics.UnloadGame();
             App.PersistentDataPath = previous;
             Directory.Delete(dir, true);
         }
@@ -152,7 +150,7 @@ public class AudioControllerTests : AudioTestGame
         try
         {
             App.PersistentDataPath = dir;
-            SaveController.UnloadStatic();
+            GameStatics.UnloadGame();
             SaveController.Init(0f, false, -1f);
             AudioController.Init(Set(), 1);
             Haptic.Init();
@@ -163,9 +161,7 @@ public class AudioControllerTests : AudioTestGame
             if (changed == "vibration") Haptic.IsActive = false;
             SaveController.Save(false, false);
 
-            AudioController.UnloadStatic();
-            Haptic.UnloadStatic();
-            SaveController.UnloadStatic();
+            GameStatics.UnloadGame(); // the game closed and opened again
             SaveController.Init(0f, false, -1f);
             AudioController.Init(Set(), 1);
             Haptic.Init();
@@ -176,7 +172,7 @@ public class AudioControllerTests : AudioTestGame
         }
         finally
         {
-            SaveController.UnloadStatic();
+            GameStatics.UnloadGame();
             App.PersistentDataPath = previous;
             Directory.Delete(dir, true);
         }

@@ -10,8 +10,7 @@ public abstract class AudioTestGame : IDisposable
 
     protected AudioTestGame()
     {
-        host = new HeadlessHost();
-        UnloadAll();
+        host = FreshGame.Start();
         SaveController.InitClear(0f);
         log = new LogCapture();
     }
@@ -19,16 +18,9 @@ public abstract class AudioTestGame : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        UnloadAll();
+        FreshGame.End();
         Haptic.WRAPPER = originalWrapper;
         GC.SuppressFinalize(this);
-    }
-
-    private static void UnloadAll()
-    {
-        GameStatics.UnloadAll();
-        JavaBridge.Reset();
-        AudioSource.Backend = null;
     }
 
     /// <summary>An Android phone at the given API level, with the wrapper started the way the module starts it.</summary>

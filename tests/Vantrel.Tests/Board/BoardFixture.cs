@@ -5,8 +5,7 @@ internal sealed class BoardFixture
 {
     public BoardFixture(int width = 540, int height = 960, int kinds = 8, int seed = 12345)
     {
-        Host = new HeadlessHost(width, height, seed: seed);
-        GameStatics.UnloadAll();
+        Host = FreshGame.Start(seed, width: width, height: height);
 
         var cameraObject = new SceneObject("Main Camera");
         Camera = cameraObject.AddComponent<Camera>();

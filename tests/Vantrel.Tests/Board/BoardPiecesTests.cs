@@ -12,8 +12,7 @@ public class BoardPiecesTests
     [InlineData(100, 2000, 0.5f, 10f, 12)]
     public void The_background_covers_the_whole_view_keeping_its_proportions(int width, int height, float drawnWidth, float drawnHeight, int sideCopies)
     {
-        _ = new HeadlessHost(540, 960);
-        GameStatics.UnloadAll();
+        FreshGame.Start(width: 540, height: 960);
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 5f;

@@ -11,7 +11,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void ReadsRowsBottomUpWithEffectsAndFields()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         var levels = LevelDatabaseLoader.ParseLevels(File(GoodLevel));
         Assert.Empty(log.Entries);
@@ -36,7 +36,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void DefaultsFillMissingFields()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var level = Assert.Single(LevelDatabaseLoader.ParseLevels(File("{ \"layers\": [ { \"rows\": [ \".\" ] }, { \"rows\": [ \"oo\", \"o.\" ] } ] }")));
         Assert.Equal(10, level.bottomLayerWidth);
         Assert.Equal(8, level.elementsPerLevel);
@@ -63,7 +63,7 @@ public class LevelDatabaseLoaderTests
     [InlineData("[ 1, 2 ]", "Level 1 is skipped: the entry is not an object")]
     public void BrokenLevelsAreLoggedAndSkipped(string broken, string line)
     {
-        new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         var levels = LevelDatabaseLoader.ParseLevels(File(GoodLevel, broken, GoodLevel));
         Assert.Equal(2, levels.Length);
@@ -73,7 +73,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void NotJsonLogsAndGivesNoLevels()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         Assert.Empty(LevelDatabaseLoader.ParseLevels("{ levels: ["));
         Assert.Single(log.Entries);
@@ -84,7 +84,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void TutorialBoardsAreCheckedForTileIdsAndCells()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         string json = "{ \"boards\": [ " +
             "{ \"name\": \"ok\", \"layers\": [[2, 1], [3, 2]], \"tiles\": [" +
@@ -116,7 +116,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void GameSettingsAreReadAndClamped()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var data = LevelDatabaseLoader.ParseGameData("{ \"showTutorial\": false, \"maxTileSize\": 1.4, \"tileSize\": { \"x\": 2, \"y\": 1 }, \"infiniteLevels\": true }");
         Assert.False(data.showTutorial);
         Assert.True(data.infiniteLevels);
@@ -149,7 +149,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void MalformedKindAndBackgroundEntriesAreLoggedAndSkipped()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         const string apple = "{ \"name\": \"apple\", \"picture\": \"pictures/tiles/apple.png\", \"availableFromLevel\": 0, \"collectionID\": 0 }";
         LevelDatabaseLoader.ParseTiles("{ \"tiles\": [ 5, " + apple + ", \"leaf\" ], \"backgroundData\": [ [ 1 ] ] }",
@@ -164,7 +164,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void KindsAndBackgroundsKeepTheLevelTheyOpenAtAndTheirGroup()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         LevelDatabaseLoader.ParseTiles("{ \"tiles\": [ " +
             "{ \"name\": \"apple\", \"picture\": \"pictures/tiles/apple.png\", \"availableFromLevel\": 3, \"collectionID\": 2 }, " +
@@ -184,7 +184,7 @@ public class LevelDatabaseLoaderTests
     [Fact]
     public void TutorialLayerSizesThatAreNotNumbersSkipTheBoard()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         string json = "{ \"boards\": [ { \"name\": \"words\", \"layers\": [[\"two\", 1], [3, 2]], \"tiles\": [" +
             Tiles(1, (0, 0), (1, 0), (2, 0)) + "] } ] }";

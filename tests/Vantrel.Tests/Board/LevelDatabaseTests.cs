@@ -17,7 +17,7 @@ public class LevelDatabaseTests
     [Fact]
     public void No_kinds_allowed_gives_one_available_kind()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var database = Database(3, new[] { 0, 0, 2, 0 }, elementsPerLevel: 0);
         for (int attempt = 0; attempt < 20; attempt++)
         {
@@ -30,7 +30,7 @@ public class LevelDatabaseTests
     [Fact]
     public void More_kinds_allowed_than_exist_gives_all_available_in_database_order()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var database = Database(3, new[] { 0, 1, 2, 0, 1 }, elementsPerLevel: 10);
         var kinds = database.AvailableForLevel(1);
         Assert.Equal(new[] { 0, 1, 3, 4 }, Array.ConvertAll(kinds, k => k.index));
@@ -40,7 +40,7 @@ public class LevelDatabaseTests
     [Fact]
     public void Fewer_kinds_allowed_draws_distinct_unlocked_kinds()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var database = Database(6, new[] { 0, 0, 0, 0, 0, 0, 5 }, elementsPerLevel: 3);
         var seen = new HashSet<int>();
         for (int attempt = 0; attempt < 40; attempt++)
@@ -60,7 +60,7 @@ public class LevelDatabaseTests
     [Fact]
     public void Level_not_in_the_database_uses_the_first_levels_kinds()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var database = Database(2, new[] { 0, 1 }, elementsPerLevel: 10);
         Assert.Single(database.AvailableForLevel(new LevelData { elementsPerLevel = 10 }));
     }
@@ -68,7 +68,7 @@ public class LevelDatabaseTests
     [Fact]
     public void Random_level_index()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var database = Database(10, new[] { 0 });
         database.levels[7].useInRandomizer = true;
 
@@ -84,7 +84,7 @@ public class LevelDatabaseTests
     [Fact]
     public void Random_level_index_ends_without_flagged_level_or_valid_last_level()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var database = Database(4, new[] { 0 });
         int r = database.GetRandomLevelIndex(9, -1, false);
         Assert.InRange(r, 0, 3);
@@ -145,7 +145,7 @@ public class LevelDatabaseTests
     [InlineData(45, 4, 2.4f, 3.2f)]
     public void Authoring_difficulty_depends_on_size_and_layers(int sets, int layers, float min, float max)
     {
-        new HeadlessHost();
+        FreshGame.Start();
         for (int i = 0; i < 30; i++)
         {
             float d = LevelDatabase.GetDifficulty(sets, layers);
@@ -157,7 +157,7 @@ public class LevelDatabaseTests
     [Fact]
     public void Adjusting_difficulty_sets_kinds_per_level()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var level = BoardFixture.Level(new[] { "........." }, new[] { "oooooooooooooooooooooooooooooo" }); // 10 sets, 2 layers
         var database = new LevelDatabase { levels = new[] { level } };
         database.AdjustLevelsDifficulty();

@@ -4,8 +4,7 @@ public class LevelScalerTests
 {
     private static LevelScaler Scaler(int width, int height, LevelScaler.LevelFieldOffset offset, GameData? gameData = null)
     {
-        new HeadlessHost(width, height);
-        GameStatics.UnloadAll();
+        FreshGame.Start(width: width, height: height);
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.orthographicSize = 5f;
         var scaler = new SceneObject("Level").AddComponent<LevelScaler>();

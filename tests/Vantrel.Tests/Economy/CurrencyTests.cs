@@ -133,7 +133,7 @@ public sealed class CurrencyTests : IDisposable
         Directory.CreateDirectory(folder);
         try
         {
-            new HeadlessHost(dataPath: folder);
+            FreshGame.Start(dataDir: folder);
             SaveController.Init(0f, false, 0f);
             SaveController.GetSaveObject<OldCurrencySave>("currency:0")!.Amount = stored;
             SaveController.Save(true, false);

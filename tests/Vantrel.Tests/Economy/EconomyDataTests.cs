@@ -6,8 +6,7 @@ public sealed class EconomyDataTests : IDisposable
 
     public EconomyDataTests()
     {
-        GameStatics.UnloadAll();
-        _ = new HeadlessHost();
+        FreshGame.Start();
         log = new LogCapture();
     }
 

@@ -84,8 +84,7 @@ internal sealed class EconomyGame : IDisposable
 
     private void Boot(DateTime start)
     {
-        GameStatics.UnloadAll();
-        Host = new HeadlessHost(wallClockStart: start, dataPath: folder);
+        Host = FreshGame.Start(dataDir: folder, wallClockStart: start);
         Log = new LogCapture();
         SaveController.Init(0f, false, 0f);
         Tween.Create();
@@ -121,7 +120,7 @@ internal sealed class EconomyGame : IDisposable
     {
         SaveController.WaitForPendingWrites();
         Log?.Dispose();
-        GameStatics.UnloadAll();
+        FreshGame.End();
     }
 
     // One coin currency with a flight of plain icons; a start balance of 300.

@@ -8,7 +8,7 @@ public sealed class AuthoredRangeTests : IDisposable
 
     public AuthoredRangeTests()
     {
-        new HeadlessHost();
+        FreshGame.Start();
         Directory.CreateDirectory(folder);
         log = new LogCapture();
     }

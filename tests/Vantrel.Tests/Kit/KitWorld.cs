@@ -6,8 +6,7 @@ internal static class KitWorld
     public static HeadlessHost Start(float frameDelta = 0.1f, int updateCapacity = 300, int fixedCapacity = 30,
         int lateCapacity = 0, CustomEasingFunction[]? curves = null)
     {
-        var host = new HeadlessHost(frameDelta: frameDelta);
-        GameStatics.UnloadAll();
+        var host = FreshGame.Start(frameDelta: frameDelta);
         Tween.Create(updateCapacity, fixedCapacity, lateCapacity, curves);
         return host;
     }

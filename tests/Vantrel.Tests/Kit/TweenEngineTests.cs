@@ -555,7 +555,7 @@ public class TweenEngineTests
     public void Without_a_runner_routines_are_refused()
     {
         KitWorld.Start();
-        Tween.UnloadStatic();
+        GameStatics.UnloadGame();
         Assert.Null(Tween.Instance);
         Assert.Null(Tween.InvokeCoroutine(Enumerable.Empty<object>().GetEnumerator()));
         Tween.StopCustomCoroutine(null);

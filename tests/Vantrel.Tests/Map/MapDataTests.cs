@@ -23,7 +23,7 @@ public class MapDataTests
         "[Map]: Chunk template Holes has a level button without a place; the map is not built.")]
     public void Map_data_the_chunks_cannot_be_stacked_from_is_refused_naming_the_template(string json, string error)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         Assert.Null(MapData.Parse(json.Replace("GOOD", Good)));
         Assert.True(log.Contains(LogLevel.Error, error), string.Join("\n", log.Entries));
@@ -32,7 +32,7 @@ public class MapDataTests
     [Fact]
     public void The_authored_map_loads_with_three_templates_sized_like_their_pictures()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         var data = MapData.Load();
 
@@ -60,7 +60,7 @@ public class MapDataTests
     [Fact]
     public void A_missing_map_file_is_logged_and_gives_no_map()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         Assert.Null(MapData.Load("no-such-map.json"));
         Assert.True(log.ContainsStart(LogLevel.Error, "[Map]: File no-such-map.json can't be read"), string.Join("\n", log.Entries));

@@ -9,7 +9,7 @@ public sealed class AccountCancellationTests : PhoneTestGame
 
     public AccountCancellationTests()
     {
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         // the start scene brings the save up from the file, as the start-up does
         SceneManager.Register(new SceneDefinition("Start", () => SaveController.Init(0f, clearSave: false, overrideTime: -1f)));
         SceneManager.Register(new SceneDefinition("Init", () => { }));

@@ -17,9 +17,7 @@ public abstract class PhoneTestGame : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), "vantrel-phone-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        host = new HeadlessHost(dataPath: folder);
-        GameStatics.UnloadAll();
-        StoredSettings.Unload();
+        host = FreshGame.Start(dataDir: folder);
         Tween.Create();
         SaveController.InitClear(0f);
         log = new LogCapture();
@@ -28,11 +26,8 @@ public abstract class PhoneTestGame : IDisposable
 
     public virtual void Dispose()
     {
-        GameStatics.UnloadAll();
+        FreshGame.End();
         log.Dispose();
-        App.Platform = RuntimePlatform.Desktop;
-        App.PackageIdentifier = "com.vantrel.tiles";
-        StoredSettings.Unload();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         GC.SuppressFinalize(this);
     }

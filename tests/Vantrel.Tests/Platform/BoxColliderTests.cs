@@ -14,7 +14,7 @@ public class BoxColliderTests
     [InlineData(float.NaN, 1f, 0f, false)]
     public void Only_a_box_with_an_inside_is_hit(float scaleX, float scaleY, float rayX, bool hit)
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var obj = new SceneObject("box");
         var box = obj.AddComponent<BoxCollider>();
         box.size = new Vector3(1f, 1f, 0f);
@@ -29,7 +29,7 @@ public class BoxColliderTests
     [InlineData(float.NaN, 1f)]
     public void A_collider_of_no_or_nan_size_is_never_hit(float sizeX, float sizeY)
     {
-        new HeadlessHost();
+        FreshGame.Start();
         var box = new SceneObject("box").AddComponent<BoxCollider>();
         box.size = new Vector3(sizeX, sizeY, 0f);
         Assert.False(Physics.Raycast(Down(0f, 0f), out _));

@@ -33,7 +33,7 @@ public class SceneAndInputTests
     [Fact]
     public void Unknown_scenes_are_logged_not_thrown()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         Assert.False(SceneManager.LoadScene("Nowhere"));
         Assert.Null(SceneManager.LoadSceneAsync(3));
@@ -122,7 +122,7 @@ public class SceneAndInputTests
     [Fact]
     public void Rect_transforms_place_children_by_anchors_pivot_and_parent_scale()
     {
-        _ = new HeadlessHost(1080, 1920);
+        FreshGame.Start(width: 1080, height: 1920);
         var canvasObj = new SceneObject("canvas", null, isRect: true);
         canvasObj.AddComponent<Canvas>();
         var panel = new SceneObject("panel", canvasObj.Transform, isRect: true).RectTransform!;

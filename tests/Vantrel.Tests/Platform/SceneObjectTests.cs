@@ -69,7 +69,7 @@ public class SceneObjectTests
     [Fact]
     public void World_positions_follow_parent_scale_and_rotation()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var parent = new SceneObject("p");
         parent.Transform.localPosition = new Vector3(1, 2, 0);
         parent.Transform.localScale = new Vector3(2, 2, 1);
@@ -90,7 +90,7 @@ public class SceneObjectTests
     [Fact]
     public void The_world_pose_read_in_one_walk_matches_position_rotation_and_scale()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var a = new SceneObject("a");
         a.Transform.localPosition = new Vector3(1, 2, 3);
         a.Transform.localScale = new Vector3(2, 3, 1);
@@ -115,7 +115,7 @@ public class SceneObjectTests
     [Fact]
     public void World_drawables_sort_by_order_then_farther_first_then_creation()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         SpriteRenderer Make(string name, int order, float z)
         {
             var parent = new SceneObject(name + " parent");

@@ -6,13 +6,14 @@ using System.Runtime.Loader;
 namespace Vantrel.Tests.Platform;
 
 /// <summary>
-/// After a played level, <see cref="GameStatics.UnloadAll"/> must leave every static field of the game as a fresh
-/// process has it. The fresh values come from a second copy of the game assembly loaded on its own.
+/// After a played level, <see cref="GameStatics.UnloadAll"/> and <see cref="PlatformStatics.ResetAll"/> must leave
+/// every static field of the game and of the platform as a fresh process has it. The fresh values come from a second
+/// copy of the two assemblies loaded on their own.
 /// </summary>
 public sealed class StaticResetTests
 {
     [Fact]
-    public void UnloadAll_puts_every_static_field_of_the_game_back_to_its_fresh_value()
+    public void The_resets_put_every_static_field_of_the_game_and_the_platform_back_to_its_fresh_value()
     {
         using (var game = new PlayTestGame())
         {
@@ -31,7 +32,30 @@ public sealed class StaticResetTests
             game.Host.Step(2);
         }
         GameStatics.UnloadAll();
+        PlatformStatics.ResetAll();
 
+        var differences = DifferencesFromFresh(typeof(GameStatics).Assembly, typeof(World).Assembly);
+        Assert.True(differences.Count == 0, "not reset: " + string.Join(", ", differences));
+    }
+
+    // The host's own choices, which a reset keeps on purpose: the data folder, the data root, the log sinks, the
+    // seeded random source; and the cache of decoded pictures, whose files do not change during a run.
+    private static readonly HashSet<string> KeptByTheHost = new(StringComparer.Ordinal)
+    {
+        "Vantrel.Platform.App.persistentDataPath",
+        "Vantrel.Platform.Assets.<DataRoot>k__BackingField",
+        "Vantrel.Platform.Assets.textures",
+        "Vantrel.Platform.Assets.sprites",
+        "Vantrel.Platform.Log.sinks",
+        "Vantrel.Platform.Rand.s0",
+        "Vantrel.Platform.Rand.s1",
+        "Vantrel.Platform.Rand.s2",
+        "Vantrel.Platform.Rand.s3",
+    };
+
+    private static List<string> DifferencesFromFresh(params Assembly[] assemblies)
+    {
+        var differences = new List<string>();
         var fresh = new AssemblyLoadContext("fresh-game", isCollectible: true);
         try
         {
@@ -41,27 +65,28 @@ public sealed class StaticResetTests
                 string path = Path.Combine(dir, name.Name + ".dll");
                 return File.Exists(path) ? ctx.LoadFromAssemblyPath(path) : null;
             };
-            var freshGame = fresh.LoadFromAssemblyPath(typeof(GameStatics).Assembly.Location);
-
-            var differences = new List<string>();
-            foreach (var type in StaticTypes(typeof(GameStatics).Assembly))
+            foreach (var assembly in assemblies)
             {
-                var freshType = freshGame.GetType(type.FullName!, throwOnError: true)!;
-                RuntimeHelpers.RunClassConstructor(freshType.TypeHandle);
-                foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                var freshAssembly = fresh.LoadFromAssemblyPath(assembly.Location);
+                foreach (var type in StaticTypes(assembly))
                 {
-                    if (field.IsLiteral) continue;
-                    var freshField = freshType.GetField(field.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)!;
-                    if (!SameShape(field.GetValue(null), freshField.GetValue(null), 0))
-                        differences.Add(type.FullName + "." + field.Name);
+                    var freshType = freshAssembly.GetType(type.FullName!, throwOnError: true)!;
+                    RuntimeHelpers.RunClassConstructor(freshType.TypeHandle);
+                    foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (field.IsLiteral || KeptByTheHost.Contains(type.FullName + "." + field.Name)) continue;
+                        var freshField = freshType.GetField(field.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)!;
+                        if (!SameShape(field.GetValue(null), freshField.GetValue(null), 0))
+                            differences.Add(type.FullName + "." + field.Name);
+                    }
                 }
             }
-            Assert.True(differences.Count == 0, "not reset: " + string.Join(", ", differences));
         }
         finally
         {
             fresh.Unload();
         }
+        return differences;
     }
 
     private static IEnumerable<Type> StaticTypes(Assembly assembly)

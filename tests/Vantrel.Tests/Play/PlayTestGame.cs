@@ -11,11 +11,10 @@ internal sealed class PlayTestGame : IDisposable
     /// <summary>The game scene is built; its first frame (menu, or the tutorial when asked for) comes with the first step.</summary>
     public PlayTestGame(LevelDatabase? database = null, int seed = 12345, string? dataDir = null, bool tutorial = false)
     {
-        ResetStatics();
-        if (!tutorial) TutorialDone.Arrange();
-        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-play-" + Guid.NewGuid().ToString("N"));
+        this.dataDir = dataDir ?? FreshGame.NewFolder("vantrel-play-");
         Directory.CreateDirectory(this.dataDir);
-        Host = new HeadlessHost(seed: seed, dataPath: this.dataDir);
+        Host = FreshGame.Start(seed, this.dataDir);
+        if (!tutorial) TutorialDone.Arrange();
         StartServicesWithoutAds();
         Parts = GameScene.BuildGame(database ?? LevelDatabaseLoader.Load());
         GameController.LevelFinished += win =>
@@ -114,8 +113,7 @@ internal sealed class PlayTestGame : IDisposable
 
     public void Dispose()
     {
-        SaveController.WaitForPendingWrites();
-        ResetStatics();
+        FreshGame.End();
         try
         {
             Directory.Delete(dataDir, true);

@@ -10,8 +10,7 @@ public class SavedProgressTests
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantrel-progress-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        GameStatics.UnloadAll();
-        new HeadlessHost(dataPath: dir);
+        FreshGame.Start(dataDir: dir);
         SaveController.InitClear(0f);
         change(SaveController.GetSaveObject<LevelSave>("level")!);
         SaveController.Save(true, false);
@@ -53,7 +52,7 @@ public class SavedProgressTests
 
         // the repaired progress is what the file holds now
         SaveController.WaitForPendingWrites();
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.Init(0f, false, -1f);
         var stored = SaveController.GetSaveObject<LevelSave>("level")!;
         Assert.InRange(stored.RealLevelIndex, 0, 2);

@@ -32,7 +32,7 @@ public class SaveControllerTests : SaveTestGame
         Assert.Equal(0, loaded);
         Assert.True(log.Contains(LogLevel.Message, "[Save Controller]: Created clear save!"));
 
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.OnSaveLoaded += () => loaded++;
         SaveController.Load(0f);
         SaveController.Load(0f);
@@ -46,7 +46,7 @@ public class SaveControllerTests : SaveTestGame
         SaveController.GetSaveObject<CounterSave>("c")!.Value = 5;
         WriteNow();
 
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.Init(0f, true, -1f);
 
         Assert.Equal(0, SaveController.GetSaveObject<CounterSave>("c")!.Value);
@@ -307,7 +307,7 @@ public class SaveControllerTests : SaveTestGame
         SaveController.UpdateTime((float)Time.TimeSinceStartup + 5f);
         Assert.Equal(5f, SaveController.GameTime, 3);
 
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.InitClear(4f);
         SaveController.UpdateTime(9f);
         Assert.Equal(5f, SaveController.GameTime);

@@ -8,7 +8,7 @@ public class SaveFileDamageTests : SaveTestGame
         SaveController.GetSaveObject<CounterSave>("c")!.Value = value;
         SaveController.GetSaveObject<TestSave>("t")!.Title = "progress " + value;
         WriteNow();
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
     }
 
     public static TheoryData<string> Damages => new() { "cut short", "random bytes", "empty", "another root", "header only" };

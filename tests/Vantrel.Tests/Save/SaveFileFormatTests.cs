@@ -14,7 +14,7 @@ public class SaveFileFormatTests : SaveTestGame
         SaveController.GetSaveObject<CounterSave>("a")!.Value = 1;
         SaveController.GetSaveObject<CounterSave>("b")!.Value = 2;
         WriteNow();
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.Load(4f);
         SaveController.GetSaveObject<CounterSave>("b")!.Value = 20;
         SaveController.GetSaveObject<TestSave>("c");

@@ -18,7 +18,7 @@ public class SaveFileFuzzTests : SaveTestGame
         SaveController.GetSaveObject<SimpleStringSave>(names[7])!.Value = "player";
         SaveController.UpdateTime(61.5f);
         WriteNow();
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         return SaveBytes();
     }
 
@@ -59,7 +59,7 @@ public class SaveFileFuzzTests : SaveTestGame
     {
         File.WriteAllBytes(SavePath, bytes);
         log.Clear();
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.Load(0f);
         foreach (var name in names) SaveController.GetSaveObject<TestSave>(name);
         bool unreadable = log.ContainsStart(LogLevel.Error, "[Serializer]: save can't be read: ");

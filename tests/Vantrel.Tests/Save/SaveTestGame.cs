@@ -11,14 +11,13 @@ public abstract class SaveTestGame : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), "vantrel-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        host = new HeadlessHost(dataPath: folder);
-        SaveController.UnloadStatic();
+        host = FreshGame.Start(dataDir: folder);
         log = new LogCapture();
     }
 
     public void Dispose()
     {
-        SaveController.UnloadStatic();
+        FreshGame.End();
         log.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         GC.SuppressFinalize(this);
@@ -31,7 +30,7 @@ public abstract class SaveTestGame : IDisposable
     /// <summary>Ends this run the way a closed app does and loads the file in a new one.</summary>
     protected void Restart(float time = 0f)
     {
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.Init(0f, false, time);
     }
 

@@ -5,8 +5,7 @@ public class GameControllerTests
     [Fact]
     public void A_controller_missing_from_the_scripts_holder_is_named_and_skipped_and_start_up_goes_on()
     {
-        GameStatics.UnloadAll();
-        _ = new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         var holder = new SceneObject("Scripts Holder");
         var particles = holder.AddComponent<ParticlesController>();

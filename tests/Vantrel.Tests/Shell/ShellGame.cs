@@ -12,12 +12,11 @@ public sealed class ShellGame : IDisposable
 
     private ShellGame(int seed, string? dataDir, int width, int height, bool tutorial)
     {
-        GameStatics.UnloadAll();
-        if (!tutorial) TutorialDone.Arrange();
         ownsDataDir = dataDir == null;
-        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "vantrel-shell-" + Guid.NewGuid().ToString("N"));
+        this.dataDir = dataDir ?? FreshGame.NewFolder("vantrel-shell-");
         Directory.CreateDirectory(this.dataDir);
-        Host = new HeadlessHost(width, height, seed: seed, dataPath: this.dataDir);
+        Host = FreshGame.Start(seed, this.dataDir, width, height);
+        if (!tutorial) TutorialDone.Arrange();
         // a player who agreed to the privacy terms before; the headless host has no phone SDK to sign in to
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         GameScenes.Register();
@@ -78,8 +77,7 @@ public sealed class ShellGame : IDisposable
 
     public void Dispose()
     {
-        SaveController.WaitForPendingWrites();
-        GameStatics.UnloadAll();
+        FreshGame.End();
         if (!ownsDataDir) return;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

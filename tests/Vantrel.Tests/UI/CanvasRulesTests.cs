@@ -38,7 +38,7 @@ public class CanvasRulesTests
     [Fact]
     public void A_nested_canvas_is_drawn_once_in_its_parent_unless_it_overrides_sorting()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var root = Canvas("root", 0);
         var other = Canvas("other", 5);
         var nested = Canvas("nested", 20, root.Transform);
@@ -69,7 +69,7 @@ public class CanvasRulesTests
     [Fact]
     public void A_nested_canvas_is_a_rectangle_of_its_parent_while_a_root_canvas_covers_the_screen()
     {
-        _ = new HeadlessHost(540, 960);
+        FreshGame.Start(width: 540, height: 960);
         var root = Canvas("root", 0);
         root.GetComponent<CanvasScaler>()!.matchWidthOrHeight = 0f;
         var panel = Rect("panel", root.Transform, 100, 200, 300, 400);
@@ -112,7 +112,7 @@ public class CanvasRulesTests
     [Fact]
     public void A_mask_hides_the_parts_of_its_children_outside_it_from_taps_and_nested_masks_intersect()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var page = Canvas("page", 0);
         Picture("under", page.Transform, 0, 0, 1080, 1920).color = Color.Black;
         var outer = Rect("outer", page.Transform, 100, 100, 400, 400);

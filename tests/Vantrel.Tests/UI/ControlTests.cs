@@ -234,7 +234,7 @@ public class ControlTests
     [Fact]
     public void A_whole_number_slider_rounds_and_refuses_values_that_are_not_numbers()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var page = Canvas("page", 0);
         var slider = Picture("slider", page.Transform, 100, 100, 800, 100).SceneObject.AddComponent<Slider>();
         slider.maxValue = 5f;

@@ -26,7 +26,7 @@ public class LayoutTests
     public void A_row_or_column_places_children_by_padding_spacing_alignment_and_their_sizes(
         string direction, float spacing, float padding, string mode, string alignment, bool reverse, string children, string expected)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var page = Canvas("page", 0);
         var groupRect = Rect("group", page.Transform, 0, 0, 400, 600);
         HorizontalOrVerticalLayoutGroup group = direction == "v"
@@ -79,7 +79,7 @@ public class LayoutTests
     [Fact]
     public void Across_the_axis_children_fill_the_group_or_keep_their_size_at_the_alignment()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var page = Canvas("page", 0);
         var groupRect = Rect("group", page.Transform, 0, 0, 400, 600);
         var group = groupRect.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -105,7 +105,7 @@ public class LayoutTests
     public void A_grid_fills_rows_or_columns_within_its_constraint_and_a_fitter_sizes_it(
         GridLayoutGroup.Constraint constraint, int count, GridLayoutGroup.Axis startAxis, int children, string expected, float height)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var page = Canvas("page", 0);
         var gridRect = Rect("grid", page.Transform, 0, 0, 350, 10);
         var grid = gridRect.SceneObject.AddComponent<GridLayoutGroup>();

@@ -7,7 +7,7 @@ public class RuntimePictureTests
     [Fact]
     public void A_gradient_runs_from_its_top_colour_to_its_bottom_one_and_a_solid_picture_is_one_colour()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var g = RuntimePicture.VerticalGradient("sky", Color.White, new Color(0f, 0f, 1f, 0.5f), width: 2, height: 3);
         Assert.Equal((2, 3), (g.Width, g.Height));
         Assert.Equal(new byte[] { 255, 255, 255, 255 }, PixelAt(g, 1, 0));
@@ -21,7 +21,7 @@ public class RuntimePictureTests
     [Fact]
     public void A_copy_keeps_the_picture_and_its_borders_and_owns_pixels_made_in_memory()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var original = RuntimePicture.Solid("coin", Color.White);
         var copy = RuntimePicture.Copy(original, "coin icon");
         Assert.Equal("coin icon", copy.Name);
@@ -37,7 +37,7 @@ public class RuntimePictureTests
     [Fact]
     public void An_impossible_size_is_logged_and_made_within_bounds()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         var s = RuntimePicture.Solid("bad", Color.Black, 0, 100000);
         Assert.Equal((1, 4096), (s.Width, s.Height));

@@ -176,7 +176,7 @@ public class ScrollViewTests
     [Fact]
     public void Scrolling_an_item_into_view_moves_the_least_and_stays_inside_the_ends()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var list = MakeList();
         list.Scroll.ScrollTo(list.Rows[15]);
         var view = new Rect(100, 100, 400, 600);

@@ -49,7 +49,7 @@ public class TextTests
     [InlineData("abc", 3f, "a|b|c")]                                  // glyphs wider than the line: one each
     public void Wrapping_breaks_at_spaces_between_CJK_characters_and_at_newlines(string text, float width, string expected)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var label = Label(text, width, 500f);
         Assert.Equal(expected, string.Join("|", Lines(label.Layout)));
     }
@@ -82,7 +82,7 @@ public class TextTests
     [Fact]
     public void Lines_are_placed_by_the_alignment_and_trailing_spaces_take_no_width()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var label = Label("aaa bbbb", 30f, 100f);
         label.alignment = TextAnchor.MiddleRight;
         var l = label.Layout;
@@ -108,7 +108,7 @@ public class TextTests
     [InlineData("你好世界和平", 35f, 12f, "你好…")]
     public void Truncation_keeps_the_lines_that_fit_and_ends_the_last_with_an_ellipsis(string text, float width, float height, string expected)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var label = Label(text, width, height, TextOverflow.Truncate);
         var l = label.Layout;
         Assert.Equal(expected, string.Join("|", Lines(l)));
@@ -137,7 +137,7 @@ public class TextTests
     [InlineData("aaaa", 110f, 60f, 5f, 80f, 50f)]     // exactly as wide
     public void Best_fit_takes_the_largest_size_in_range_that_fits(string text, float w, float h, float min, float max, float expected)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var label = Label(text, w, h, TextOverflow.BestFit);
         label.minFontSize = min;
         label.maxFontSize = max;
@@ -202,7 +202,7 @@ public class TextTests
     [InlineData("<link=\"a'>x</link>", "{link:\"a'}x")]         // quotes that do not pair are part of the id
     public void Rich_text_reads_its_tags_and_shows_broken_ones_as_written(string source, string expected)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var sprites = new SpriteSet();
         sprites.Add("coin", new Sprite("coin", new Texture("coin.png", 64, 64)));
         var label = Label(source, 0f, 0f, TextOverflow.Overflow);
@@ -213,7 +213,7 @@ public class TextTests
     [Fact]
     public void An_unknown_sprite_stays_as_text_and_is_logged_once_and_rich_text_off_keeps_every_tag()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         using var log = new LogCapture();
         var label = Label("<sprite name=gem> <b>x</b>", 0f, 0f, TextOverflow.Overflow);
         Assert.Equal("<sprite name=gem> {b}x", Describe(label.Layout));
@@ -230,7 +230,7 @@ public class TextTests
     [Fact]
     public void An_inline_sprite_is_as_tall_as_its_line_and_keeps_its_aspect()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         SpriteSet.Default = new SpriteSet();
         SpriteSet.Default.Add("bar", new Sprite("bar", new Texture("bar.png", 64, 32)));
         var label = Label("<size=20><sprite name=bar></size>ab", 0f, 0f, TextOverflow.Overflow);
@@ -340,7 +340,7 @@ public class TextTests
     [InlineData("metrics")]
     public void A_label_changed_in_any_way_lays_out_as_a_new_one_with_those_settings_would(string setting)
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var sprites = new SpriteSet();
         sprites.Add("coin", new Sprite("coin", new Texture("coin.png", 64, 64)));
         void Change(Text t)
@@ -427,7 +427,7 @@ public class TextTests
     [Fact]
     public void The_preferred_width_is_the_widest_line_and_a_lone_surrogate_shows_as_a_replacement()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var label = Label("ab\nabcd\nabc", 0f, 0f, TextOverflow.Overflow);
         Assert.Equal(22f, label.PreferredWidth, 3);
         label.text = "a\uD83Db\uDE00";
@@ -438,7 +438,7 @@ public class TextTests
     [Fact]
     public void Degenerate_labels_lay_out_without_failing()
     {
-        _ = new HeadlessHost();
+        FreshGame.Start();
         var label = Label(new string('x', 5000), 0.001f, 0f, TextOverflow.Truncate);
         Assert.True(label.Layout.LineCount >= 1);
         label.overflow = TextOverflow.BestFit;
