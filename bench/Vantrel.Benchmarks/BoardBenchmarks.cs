@@ -150,13 +150,12 @@ public class BoardSpawnBenchmarks
     }
 }
 
-/// <summary>The world both board benchmarks stand on: fresh pools and tweens, a camera and a laid-out scaler.</summary>
+/// <summary>The world both board benchmarks stand on: a fresh game with tweens, a camera and a laid-out scaler.</summary>
 internal static class BoardWorld
 {
     public static LevelScaler Start()
     {
-        PoolManager.UnloadStatic();
-        LevelScaler.UnloadStatic();
+        GameStatics.UnloadAll();
         Tween.Create();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         var scaler = new SceneObject("Level").AddComponent<LevelScaler>();

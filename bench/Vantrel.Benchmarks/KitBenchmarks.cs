@@ -24,8 +24,8 @@ public class KitBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        GameStatics.UnloadAll();
         host = new HeadlessHost(540, 960, FrameDelta);
-        PoolManager.UnloadStatic();
         Tween.Create();
 
         // 300 live cases of mixed kinds: 60 objects with a scale, a move, a colour, a float and a delayed call.
@@ -87,8 +87,7 @@ public class KitBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Tween.UnloadStatic();
-        PoolManager.UnloadStatic();
+        GameStatics.UnloadAll();
         GC.KeepAlive(easeSum);
     }
 }

@@ -21,8 +21,8 @@ public class SaveBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "vantrel-bench-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        GameStatics.UnloadAll();
         _ = new HeadlessHost(dataPath: folder);
-        SaveController.UnloadStatic();
         SaveController.InitClear(0f);
 
         save = new GlobalSave();
@@ -39,7 +39,7 @@ public class SaveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SaveController.UnloadStatic();
+        GameStatics.UnloadAll();
         Directory.Delete(folder, recursive: true);
     }
 
