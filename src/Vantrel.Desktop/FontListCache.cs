@@ -5,9 +5,9 @@ using Vantrel.Platform;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The system's font list as fontconfig gave it, kept in the data folder with a mark of when the font folders and
-/// fontconfig's caches last changed: a start with no font installed or removed since reads a small file instead
-/// of starting the font listing process.
+/// The system's font list (as fontconfig gave it, or as the font folders' files name themselves), kept in the
+/// data folder with a mark of when the font folders last changed: a start with no font installed or removed
+/// since reads a small file instead of searching again.
 /// </summary>
 public static class FontListCache
 {
@@ -15,9 +15,13 @@ public static class FontListCache
 
     private const string Header = "vantrel font list 1 ";
 
-    /// <summary>Where fonts and fontconfig's caches live on this system, the user's own included.</summary>
+    /// <summary>
+    /// Where fonts live on this system, the user's own included, and on Linux fontconfig's caches: a font added
+    /// or removed changes one of them.
+    /// </summary>
     public static List<string> Folders()
     {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return FontSearch.Folders();
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } d ? d : Path.Combine(home, ".local", "share");
         var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".cache");
@@ -26,6 +30,40 @@ public static class FontListCache
             "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(data, "fonts"), Path.Combine(home, ".fonts"),
             "/var/cache/fontconfig", Path.Combine(cache, "fontconfig"),
         };
+    }
+
+    /// <summary>
+    /// The listing to use: the kept one while its mark holds and every file it names is still there, else a new
+    /// search (then kept). A kept list naming a file that is gone would leave its labels as boxes.
+    /// </summary>
+    public static string Listing(string path, string mark, Func<string> search)
+    {
+        string? kept = Read(path, mark);
+        if (kept != null)
+        {
+            if (NamesOnlyFilesThatExist(kept)) return kept;
+            Log.Message("[Desktop]: The kept font list names a font that is gone; the fonts are searched again.");
+        }
+        string found = search();
+        if (found.Length > 0) Write(path, mark, found);
+        return found;
+    }
+
+    private static bool NamesOnlyFilesThatExist(string listing)
+    {
+        foreach (var line in listing.AsSpan().EnumerateLines())
+        {
+            if (line.IsEmpty) continue;
+            int file = line.IndexOf('\t');
+            if (file < 0) return false;
+            var rest = line[(file + 1)..];
+            int styleEnd = rest.IndexOf('\t');
+            if (styleEnd < 0) return false;
+            rest = rest[(styleEnd + 1)..];
+            int fileEnd = rest.IndexOf('\t');
+            if (!File.Exists((fileEnd < 0 ? rest : rest[..fileEnd]).ToString())) return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -1,19 +1,24 @@
-using System.Diagnostics;
 using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The fonts found on the system through fontconfig (one listing, no per-family lookups): the UI font (a rounded
-/// sans if there is one), then a CJK font where the system has one, then DejaVu Sans. Each code point is drawn by
-/// the first face that has it; one no face has draws as a box and is logged once.
+/// The fonts found on the system (one listing, no per-family lookups: fontconfig's on Linux, the font folders'
+/// elsewhere): the UI font (a rounded sans if there is one, else the system's own sans), then a CJK font with
+/// Simplified Chinese (Linux's, Windows' or macOS's), then a last sans. Each code point is drawn by the first
+/// face that has it; one no face has draws as a box and is logged once.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    private static readonly string[] UiFamilies = { "Quicksand", "Comfortaa", "Nunito", "DejaVu Sans" };
+    private static readonly string[] UiFamilies =
+        { "Quicksand", "Comfortaa", "Nunito", "DejaVu Sans", "Segoe UI", "Helvetica Neue", "Arial", "Tahoma" };
     private static readonly string[] CjkFamilies =
-        { "Noto Sans CJK SC", "Noto Sans CJK JP", "Noto Sans CJK", "WenQuanYi Micro Hei", "WenQuanYi Zen Hei", "Droid Sans Fallback" };
-    private const string LastFamily = "DejaVu Sans";
+    {
+        "Noto Sans CJK SC", "Noto Sans SC", "Source Han Sans SC", "Noto Sans CJK JP", "Noto Sans CJK", "WenQuanYi Micro Hei",
+        "WenQuanYi Zen Hei", "Droid Sans Fallback", "Microsoft YaHei", "Microsoft YaHei UI", "DengXian", "SimHei",
+        "PingFang SC", "Hiragino Sans GB", "Heiti SC", "STHeiti", "Songti SC", "SimSun", "Arial Unicode MS",
+    };
+    private static readonly string[] LastFamilies = { "DejaVu Sans", "Arial", "Tahoma" };
 
     private readonly List<FontFace> regular = new();
     private readonly List<FontFace> bold = new();
@@ -33,8 +38,8 @@ public sealed class FontSet : IDisposable
         var seen = new Dictionary<string, FontFile>(StringComparer.Ordinal);
         set.AddFirst(fonts, UiFamilies, seen);
         set.AddFirst(fonts, CjkFamilies, seen);
-        set.AddFirst(fonts, new[] { LastFamily }, seen);
-        if (set.regular.Count == 0) Log.Warning("[Desktop]: No usable font found through fontconfig; labels draw as boxes.");
+        set.AddFirst(fonts, LastFamilies, seen);
+        if (set.regular.Count == 0) Log.Warning("[Desktop]: No usable font found; labels draw as boxes.");
         else set.Description = string.Join(", ", set.regular.ConvertAll(f => f.Family));
         return set;
     }
@@ -123,17 +128,12 @@ public sealed class FontSet : IDisposable
         return s.Contains("light") || s.Contains("thin") || s.Contains("black") || s.Contains("heavy") ? 50 : 10;
     }
 
-    // The listing kept from an earlier start while no font has changed, else fontconfig's (then kept).
+    // The listing kept from an earlier start while no font has changed, else a new search (then kept).
     private static List<SystemFont> ListSystemFonts()
     {
         string cachePath = Path.Combine(App.PersistentDataPath, FontListCache.FileName);
         string mark = FontListCache.Mark(FontListCache.Folders());
-        string? output = FontListCache.Read(cachePath, mark);
-        if (output == null)
-        {
-            output = RunFontList();
-            if (output.Length > 0) FontListCache.Write(cachePath, mark, output);
-        }
+        string output = FontListCache.Listing(cachePath, mark, FontSearch.Run);
         var list = new List<SystemFont>();
         foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -143,31 +143,6 @@ public sealed class FontSet : IDisposable
             list.Add(new SystemFont(parts[0].Split(','), parts[1].Split(',')[0], parts[2], index));
         }
         return list;
-    }
-
-    private static string RunFontList()
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-list")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{family}\t%{style}\t%{file}\t%{index}\n");
-            using var p = Process.Start(psi);
-            if (p == null) return string.Empty;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(3000);
-            return output;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Log.Warning("[Desktop]: fontconfig (fc-list) is not installed.");
-            return string.Empty;
-        }
     }
 
     public void Dispose()
