@@ -31,7 +31,7 @@ public sealed class DesktopHost
         // the start scene shows the loading screen first and its services a frame later
         bool startScene = (options.Scene ?? DesktopScenes.DefaultScene) == Vantrel.StartScene.Name;
         if (startScene) RaylibRenderer.ReadBackdropAhead();
-        Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), "Vantrel");
+        Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), Vantrel.GameName.DisplayName);
         // reading the process's start time costs some milliseconds: only when the start-up is to be told
         bool tellStartUp = options.ReportAllocations || StartUpTrace.Enabled;
         var windowAt = tellStartUp ? StartUpTrace.SinceLaunch() : TimeSpan.Zero;

@@ -12,7 +12,8 @@ if (options.Errors.Count > 0)
     return usageError;
 }
 
-string dataDir = options.DataDir ?? DefaultDataDir();
+string? movedNote = null;
+string dataDir = options.DataDir ?? ProgressFolder.Resolve(out movedNote);
 string? problem = LaunchChecks.DataFolder(dataDir);
 if (problem == null && options.ScreenshotPath != null) problem = LaunchChecks.ScreenshotFile(options.ScreenshotPath);
 if (problem != null)
@@ -38,6 +39,7 @@ App.Platform = RuntimePlatform.Desktop;
 App.SystemLanguage = SystemLocale.Name();
 using var fileLog = TryFileLog();
 if (fileLog != null) Log.AddSink(fileLog);
+if (movedNote != null) Log.Message(movedNote);
 
 var dataRoot = Assets.FindDataRoot(AppContext.BaseDirectory) ?? Assets.FindDataRoot(Environment.CurrentDirectory);
 if (dataRoot == null)
@@ -69,14 +71,6 @@ int code = host.Run(() => SceneManager.LoadScene(scene));
 // any write still on its worker must land before the process ends
 Vantrel.SaveController.WaitForPendingWrites();
 return code;
-
-static string DefaultDataDir()
-{
-    var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-    var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-    var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
-    return Path.Combine(root, "vantrel");
-}
 
 static FileLogSink? TryFileLog()
 {

@@ -40,7 +40,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     public static RaylibAudioBackend? TryCreate()
     {
+        // the sound library's own account of a missing device is some forty lines (ALSA's probes, then raylib's);
+        // the game's one line below says it
+        QuietAlsa();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("[Audio]: No sound device; sounds keep their timing but are not heard.");
@@ -51,6 +56,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         AudioSource.Backend = backend;
         Log.Message("[Audio]: Sound device ready.");
         return backend;
+    }
+
+    // ALSA prints every failed probe of a device to the standard error unless given a handler of its own
+    private static unsafe void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
+        ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaError);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format)
+    {
     }
 
     public void Play(AudioSource source)

@@ -11,13 +11,18 @@ public static class Assets
     /// <summary>The folder holding levels, pictures and sounds.</summary>
     public static string DataRoot { get; set; } = FindDataRoot(AppContext.BaseDirectory) ?? "data";
 
-    /// <summary>Walks up from a folder to the first one that has a data/ subfolder.</summary>
+    /// <summary>
+    /// Walks up from a folder to the first one that has a data/ subfolder, or a Resources/data/ one (an app
+    /// bundle keeps its program in Contents/MacOS and its data in Contents/Resources).
+    /// </summary>
     public static string? FindDataRoot(string start)
     {
         var dir = new DirectoryInfo(start);
         while (dir != null)
         {
             var candidate = System.IO.Path.Combine(dir.FullName, "data");
+            if (Directory.Exists(candidate)) return candidate;
+            candidate = System.IO.Path.Combine(dir.FullName, "Resources", "data");
             if (Directory.Exists(candidate)) return candidate;
             dir = dir.Parent;
         }
