@@ -9,6 +9,8 @@ internal static class AdsManager
     public const string FirstLaunchKey = "FIRST_LAUNCH";
     public const string ExecutorObjectName = "[ADS MANAGER]";
     public const string NetworkErrorMessage = "Network error. Please try again later";
+    /// <summary>The message's key in the string table; its English column is <see cref="NetworkErrorMessage"/>.</summary>
+    public const string NetworkErrorKey = "ads.networkError";
     public const float NetworkErrorDuration = 2.5f;
 
     private static AdProviderHandler[] AD_PROVIDERS = Array.Empty<AdProviderHandler>();
@@ -417,7 +419,7 @@ internal static class AdsManager
         if (settings!.loadingAdDuration > 0f)
         {
             SystemMessage.ShowLoadingPanel();
-            SystemMessage.ChangeLoadingMessage(settings.loadingMessage);
+            SystemMessage.ChangeLoadingMessage(Strings.Text(settings.loadingMessage));
             delayTweenCase = Tween.DelayedCall(settings.loadingAdDuration, () =>
             {
                 delayTweenCase = null;
@@ -470,7 +472,7 @@ internal static class AdsManager
         if (handler == null || !handler.IsInitialized || !handler.IsRewardedVideoLoaded())
         {
             ExecuteRewardVideoCallback(false);
-            if (showErrorMessage) SystemMessage.ShowMessage(NetworkErrorMessage, NetworkErrorDuration);
+            if (showErrorMessage) SystemMessage.ShowMessage(Strings.Get(NetworkErrorKey), NetworkErrorDuration);
             return;
         }
 

@@ -234,7 +234,7 @@ internal sealed class LevelController : Component
     private static bool CannotPlay(string cause, string playerTextKey)
     {
         Log.Error(LogPrefix + cause);
-        SystemMessage.ShowMessage(UIData.Text(playerTextKey), UIData.Number("message.problemDuration", 5f));
+        SystemMessage.ShowMessage(Strings.Get(playerTextKey), UIData.Number("message.problemDuration", 5f));
         level = null;
         isBusy = false;
         return false;

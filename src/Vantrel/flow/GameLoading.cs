@@ -66,7 +66,7 @@ internal static class GameLoading
     public static void LoadGameScene(SimpleCallback? onSceneLoaded)
     {
         state = 0f;
-        SetLoadingMessage("Loading..");
+        SetLoadingMessage(Strings.Get("loading.text"));
         routine = Tween.InvokeCoroutine(LoadSceneRoutine(onSceneLoaded));
         if (routine == null) Log.Error("[Loading]: The tween runner is not started; nothing is loaded.");
     }
@@ -98,7 +98,7 @@ internal static class GameLoading
         {
             // Nothing to load: stop here and say so on the loading screen.
             Log.Error(SceneMissing);
-            OnLoading?.Invoke(state, UIData.Text("loading.sceneMissing"));
+            OnLoading?.Invoke(state, Strings.Get("loading.sceneMissing"));
             yield break;
         }
 
@@ -125,7 +125,7 @@ internal static class GameLoading
         }
 
         state = 1f;
-        OnLoading?.Invoke(1f, "Done");
+        OnLoading?.Invoke(1f, Strings.Get("loading.done"));
         yield return null;
         onSceneLoaded?.Invoke();
         OnLoadingFinished?.Invoke();

@@ -22,7 +22,7 @@ internal sealed class LoadingGraphics : Component
     {
         SceneObject.SurvivesSceneLoad = true;
         UIUtils.MatchSize(canvasScaler);
-        if (loadingText != null) loadingText.text = "Loading..";
+        if (loadingText != null) loadingText.text = Strings.Get("loading.text");
         if (progressFill != null) progressFill.fillAmount = 0f;
         onLoading = OnLoading;
         onLoadingFinished = OnLoadingFinished;

@@ -33,7 +33,7 @@ internal abstract class PUBehavior : Component
     /// <summary>True when the power-up did its work and must be charged.</summary>
     public abstract bool Activate();
 
-    public virtual string GetFloatingMessage() => settings.floatingMessage;
+    public virtual string GetFloatingMessage() => Strings.Text(settings.floatingMessage);
 
     /// <summary>Level unload: the power-up is free again.</summary>
     public virtual void ResetBehavior() => IsBusy = false;

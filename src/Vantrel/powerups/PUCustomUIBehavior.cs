@@ -9,6 +9,6 @@ internal sealed class PUCustomUIBehavior : PUUIBehavior
     public override void ApplyVisuals()
     {
         base.ApplyVisuals();
-        if (titleText != null && settings is PUCustomSettings custom) titleText.text = custom.title;
+        if (titleText != null && settings is PUCustomSettings custom) LocalizedText.Show(titleText, custom.title);
     }
 }

@@ -56,11 +56,11 @@ internal sealed class PUUIPurchasePanel : Component, IPopupWindow
         currencyPanel?.Redraw();
         powerUpPurchasePanel?.SetActive(true);
         if (powerUpPurchasePreview != null) powerUpPurchasePreview.sprite = settings.icon;
-        if (powerUpPurchaseTitleText != null) powerUpPurchaseTitleText.text = settings is PUCustomSettings custom ? custom.title : "";
+        if (powerUpPurchaseTitleText != null) powerUpPurchaseTitleText.text = settings is PUCustomSettings custom ? Strings.Text(custom.title) : string.Empty;
         if (powerUpPurchaseDescriptionText != null)
         {
             var d = powerUpPurchaseDescriptionText;
-            d.text = WrapToWidth(settings.description, d.fontSize, d.RectTransform.sizeDelta.X);
+            d.text = WrapToWidth(Strings.Text(settings.description), d.fontSize, d.RectTransform.sizeDelta.X);
         }
         if (powerUpPurchasePriceText != null) powerUpPurchasePriceText.text = settings.price.ToString(CultureInfo.InvariantCulture);
         if (powerUpPurchaseAmountText != null) powerUpPurchaseAmountText.text = "x" + settings.purchaseAmount.ToString(CultureInfo.InvariantCulture);

@@ -69,7 +69,7 @@ internal sealed class LivesIndicator : Component
     public void FullText()
     {
         if (!isInitialized || data == null || durationText == null) return;
-        durationText.text = data.fullText;
+        durationText.text = Strings.Text(data.fullText);
         SetTextSize(true);
     }
 

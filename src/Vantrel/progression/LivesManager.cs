@@ -113,6 +113,8 @@ internal sealed class LivesManager : Component
     // Authored.
     public LivesData data = new();
 
+    private SimpleCallback? languageChanged;
+
     public static LivesManager? Instance => instance;
 
     /// <summary>The settings in force: the started manager's, else the defaults.</summary>
@@ -161,10 +163,18 @@ internal sealed class LivesManager : Component
         if (save.infiniteLives) StartRoutine(true);
         else if (save.livesCount < data.maxLivesCount) StartRoutine(false);
         else ShowFull();
+        Strings.LanguageChanged += languageChanged ??= OnLanguageChanged;
+    }
+
+    // a countdown is written again within the second; the full text only when the lives change
+    private void OnLanguageChanged()
+    {
+        if (instance == this && save != null && shownDuration == TimeSpan.MinValue) ShowFull();
     }
 
     protected override void OnDestroyed()
     {
+        if (languageChanged != null) Strings.LanguageChanged -= languageChanged;
         if (instance == this) UnloadStatic();
     }
 
@@ -279,7 +289,7 @@ internal sealed class LivesManager : Component
             bool counting = livesCoroutine != null && livesCoroutine.IsRunning && shownDuration != TimeSpan.MinValue;
             if (!counting)
             {
-                panel.SetTime(Data.fullText);
+                panel.SetTime(Strings.Text(Data.fullText));
                 return;
             }
             Span<char> buffer = stackalloc char[LivesData.MaxDurationLength];
@@ -368,6 +378,6 @@ internal sealed class LivesManager : Component
     {
         shownDuration = TimeSpan.MinValue;
         for (int i = 0; i < indicators.Count; i++) indicators[i].FullText();
-        for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetTime(Data.fullText);
+        for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetTime(Strings.Text(Data.fullText));
     }
 }

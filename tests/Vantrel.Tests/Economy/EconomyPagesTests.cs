@@ -78,7 +78,7 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.Equal(5, LivesManager.Lives);
         // full: no plus, and "FULL!" takes the room it left
         Assert.False(lives.addButton.SceneObject.ActiveSelf);
-        Assert.Equal(LivesManager.Data.fullText, lives.durationText.text);
+        Assert.Equal(Strings.Text(LivesManager.Data.fullText), lives.durationText.text);
         Assert.True(lives.durationText.RectTransform.CanvasRect.XMax > plus.x + plus.width / 2f, "the full text keeps the plus's room empty");
         Assert.False(panel.IsShown);
         Assert.False(AddLivesPanel.IsPanelOpened);

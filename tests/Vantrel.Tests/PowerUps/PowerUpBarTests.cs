@@ -408,7 +408,7 @@ public class PowerUpBarTests
         var settings = (PUCustomSettings)undo.Settings!;
         Assert.Same(settings.icon, undo.iconImage!.sprite);
         Assert.Equal(settings.backgroundColor, undo.backgroundImage!.color);
-        Assert.Equal(settings.title, ((PUCustomUIBehavior)undo).titleText!.text);
+        Assert.Equal(Strings.Text(settings.title), ((PUCustomUIBehavior)undo).titleText!.text);
         Assert.True(undo.amountContainerObject!.ActiveSelf);
         Assert.False(undo.amountPurchaseObject!.ActiveSelf);
         Assert.Equal(Stock(PUType.Undo).ToString(), undo.amountText!.text);

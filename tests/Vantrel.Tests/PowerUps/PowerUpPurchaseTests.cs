@@ -56,7 +56,7 @@ public class PowerUpPurchaseTests
         Assert.True(panel.powerUpPurchasePanel!.ActiveInHierarchy);
         Assert.True(UIController.IsPopupOpened);
         Assert.Equal(1, Playing(ButtonSound));
-        Assert.Equal(settings.title, panel.powerUpPurchaseTitleText!.text);
+        Assert.Equal(Strings.Text(settings.title), panel.powerUpPurchaseTitleText!.text);
         Assert.Equal("x" + settings.purchaseAmount, panel.powerUpPurchaseAmountText!.text);
         Assert.Equal(settings.price.ToString(), panel.powerUpPurchasePriceText!.text);
         Assert.Same(settings.icon, panel.powerUpPurchasePreview!.sprite);
@@ -65,7 +65,7 @@ public class PowerUpPurchaseTests
         var description = panel.powerUpPurchaseDescriptionText!;
         var lines = description.text.Split('\n');
         Assert.True(lines.Length > 1);
-        Assert.Equal(settings.description, string.Join(" ", lines));
+        Assert.Equal(Strings.Text(settings.description), string.Join(" ", lines));
         Assert.All(lines, l => Assert.True(Text.Metrics.MeasureWidth(l, description.fontSize) <= description.RectTransform.sizeDelta.X, l));
         Assert.Contains(panel.safeAreaTransform!, NotchSaveArea.RegisteredTransforms);
         // The popup holds the board back.

@@ -36,7 +36,7 @@ internal static class EconomyWidgets
         var infinity = PageKit.Panel(plate.Transform, "Infinity", "heartInfinite", new Vector2(0f, 0.5f), new Vector2(10f, 4f), new Vector2(130f, 130f));
         infinity.preserveAspect = true;
         infinity.SceneObject.SetActive(false);
-        var time = PageKit.Label(plate.Transform, "Time", "FULL!", 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), width, PageKit.Light, outline: true);
+        var time = PageKit.Label(plate.Transform, "Time", Strings.Get("lives.full"), 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), width, PageKit.Light, outline: true);
         time.RectTransform.anchorMin = new Vector2(0f, 0.5f);
         time.RectTransform.anchorMax = new Vector2(1f, 0.5f);
         var add = PageKit.IconButton(plate.Transform, "Add Button", "plus", new Vector2(1f, 0.5f), new Vector2(-46f, 2f), 92f);
@@ -64,7 +64,7 @@ internal static class EconomyWidgets
         heart.preserveAspect = true;
         var amount = PageKit.Label(heart.Transform, "Amount", "0", 110f, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), 240f, PageKit.Light, outline: true);
         PageKit.Label(frame.Panel, "Next Life", "lives.nextLife", 50f, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), width - 120f, PageKit.Ink);
-        var time = PageKit.Label(frame.Panel, "Time", "FULL!", 70f, new Vector2(0.5f, 0.5f), new Vector2(0f, -115f), width - 120f, PageKit.Ink);
+        var time = PageKit.Label(frame.Panel, "Time", Strings.Get("lives.full"), 70f, new Vector2(0.5f, 0.5f), new Vector2(0f, -115f), width - 120f, PageKit.Ink);
         var watch = PageKit.Button(frame.Panel, "Watch Button", "buttonYellow", "adVideo", "lives.watch", new Vector2(0.5f, 0f),
             new Vector2(0f, 150f), new Vector2(width - 220f, 170f), 56f);
 

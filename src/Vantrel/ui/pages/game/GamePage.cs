@@ -17,7 +17,7 @@ internal static class GamePage
         var settings = PageKit.IconButton(column, "Settings Button", "gear", new Vector2(1f, 1f), new Vector2(-size * 0.75f, -size * 0.75f), size);
 
         // centred in the band above the board, so a wide window cannot push the board into it
-        var label = PageKit.Label(page.Transform, "Level Number", "LEVEL 1", UIData.Number("hud.levelTextSize", 84f),
+        var label = PageKit.Label(page.Transform, "Level Number", UILevelNumberText.LevelLabelKey, UIData.Number("hud.levelTextSize", 84f),
             new Vector2(0.5f, 1f - boardTopMargin * 0.5f), Vector2.Zero, 700f, PageKit.Light, outline: true);
         // between the row of buttons and counters and the board
         float rowBottom = size * 0.75f + EconomyWidgets.PillHeight * 0.5f + 10f;
@@ -26,6 +26,7 @@ internal static class GamePage
         band.anchorMax = new Vector2(0.5f, 1f);
         band.sizeDelta = new Vector2(700f, -rowBottom);
         band.anchoredPosition = new Vector2(0f, -rowBottom * 0.5f);
+        LocalizedText.Bind(label, UILevelNumberText.LevelLabelKey, "1");
         var levelNumber = label.SceneObject.AddComponent<UILevelNumberText>();
 
         // in the level label's band, so the corner buttons and counters stay in sight

@@ -4,6 +4,8 @@ namespace Vantrel;
 internal sealed class UILevelNumberText : Component
 {
     public const string LEVEL_LABEL = "LEVEL {0}";
+    /// <summary>The label's key in the string table; its English column is <see cref="LEVEL_LABEL"/>.</summary>
+    public const string LevelLabelKey = "level.label";
 
     private static UILevelNumberText? instance;
     private static Text? levelNumberText;
@@ -62,7 +64,7 @@ internal sealed class UILevelNumberText : Component
 
     public static void UpdateLevelNumber(int number)
     {
-        if (levelNumberText != null) levelNumberText.text = string.Format(LEVEL_LABEL, number);
+        if (levelNumberText != null) LocalizedText.Bind(levelNumberText, LevelLabelKey, number.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public static void UnloadStatic()

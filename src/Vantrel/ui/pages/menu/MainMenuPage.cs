@@ -27,8 +27,9 @@ internal static class MainMenuPage
         var settings = PageKit.IconButton(column, "Settings Button", "gear", new Vector2(0f, 1f), new Vector2(gear * 0.75f, -gear * 0.75f), gear);
 
         var size = new Vector2(UIData.Number("menu.playButtonWidth", 640f), UIData.Number("menu.playButtonHeight", 210f));
-        var play = PageKit.Button(column, "Play Button", "buttonGreen", "play", "LEVEL 1", new Vector2(0.5f, 0f),
+        var play = PageKit.Button(column, "Play Button", "buttonGreen", "play", UILevelNumberText.LevelLabelKey, new Vector2(0.5f, 0f),
             new Vector2(0f, UIData.Number("menu.playButtonY", 320f)), size, 80f);
+        LocalizedText.Bind(play.Label!, UILevelNumberText.LevelLabelKey, "1");
 
         float topY = -gear * 0.75f;
         var store = PageKit.IconButton(column, "Store Button", "store", new Vector2(0f, 0f),

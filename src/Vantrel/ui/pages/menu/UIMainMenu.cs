@@ -68,7 +68,8 @@ internal sealed class UIMainMenu : UIPage
         livesIndicatorScalable?.Show(1.1f, 0.5f);
         ShowStoreButton();
         UILevelNumberText.Show(false);
-        if (playButtonText != null) playButtonText.text = "LEVEL " + (LevelController.MaxReachedLevelIndex + 1);
+        if (playButtonText != null)
+            LocalizedText.Bind(playButtonText, UILevelNumberText.LevelLabelKey, (LevelController.MaxReachedLevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         MapLevelAbstractBehavior.OnLevelClicked += levelSelected;
         UIController.OnPageOpened(this);
     }
@@ -161,7 +162,7 @@ internal sealed class UIMainMenu : UIPage
         }
         if (addLivesPanel == null)
         {
-            SystemMessage.ShowMessage(UIData.Text("menu.noLives"), UIData.Number("message.duration", 2f));
+            SystemMessage.ShowMessage(Strings.Get("menu.noLives"), UIData.Number("message.duration", 2f));
             return;
         }
         pendingLevel = levelId;
