@@ -10,15 +10,15 @@ internal sealed class AdsSettings
     public bool loadAdsOnStart = true;
 
     /// <summary>Seconds without interstitials after the start on the very first launch.</summary>
-    public float interstitialFirstStartDelay = 40f;
+    [AuthoredRange(0, 86400)] public float interstitialFirstStartDelay = 40f;
     /// <summary>The same on every later launch.</summary>
-    public float interstitialStartDelay = 40f;
+    [AuthoredRange(0, 86400)] public float interstitialStartDelay = 40f;
     /// <summary>Minimum gap after an interstitial or rewarded video was shown or closed.</summary>
-    public float interstitialShowingDelay = 30f;
+    [AuthoredRange(0, 86400)] public float interstitialShowingDelay = 30f;
     public bool autoShowInterstitial;
 
     /// <summary>When above 0, the loading panel shows this long before an ad.</summary>
-    public float loadingAdDuration;
+    [AuthoredRange(0, 600)] public float loadingAdDuration;
     public string loadingMessage = "Ad is loading..";
 
     public bool isUMPEnabled = true;

@@ -12,48 +12,31 @@ internal static class ModuleList
 {
     public const string FileName = "modules.json";
 
-    private delegate InitModule? ModuleReader(JsonElement entry);
+    private const string LogPrefix = "[Initializer]: ";
+
+    // the entry and where it stands, for the log line of an entry that does not fit
+    private delegate InitModule? ModuleReader(JsonElement entry, string where);
 
     // Module name to the reader of its entry; a new module adds one line here and one entry in the file.
     private static readonly Dictionary<string, ModuleReader> readers = new()
     {
-        ["Save Controller"] = e => Read(e, GameJson.Default.SaveInitModule),
-        ["Currencies"] = _ => new CurrencyInitModule { currenciesDatabase = EconomyData.Load().BuildCurrencies(AudioData.Load()) },
-        ["Audio Controller"] = _ => AudioInitModule.FromData(AudioData.Load()),
-        ["Haptic"] = _ => new HapticInitModule { verboseLogging = AudioData.Load().verboseHapticLogging },
-        ["Tween"] = e => WithCurves(Read(e, GameJson.Default.TweenInitModule)),
-        ["Screen Settings"] = e => Read(e, GameJson.Default.ScreenSettings),
-        ["Monetization"] = _ => new MonetizationInitModule { settings = MonetizationSettings.Load() },
-        ["Initializer Settings"] = e => WithTemplate(Read(e, GameJson.Default.InitializerInitModule)),
+        ["Save Controller"] = (e, w) => DataFile.ReadElement(e, GameJson.Default.SaveInitModule, LogPrefix, w),
+        ["Currencies"] = (_, _) => new CurrencyInitModule { currenciesDatabase = EconomyData.Load().BuildCurrencies(AudioData.Load()) },
+        ["Audio Controller"] = (_, _) => AudioInitModule.FromData(AudioData.Load()),
+        ["Haptic"] = (_, _) => new HapticInitModule { verboseLogging = AudioData.Load().verboseHapticLogging },
+        ["Tween"] = (e, w) => WithCurves(DataFile.ReadElement(e, GameJson.Default.TweenInitModule, LogPrefix, w)),
+        ["Screen Settings"] = (e, w) => DataFile.ReadElement(e, GameJson.Default.ScreenSettings, LogPrefix, w),
+        ["Monetization"] = (_, _) => new MonetizationInitModule { settings = MonetizationSettings.Load() },
+        ["Initializer Settings"] = (e, w) => WithTemplate(DataFile.ReadElement(e, GameJson.Default.InitializerInitModule, LogPrefix, w)),
     };
 
-    public static ProjectInitSettings Load(string fileName = FileName)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(Assets.PathOf(fileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[Initializer]: " + fileName + " cannot be read: " + e.Message);
-            return new ProjectInitSettings();
-        }
-        return Parse(text, fileName);
-    }
+    public static ProjectInitSettings Load(string fileName = FileName) =>
+        DataFile.TryReadText(fileName, LogPrefix, out string text) ? Parse(text, fileName) : new ProjectInitSettings();
 
     public static ProjectInitSettings Parse(string text, string fileName = FileName)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            Log.Error("[Initializer]: " + fileName + " is not valid: " + e.Message);
-            return new ProjectInitSettings();
-        }
+        var doc = DataFile.ParseDocument(text, fileName, LogPrefix);
+        if (doc == null) return new ProjectInitSettings();
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object ||
@@ -84,18 +67,8 @@ internal static class ModuleList
             Log.Error("[Initializer]: Unknown module " + name + " in " + fileName + "; its slot is left empty.");
             return null;
         }
-        try
-        {
-            return reader(entry);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            Log.Error("[Initializer]: Module " + name + " in " + fileName + " is not valid: " + e.Message);
-            return null;
-        }
+        return reader(entry, "Module " + name + " in " + fileName);
     }
-
-    private static T? Read<T>(JsonElement entry, JsonTypeInfo<T> info) where T : InitModule => entry.Deserialize(info);
 
     private static TweenInitModule? WithCurves(TweenInitModule? module)
     {

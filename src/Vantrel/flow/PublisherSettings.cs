@@ -10,6 +10,7 @@ namespace Vantrel.Bridge;
 internal sealed partial class PublisherSettings
 {
     public const string FileName = "publisher.json";
+    private const string LogPrefix = "[Publisher]: ";
 
     /// <summary>The app secret sent in <see cref="OppoInitData"/>: 32 lowercase hexadecimal digits.</summary>
     public OppoInitData OppoInitData = new();
@@ -57,20 +58,13 @@ internal sealed partial class PublisherSettings
             text = System.Text.Encoding.UTF8.GetString(local);
             source = "the data folder's " + FileName;
         }
-        else
+        else if (DataFile.TryReadText(FileName, LogPrefix, out string authored))
         {
-            try
-            {
-                text = File.ReadAllText(Assets.PathOf(FileName));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("[Publisher]: " + FileName + " cannot be read: " + e.GetType().Name);
-            }
+            text = authored;
         }
 
-        var settings = text == null ? null : JsonRecords.FromJson(text, GameJson.Default.PublisherSettings, out _);
-        if (text != null && settings == null) Log.Error("[Publisher]: " + source + " is not valid JSON of the publisher settings.");
+        // the parser's reason would quote the file: the ids stay out of the log
+        var settings = text == null ? null : DataFile.ParseRecord(text, source, LogPrefix, GameJson.Default.PublisherSettings, showReason: false);
         settings ??= new PublisherSettings();
         settings.Check();
         return settings;

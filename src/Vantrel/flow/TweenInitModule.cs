@@ -5,9 +5,9 @@ namespace Vantrel;
 internal sealed class TweenInitModule : InitModule
 {
     public CustomEasingFunction[] customEasingFunctions = Array.Empty<CustomEasingFunction>();
-    public int tweensUpdateCount = 300;
-    public int tweensFixedUpdateCount = 30;
-    public int tweensLateUpdateCount = 0;
+    [AuthoredRange(0, 100000)] public int tweensUpdateCount = 300;
+    [AuthoredRange(0, 100000)] public int tweensFixedUpdateCount = 30;
+    [AuthoredRange(0, 100000)] public int tweensLateUpdateCount = 0;
 
     public override string ModuleName => "Tween";
 

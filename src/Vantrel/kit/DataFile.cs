@@ -48,12 +48,44 @@ internal static class DataFile
     }
 
     /// <summary>The file read into a record of public fields; none (logged) when it can't be read or parsed.</summary>
-    public static T? ReadRecord<T>(string fileName, string prefix, JsonTypeInfo<T> info) where T : class
+    public static T? ReadRecord<T>(string fileName, string prefix, JsonTypeInfo<T> info) where T : class =>
+        TryReadText(fileName, prefix, out string text) ? ParseRecord(text, fileName, prefix, info) : null;
+
+    /// <summary>
+    /// A text read into a record, its fields kept in range; none (logged with <paramref name="source"/>) when it does
+    /// not fit. <paramref name="showReason"/> false leaves the parser's reason out of the log, for a file whose
+    /// values must not reach it (the parser quotes what it stumbled on).
+    /// </summary>
+    public static T? ParseRecord<T>(string text, string source, string prefix, JsonTypeInfo<T> info, bool showReason = true)
+        where T : class
     {
-        if (!TryReadText(fileName, prefix, out string text)) return null;
         var record = JsonRecords.FromJson(text, info, out string? error);
-        if (record == null) Log.Error(prefix + "File " + fileName + " is not valid JSON: " + (error ?? "empty"));
-        else KeepInRange(record, prefix, fileName);
+        if (record == null) Log.Error(prefix + "File " + source + " is not valid JSON" + (showReason ? ": " + (error ?? "empty") : "."));
+        else KeepInRange(record, prefix, source);
+        return record;
+    }
+
+    /// <summary>The file as a JSON document (comments and trailing commas allowed); none (logged) when it can't be read or parsed.</summary>
+    public static JsonDocument? ReadDocument(string fileName, string prefix) =>
+        TryReadText(fileName, prefix, out string text) ? ParseDocument(text, fileName, prefix) : null;
+
+    /// <summary>
+    /// One element of a document read into a record, its fields kept in range; none when it does not fit, logged as
+    /// "{prefix}{where} is not valid: {reason}".
+    /// </summary>
+    public static T? ReadElement<T>(JsonElement element, JsonTypeInfo<T> info, string prefix, string where) where T : class
+    {
+        T? record;
+        try
+        {
+            record = element.Deserialize(info);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error(prefix + where + " is not valid: " + e.Message);
+            return null;
+        }
+        if (record != null) KeepInRange(record, prefix, where);
         return record;
     }
 

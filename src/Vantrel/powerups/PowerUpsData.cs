@@ -12,46 +12,20 @@ internal sealed class PowerUpsData
     public const string FileName = "powerups.json";
     private const string LogPrefix = "[Power Ups]: ";
 
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public PUDatabase database = new();
     public string activateSound = "";
     public PowerUpBarData bar = new();
     /// <summary>What the store's power-up pack holds, in order.</summary>
     public PowerUpPackEntry[] storePack = Array.Empty<PowerUpPackEntry>();
 
-    public static PowerUpsData Load(string fileName = FileName)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(Assets.PathOf(fileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(LogPrefix + fileName + " cannot be read: " + e.Message);
-            return new PowerUpsData();
-        }
-        return Parse(text, fileName);
-    }
+    public static PowerUpsData Load(string fileName = FileName) =>
+        DataFile.TryReadText(fileName, LogPrefix, out string text) ? Parse(text, fileName) : new PowerUpsData();
 
     public static PowerUpsData Parse(string text, string fileName = FileName)
     {
         var data = new PowerUpsData();
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text, DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            Log.Error(LogPrefix + fileName + " is not valid: " + e.Message);
-            return data;
-        }
+        var document = DataFile.ParseDocument(text, fileName, LogPrefix);
+        if (document == null) return data;
         using (document)
         {
             var root = document.RootElement;
@@ -98,18 +72,8 @@ internal sealed class PowerUpsData
         return data;
     }
 
-    private static T? Read<T>(JsonElement element, string what, JsonTypeInfo<T> info) where T : class
-    {
-        try
-        {
-            return element.Deserialize(info);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            Log.Error(LogPrefix + FileName + ": " + what + " is not valid: " + e.Message);
-            return null;
-        }
-    }
+    private static T? Read<T>(JsonElement element, string what, JsonTypeInfo<T> info) where T : class =>
+        DataFile.ReadElement(element, info, LogPrefix, FileName + ": " + what);
 
     private static PUSettings? Build(PowerUpEntry entry, int index)
     {

@@ -4,7 +4,7 @@ namespace Vantrel;
 [RegisterModule("Core/Save Controller", true, 0)]
 internal sealed class SaveInitModule : InitModule
 {
-    public float autoSaveDelay;
+    [AuthoredRange(0, 86400)] public float autoSaveDelay;
     public bool cleanSaveStart;
 
     public override string ModuleName => "Save Controller";

@@ -41,26 +41,8 @@ internal sealed class UIData
         return null;
     }
 
-    public static UIData Load(string fileName = FileName)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(Assets.PathOf(fileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[UI]: " + fileName + " cannot be read: " + e.Message);
-            return new UIData();
-        }
-        var data = JsonRecords.FromJson(text, GameJson.Default.UIData, out string? error);
-        if (data == null)
-        {
-            Log.Error("[UI]: " + fileName + " is not valid: " + (error ?? "empty"));
-            return new UIData();
-        }
-        return data;
-    }
+    public static UIData Load(string fileName = FileName) =>
+        DataFile.ReadRecord(fileName, "[UI]: ", GameJson.Default.UIData) ?? new UIData();
 
     /// <summary>
     /// The file of the named sprite as the file says now, null when it names none or cannot be read. It logs

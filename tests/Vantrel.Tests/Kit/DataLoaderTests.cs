@@ -1,0 +1,109 @@
+using Vantrel.Bridge;
+
+namespace Vantrel.Tests;
+
+/// <summary>
+/// The loaders of the settings files read through the one data reader: a missing or broken file is one error line
+/// with the loader's prefix and the defaults stand; a number outside its range is put back to its default.
+/// </summary>
+public sealed class DataLoaderTests : IDisposable
+{
+    private readonly string folder = FreshGame.NewFolder("vantrel-loaders-");
+    private readonly LogCapture log;
+
+    public DataLoaderTests()
+    {
+        FreshGame.Start(dataDir: folder);
+        log = new LogCapture();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        FreshGame.End();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string Write(string name, string json)
+    {
+        string path = Path.Combine(folder, name);
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    // each loader, and what its defaults look like
+    private static bool LoadAndCheckDefaults(string loader, string path) => loader switch
+    {
+        "ads" => MonetizationSettings.Load(path) is { isModuleActive: true, adsSettings.interstitialShowingDelay: 30f },
+        "ui" => UIData.Load(path) is { numbers: null, sprites: null },
+        "modules" => ModuleList.Load(path).modules.Length == 0,
+        "powerups" => PowerUpsData.Load(path) is { database.powerUps.Length: 0, storePack.Length: 0 },
+        _ => throw new ArgumentException(loader),
+    };
+
+    [Theory]
+    [InlineData("ads", "[AdsManager]: ")]
+    [InlineData("ui", "[UI]: ")]
+    [InlineData("modules", "[Initializer]: ")]
+    [InlineData("powerups", "[Power Ups]: ")]
+    public void A_missing_or_broken_file_is_one_error_and_the_defaults_stand(string loader, string prefix)
+    {
+        string missing = Path.Combine(folder, "missing.json");
+        Assert.True(LoadAndCheckDefaults(loader, missing));
+        Assert.StartsWith(prefix + "File " + missing + " can't be read: ", Assert.Single(log.Entries).Text);
+
+        log.Clear();
+        string broken = Write("broken.json", "{ \"a\": ");
+        Assert.True(LoadAndCheckDefaults(loader, broken));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith(prefix + "File " + broken + " is not valid JSON: ", line.Text);
+    }
+
+    [Fact]
+    public void An_advert_delay_out_of_range_is_put_back_to_its_default()
+    {
+        string path = Write("ads.json", """
+            { "adsSettings": { "interstitialFirstStartDelay": -5, "interstitialShowingDelay": 12, "loadingAdDuration": 1e9 } }
+            """);
+
+        var ads = MonetizationSettings.Load(path).adsSettings!;
+
+        Assert.Equal((40f, 12f, 0f), (ads.interstitialFirstStartDelay, ads.interstitialShowingDelay, ads.loadingAdDuration));
+        Assert.Equal(new[]
+        {
+            "[AdsManager]: " + path + ".adsSettings: \"interstitialFirstStartDelay\" is -5, outside 0 to 86400; the default 40 is kept.",
+            "[AdsManager]: " + path + ".adsSettings: \"loadingAdDuration\" is 1E+09, outside 0 to 600; the default 0 is kept.",
+        }, log.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
+    public void A_module_setting_out_of_range_is_put_back_and_the_module_still_starts()
+    {
+        var settings = ModuleList.Parse("""
+            { "modules": [ { "module": "Tween", "tweensUpdateCount": -1, "tweensFixedUpdateCount": 7 },
+                           { "module": "Save Controller", "autoSaveDelay": -30 } ] }
+            """);
+
+        var tween = Assert.IsType<TweenInitModule>(settings.modules[0]);
+        var save = Assert.IsType<SaveInitModule>(settings.modules[1]);
+        Assert.Equal((300, 7, 0f), (tween.tweensUpdateCount, tween.tweensFixedUpdateCount, save.autoSaveDelay));
+        Assert.Equal(new[]
+        {
+            "[Initializer]: Module Tween in modules.json: \"tweensUpdateCount\" is -1, outside 0 to 100000; the default 300 is kept.",
+            "[Initializer]: Module Save Controller in modules.json: \"autoSaveDelay\" is -30, outside 0 to 86400; the default 0 is kept.",
+        }, log.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
+    public void A_broken_publisher_file_in_the_data_folder_is_logged_without_its_values()
+    {
+        File.WriteAllText(Path.Combine(folder, PublisherSettings.FileName), "{ \"HUAWEI_REWARD_AD_POS_ID\": secret1234 }");
+
+        var settings = PublisherSettings.Load();
+
+        Assert.Equal(20f, settings.loginTimeLimit);
+        Assert.Contains("[Publisher]: File the data folder's publisher.json is not valid JSON.", log.Entries.Select(e => e.Text));
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("secret", StringComparison.Ordinal));
+    }
+}
