@@ -71,6 +71,8 @@ public sealed class DesktopHost
         int targetFps = App.TargetFrameRate;
 
         var script = options.ScriptPath != null ? ScriptPlayer.Load(options.ScriptPath) : null;
+        using var systemClicks = script == null ? SystemClicks.Open() : null;
+        var clickFeed = new ClickFeed();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
@@ -109,7 +111,16 @@ public sealed class DesktopHost
             {
                 var m = Raylib.GetMousePosition();
                 Input.SetPointer(new Vector2(m.X, Screen.Height - m.Y));
-                Input.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+                // the window's level is kept too: a touch screen's taps come only through it
+                bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+                int clicks = 0;
+                if (systemClicks != null)
+                {
+                    systemClicks.Read(SystemClicks.PointerInWindow());
+                    down |= systemClicks.Down;
+                    clicks = systemClicks.Clicks;
+                }
+                clickFeed.Frame(down, clicks);
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) Input.AddScroll(wheel);
             }

@@ -8,6 +8,8 @@ namespace Vantrel.Desktop;
 /// Timed input for looking at the game without a person: one step per line, "SECONDS ACTION ARGS", window
 /// pixels with the origin at the top left (as in a screenshot). Actions: tap X Y; press X Y; release;
 /// move X Y; drag X1 Y1 X2 Y2 SECONDS; key NAME; size WIDTH HEIGHT; screenshot PATH; quit. Lines starting with # are notes.
+/// A press and a release each end their frame's steps, so every press the game sees is released before the next,
+/// however many steps fall in one frame (a small window runs fewer frames a second than a large one).
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -48,10 +50,12 @@ public sealed class ScriptPlayer
     public string? Apply(float now, Action quit)
     {
         string? shot = null;
+        // a release has a frame of its own: a press due now would hide it, and two drags would become one
         if (releaseNextFrame)
         {
             Input.SetButton(false);
             releaseNextFrame = false;
+            return null;
         }
         if (drag is { } d)
         {
@@ -77,10 +81,10 @@ public sealed class ScriptPlayer
                 case "press" when w.Length >= 3 && TryPoint(w, 1, out var p):
                     SetPointer(p);
                     Input.SetButton(true);
-                    break;
+                    return shot;
                 case "release":
                     Input.SetButton(false);
-                    break;
+                    return shot;
                 case "move" when w.Length >= 3 && TryPoint(w, 1, out var p):
                     SetPointer(p);
                     break;
