@@ -122,17 +122,18 @@ internal sealed class UIGame : UIPage
         UILevelNumberText.Show(false);
     }
 
+    /// <summary>Shows a step's title and message: keys of the string table (they follow a language switch) or plain texts.</summary>
     public void SetTutorialText(string title, string description)
     {
         if (tutorialTitleText != null)
         {
-            tutorialTitleText.text = title;
+            LocalizedText.Show(tutorialTitleText, title);
             tutorialTitleText.Transform.localScale = new Vector3(0.6f);
             tutorialTitleText.Transform.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
         }
         if (tutorialDescriptionText != null)
         {
-            tutorialDescriptionText.text = description;
+            LocalizedText.Show(tutorialDescriptionText, description);
             tutorialDescriptionText.Transform.localScale = new Vector3(0.6f);
             tutorialDescriptionText.Transform.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
         }
