@@ -76,7 +76,7 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         spinner = PageKit.Picture(screen, "Spinner", "spinner", PageKit.Centre, new Vector2(0f, 40f), new Vector2(200f, 200f)).SceneObject;
         spinner.AddComponent<UISpinner>();
         spinner.SetActive(false);
-        PageKit.Label(screen, "Sponsor", "SPONSORED", 40f, PageKit.Centre, new Vector2(0f, -200f), 700f, new Color(1f, 1f, 1f, 0.8f));
+        PageKit.Label(screen, "Sponsor", "advert.sponsored", 40f, PageKit.Centre, new Vector2(0f, -200f), 700f, new Color(1f, 1f, 1f, 0.8f));
 
         var bar = PageKit.Rect(screen, "Progress");
         bar.anchorMin = new Vector2(0f, 0f);
@@ -89,9 +89,9 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         progress.type = ImageType.FilledHorizontal;
         progress.raycastTarget = false;
 
-        title = PageKit.Label(card, "Title", "ADVERT", 64f, PageKit.Centre, new Vector2(0f, 560f), 840f, PageKit.AdvertInk);
+        title = PageKit.Label(card, "Title", "advert.title", 64f, PageKit.Centre, new Vector2(0f, 560f), 840f, PageKit.AdvertInk);
         countdown = PageKit.Label(card, "Countdown", string.Empty, 48f, PageKit.Centre, new Vector2(0f, -250f), 840f, PageKit.AdvertMuted);
-        var close = PageKit.Button(card, "Close Button", "buttonRed", null, "CLOSE",
+        var close = PageKit.Button(card, "Close Button", "buttonRed", null, Strings.Get("advert.close"),
             PageKit.Centre, new Vector2(0f, -470f), new Vector2(460f, 150f), PageKit.AdvertLabelSize);
         closeButton = close.Button;
         closeLabel = close.Label;
@@ -115,10 +115,10 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         closeEarly = false;
         panel?.SetActive(true);
         UIController.OnPopupWindowOpened(this);
-        if (title != null) title.text = rewarded ? "REWARDED ADVERT" : "ADVERT";
-        if (countdown != null) SetText(countdown, "Loading the advert...");
+        if (title != null) LocalizedText.Show(title, rewarded ? "advert.rewardedTitle" : "advert.title");
+        if (countdown != null) SetText(countdown, Strings.Get("advert.loading"));
         if (progress != null) progress.fillAmount = 0f;
-        if (closeLabel != null) SetText(closeLabel, "CLOSE");
+        if (closeLabel != null) SetText(closeLabel, Strings.Get("advert.close"));
         if (closeButton != null) closeButton.interactable = false;
     }
 
@@ -137,8 +137,8 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         failedAt = Time.UnscaledTime;
         spinner?.SetActive(false);
         play?.SetActive(false);
-        if (countdown != null) SetText(countdown, "The advert did not load: " + message);
-        if (closeLabel != null) SetText(closeLabel, "CLOSE");
+        if (countdown != null) SetText(countdown, Strings.Format("advert.failed", message));
+        if (closeLabel != null) SetText(closeLabel, Strings.Get("advert.close"));
         if (closeButton != null) closeButton.interactable = true;
     }
 
@@ -155,13 +155,13 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     {
         Open(rewarded: true, seconds);
         closeEarly = closesEarly;
-        if (title != null) title.text = "REWARDED ADVERT";
+        if (title != null) LocalizedText.Show(title, "advert.rewardedTitle");
     }
 
     public void ShowInterstitial(float seconds)
     {
         Open(rewarded: false, seconds);
-        if (title != null) title.text = "ADVERT";
+        if (title != null) LocalizedText.Show(title, "advert.title");
     }
 
     private void Open(bool rewarded, float seconds)
@@ -207,10 +207,10 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
         int left = (int)MathF.Ceiling(MathF.Max(0f, length - elapsed));
         if (countdown != null)
         {
-            if (ended) SetText(countdown, isRewarded ? "Reward earned - close to collect" : "You can close the advert now");
-            else SetCount(countdown, isRewarded ? "Reward in " : "Close in ", left, isRewarded ? " s - closing now gives nothing" : " s");
+            if (ended) SetText(countdown, Strings.Get(isRewarded ? "advert.rewardEarned" : "advert.canClose"));
+            else SetCount(countdown, Strings.Get(isRewarded ? "advert.rewardIn" : "advert.closeIn"), left);
         }
-        if (closeLabel != null) SetText(closeLabel, isRewarded && !ended ? "SKIP" : "CLOSE");
+        if (closeLabel != null) SetText(closeLabel, Strings.Get(isRewarded && !ended ? "advert.skip" : "advert.close"));
         // an interstitial can only be closed after its countdown; a rewarded one any time, without the reward
         if (closeButton != null) closeButton.interactable = isRewarded || ended;
     }
@@ -218,15 +218,21 @@ public sealed class DesktopAdOverlay : Component, IPopupWindow
     private static void SetText(Text text, string value) => text.text = value;
 
     // the countdown changes once a second: written into the label's own buffer, no string made
-    private void SetCount(Text text, string before, int value, string after)
+    // the format's "{0}" is the count; a format too long for the buffer is cut
+    private void SetCount(Text text, string format, int value)
     {
-        int n = 0;
-        foreach (char c in before) digits[n++] = c;
-        value = Math.Min(value, 99);
+        int at = format.IndexOf("{0}", StringComparison.Ordinal);
+        var before = at < 0 ? format.AsSpan() : format.AsSpan(0, at);
+        var after = at < 0 ? ReadOnlySpan<char>.Empty : format.AsSpan(at + 3);
+        int room = digits.Length - 2;
+        int n = Math.Min(before.Length, room);
+        before[..n].CopyTo(digits);
+        value = Math.Clamp(value, 0, 99);
         if (value >= 10) digits[n++] = (char)('0' + value / 10 % 10);
         digits[n++] = (char)('0' + value % 10);
-        foreach (char c in after) digits[n++] = c;
-        text.SetText(digits.AsSpan(0, n));
+        int tail = Math.Min(after.Length, digits.Length - n);
+        after[..tail].CopyTo(digits.AsSpan(n));
+        text.SetText(digits.AsSpan(0, n + tail));
     }
 
     public void Close()
