@@ -3,7 +3,7 @@ namespace Vantrel.Platform;
 /// <summary>
 /// Every static of the platform, reset in one place. <see cref="World.Reset"/> clears the frame loop's part (the
 /// world, time, input, scenes, events, layouts, the message bus); <see cref="ResetAll"/> adds what a host sets up
-/// (the application's identity, the screen, the wall clock, the sound backend, the Java classes, the stored settings,
+/// (the application's identity, the screen, the wall clock, the sound backend, the Java classes, the stored settings and the file layer,
 /// the text metrics), as a fresh process has them. The data folder, the data root and the log sinks are the host's
 /// choice and stay; the random source is seeded by the host. A reflection test fails on any static left behind.
 /// </summary>
@@ -19,6 +19,7 @@ public static class PlatformStatics
         AudioSource.Backend = null;
         JavaBridge.Reset();
         StoredSettings.Unload();
+        PersistentFiles.Layer = OsFileLayer.Instance;
         Text.Metrics = new ApproximateFontMetrics();
     }
 

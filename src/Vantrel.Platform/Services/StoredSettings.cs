@@ -47,18 +47,33 @@ public static class StoredSettings
         if (Values.Remove(key)) Write();
     }
 
-    public static void DeleteAll()
+    /// <summary>Every key deleted; false when the file could not be written.</summary>
+    public static bool DeleteAll()
     {
         Values.Clear();
-        Write();
+        return Write(Values);
+    }
+
+    /// <summary>
+    /// Every key deleted and one set, in a single write: nothing changes, on the disk or here, unless the write
+    /// got through. False when it did not.
+    /// </summary>
+    public static bool ReplaceAll(string key, int value)
+    {
+        var next = new Dictionary<string, int>(StringComparer.Ordinal) { [key] = value };
+        if (!Write(next)) return false;
+        values = next;
+        return true;
     }
 
     /// <summary>Forgets the cached values; the next read goes to the file again.</summary>
     public static void Unload() => values = null;
 
-    private static void Write()
+    private static void Write() => Write(Values);
+
+    private static bool Write(Dictionary<string, int> all)
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(Values, PlatformJson.Default.DictionaryStringInt32);
-        PersistentFiles.WriteAllBytesAtomic(FileName, bytes);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(all, PlatformJson.Default.DictionaryStringInt32);
+        return PersistentFiles.WriteAllBytesAtomic(FileName, bytes);
     }
 }

@@ -91,6 +91,8 @@ internal sealed class GameController : Component
             MenuOpened?.Invoke();
         }
         GameLoading.MarkAsReadyToHide();
+        if (SaveController.TakeUnreadableNotice())
+            SystemMessage.ShowMessage(Strings.Get("message.saveUnreadable"), UIData.Number("message.problemDuration", 5f));
     }
 
     protected override void OnDestroyed()

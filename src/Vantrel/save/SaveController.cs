@@ -9,10 +9,18 @@ internal static class SaveController
     public const string SAVE_FILE_NAME = "save";
     public const string ReceiverName = "[SAVE CALLBACK RECIEVER]";
 
+    /// <summary>An unreadable save is kept under this prefix and its UTC time, beside the new one.</summary>
+    public const string CorruptCopyPrefix = "save.corrupt-";
+
+    /// <summary>Kept unreadable saves beyond this many go, oldest first.</summary>
+    public const int MaxCorruptCopies = 3;
+
     private static GlobalSave? globalSave;
     private static bool isSaveLoaded;
     private static bool isSaveRequired;
     private static SceneObject? receiverObject;
+    // the player is yet to be told that the progress could not be read
+    private static bool unreadableNoticePending;
 
     // Writes are numbered on the main thread; a write only lands when nothing newer has landed already, and
     // one at a time, so an older snapshot never replaces a newer one and two writes never interleave.
@@ -57,7 +65,9 @@ internal static class SaveController
     public static void Load(float time)
     {
         if (isSaveLoaded) return;
-        globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
+        globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME, out bool unreadable);
+        // the next write would destroy whatever the file still holds: it is moved aside first
+        if (unreadable) KeepUnreadable();
         globalSave.Init(time);
         Log.Message("[Save Controller]: Save is loaded!");
         isSaveLoaded = true;
@@ -142,6 +152,31 @@ internal static class SaveController
 
     public static void Info() => globalSave?.Info();
 
+    /// <summary>True once, after a start whose save could not be read: the player is told, and only once.</summary>
+    internal static bool TakeUnreadableNotice()
+    {
+        bool pending = unreadableNoticePending;
+        unreadableNoticePending = false;
+        return pending;
+    }
+
+    private static void KeepUnreadable()
+    {
+        string stamp = WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string name = CorruptCopyPrefix + stamp;
+        for (int i = 2; PersistentFiles.Exists(name); i++) name = CorruptCopyPrefix + stamp + "-" + i;
+        if (!PersistentFiles.MoveAside(SAVE_FILE_NAME, name))
+        {
+            Log.Error("[Save Controller]: The unreadable save could not be kept; the next write replaces it.");
+            unreadableNoticePending = true;
+            return;
+        }
+        Log.Warning("[Save Controller]: The save could not be read; it is kept as " + PersistentFiles.PathOf(name) + " and the game starts from a new one.");
+        unreadableNoticePending = true;
+        var kept = PersistentFiles.NamesStartingWith(CorruptCopyPrefix);
+        for (int i = 0; i < kept.Length - MaxCorruptCopies; i++) PersistentFiles.Delete(kept[i]);
+    }
+
     /// <summary>Blocks until every write started so far has finished; start-up, shutdown and tests use it.</summary>
     internal static void WaitForPendingWrites() => writer.WaitIdle();
 
@@ -159,6 +194,7 @@ internal static class SaveController
         globalSave = null;
         isSaveLoaded = false;
         isSaveRequired = false;
+        unreadableNoticePending = false;
         OnSaveLoaded = null;
         Serializer.Unload();
     }

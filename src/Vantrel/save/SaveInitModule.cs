@@ -9,5 +9,7 @@ internal sealed class SaveInitModule : InitModule
 
     public override string ModuleName => "Save Controller";
 
-    public override void CreateComponent() => SaveController.Init(autoSaveDelay, cleanSaveStart, -1f);
+    // a cancellation cut short is finished first; while it can't be, the old progress is not read
+    public override void CreateComponent() =>
+        SaveController.Init(autoSaveDelay, cleanSaveStart || !Bridge.AccountCancellation.FinishInterrupted(), -1f);
 }

@@ -23,8 +23,13 @@ internal static class Serializer
     }
 
     /// <summary>The object read from the file, or a new one with defaults when there is none or it can't be read.</summary>
-    public static T Deserialize<T>(string fileName, bool logIfFileNotExists = false) where T : class, new()
+    public static T Deserialize<T>(string fileName, bool logIfFileNotExists = false) where T : class, new() =>
+        Deserialize<T>(fileName, logIfFileNotExists, out _);
+
+    /// <summary>The same; <paramref name="unreadable"/> tells that a file was there and its contents could not be read.</summary>
+    public static T Deserialize<T>(string fileName, bool logIfFileNotExists, out bool unreadable) where T : class, new()
     {
+        unreadable = false;
         string path = Path.Combine(GetPersistentDataPath(), fileName);
         if (!FileExistsAtPDP(fileName))
         {
@@ -33,7 +38,12 @@ internal static class Serializer
         }
 
         var bytes = PersistentFiles.ReadAllBytes(fileName, MaxSaveFileBytes);
-        if (bytes == null) return new T();
+        if (bytes == null)
+        {
+            // too long to be a save; a file that failed to open is left alone, it may read next time
+            unreadable = PersistentFiles.LengthOf(fileName) > MaxSaveFileBytes;
+            return new T();
+        }
 
         if (typeof(T) != typeof(GlobalSave))
         {
@@ -45,6 +55,7 @@ internal static class Serializer
         if (save == null)
         {
             Log.Error("[Serializer]: " + fileName + " can't be read: " + error);
+            unreadable = true;
             return new T();
         }
         return (T)(object)save;

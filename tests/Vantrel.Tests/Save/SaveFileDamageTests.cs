@@ -38,6 +38,12 @@ public class SaveFileDamageTests : SaveTestGame
         Assert.True(log.ContainsStart(LogLevel.Error, "[Serializer]: save can't be read: "));
         Assert.Equal(1, loaded);
         Assert.Equal(0, SaveController.GetSaveObject<CounterSave>("c")!.Value);
+        // what the file still held is kept beside the new save, said where, and the player is told once
+        var kept = Assert.Single(Directory.GetFiles(folder, SaveController.CorruptCopyPrefix + "*"));
+        Assert.Equal(bad, File.ReadAllBytes(kept));
+        Assert.True(log.Contains(LogLevel.Warning, "[Save Controller]: The save could not be read; it is kept as " + kept + " and the game starts from a new one."));
+        Assert.True(SaveController.TakeUnreadableNotice());
+        Assert.False(SaveController.TakeUnreadableNotice());
 
         SaveController.MarkAsSaveIsRequired();
         SaveController.Save();
@@ -45,6 +51,24 @@ public class SaveFileDamageTests : SaveTestGame
         Restart();
         Assert.Equal(0, SaveController.GetSaveObject<CounterSave>("c")!.Value);
         Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.False(SaveController.TakeUnreadableNotice());
+        Assert.Single(Directory.GetFiles(folder, SaveController.CorruptCopyPrefix + "*"));
+    }
+
+    [Fact]
+    public void OnlyTheNewestUnreadableSavesAreKept()
+    {
+        for (int i = 0; i < SaveController.MaxCorruptCopies + 2; i++)
+        {
+            File.WriteAllBytes(SavePath, [(byte)i, 1, 2, 3]);
+            host.Clock.Advance(TimeSpan.FromMinutes(1));
+            Restart();
+        }
+
+        var kept = Directory.GetFiles(folder, SaveController.CorruptCopyPrefix + "*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(SaveController.MaxCorruptCopies, kept.Length);
+        Assert.Equal(new byte[] { 2, 1, 2, 3 }, File.ReadAllBytes(kept[0]));
+        Assert.Equal(new byte[] { 4, 1, 2, 3 }, File.ReadAllBytes(kept[^1]));
     }
 
     [Fact]
@@ -112,13 +136,16 @@ public class SaveFileDamageTests : SaveTestGame
         WriteNow();
         padding.Title = new string('x', padding.Title.Length + Serializer.MaxSaveFileBytes - (int)new FileInfo(SavePath).Length + bytesOver);
         WriteNow();
-        Assert.Equal(Serializer.MaxSaveFileBytes + bytesOver, new FileInfo(SavePath).Length);
+        long length = new FileInfo(SavePath).Length;
+        Assert.Equal(Serializer.MaxSaveFileBytes + bytesOver, length);
         log.Clear();
 
         Restart();
 
         Assert.Equal(expected, SaveController.GetSaveObject<CounterSave>("c")!.Value);
-        Assert.Equal(bytesOver > 0, log.ContainsStart(LogLevel.Error, "[Files]: save is " + new FileInfo(SavePath).Length + " bytes, more than the "));
+        Assert.Equal(bytesOver > 0, log.ContainsStart(LogLevel.Error, "[Files]: save is " + length + " bytes, more than the "));
+        // refused, but kept aside, not overwritten by the next write
+        Assert.Equal(bytesOver > 0 ? 1 : 0, Directory.GetFiles(Path.GetDirectoryName(SavePath)!, SaveController.CorruptCopyPrefix + "*").Length);
     }
 
     [Fact]
