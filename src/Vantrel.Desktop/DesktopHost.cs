@@ -124,6 +124,9 @@ public sealed class DesktopHost
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) Input.AddScroll(wheel);
             }
+            if (script == null)
+                Keyboard.SetModifiers(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+                    Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
             for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
                 Keyboard.Press(KeyMap.FromRaylib(code));
 

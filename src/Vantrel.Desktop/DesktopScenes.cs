@@ -16,6 +16,7 @@ public static class DesktopScenes
         // Scenes of the game, in build order; the first is what the program opens without --scene.
         scenes.AddRange(GameScenes.BuildOrder());
         scenes.Add(BoardViewerScene.Definition);
+        scenes.Add(LevelEditorScene.Definition);
         scenes.Add(ShowcaseScene.Definition);
         scenes.Add(SoundsScene.Definition);
         scenes.Add(UIGalleryScene.Definition);

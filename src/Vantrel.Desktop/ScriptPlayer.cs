@@ -94,8 +94,8 @@ public sealed class ScriptPlayer
                     Input.SetButton(true);
                     drag = (a, b, now, len);
                     return shot;
-                case "key" when w.Length >= 2 && Enum.TryParse<Key>(w[1], true, out var key):
-                    Keyboard.Press(key);
+                case "key" when w.Length >= 2 && TryKey(w[1], out var key, out bool control, out bool shift):
+                    Keyboard.Press(key, control, shift);
                     break;
                 case "size" when w.Length >= 3 && TryPoint(w, 1, out var size) && size.X >= DesktopOptions.MinSize && size.Y >= DesktopOptions.MinSize:
                     // the window as a person would drag it to another size; the game sees it next frame
@@ -117,6 +117,24 @@ public sealed class ScriptPlayer
 
     private static void SetPointer(Vector2 windowTopLeft) =>
         Input.SetPointer(new Vector2(windowTopLeft.X, Screen.Height - windowTopLeft.Y));
+
+    // "z", "ctrl+z", "ctrl+shift+m": the modifiers are held for that key's frame only
+    private static bool TryKey(string word, out Key key, out bool control, out bool shift)
+    {
+        control = shift = false;
+        var parts = word.Split('+');
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            if (parts[i].Equals("ctrl", StringComparison.OrdinalIgnoreCase)) control = true;
+            else if (parts[i].Equals("shift", StringComparison.OrdinalIgnoreCase)) shift = true;
+            else
+            {
+                key = Key.None;
+                return false;
+            }
+        }
+        return Enum.TryParse(parts[^1], true, out key) && key > Key.None && key < Key.Count;
+    }
 
     private static bool TryPoint(string[] w, int i, out Vector2 p)
     {

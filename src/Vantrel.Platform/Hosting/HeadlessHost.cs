@@ -116,4 +116,11 @@ public sealed class HeadlessHost
         Keyboard.Press(key);
         Step();
     }
+
+    /// <summary>Presses a key for one frame with Control and Shift held as given (Ctrl+Z).</summary>
+    public void PressKey(Key key, bool control, bool shift = false)
+    {
+        Keyboard.Press(key, control, shift);
+        Step();
+    }
 }

@@ -15,6 +15,7 @@ internal sealed class LevelController : Component
     private static Dictionary<TileEffectType, TileEffect>? effectsLink;
     private static BackgroundBehavior? background;
     private static bool isCustomLevel;
+    private static bool isTrialLevel;
     private static bool firstTimeCompletedLevel;
     private static bool isBusy;
 
@@ -56,6 +57,9 @@ internal sealed class LevelController : Component
     public static BackgroundBehavior? Background => background;
 
     public static bool IsCustomLevel => isCustomLevel;
+
+    /// <summary>The board is a tool's trial (<see cref="LevelTrial"/>): its win moves no progress.</summary>
+    public static bool IsTrialLevel => isTrialLevel;
 
     public static bool IsBusy => isBusy;
 
@@ -120,6 +124,7 @@ internal sealed class LevelController : Component
         level = null;
         background = null;
         isCustomLevel = false;
+        isTrialLevel = false;
         instance = null;
     }
 
@@ -135,6 +140,7 @@ internal sealed class LevelController : Component
         effectsLink = null;
         background = null;
         isCustomLevel = false;
+        isTrialLevel = false;
         firstTimeCompletedLevel = false;
         isBusy = false;
         IsRaycastEnabled = true;
@@ -207,6 +213,7 @@ internal sealed class LevelController : Component
         loadedLevelIndex = levelIndex;
         firstTimeCompletedLevel = false;
         isBusy = true;
+        isTrialLevel = false;
 
         level = self.database.GetLevel(realIndex);
         if (level == null) return CannotPlay("Level " + realIndex + " is not in the level list of " + self.database.AmountOfLevels + ".", "level.noLevels");
@@ -240,6 +247,40 @@ internal sealed class LevelController : Component
         return false;
     }
 
+    /// <summary>
+    /// Deals the level at the real index afresh, as a level load does, for a tool's trial: the save's level progress
+    /// and its drawn level are left alone, and the HUD shows the level's own number.
+    /// </summary>
+    public static bool LoadTrialLevel(int realIndex, SimpleCallback? onLevelLoaded)
+    {
+        var self = instance;
+        if (self == null || self.database == null) return false;
+        if (levelRepresentation != null) UnloadLevel();
+        var trial = self.database.GetLevel(realIndex);
+        if (trial == null) return CannotPlay("Level " + realIndex + " is not in the level list of " + self.database.AmountOfLevels + ".", "level.noLevels");
+        var kinds = self.database.AvailableForLevel(realIndex);
+        if (kinds.Length == 0) return CannotPlay("No tile kind is available at level " + realIndex + ".", "level.noKinds");
+
+        level = trial;
+        loadedLevelIndex = realIndex;
+        firstTimeCompletedLevel = false;
+        isBusy = true;
+        isCustomLevel = false;
+        isTrialLevel = true;
+        PUController.PowerUpsUIController?.OnLevelStarted(realIndex);
+        LevelNumberChanged?.Invoke(realIndex + 1);
+
+        self.ShowBoardObject();
+        levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
+        levelRepresentation.SpawnObjects(kinds);
+
+        RaycastController.Disable();
+        self.StartSpawnAnimation(onLevelLoaded);
+        self.dock?.PlayAppearAnimation();
+        LoadBackground(null);
+        return true;
+    }
+
     /// <summary>Raised with the number the player sees (display index + 1) when a level starts.</summary>
     internal static event SimpleIntCallback? LevelNumberChanged;
 
@@ -253,6 +294,7 @@ internal sealed class LevelController : Component
         firstTimeCompletedLevel = false;
         isBusy = true;
         isCustomLevel = true;
+        isTrialLevel = false;
         PUController.PowerUpsUIController?.OnLevelStarted(0);
         // a fixed board has no level number: the game page shows the tutorial panel instead
         UIController.GetPage<UIGame>()?.ActivateTutorial();
@@ -507,6 +549,12 @@ internal sealed class LevelController : Component
         if (board.Tiles.Count > 0) return;
         if (!DockBehavior.IsEmpty) return;
 
+        if (isTrialLevel)
+        {
+            GameController.OnLevelCompleted();
+            AudioController.PlaySound(AudioController.AudioClips?.levelComplete, 1f, 1f);
+            return;
+        }
         levelSave.IsPlayingRandomLevel = false;
         levelSave.DisplayLevelIndex += 1;
         SaveController.MarkAsSaveIsRequired();

@@ -171,6 +171,20 @@ internal static class LevelDatabaseLoader
         }
     }
 
+    /// <summary>The letter of a cell in a row of levels.json, the one <see cref="TryParseCell"/> reads back.</summary>
+    public static char CellChar(CellData cell)
+    {
+        if (!cell.IsFilled) return '.';
+        return cell.Effect switch
+        {
+            TileEffectType.Unknown => 'U',
+            TileEffectType.Crate => 'C',
+            TileEffectType.Ice => 'I',
+            TileEffectType.Link => 'L',
+            _ => 'o',
+        };
+    }
+
     /// <summary>Adds a line for every board invariant the level breaks; generation and the cover test rely on them.</summary>
     public static void FindBrokenInvariants(LevelData level, List<string> faults) => FindBrokenInvariants(level, faults, true);
 

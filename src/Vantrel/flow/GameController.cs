@@ -158,6 +158,11 @@ internal sealed class GameController : Component
     public static void OnLevelCompleted()
     {
         if (!isGameActive) return;
+        if (LevelTrial.IsActive)
+        {
+            LevelTrial.End(LevelTrialEnd.Won);
+            return;
+        }
         // the reward is the player's from this moment: the page's coin flight only shows it arriving
         lastLevelReward = Math.Max(0, LevelController.CurrentReward);
         CurrencyController.Add(CurrencyType.Coins, lastLevelReward);
@@ -170,6 +175,11 @@ internal sealed class GameController : Component
     public static void OnLevelFailed()
     {
         if (!isGameActive) return;
+        if (LevelTrial.IsActive)
+        {
+            LevelTrial.End(LevelTrialEnd.Lost);
+            return;
+        }
         SaveController.Save(false, true);
         isGameActive = false;
         LevelFinished?.Invoke(false);
@@ -214,6 +224,13 @@ internal sealed class GameController : Component
 
     public static void ReturnToMenu()
     {
+        if (LevelTrial.IsActive)
+        {
+            // a trial goes back to its tool, not to the menu
+            LevelController.UnloadLevel();
+            LevelTrial.Leave();
+            return;
+        }
         CloseLevelEndPages();
         isGameActive = false;
         FirstLevelTutorial.Abandon();

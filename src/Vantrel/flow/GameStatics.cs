@@ -57,6 +57,8 @@ internal static class GameStatics
         InitScene.UnloadStatic();
         StartScene.UnloadStatic();
         BoardViewerScene.UnloadStatic();
+        LevelEditorScene.UnloadStatic();
+        LevelTrial.UnloadStatic();
         MapBehavior.UnloadStatic();
         TutorialController.UnloadStatic();
         TutorialCanvasController.UnloadStatic();

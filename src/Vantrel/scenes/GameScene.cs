@@ -17,7 +17,14 @@ internal static class GameScene
 
     public static void UnloadStatic() => Current = null;
 
-    private static void Build() => BuildGame(LevelDatabaseLoader.Load());
+    private static void Build()
+    {
+        var database = LevelDatabaseLoader.Load();
+        // a tool's trial board is dealt from the list like any level, at the place it is edited for
+        bool trial = LevelTrial.PutInto(database);
+        BuildGame(database);
+        if (trial) LevelTrial.Start();
+    }
 
     /// <summary>Everything of the game scene around a level database; the menu shows on the first frame.</summary>
     public static GameSceneParts BuildGame(LevelDatabase database)

@@ -98,8 +98,9 @@ internal sealed class UIGame : UIPage
     public void ExitPopUpConfirmExitButton()
     {
         if (!IsPageDisplayed) return;
-        // leaving while the lives are full (a life came back during the level, or infinite lives) still costs one
-        if (LivesManager.IsMaxLives) LivesManager.RemoveLife();
+        // leaving while the lives are full (a life came back during the level, or infinite lives) still costs one;
+        // a tool's trial costs nothing
+        if (LivesManager.IsMaxLives && !LevelTrial.IsActive) LivesManager.RemoveLife();
         UIController.HidePage<UIGame>();
         GameController.ReturnToMenu();
         exitPopUp?.Hide();

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vantrel;
+
+/// <summary>
+/// The editor's side panel, built from the page kit: the file's buttons, the layer and grid tools, the brush, the
+/// level's fields, its counts and the help line. Its labels change only when the editor tells it something changed.
+/// </summary>
+internal sealed class LevelEditorPanel
+{
+    public const float Width = 1380f;
+    public const float RowHeight = 110f;
+    public const float LabelSize = 44f;
+    public const float ButtonLabelSize = 40f;
+
+    public RectTransform? root;
+    public RectTransform? help;
+    public Text? title;
+    public Text? layer;
+    public Text? grids;
+    public Text? tool;
+    public Text? fields;
+    public Text? counts;
+    public Text? status;
+    public Text? entry;
+    public Text? helpText;
+    public Text? verdict;
+    public readonly Dictionary<string, PageButton> buttons = new();
+
+    private readonly StringBuilder sb = new();
+
+    /// <summary>The help line: the keys, shortest first. A developer tool's own words, kept here with its keys.</summary>
+    public const string HelpLine =
+        "Click paints, click a painted cell empties it, drag paints on · B brush  E eraser  1-5 plain, crate, ice, link, unknown · " +
+        "wheel or PgUp/PgDn layer (Shift moves it)  A add  Del remove · = and - width (Shift height)  G swap grids  M mirror (Shift: all) · " +
+        "K/C kinds, coins (Shift: less)  R randomizer  N note · arrows and Space the grid cursor · Ctrl+Z undo  Ctrl+Y redo  Ctrl+S save  " +
+        "O open  Home/End previous/next  Ctrl+N new  P play";
+
+    /// <summary>Lays the panel at the right of a wide screen, or under the board of a tall one.</summary>
+    public void Fit(bool landscape)
+    {
+        if (root != null)
+        {
+            if (landscape)
+            {
+                root.anchorMin = new Vector2(1f, 0.5f);
+                root.anchorMax = new Vector2(1f, 0.5f);
+                root.pivot = new Vector2(1f, 0.5f);
+                root.anchoredPosition = new Vector2(-20f, 0f);
+            }
+            else
+            {
+                root.anchorMin = new Vector2(0.5f, 0f);
+                root.anchorMax = new Vector2(0.5f, 0f);
+                root.pivot = new Vector2(0.5f, 0f);
+                root.anchoredPosition = new Vector2(0f, 150f);
+            }
+        }
+        if (help != null)
+        {
+            help.anchorMin = new Vector2(0f, 0f);
+            help.anchorMax = landscape ? new Vector2(0.57f, 0f) : new Vector2(1f, 0f);
+            help.pivot = new Vector2(0f, 0f);
+            help.anchoredPosition = new Vector2(30f, 12f);
+            help.sizeDelta = new Vector2(-60f, landscape ? 150f : 130f);
+        }
+    }
+
+    public void Show(LevelEditor editor)
+    {
+        var session = editor.Session;
+        var board = editor.Board;
+        var level = board.Level;
+        var inv = CultureInfo.InvariantCulture;
+        int count = session.file.Count;
+        bool isNew = session.levelIndex >= count;
+
+        if (title != null)
+        {
+            sb.Clear().Append("Level ").Append(session.levelIndex + 1);
+            sb.Append(isNew ? " (new)" : " of " + count);
+            if (level.editorNote.Length > 0) sb.Append(" · ").Append(level.editorNote);
+            if (session.IsChanged) sb.Append("  · changed");
+            title.text = sb.ToString();
+        }
+
+        int n = level.AmountOfLayers;
+        int edited = board.EditedLayer;
+        if (layer != null)
+        {
+            var size = board.LayerSize(edited);
+            sb.Clear().Append("Layer ").Append(edited + 1).Append(" of ").Append(n)
+                .Append(edited == 0 ? " (top)" : edited == n - 1 ? " (bottom)" : string.Empty)
+                .Append(" · ").Append(level.IsEvenLayer(edited) ? "even" : "odd").Append(" grid ")
+                .Append(size.x).Append('x').Append(size.y);
+            layer.text = sb.ToString();
+        }
+        if (grids != null)
+        {
+            var even = level.EvenLayerSize;
+            var odd = level.OddLayerSize;
+            sb.Clear().Append("Grids: even ").Append(even.x).Append('x').Append(even.y)
+                .Append(", odd ").Append(odd.x).Append('x').Append(odd.y)
+                .Append(" · the ").Append(level.IsEvenLayerBigger ? "even" : "odd").Append(" grid is bigger");
+            grids.text = sb.ToString();
+        }
+        if (tool != null)
+        {
+            sb.Clear().Append("Tool: ").Append(editor.CurrentTool == LevelEditor.Tool.Eraser ? "eraser" : "brush, " + EffectName(editor.BrushEffect));
+            sb.Append(" · cursor ").Append(editor.CursorX).Append(", ").Append(editor.CursorY);
+            tool.text = sb.ToString();
+        }
+        Highlight("Brush", editor.CurrentTool == LevelEditor.Tool.Brush);
+        Highlight("Eraser", editor.CurrentTool == LevelEditor.Tool.Eraser);
+        for (int e = 0; e <= (int)TileEffectType.Link; e++)
+            Highlight(EffectName((TileEffectType)e), editor.CurrentTool == LevelEditor.Tool.Brush && editor.BrushEffect == (TileEffectType)e);
+
+        int unlocked = editor.UnlockedKinds();
+        if (fields != null)
+        {
+            sb.Clear().Append("Kinds ").Append(level.elementsPerLevel).Append(" (")
+                .Append(Math.Min(Math.Max(1, level.elementsPerLevel), unlocked)).Append(" of ").Append(unlocked).Append(" unlocked here)")
+                .Append(" · coins ").Append(level.coinsReward)
+                .Append(" · randomizer ").Append(level.useInRandomizer ? "yes" : "no");
+            fields.text = sb.ToString();
+        }
+        if (counts != null)
+        {
+            int filled = level.GetAmountOfFilledCells();
+            sb.Clear().Append("Tiles ").Append(filled).Append(filled % 3 == 0 ? " · a multiple of 3" : " · NOT a multiple of 3 (")
+                .Append(filled % 3 == 0 ? string.Empty : (3 - filled % 3) + " more or " + filled % 3 + " fewer)")
+                .Append(" · ").Append(level.SetsAmount).Append(" sets · Difficulty ").Append(level.Difficulty.ToString("0.0", inv));
+            sb.Append("\nPer layer, top first:");
+            for (int l = 0; l < n; l++) sb.Append(l == 0 ? " " : " · ").Append(level.layers[l].GetAmountOfFilledCells());
+            AppendEffects(level);
+            counts.text = sb.ToString();
+        }
+        if (status != null) status.text = session.status;
+    }
+
+    private void AppendEffects(LevelData level)
+    {
+        Span<int> amounts = stackalloc int[5];
+        foreach (var l in level.layers)
+            foreach (var row in l.rows)
+                foreach (var cell in row.cells)
+                    if (cell.IsFilled) amounts[(int)cell.Effect]++;
+        sb.Append("\nEffects:");
+        bool any = false;
+        for (int e = 1; e < amounts.Length; e++)
+        {
+            if (amounts[e] == 0) continue;
+            sb.Append(any ? ", " : " ").Append(EffectName((TileEffectType)e)).Append(' ').Append(amounts[e]);
+            any = true;
+        }
+        if (!any) sb.Append(" none");
+    }
+
+    public static string EffectName(TileEffectType effect) => effect switch
+    {
+        TileEffectType.Crate => "crate",
+        TileEffectType.Ice => "ice",
+        TileEffectType.Link => "link",
+        TileEffectType.Unknown => "unknown",
+        _ => "plain",
+    };
+
+    private void Highlight(string name, bool on)
+    {
+        if (!buttons.TryGetValue(name, out var button)) return;
+        var sprite = UIData.Sprite(on ? "buttonGreen" : "buttonBlue");
+        if (button.Plate.sprite != sprite) button.Plate.sprite = sprite;
+    }
+}

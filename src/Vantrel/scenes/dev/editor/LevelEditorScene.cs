@@ -1,0 +1,91 @@
+namespace Vantrel;
+
+/// <summary>
+/// The level editor scene: the board over the game's background on the left, the panel on the right, the help line
+/// below the board. Its session outlives a trial in the game scene, so the editor comes back as it was left.
+/// </summary>
+internal static class LevelEditorScene
+{
+    public const string Name = "LevelEditor";
+    public const float CameraSize = 8f;
+
+    private static LevelEditorSession? kept;
+
+    public static SceneDefinition Definition => new(Name, Build);
+
+    public static void Register() => SceneManager.Register(Definition);
+
+    /// <summary>The editor of the last built scene, for tests and tools.</summary>
+    public static LevelEditor? Current { get; private set; }
+
+    /// <summary>The file a new editor opens; the repository's levels when none is set (tests point it at a copy).</summary>
+    public static LevelFile? File { get; set; }
+
+    public static void UnloadStatic()
+    {
+        Current = null;
+        kept = null;
+        File = null;
+    }
+
+    /// <summary>Plays the session's board in the game scene; its end brings the editor back with the session.</summary>
+    public static void PlayTrial(LevelEditorSession session)
+    {
+        kept = session;
+        LevelTrial.Prepare(LevelEditorBoard.Clone(session.board.Level), session.levelIndex, end =>
+        {
+            session.status = end switch
+            {
+                LevelTrialEnd.Won => "Played: won.",
+                LevelTrialEnd.Lost => "Played: lost, the dock filled.",
+                _ => "Played: left before the end.",
+            };
+            // a frame later: the game scene is still inside its own frame
+            SceneManager.LoadSceneAsync(Name);
+        });
+        SceneManager.LoadSceneAsync(GameScene.Name);
+    }
+
+    private static void Build()
+    {
+        if (Tween.Instance == null || !Tween.Instance.IsAlive) Tween.Create(300, 30, 0, CurveLibrary.Load());
+        PoolManager.UnloadStatic();
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.localPosition = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        Camera.Main = camera;
+
+        var holder = new SceneObject("Level Editor");
+        var scaler = holder.AddComponent<LevelScaler>();
+        scaler.gameData = LevelDatabaseLoader.LoadGameData();
+        var layers = new SceneObject("Layers", holder.Transform);
+
+        var database = LevelDatabaseTemplates.Load();
+        database.Init();
+
+        var editor = holder.AddComponent<LevelEditor>();
+        editor.database = database;
+        editor.scaler = scaler;
+        editor.layersParent = layers;
+        editor.viewCamera = camera;
+        editor.cellSprite = Assets.LoadSprite("pictures/ui/white.png");
+        editor.effectSprites[(int)TileEffectType.Unknown] = Effect("unknown");
+        editor.effectSprites[(int)TileEffectType.Crate] = Effect("crate");
+        editor.effectSprites[(int)TileEffectType.Ice] = Effect("ice_3");
+        editor.effectSprites[(int)TileEffectType.Link] = Effect("link");
+
+        var background = database.GetLastAvailableBackgroundData(0)?.backgroundTemplate?.Instantiate();
+        background?.GetComponent<BackgroundBehavior>()?.Fit(camera);
+        editor.SetBackground(background);
+
+        editor.panel = LevelEditorPanelBuilder.Build(editor);
+        Current = editor;
+        var session = kept ?? new LevelEditorSession(File ?? LevelFile.Authored());
+        kept = null;
+        editor.Use(session);
+    }
+
+    private static Sprite? Effect(string name) => Assets.LoadSprite("pictures/effects/" + name + ".png", 160f);
+}

@@ -1,0 +1,88 @@
+namespace Vantrel;
+
+/// <summary>
+/// What the editor is working on, kept while a board is played in the game scene: the board with its history,
+/// the file, the place in the file's list the board is saved to, and the last thing the editor said.
+/// </summary>
+internal sealed class LevelEditorSession
+{
+    public readonly LevelFile file;
+    public readonly LevelEditorBoard board;
+    /// <summary>The place in the list the board is opened from and saved to; the list's length for a new level.</summary>
+    public int levelIndex;
+    /// <summary>The board's version when it was last opened or saved.</summary>
+    public int savedVersion;
+    public string status = string.Empty;
+
+    public LevelEditorSession(LevelFile file)
+    {
+        this.file = file;
+        var first = file.Open(0, out _);
+        board = new LevelEditorBoard(first ?? LevelEditorBoard.NewLevel());
+        levelIndex = first != null ? 0 : file.Count;
+        savedVersion = board.Version;
+        status = first != null ? "Opened level 1." : "A new level.";
+    }
+
+    /// <summary>The board was edited since it was opened or saved.</summary>
+    public bool IsChanged => board.Version != savedVersion;
+
+    /// <summary>Opens the entry at the index (number − 1); false, with the reason in the status, when it can't be read.</summary>
+    public bool OpenLevel(int index)
+    {
+        int count = file.Count;
+        if (count == 0)
+        {
+            status = "The file has no levels to open.";
+            return false;
+        }
+        int wrapped = ((index % count) + count) % count;
+        var level = file.Open(wrapped, out string error);
+        if (level == null)
+        {
+            status = "Level " + (wrapped + 1) + " can't be opened: " + error + ".";
+            return false;
+        }
+        board.Replace(level);
+        levelIndex = wrapped;
+        savedVersion = board.Version;
+        status = "Opened level " + (wrapped + 1) + (level.editorNote.Length > 0 ? " (" + level.editorNote + ")." : ".");
+        return true;
+    }
+
+    /// <summary>A fresh board, saved as a new level at the end of the list.</summary>
+    public void NewLevel()
+    {
+        board.Replace(LevelEditorBoard.NewLevel());
+        levelIndex = file.Count;
+        savedVersion = board.Version;
+        status = "A new level, to be level " + (levelIndex + 1) + ".";
+    }
+
+    /// <summary>Saves the board at its place; a board that breaks an invariant is refused with the reason.</summary>
+    public bool Save()
+    {
+        if (!file.Save(levelIndex, board.Level, out string error))
+        {
+            status = "Not saved: " + error + ".";
+            Log.Warning("[Level Editor]: Level " + (levelIndex + 1) + " is not saved: " + error + ".");
+            return false;
+        }
+        savedVersion = board.Version;
+        status = "Saved level " + (levelIndex + 1) + " to " + Path.GetFileName(file.Path) + ".";
+        Log.Message("[Level Editor]: Level " + (levelIndex + 1) + " is saved to " + file.Path + ".");
+        return true;
+    }
+
+    /// <summary>Plays a copy of the board in the game scene; the editor comes back with this session when it ends.</summary>
+    public void Play()
+    {
+        var faults = LevelFile.Check(board.Level);
+        if (faults.Count > 0)
+        {
+            status = "Can't play: " + string.Join("; ", faults) + ".";
+            return;
+        }
+        LevelEditorScene.PlayTrial(this);
+    }
+}
