@@ -551,6 +551,8 @@ internal sealed class LevelEditor : Component
             for (int i = 0; i < badges.Count; i++) badges[i].Transform.SetParent(layersParent.Transform);
         view?.Clear();
         view = null;
+        // the kinds' pools go with the editor: the game scene makes its own under the same names
+        database?.Unload();
     }
 
     internal void SetBackground(SceneObject? picture) => background = picture;

@@ -1,0 +1,290 @@
+namespace Vantrel.Tests;
+
+/// <summary>The level editor driven as a designer drives it: taps on the board, keys, the panel's buttons, a copy of the levels file.</summary>
+public sealed class LevelEditorTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vantrel-editor-" + Guid.NewGuid().ToString("N"));
+    private readonly string levelsPath;
+    private readonly byte[] original;
+
+    public LevelEditorTests()
+    {
+        Directory.CreateDirectory(folder);
+        levelsPath = Path.Combine(folder, "levels.json");
+        File.Copy(Assets.PathOf(LevelDatabaseLoader.LevelsFile), levelsPath);
+        original = File.ReadAllBytes(levelsPath);
+    }
+
+    public void Dispose()
+    {
+        GameStatics.UnloadAll();
+        Directory.Delete(folder, true);
+    }
+
+    private HeadlessHost host = null!;
+
+    private LevelEditor Open(int width = 1280, int height = 720)
+    {
+        GameStatics.UnloadAll();
+        TutorialDone.Arrange();
+        host = new HeadlessHost(width, height, dataPath: folder);
+        Tween.Create();
+        GameScenes.Register();
+        LevelEditorScene.Register();
+        LevelEditorScene.File = new LevelFile(levelsPath);
+        SceneManager.LoadScene(LevelEditorScene.Name);
+        host.Step();
+        return LevelEditorScene.Current!;
+    }
+
+    private void TapCell(LevelEditor editor, int x, int y) => host.Tap(editor.ScreenOf(editor.Board.EditedLayer, x, y));
+
+    private void Type(string text, bool clear = false)
+    {
+        for (int i = 0; clear && i < LevelEditor.MaxNoteLength; i++) host.PressKey(Key.Backspace);
+        foreach (char c in text)
+        {
+            if (char.IsDigit(c)) host.PressKey(Key.Digit0 + (c - '0'));
+            else if (c == ' ') host.PressKey(Key.Space);
+            else host.PressKey(Key.A + (char.ToLowerInvariant(c) - 'a'), false, char.IsUpper(c));
+        }
+        host.PressKey(Key.Enter);
+    }
+
+    /// <summary>Empty cells of the edited layer in a row, left to right: where a stroke can paint.</summary>
+    private static List<(int x, int y)> EmptyRun(LevelEditor editor, int length)
+    {
+        var size = editor.Board.LayerSize(editor.Board.EditedLayer);
+        for (int y = 0; y < size.y; y++)
+            for (int x = 0; x + length <= size.x; x++)
+            {
+                bool empty = true;
+                for (int i = 0; i < length; i++) empty &= !editor.Board.Cell(editor.Board.EditedLayer, x + i, y)!.IsFilled;
+                if (!empty) continue;
+                var run = new List<(int, int)>();
+                for (int i = 0; i < length; i++) run.Add((x + i, y));
+                return run;
+            }
+        throw new InvalidOperationException("no empty run of " + length);
+    }
+
+    [Fact]
+    public void PaintUndoRedoEffectSaveAndReopenGiveTheSameLevel()
+    {
+        var editor = Open();
+        host.PressKey(Key.O);
+        Type("3");
+        Assert.Equal(2, editor.Session.levelIndex);
+        var opened = LevelEditorBoard.Clone(editor.Board.Level);
+        int filled = opened.GetAmountOfFilledCells();
+
+        // one stroke over three empty cells is one edit
+        var run = EmptyRun(editor, 3);
+        host.Drag(editor.ScreenOf(0, run[0].x, run[0].y), editor.ScreenOf(0, run[2].x, run[2].y), 12);
+        Assert.Equal(filled + 3, editor.Board.Level.GetAmountOfFilledCells());
+        Assert.Equal(1, editor.Board.UndoCount);
+        Assert.Equal(filled + 3, editor.View!.Tiles.Count);
+
+        host.PressKey(Key.Z, control: true);
+        Assert.False(LevelEditorBoard.Differs(opened, editor.Board.Level));
+        Assert.Equal(filled, editor.View!.Tiles.Count);
+        host.PressKey(Key.Y, control: true);
+        Assert.Equal(filled + 3, editor.Board.Level.GetAmountOfFilledCells());
+
+        // the crate brush over a plain tile turns it into a crate; a second tap takes it away, undo brings it back
+        host.PressKey(Key.Digit2);
+        TapCell(editor, run[1].x, run[1].y);
+        Assert.Equal(TileEffectType.Crate, editor.Board.Cell(0, run[1].x, run[1].y)!.Effect);
+        TapCell(editor, run[1].x, run[1].y);
+        Assert.False(editor.Board.Cell(0, run[1].x, run[1].y)!.IsFilled);
+        host.PressKey(Key.Z, control: true);
+        Assert.Equal(TileEffectType.Crate, editor.Board.Cell(0, run[1].x, run[1].y)!.Effect);
+
+        host.PressKey(Key.N);
+        Type("Crate Row", clear: true);
+        host.PressKey(Key.K);
+        host.PressKey(Key.C, control: false, shift: true);
+        var edited = LevelEditorBoard.Clone(editor.Board.Level);
+        Assert.Equal("Crate Row", edited.editorNote);
+        Assert.Equal(opened.elementsPerLevel + 1, edited.elementsPerLevel);
+        Assert.Equal(opened.coinsReward - LevelEditor.CoinsStep, edited.coinsReward);
+
+        host.PressKey(Key.S, control: true);
+        Assert.StartsWith("Saved level 3", editor.Status);
+
+        // the game's own loader reads every level of the saved file, and the third is the edited one
+        var levels = LevelDatabaseLoader.ParseLevels(File.ReadAllText(levelsPath));
+        Assert.Equal(LevelDatabaseLoader.ParseLevels(System.Text.Encoding.UTF8.GetString(original)).Length, levels.Length);
+        Assert.False(LevelEditorBoard.Differs(edited, levels[2]));
+
+        // a new editor on the same file opens the same level again
+        editor = Open();
+        editor.OpenLevel(2);
+        Assert.False(LevelEditorBoard.Differs(edited, editor.Board.Level));
+        Assert.Equal(0, editor.Board.UndoCount);
+    }
+
+    [Fact]
+    public void SavingEveryLevelUnchangedLeavesTheFileByteForByte()
+    {
+        var file = new LevelFile(levelsPath);
+        int count = file.Count;
+        Assert.True(count > 0);
+        for (int i = 0; i < count; i++)
+        {
+            var level = file.Open(i, out string error);
+            Assert.True(level != null, error);
+            Assert.True(file.Save(i, level!, out error), error);
+        }
+        Assert.Equal(original, File.ReadAllBytes(levelsPath));
+    }
+
+    [Fact]
+    public void ABoardThatBreaksAnInvariantIsRefusedWithTheReason()
+    {
+        var editor = Open();
+        var run = EmptyRun(editor, 1);
+        int filled = editor.Board.Level.GetAmountOfFilledCells();
+        TapCell(editor, run[0].x, run[0].y);
+        using var log = new LogCapture();
+        host.PressKey(Key.S, control: true);
+        string reason = (filled + 1) + " filled cells is not a multiple of 3";
+        Assert.Equal("Not saved: " + reason + ".", editor.Status);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text == "[Level Editor]: Level 1 is not saved: " + reason + ".");
+        Assert.Equal(original, File.ReadAllBytes(levelsPath));
+        Assert.Contains(reason, editor.panel!.status!.text);
+    }
+
+    [Fact]
+    public void ANewLevelIsSavedAtTheEndOfTheList()
+    {
+        var editor = Open();
+        int count = new LevelFile(levelsPath).Count;
+        host.PressKey(Key.N, control: true);
+        Assert.Equal(count, editor.Session.levelIndex);
+        // the bottom layer takes a row of three
+        host.PressKey(Key.PageDown);
+        var run = EmptyRun(editor, 3);
+        host.Drag(editor.ScreenOf(1, run[0].x, run[0].y), editor.ScreenOf(1, run[2].x, run[2].y), 12);
+        Assert.True(editor.Save(), editor.Status);
+        var levels = LevelDatabaseLoader.ParseLevels(File.ReadAllText(levelsPath));
+        Assert.Equal(count + 1, levels.Length);
+        Assert.Equal(3, levels[^1].layers[1].GetAmountOfFilledCells());
+        // the levels before it are where they were
+        var text = File.ReadAllBytes(levelsPath);
+        int end = Array.LastIndexOf(original, (byte)'}', Array.LastIndexOf(original, (byte)']'));
+        Assert.Equal(original.AsSpan(0, end + 1).ToArray(), text.AsSpan(0, end + 1).ToArray());
+    }
+
+    [Fact]
+    public void TheMouseWheelAndTheLayerKeysChangeTheEditedLayer()
+    {
+        var editor = Open();
+        editor.OpenLevel(5);
+        int n = editor.Board.Level.AmountOfLayers;
+        Assert.Equal(0, editor.Board.EditedLayer);
+        host.SetPointer(editor.ScreenOf(0, 0, 0));
+        Input.AddScroll(-1f);
+        host.Step();
+        Assert.Equal(1, editor.Board.EditedLayer);
+        Input.AddScroll(1f);
+        host.Step();
+        Assert.Equal(0, editor.Board.EditedLayer);
+        for (int i = 0; i < n + 2; i++) host.PressKey(Key.PageDown);
+        Assert.Equal(n - 1, editor.Board.EditedLayer);
+        // the edited layer draws over the others, which fade
+        var tiles = editor.View!.Tiles;
+        var front = tiles.Find(t => t.LayerID == n - 1)!;
+        var back = tiles.Find(t => t.LayerID == 0)!;
+        Assert.True(front.IconSpriteRenderer!.sortingOrder > back.IconSpriteRenderer!.sortingOrder);
+        Assert.Equal(LevelEditor.FadedAlpha, back.IconSpriteRenderer.color.a, 3);
+        Assert.Equal(1f, front.IconSpriteRenderer.color.a, 3);
+    }
+
+    [Fact]
+    public void TheGridCursorPaintsFromTheKeyboard()
+    {
+        var editor = Open();
+        host.PressKey(Key.N, control: true);
+        host.SetPointer(Vector2.Zero);
+        host.PressKey(Key.Right);
+        host.PressKey(Key.Right);
+        host.PressKey(Key.Up);
+        Assert.Equal((2, 1), (editor.CursorX, editor.CursorY));
+        host.PressKey(Key.Digit3);
+        host.PressKey(Key.Space);
+        Assert.Equal(TileEffectType.Ice, editor.Board.Cell(0, 2, 1)!.Effect);
+        host.PressKey(Key.E);
+        host.PressKey(Key.Space);
+        Assert.False(editor.Board.Cell(0, 2, 1)!.IsFilled);
+    }
+
+    [Fact]
+    public void PlayNowDealsTheBoardInTheGameAndComesBackWithoutTouchingProgress()
+    {
+        var editor = Open();
+        // three tiles of one kind on the top layer: a board won in three taps
+        host.PressKey(Key.N, control: true);
+        for (int i = 0; i < 8; i++) host.PressKey(Key.K, false, true);
+        Assert.Equal(1, editor.Board.Level.elementsPerLevel);
+        var run = EmptyRun(editor, 3);
+        host.Drag(editor.ScreenOf(0, run[0].x, run[0].y), editor.ScreenOf(0, run[2].x, run[2].y), 12);
+        var board = LevelEditorBoard.Clone(editor.Board.Level);
+
+        using var log = new LogCapture();
+        host.PressKey(Key.P);
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name && GameController.IsGameActive && !LevelController.IsBusy, 600));
+        Assert.True(LevelController.IsTrialLevel);
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        int coins = CurrencyController.Get(CurrencyType.Coins);
+        int reached = LevelController.MaxReachedLevelIndex;
+        var tiles = new List<TileBehavior>(LevelController.LevelRepresentation!.Tiles);
+        Assert.Equal(3, tiles.Count);
+        foreach (var tile in tiles)
+        {
+            host.TapWorld(tile.Transform.Position);
+            host.Step(30);
+        }
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == LevelEditorScene.Name, 600));
+        Assert.Equal(coins, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal(reached, LevelController.MaxReachedLevelIndex);
+
+        editor = LevelEditorScene.Current!;
+        Assert.Equal("Played: won.", editor.Status);
+        Assert.False(LevelEditorBoard.Differs(board, editor.Board.Level));
+        // the history came back too
+        host.PressKey(Key.Z, control: true);
+        Assert.Equal(0, editor.Board.Level.GetAmountOfFilledCells());
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void LeavingATrialReturnsToTheEditorAndCostsNoLife()
+    {
+        var editor = Open();
+        editor.OpenLevel(0);
+        host.PressKey(Key.P);
+        Assert.True(host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
+        int lives = LivesManager.Lives;
+        var game = UIController.GetPage<UIGame>()!;
+        game.ShowExitPopUp();
+        host.Step(30);
+        Assert.True(LivesManager.IsMaxLives);
+        game.ExitPopUpConfirmExitButton();
+        Assert.Equal(lives, LivesManager.Lives);
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == LevelEditorScene.Name, 600));
+        Assert.Equal("Played: left before the end.", LevelEditorScene.Current!.Status);
+    }
+
+    [Fact]
+    public void ABoardThatCannotBePlayedStaysInTheEditor()
+    {
+        var editor = Open();
+        var run = EmptyRun(editor, 1);
+        TapCell(editor, run[0].x, run[0].y);
+        host.PressKey(Key.P);
+        host.Step(10);
+        Assert.Equal(LevelEditorScene.Name, SceneManager.ActiveSceneName);
+        Assert.StartsWith("Can't play: ", editor.Status);
+    }
+}
