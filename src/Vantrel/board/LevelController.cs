@@ -241,7 +241,7 @@ internal sealed class LevelController : Component
     private static bool CannotPlay(string cause, string playerTextKey)
     {
         Log.Error(LogPrefix + cause);
-        SystemMessage.ShowMessage(Strings.Get(playerTextKey), UIData.Number("message.problemDuration", 5f));
+        SystemMessage.ShowMessage(Strings.Get(playerTextKey), UIData.Number("message.problemDuration"));
         level = null;
         isBusy = false;
         return false;

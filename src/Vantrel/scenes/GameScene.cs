@@ -68,7 +68,7 @@ internal static class GameScene
         var levelObject = new SceneObject("Level");
         var layers = new SceneObject("Layers", levelObject.Transform);
 
-        var notch = new NotchSaveArea { bannerRoom = UIData.Number("safeArea.bannerRoom", NotchSaveArea.DefaultBannerRoom) };
+        var notch = new NotchSaveArea { bannerRoom = UIData.Number("safeArea.bannerRoom") };
         // the banner takes the bottom strip: the board, the dock and the bar stand above it
         float bottomRoom = NotchSaveArea.IsBannerRoomNeeded ? notch.bannerRoom : 0f;
         scaler.levelFieldOffset.bottom += bottomRoom / ReferenceHeight;

@@ -28,18 +28,18 @@ internal static class InitScene
         backdropImage.raycastTarget = true;
         backdrop.SceneObject.AddComponent<BackdropCover>();
 
-        PageKit.Label(t, "Title", "menu.title", UIData.Number("loading.titleSize", 190f),
+        PageKit.Label(t, "Title", "menu.title", UIData.Number("loading.titleSize"),
             new Vector2(0.5f, 0.62f), Vector2.Zero, 1000f, PageKit.Light, outline: true);
 
         var loading = PageKit.Rect(t, "Loading", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1000f, 400f));
         var spinner = PageKit.Panel(loading, "Spinner", "spinner", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(200f, 200f));
         spinner.preserveAspect = true;
         spinner.SceneObject.AddComponent<UISpinner>();
-        PageKit.Label(loading, "Status", "init.signingIn", UIData.Number("init.textSize", 54f),
+        PageKit.Label(loading, "Status", "init.signingIn", UIData.Number("init.textSize"),
             new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), 1000f, PageKit.Light, outline: true);
 
         var retry = PageKit.Rect(t, "Retry", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1000f, 400f));
-        var retryMessage = PageKit.Label(retry, "Message", "init.failed", UIData.Number("init.textSize", 54f),
+        var retryMessage = PageKit.Label(retry, "Message", "init.failed", UIData.Number("init.textSize"),
             new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), 1000f, PageKit.Light, outline: true);
         var retryButton = PageKit.Button(retry, "Retry Button", "buttonGreen", null, "init.retry",
             new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(520f, 170f));

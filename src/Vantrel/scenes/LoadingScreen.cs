@@ -22,14 +22,14 @@ internal static class LoadingScreen
         backgroundImage.raycastTarget = true; // nothing behind it takes a tap while it shows
         background.SceneObject.AddComponent<BackdropCover>();
 
-        var title = PageKit.Label(t, "Title", "menu.title", UIData.Number("loading.titleSize", 190f),
+        var title = PageKit.Label(t, "Title", "menu.title", UIData.Number("loading.titleSize"),
             new Vector2(0.5f, 0.62f), Vector2.Zero, 1000f, PageKit.Light, outline: true);
-        float width = UIData.Number("loading.barWidth", 760f);
+        float width = UIData.Number("loading.barWidth");
         var track = PageKit.Panel(t, "Bar", "plate", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(width, 64f));
         track.color = new Color(0.1f, 0.08f, 0.2f, 0.7f);
         var fill = PageKit.Panel(track.Transform, "Fill", "barFill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 16f, 48f));
         fill.type = ImageType.FilledHorizontal;
-        var text = PageKit.Label(t, "Loading Text", "Loading..", UIData.Number("loading.textSize", 56f), new Vector2(0.5f, 0.36f),
+        var text = PageKit.Label(t, "Loading Text", "Loading..", UIData.Number("loading.textSize"), new Vector2(0.5f, 0.36f),
             new Vector2(0f, -100f), 1000f, PageKit.Light, outline: true);
 
         return root.AddComponent(new LoadingGraphics

@@ -17,15 +17,15 @@ internal static class SystemMessageTemplate
 
         // low on the screen, over the dock: a toast taken away by a tap must not sit on the tiles
         var plate = PageKit.Panel(t, "Message Panel", "plate", new Vector2(0.5f, 0f),
-            new Vector2(0f, UIData.Number("message.y", 520f)), new Vector2(UIData.Number("message.width", 900f), UIData.Number("message.height", 200f)));
+            new Vector2(0f, UIData.Number("message.y")), new Vector2(UIData.Number("message.width"), UIData.Number("message.height")));
         plate.color = new Color(0.16f, 0.11f, 0.3f, 0.92f);
         var rim = PageKit.Panel(plate.Transform, "Rim", "plate", new Vector2(0.5f, 0f), new Vector2(0f, 10f),
-            new Vector2(UIData.Number("message.width", 900f) - 60f, 8f));
+            new Vector2(UIData.Number("message.width") - 60f, 8f));
         rim.color = new Color(1f, 0.8f, 0.3f, 0.9f);
         plate.raycastTarget = true;
         var button = plate.SceneObject.AddComponent<Button>();
-        var text = PageKit.Label(plate.Transform, "Message", string.Empty, UIData.Number("message.textSize", 60f),
-            new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), UIData.Number("message.width", 900f) - 60f, PageKit.Light, outline: true);
+        var text = PageKit.Label(plate.Transform, "Message", string.Empty, UIData.Number("message.textSize"),
+            new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), UIData.Number("message.width") - 60f, PageKit.Light, outline: true);
 
         var loading = PageKit.Shade(t, "Loading Panel", new Color(0.05f, 0.04f, 0.12f, 0.6f), catchesTaps: true);
         var box = PageKit.Panel(loading.Transform, "Box", "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 420f));

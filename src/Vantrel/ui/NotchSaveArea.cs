@@ -16,10 +16,8 @@ internal sealed class NotchSaveArea
     public RectTransform[] safePanels = Array.Empty<RectTransform>();
     public bool conformX = true;
     public bool conformY = true;
-    /// <summary>Room kept above the bottom edge for the advert banner, in canvas units of the 1080x1920 reference.</summary>
-    public float bannerRoom = DefaultBannerRoom;
-
-    public const float DefaultBannerRoom = 170f;
+    /// <summary>Room kept above the bottom edge for the advert banner, in canvas units of the 1080x1920 reference ("safeArea.bannerRoom").</summary>
+    public float bannerRoom;
 
     private static SimpleCallback? forcedAdDisabled;
 

@@ -7,7 +7,7 @@ public class SafeAreaTests
     {
         using var game = ShellGame.AtMenu();
         var safe = ShellGame.Parts.UI.Menu.safeAreaRectTransform!;
-        float room = NotchSaveArea.IsBannerRoomNeeded ? NotchSaveArea.DefaultBannerRoom : 0f;
+        float room = NotchSaveArea.IsBannerRoomNeeded ? UIData.Number("safeArea.bannerRoom") : 0f;
         Assert.Equal(0f, UIController.CanvasScaler!.matchWidthOrHeight);
 
         Screen.SetSafeAreaInsets(0, 0, 96, 48);
@@ -29,7 +29,7 @@ public class SafeAreaTests
         using var game = ShellGame.AtMenu();
         var safe = ShellGame.Parts.UI.Menu.safeAreaRectTransform!;
         Assert.True(NotchSaveArea.IsBannerRoomNeeded);
-        Assert.Equal(NotchSaveArea.DefaultBannerRoom / 1920f, safe.anchorMin.Y, 4);
+        Assert.Equal(UIData.Number("safeArea.bannerRoom") / 1920f, safe.anchorMin.Y, 4);
 
         AdsManager.DisableForcedAd();
         game.Host.Step();

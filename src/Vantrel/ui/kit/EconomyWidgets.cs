@@ -58,8 +58,8 @@ internal static class EconomyWidgets
     {
         var rect = PageKit.Rect(page, "Add Lives Panel");
         rect.StretchToParent();
-        float width = UIData.Number("lives.panelWidth", 860f);
-        var frame = PageKit.Popup(rect, "lives.title", width, UIData.Number("lives.panelHeight", 900f));
+        float width = UIData.Number("lives.panelWidth");
+        var frame = PageKit.Popup(rect, "lives.title", width, UIData.Number("lives.panelHeight"));
         var heart = PageKit.Panel(frame.Panel, "Heart", "heart", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(260f, 260f));
         heart.preserveAspect = true;
         var amount = PageKit.Label(heart.Transform, "Amount", "0", 110f, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), 240f, PageKit.Light, outline: true);

@@ -61,7 +61,7 @@ internal static class PageKit
     public static RectTransform Column(RectTransform safeArea)
     {
         var rect = Rect(safeArea, "Column");
-        rect.SceneObject.AddComponent(new UIColumn { maxWidth = UIData.Number("page.columnWidth", 1080f) });
+        rect.SceneObject.AddComponent(new UIColumn { maxWidth = UIData.Number("page.columnWidth") });
         return rect;
     }
 

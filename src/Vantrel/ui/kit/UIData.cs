@@ -19,12 +19,16 @@ internal sealed class UIData
     /// <summary>The keyed text in the current language, as it is now; a label that should follow a switch binds the key instead.</summary>
     public static string Text(string key) => Strings.Get(key);
 
-    public static float Number(string key, float fallback)
+    /// <summary>
+    /// The authored layout number: data/ui.json is its one source (no second value in code to drift from it). A
+    /// missing one is logged once and reads 0; a test builds every page and fails on that line.
+    /// </summary>
+    public static float Number(string key)
     {
         var n = Current.numbers;
         if (n != null && n.TryGetValue(key, out var value)) return value;
         Report("number", key);
-        return fallback;
+        return 0f;
     }
 
     /// <summary>The named sprite with its authored slicing border; a plain rectangle when it is missing.</summary>

@@ -6,25 +6,25 @@ internal static class CancelAccountPage
     public static UICancelAccount Build(Transform root)
     {
         var page = PageKit.Page<UICancelAccount>(root, "Cancel Account", 70);
-        float width = UIData.Number("cancel.width", 900f);
+        float width = UIData.Number("cancel.width");
         var frame = PageKit.Popup(page.Transform, "cancel.title", width, 1000f);
 
-        float textHeight = UIData.Number("cancel.textHeight", 420f);
+        float textHeight = UIData.Number("cancel.textHeight");
         var textRow = PageKit.ContentRow(frame.Content, "Warning", 0f, textHeight);
-        var text = PageKit.Label(textRow, "Text", "cancel.text", UIData.Number("cancel.textSize", 46f),
+        var text = PageKit.Label(textRow, "Text", "cancel.text", UIData.Number("cancel.textSize"),
             new Vector2(0.5f, 0.5f), Vector2.Zero, 0f, PageKit.Ink);
         text.RectTransform.StretchToParent();
         text.RectTransform.sizeDelta = new Vector2(-30f, -20f);
         text.bold = false;
         text.lineSpacing = 1.15f;
 
-        float buttonsHeight = UIData.Number("cancel.buttonsHeight", 210f);
+        float buttonsHeight = UIData.Number("cancel.buttonsHeight");
         var buttons = PageKit.ContentRow(frame.Content, "Buttons", textHeight, buttonsHeight);
-        var size = new Vector2(UIData.Number("cancel.buttonWidth", 370f), UIData.Number("cancel.buttonHeight", 150f));
-        float gap = UIData.Number("cancel.buttonGap", 40f);
+        var size = new Vector2(UIData.Number("cancel.buttonWidth"), UIData.Number("cancel.buttonHeight"));
+        float gap = UIData.Number("cancel.buttonGap");
         var (keep, confirm) = PageKit.ButtonPair(buttons, "Cancel Button", "buttonGreen", "cancel.keep",
             "Confirm Button", "buttonRed", "cancel.confirm", size, gap);
-        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("cancel.bottomPadding", 30f));
+        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("cancel.bottomPadding"));
 
         page.backgroundImage = frame.Background;
         page.panelRectTransform = frame.Panel;

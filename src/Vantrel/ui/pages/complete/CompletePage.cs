@@ -14,10 +14,10 @@ internal static class CompletePage
 
         var safe = PageKit.SafeArea(t);
         var column = PageKit.Column(safe);
-        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(30f, -UIData.Number("complete.coinsY", 130f)), 300f);
+        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(30f, -UIData.Number("complete.coinsY")), 300f);
 
         var centre = new Vector2(0.5f, 0.5f);
-        var ribbon = PageKit.Panel(column, "Level Complete", "header", centre, new Vector2(0f, UIData.Number("complete.titleY", 400f)),
+        var ribbon = PageKit.Panel(column, "Level Complete", "header", centre, new Vector2(0f, UIData.Number("complete.titleY")),
             new Vector2(900f, 230f));
         PageKit.Label(ribbon.Transform, "Title", "complete.title", 78f, centre, new Vector2(0f, 22f), 760f,
             PageKit.Light, outline: true);
@@ -29,19 +29,19 @@ internal static class CompletePage
             star.preserveAspect = true;
         }
 
-        var reward = PageKit.Rect(column, "Reward", centre, new Vector2(0f, UIData.Number("complete.rewardY", 130f)), new Vector2(520f, 200f));
+        var reward = PageKit.Rect(column, "Reward", centre, new Vector2(0f, UIData.Number("complete.rewardY")), new Vector2(520f, 200f));
         var plate = PageKit.Panel(reward, "Plate", "counter", centre, Vector2.Zero, new Vector2(520f, 190f));
         plate.color = new Color(0.16f, 0.12f, 0.3f, 0.9f);
         var coin = PageKit.Panel(reward, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(190f, 190f));
         coin.preserveAspect = true;
         var amount = PageKit.Label(reward, "Amount", "+0", 110f, centre, new Vector2(60f, 6f), 360f, new Color(1f, 0.9f, 0.45f, 1f), outline: true);
 
-        var buttonSize = new Vector2(UIData.Number("complete.buttonWidth", 640f), UIData.Number("complete.buttonHeight", 190f));
+        var buttonSize = new Vector2(UIData.Number("complete.buttonWidth"), UIData.Number("complete.buttonHeight"));
         var multiply = PageKit.Button(column, "Multiply Button", "buttonYellow", "adVideo", "complete.multiply", centre,
-            new Vector2(0f, UIData.Number("complete.multiplyY", -130f)), buttonSize, 72f);
+            new Vector2(0f, UIData.Number("complete.multiplyY")), buttonSize, 72f);
         multiply.Plate.SceneObject.AddComponent<CanvasGroup>();
 
-        float rowY = UIData.Number("complete.rowY", -400f);
+        float rowY = UIData.Number("complete.rowY");
         float homeSize = buttonSize.Y;
         var next = PageKit.Button(column, "Next Button", "buttonGreen", "play", "complete.next", centre,
             new Vector2(homeSize * 0.5f + 20f, rowY), new Vector2(buttonSize.X - homeSize - 40f, buttonSize.Y), 72f);
@@ -61,7 +61,7 @@ internal static class CompletePage
         page.multiplyRewardButton = multiply.Button;
         page.homeButton = home.Button;
         page.nextLevelButton = next.Button;
-        page.buttonsTimeLimit = UIData.Number("complete.buttonsTimeLimit", 3f);
+        page.buttonsTimeLimit = UIData.Number("complete.buttonsTimeLimit");
         return page;
     }
 }

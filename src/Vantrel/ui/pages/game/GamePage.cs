@@ -12,12 +12,12 @@ internal static class GamePage
         var safe = PageKit.SafeArea(page.Transform);
         var column = PageKit.Column(safe);
 
-        float size = UIData.Number("hud.cornerButtonSize", 150f);
+        float size = UIData.Number("hud.cornerButtonSize");
         var exit = PageKit.IconButton(column, "Exit Button", "home", new Vector2(0f, 1f), new Vector2(size * 0.75f, -size * 0.75f), size);
         var settings = PageKit.IconButton(column, "Settings Button", "gear", new Vector2(1f, 1f), new Vector2(-size * 0.75f, -size * 0.75f), size);
 
         // centred in the band above the board, so a wide window cannot push the board into it
-        var label = PageKit.Label(page.Transform, "Level Number", UILevelNumberText.LevelLabelKey, UIData.Number("hud.levelTextSize", 84f),
+        var label = PageKit.Label(page.Transform, "Level Number", UILevelNumberText.LevelLabelKey, UIData.Number("hud.levelTextSize"),
             new Vector2(0.5f, 1f - boardTopMargin * 0.5f), Vector2.Zero, 700f, PageKit.Light, outline: true);
         // between the row of buttons and counters and the board
         float rowBottom = size * 0.75f + EconomyWidgets.PillHeight * 0.5f + 10f;
@@ -36,7 +36,7 @@ internal static class GamePage
         tutorialBand.sizeDelta = new Vector2(900f, -rowBottom);
         tutorialBand.anchoredPosition = band.anchoredPosition;
         var tutorial = PageKit.Panel(tutorialBand, "Tutorial Panel", "panel", new Vector2(0.5f, 1f), new Vector2(0f, -16f),
-            new Vector2(900f, UIData.Number("hud.tutorialPanelHeight", 280f)));
+            new Vector2(900f, UIData.Number("hud.tutorialPanelHeight")));
         tutorial.RectTransform.pivot = new Vector2(0.5f, 1f);
         var title = PageKit.Label(tutorial.Transform, "Title", string.Empty, 64f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), 820f, PageKit.Ink);
         var description = PageKit.Label(tutorial.Transform, "Description", string.Empty, 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), 820f, PageKit.Ink);
@@ -66,8 +66,8 @@ internal static class GamePage
     {
         var rect = PageKit.Rect(page, "Quit Popup");
         rect.StretchToParent();
-        float width = UIData.Number("quit.width", 860f);
-        var frame = PageKit.Popup(rect, "quit.title", width, UIData.Number("quit.height", 760f));
+        float width = UIData.Number("quit.width");
+        var frame = PageKit.Popup(rect, "quit.title", width, UIData.Number("quit.height"));
         PageKit.Label(frame.Panel, "Question", "quit.question", 58f, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f),
             width - 120f, PageKit.Ink);
         var buttonSize = new Vector2((width - 160f) / 2f, 170f);

@@ -17,7 +17,7 @@ internal static class GameOverPage
         var column = PageKit.Column(safe);
         var centre = new Vector2(0.5f, 0.5f);
 
-        var ribbon = PageKit.Panel(column, "Level Failed", "header", centre, new Vector2(0f, UIData.Number("gameOver.titleY", 430f)),
+        var ribbon = PageKit.Panel(column, "Level Failed", "header", centre, new Vector2(0f, UIData.Number("gameOver.titleY")),
             new Vector2(900f, 230f));
         ribbon.color = new Color(0.75f, 0.75f, 0.85f, 1f);
         PageKit.Label(ribbon.Transform, "Title", "gameOver.title", 80f, centre, new Vector2(0f, 22f), 760f,
@@ -25,9 +25,9 @@ internal static class GameOverPage
         PageKit.Label(ribbon.Transform, "Subtitle", "gameOver.subtitle", 54f, centre, new Vector2(0f, -170f), 900f,
             new Color(1f, 0.88f, 0.8f, 1f), outline: true);
 
-        var buttonSize = new Vector2(UIData.Number("gameOver.buttonWidth", 640f), UIData.Number("gameOver.buttonHeight", 190f));
-        float gap = UIData.Number("gameOver.buttonGap", 250f);
-        float y = UIData.Number("gameOver.reviveY", 0f);
+        var buttonSize = new Vector2(UIData.Number("gameOver.buttonWidth"), UIData.Number("gameOver.buttonHeight"));
+        float gap = UIData.Number("gameOver.buttonGap");
+        float y = UIData.Number("gameOver.reviveY");
         var revive = PageKit.Button(column, "Revive Button", "buttonYellow", "adVideo", "gameOver.revive", centre,
             new Vector2(0f, y), buttonSize + new Vector2(0f, 20f), 74f);
         var replay = PageKit.Button(column, "Replay Button", "buttonGreen", "heart", "gameOver.replay", centre,
@@ -36,7 +36,7 @@ internal static class GameOverPage
             new Vector2(0f, y - gap * 2f), buttonSize, 70f);
 
         var refill = EconomyWidgets.Refill(t, lifeReceived);
-        var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(0f, -UIData.Number("gameOver.livesY", 130f)), 360f, refill);
+        var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(0f, -UIData.Number("gameOver.livesY")), 360f, refill);
 
         page.safeAreaRectTransform = safe;
         page.levelFailed = new UIScaleAnimation(ribbon);

@@ -16,24 +16,24 @@ internal static class MainMenuPage
         var picture = backdrop.SceneObject.AddComponent<Image>();
         picture.sprite = UIData.Sprite("menuBackdrop");
         picture.raycastTarget = false;
-        PageKit.Label(backdrop, "Title", "menu.title", UIData.Number("menu.titleSize", 170f),
+        PageKit.Label(backdrop, "Title", "menu.title", UIData.Number("menu.titleSize"),
             new Vector2(0.5f, 0.68f), Vector2.Zero, 1000f, PageKit.Light, outline: true);
         PageKit.Label(backdrop, "Subtitle", "menu.subtitle", 60f,
             new Vector2(0.5f, 0.68f), new Vector2(0f, -150f), 1000f, new Color(1f, 0.95f, 0.8f, 1f), outline: true);
 
         var safe = PageKit.SafeArea(t);
         var column = PageKit.Column(safe);
-        float gear = UIData.Number("menu.cornerButtonSize", 150f);
+        float gear = UIData.Number("menu.cornerButtonSize");
         var settings = PageKit.IconButton(column, "Settings Button", "gear", new Vector2(0f, 1f), new Vector2(gear * 0.75f, -gear * 0.75f), gear);
 
-        var size = new Vector2(UIData.Number("menu.playButtonWidth", 640f), UIData.Number("menu.playButtonHeight", 210f));
+        var size = new Vector2(UIData.Number("menu.playButtonWidth"), UIData.Number("menu.playButtonHeight"));
         var play = PageKit.Button(column, "Play Button", "buttonGreen", "play", UILevelNumberText.LevelLabelKey, new Vector2(0.5f, 0f),
-            new Vector2(0f, UIData.Number("menu.playButtonY", 320f)), size, 80f);
+            new Vector2(0f, UIData.Number("menu.playButtonY")), size, 80f);
         LocalizedText.Bind(play.Label!, UILevelNumberText.LevelLabelKey, "1");
 
         float topY = -gear * 0.75f;
         var store = PageKit.IconButton(column, "Store Button", "store", new Vector2(0f, 0f),
-            new Vector2(UIData.Number("menu.storeButtonX", 130f), UIData.Number("menu.storeButtonY", 620f)), UIData.Number("menu.storeButtonSize", 190f));
+            new Vector2(UIData.Number("menu.storeButtonX"), UIData.Number("menu.storeButtonY")), UIData.Number("menu.storeButtonSize"));
         PageKit.Label(store.Plate.Transform, "Label", "menu.store", 44f, new Vector2(0.5f, 0f), new Vector2(0f, -6f), 240f,
             PageKit.Light, outline: true);
         var refill = EconomyWidgets.Refill(t, lifeReceived);
@@ -48,7 +48,7 @@ internal static class MainMenuPage
         page.storeButton = store.Button.SceneObject.AddComponent(new UIMainMenuButton
         {
             button = store.Button,
-            showHideDuration = UIData.Number("menu.sideButtonTime", 0.4f),
+            showHideDuration = UIData.Number("menu.sideButtonTime"),
             showStoreAdButtonsCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2.6f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f)),
             hideStoreAdButtonsCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 0f)),
         });

@@ -162,7 +162,7 @@ internal sealed class UIMainMenu : UIPage
         }
         if (addLivesPanel == null)
         {
-            SystemMessage.ShowMessage(Strings.Get("menu.noLives"), UIData.Number("message.duration", 2f));
+            SystemMessage.ShowMessage(Strings.Get("menu.noLives"), UIData.Number("message.duration"));
             return;
         }
         pendingLevel = levelId;

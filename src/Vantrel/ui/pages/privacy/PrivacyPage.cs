@@ -12,23 +12,23 @@ internal static class PrivacyPage
     public static UIPrivacy Build(Transform root)
     {
         var page = PageKit.Page<UIPrivacy>(root, "Privacy", 80);
-        float width = UIData.Number("privacy.width", 960f);
+        float width = UIData.Number("privacy.width");
         var frame = PageKit.Popup(page.Transform, Strings.Both("privacy.title"), width, 1400f);
         frame.CloseButton.SceneObject.SetActive(false);
 
         float y = 0f;
-        y += Agreement(frame.Content, "Chinese Text", Strings.Get("privacy.text", GameLanguage.Chinese), UIData.Number("privacy.textZhSize", 46f),
-            UIData.Number("privacy.textZhHeight", 470f), y, english: false);
-        y += Agreement(frame.Content, "English Text", Strings.Get("privacy.text", GameLanguage.English), UIData.Number("privacy.textEnSize", 40f),
-            UIData.Number("privacy.textEnHeight", 380f), y, english: true);
+        y += Agreement(frame.Content, "Chinese Text", Strings.Get("privacy.text", GameLanguage.Chinese), UIData.Number("privacy.textZhSize"),
+            UIData.Number("privacy.textZhHeight"), y, english: false);
+        y += Agreement(frame.Content, "English Text", Strings.Get("privacy.text", GameLanguage.English), UIData.Number("privacy.textEnSize"),
+            UIData.Number("privacy.textEnHeight"), y, english: true);
 
-        float buttonsHeight = UIData.Number("privacy.buttonsHeight", 230f);
+        float buttonsHeight = UIData.Number("privacy.buttonsHeight");
         var buttons = PageKit.ContentRow(frame.Content, "Buttons", y, buttonsHeight);
-        var size = new Vector2(UIData.Number("privacy.buttonWidth", 380f), UIData.Number("privacy.buttonHeight", 150f));
-        float gap = UIData.Number("privacy.buttonGap", 40f);
+        var size = new Vector2(UIData.Number("privacy.buttonWidth"), UIData.Number("privacy.buttonHeight"));
+        float gap = UIData.Number("privacy.buttonGap");
         var (disagree, agree) = PageKit.ButtonPair(buttons, "Disagree Button", "buttonBlue", Strings.Both("privacy.disagree"),
             "Agree Button", "buttonGreen", Strings.Both("privacy.agree"), size, gap);
-        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("privacy.bottomPadding", 30f));
+        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("privacy.bottomPadding"));
 
         page.backgroundImage = frame.Background;
         page.panelRectTransform = frame.Panel;

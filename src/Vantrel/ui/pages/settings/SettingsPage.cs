@@ -9,9 +9,9 @@ internal static class SettingsPage
     public static UISettings Build(Transform root)
     {
         var page = PageKit.Page<UISettings>(root, "Settings", 60);
-        float width = UIData.Number("settings.width", 860f);
-        float rowHeight = UIData.Number("settings.rowHeight", 170f);
-        float gap = UIData.Number("settings.rowGap", 24f);
+        float width = UIData.Number("settings.width");
+        float rowHeight = UIData.Number("settings.rowHeight");
+        float gap = UIData.Number("settings.rowGap");
         var frame = PageKit.Popup(page.Transform, "settings.title", width, 600f);
         var backgroundButton = frame.Background.SceneObject.AddComponent<Button>();
 
@@ -36,7 +36,7 @@ internal static class SettingsPage
         Link<SettingsTermsButton>(frame.Content, "Terms Row", "settings.terms", "document", y, rowHeight, gap);
         y += rowHeight + gap;
         Link<SettingsCancelAccountButton>(frame.Content, "Cancel Account Row", "settings.cancelAccount", "account", y, rowHeight, gap);
-        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("settings.bottomPadding", 40f));
+        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("settings.bottomPadding"));
 
         page.backgroundImage = frame.Background;
         page.backgroundButton = backgroundButton;
@@ -52,7 +52,7 @@ internal static class SettingsPage
     {
         var row = PageKit.ToggleRow(content, name, label, y, height, gap);
         row.Switch.sprite = UIData.Sprite(icon);
-        row.Label.fontSize = UIData.Number("settings.linkTextSize", 50f);
+        row.Label.fontSize = UIData.Number("settings.linkTextSize");
         row.Label.maxFontSize = row.Label.fontSize;
         row.Button.SceneObject.AddComponent<T>();
     }
@@ -63,7 +63,7 @@ internal static class SettingsPage
     {
         var row = PageKit.ToggleRow(content, "Language Row", "settings.language", y, height, gap);
         row.Switch.SceneObject.SetActive(false);
-        float valueWidth = UIData.Number("settings.languageValueWidth", 250f);
+        float valueWidth = UIData.Number("settings.languageValueWidth");
         var value = PageKit.Label(row.Button.Transform, "Value", "settings.languageName", row.Label.fontSize,
             new Vector2(1f, 0.5f), new Vector2(-40f - valueWidth * 0.5f, 0f), valueWidth, PageKit.Ink);
         value.alignment = TextAnchor.MiddleRight;

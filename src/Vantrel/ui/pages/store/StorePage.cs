@@ -32,8 +32,8 @@ internal static class StorePage
         content.anchoredPosition = Vector2.Zero;
         content.sizeDelta = new Vector2(ContentWidth, 1600f);
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.padding = new RectOffset(0f, 0f, UIData.Number("store.topPadding", 350f), UIData.Number("store.bottomPadding", 40f));
-        layout.spacing = UIData.Number("store.spacing", 22f);
+        layout.padding = new RectOffset(0f, 0f, UIData.Number("store.topPadding"), UIData.Number("store.bottomPadding"));
+        layout.spacing = UIData.Number("store.spacing");
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
