@@ -92,7 +92,7 @@ internal sealed class GameController : Component
         }
         GameLoading.MarkAsReadyToHide();
         if (SaveController.TakeUnreadableNotice())
-            SystemMessage.ShowMessage(Strings.Get("message.saveUnreadable"), UIData.Number("message.problemDuration", 5f));
+            SystemMessage.ShowMessage(Strings.Get("message.saveUnreadable"), UIData.Number("message.problemDuration"));
     }
 
     protected override void OnDestroyed()
