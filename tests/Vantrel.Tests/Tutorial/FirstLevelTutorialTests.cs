@@ -3,7 +3,7 @@ namespace Vantrel.Tests;
 /// <summary>The guided first level as a new player meets it: taps on the tiles and buttons the pointer shows.</summary>
 public sealed class FirstLevelTutorialTests
 {
-    private static Color Grey => FirstLevelTutorial.Instance!.tileDisableColor;
+    private static Color Grey => FirstLevelTutorial.Instance!.TileDisableColor;
 
     [Fact]
     public void The_nine_steps_follow_the_pointer_from_the_first_board_to_the_first_real_level()

@@ -27,31 +27,16 @@ internal sealed class FirstLevelTutorial : BaseTutorial
 
     // Authored.
     public BackgroundData? backgroundData;
-    public Color tileDisableColor = new(0.45f, 0.45f, 0.5f, 1f);
+    /// <summary>The texts of the steps and the grey of tiles not yet to be tapped, as data/tutorial.json has them.</summary>
+    public TutorialData data = new();
     public LevelData? firstLevelData;
     public PreloadedLevelData? firstPreloadedLevelData;
-    public string firstStepTitle = "Welcome";
-    public string firstStepMessage = "Clear the game field";
-    public string secondStepTitle = "Great";
-    public string secondStepMessage = "Let's merge 3 other tiles";
     public LevelData? thirdLevelData;
     public PreloadedLevelData? thirdPreloadedLevelData;
-    public string thirdStepTitle = "Unlock tile";
-    public string thirdStepMessage = "On the lower layer";
-    public string fourthStepTitle = "Great";
-    public string fourthStepMessage = "";
-    public string fifthStepTitle = "Use a hint";
-    public string fifthStepMessage = "If you get stuck";
-    public string sixthStepTitle = "Shuffle";
-    public string sixthStepMessage = "If it's impossible to make more moves";
-    public string seventhStepTitle = "Great!";
-    public string seventhStepMessage = "Let's finish the level!";
-    public string eighthStepTitle = "Undo";
-    public string eighthStepMessage = "If you did the wrong move";
-    public string ninthStepTitle = "Great!";
-    public string ninthStepMessage = "Complete the level to continue";
-    public string finishTitle = "Good job!";
 
+    public Color TileDisableColor => tileDisableColor ??= data.DisableColor;
+
+    private Color? tileDisableColor;
     private bool isActive;
     private int progress;
     private TutorialBaseSave saveData = new();
@@ -194,12 +179,12 @@ internal sealed class FirstLevelTutorial : BaseTutorial
         switch (stepIndex)
         {
             case STEP_1_PICK_APPLES:
-                ShowText(firstStepTitle, firstStepMessage);
+                ShowText(data.firstStepTitle, data.firstStepMessage);
                 GameController.LoadCustomLevel(firstLevelData!, firstPreloadedLevelData!, backgroundData, true,
                     firstBoardLoaded ??= OnFirstBoardLoaded);
                 break;
             case STEP_2_PICK_CHEESE:
-                ShowText(secondStepTitle, secondStepMessage);
+                ShowText(data.secondStepTitle, data.secondStepMessage);
                 for (int i = 0; i < cheeseTiles.Count; i++)
                 {
                     cheeseTiles[i].SetBlockState(false);
@@ -208,7 +193,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
                 if (cheeseTiles.Count > 0) ActivateTilePointer(cheeseTiles[0]);
                 break;
             case STEP_3_DEPTH:
-                ShowText(thirdStepTitle, thirdStepMessage);
+                ShowText(data.thirdStepTitle, data.thirdStepMessage);
                 if (thirdLevelData == null || thirdPreloadedLevelData == null)
                 {
                     Log.Error(LogPrefix + "The second tutorial board is missing; the tutorial ends here.");
@@ -219,17 +204,17 @@ internal sealed class FirstLevelTutorial : BaseTutorial
                     secondBoardLoaded ??= OnSecondBoardLoaded);
                 break;
             case STEP_4_PRE_HINT_DELAY:
-                ShowText(fourthStepTitle, fourthStepMessage);
+                ShowText(data.fourthStepTitle, data.fourthStepMessage);
                 RaycastController.Disable();
                 Tween.DelayedCall(PreHintDelay, preHintWaited ??= OnPreHintWaited);
                 break;
             case STEP_5_HINT:
-                ShowText(fifthStepTitle, fifthStepMessage);
+                ShowText(data.fifthStepTitle, data.fifthStepMessage);
                 ShowButton(PUType.Hint, 1);
                 break;
             case STEP_6_SHUFFLE:
                 TutorialCanvasController.ResetPointer();
-                ShowText(sixthStepTitle, sixthStepMessage);
+                ShowText(data.sixthStepTitle, data.sixthStepMessage);
                 Bar?.HidePanel(PUType.Hint);
                 ShowButton(PUType.Shuffle, 2);
                 break;
@@ -237,7 +222,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
                 EnablePickElementStep();
                 break;
             case STEP_8_UNDO:
-                ShowText(eighthStepTitle, eighthStepMessage);
+                ShowText(data.eighthStepTitle, data.eighthStepMessage);
                 ShowButton(PUType.Undo, 1);
                 break;
             case STEP_9_FINISH:
@@ -249,7 +234,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
                     tile.SetBlockState(false);
                     tile.SetState(board != null && board.IsTileUnconcealed(tile.ElementPosition), true);
                 }
-                ShowText(ninthStepTitle, ninthStepMessage);
+                ShowText(data.ninthStepTitle, data.ninthStepMessage);
                 Bar?.HidePanel(PUType.Undo);
                 break;
         }
@@ -257,7 +242,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
 
     private void EnablePickElementStep()
     {
-        ShowText(seventhStepTitle, seventhStepMessage);
+        ShowText(data.seventhStepTitle, data.seventhStepMessage);
         TutorialCanvasController.ResetPointer();
         undoClickableTiles.Clear();
         var board = LevelController.LevelRepresentation;
@@ -285,7 +270,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
         for (int i = 0; i < undoClickableTiles.Count; i++)
         {
             undoClickableTiles[i].SetBlockState(true);
-            undoClickableTiles[i].SetColor(tileDisableColor, true);
+            undoClickableTiles[i].SetColor(TileDisableColor, true);
         }
         Tween.DelayedCall(UndoPointerDelay, pointAtUndoTile ??= OnUndoPointerWaited);
     }
@@ -329,7 +314,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
             var cheese = LevelController.GetTile(new ElementPosition(x, 0, 1));
             if (cheese == null) continue;
             cheese.SetBlockState(true);
-            cheese.SetColor(tileDisableColor, true);
+            cheese.SetColor(TileDisableColor, true);
             cheeseTiles.Add(cheese);
         }
         for (int x = 0; x < 3; x++)
@@ -403,7 +388,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
         {
             var board = LevelController.LevelRepresentation;
             if (board == null || board.Tiles.Count > 0) return;
-            ShowText(finishTitle, string.Empty);
+            ShowText(data.finishTitle, string.Empty);
             Tween.DelayedCall(FinishDelay, finishWaited ??= OnFinishWaited);
         }
         else if (progress == STEP_2_PICK_CHEESE && cheeseTiles.Count == 0)

@@ -41,29 +41,4 @@ internal sealed class TutorialData
             return new TutorialData().DisableColor;
         }
     }
-
-    /// <summary>Copies the texts and the grey onto the tutorial.</summary>
-    public void ApplyTo(FirstLevelTutorial t)
-    {
-        t.tileDisableColor = DisableColor;
-        t.firstStepTitle = firstStepTitle;
-        t.firstStepMessage = firstStepMessage;
-        t.secondStepTitle = secondStepTitle;
-        t.secondStepMessage = secondStepMessage;
-        t.thirdStepTitle = thirdStepTitle;
-        t.thirdStepMessage = thirdStepMessage;
-        t.fourthStepTitle = fourthStepTitle;
-        t.fourthStepMessage = fourthStepMessage;
-        t.fifthStepTitle = fifthStepTitle;
-        t.fifthStepMessage = fifthStepMessage;
-        t.sixthStepTitle = sixthStepTitle;
-        t.sixthStepMessage = sixthStepMessage;
-        t.seventhStepTitle = seventhStepTitle;
-        t.seventhStepMessage = seventhStepMessage;
-        t.eighthStepTitle = eighthStepTitle;
-        t.eighthStepMessage = eighthStepMessage;
-        t.ninthStepTitle = ninthStepTitle;
-        t.ninthStepMessage = ninthStepMessage;
-        t.finishTitle = finishTitle;
-    }
 }

@@ -29,8 +29,8 @@ internal static class TutorialTemplate
             firstPreloadedLevelData = boards[0].PreloadedLevelData,
             thirdLevelData = boards[1].Level,
             thirdPreloadedLevelData = boards[1].PreloadedLevelData,
+            data = data,
         };
-        data.ApplyTo(tutorial);
         new SceneObject("First Level Tutorial").AddComponent(tutorial);
         return controller;
     }
