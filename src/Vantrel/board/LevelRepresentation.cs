@@ -34,78 +34,57 @@ internal sealed class LevelRepresentation
 
     public List<TileBehavior> Tiles => tiles;
 
+    /// <summary>The level's geometry for the rule model, made once per board.</summary>
+    public BoardShape Shape => shape ??= BoardShape.From(level);
+
+    private BoardShape? shape;
+
+    /// <summary>The deal this board was built from (none for a fixed board), and the kinds its indices name.</summary>
+    public BoardDeal? Deal { get; private set; }
+
+    public TileData[] DealtKinds { get; private set; } = Array.Empty<TileData>();
+
     /// <summary>Generates the board: kinds in sets of three, each set starting on the topmost free layer.</summary>
-    public void SpawnObjects(TileData[] availableObjects)
+    public BoardDeal SpawnObjects(TileData[] availableObjects)
     {
-        var kinds = PrepareInitialTiles(availableObjects);
+        var deal = BoardDeal.Draw(Shape, availableObjects.Length, ProcessRandom.Instance);
+        SpawnDeal(deal, availableObjects);
+        return deal;
+    }
+
+    /// <summary>Places a dealt board: the tiles in their order of arrival, then the effects, each link with the partner it drew.</summary>
+    public void SpawnDeal(BoardDeal deal, TileData[] kinds)
+    {
+        Deal = deal;
+        DealtKinds = kinds;
+        for (int i = 0; i < kinds.Length && i < deal.HintKeys.Length; i++) deal.HintKeys[i] = kinds[i].GetHashCode();
+        var s = deal.Shape;
         var effects = new List<EffectData>();
-
-        var candidates = new List<TileSpawnData>();
-        for (int l = 0; l < level.AmountOfLayers; l++)
+        var placed = new TileBehavior?[s.Count];
+        var order = deal.Order;
+        for (int i = 0; i < order.Length; i++)
         {
-            var layer = level.GetLayer(l)!;
-            var size = SizeOf(l);
-            for (int y = size.y - 1; y >= 0; y--)
-            {
-                var row = layer.GetRow(y);
-                for (int x = 0; x < size.x; x++)
-                {
-                    var cell = row?.GetCell(x);
-                    if (cell != null && cell.IsFilled)
-                        candidates.Add(new TileSpawnData(new ElementPosition(x, y, l), cell, layer, size));
-                }
-            }
+            int cell = order[i];
+            int k = deal.Kind[cell];
+            if (k < 0 || k >= kinds.Length) continue;
+            var tile = SpawnTile(kinds[k], s.Position(cell));
+            placed[cell] = tile;
+            if (tile != null && s.AuthoredEffect(cell) != TileEffectType.None) effects.Add(new EffectData(tile, s.AuthoredEffect(cell), cell));
         }
-
-        for (int k = 0; k < kinds.Length; k++)
+        // after every tile stands, in order of arrival, as the deal resolved them
+        for (int i = 0; i < effects.Count; i++)
         {
-            var kind = kinds[k];
-            if (candidates.Count == 0) break; // authored levels never run out; stop cleanly if one does
-
-            // A uniformly drawn cell of the topmost layer that still has free cells.
-            int firstIndex = -1;
-            float firstKey = 0f;
-            for (int i = 0; i < candidates.Count; i++)
+            var e = effects[i];
+            var template = LevelController.GetTileEffect(e.EffectType);
+            if (template == null) continue;
+            if (e.EffectType != TileEffectType.Link)
             {
-                float key = Rand.Value;
-                if (firstIndex < 0 || candidates[i].LayerIndex < candidates[firstIndex].LayerIndex ||
-                    (candidates[i].LayerIndex == candidates[firstIndex].LayerIndex && key < firstKey))
-                {
-                    firstIndex = i;
-                    firstKey = key;
-                }
+                template.ApplyEffect(e.TileBehavior);
+                continue;
             }
-            var first = candidates[firstIndex];
-            candidates.RemoveAt(firstIndex);
-            Place(kind, first, effects);
-
-            float total = 0f;
-            for (int i = 0; i < candidates.Count; i++)
-            {
-                candidates[i].RecalculateWeight(first.LayerIndex);
-                total += candidates[i].RandomWeight;
-            }
-
-            for (int draw = 0; draw < 2; draw++)
-            {
-                float r = Rand.Range(0f, total);
-                float sum = 0f;
-                for (int i = 0; i < candidates.Count; i++)
-                {
-                    sum += candidates[i].RandomWeight;
-                    if (sum >= r)
-                    {
-                        var picked = candidates[i];
-                        candidates.RemoveAt(i);
-                        Place(kind, picked, effects);
-                        total -= picked.RandomWeight;
-                        break;
-                    }
-                }
-            }
+            int partner = deal.LinkDraws[e.Cell];
+            template.ApplyLink(e.TileBehavior, partner >= 0 ? placed[partner] : null);
         }
-
-        ApplyEffects(effects);
     }
 
     /// <summary>Builds a fixed board, such as the tutorial's.</summary>
@@ -133,63 +112,11 @@ internal sealed class LevelRepresentation
     /// <summary>One kind per set of three, spread over the available kinds, in random order.</summary>
     public TileData[] PrepareInitialTiles(TileData[] availableTilesData)
     {
-        var counts = new Dictionary<TileData, int>(ReferenceEqualityComparer.Instance);
-        var result = new List<TileData>();
-        int maxCount = 1;
-        int remaining = level.GetAmountOfFilledCells();
         if (availableTilesData.Length == 0) return Array.Empty<TileData>();
-
-        while (remaining > 0)
-        {
-            var t = availableTilesData[Rand.Range(0, availableTilesData.Length)];
-            TileData chosen;
-            if (!counts.ContainsKey(t))
-            {
-                counts[t] = 1;
-                chosen = t;
-            }
-            else
-            {
-                var cur = t;
-                for (int i = 0; i < availableTilesData.Length; i++)
-                {
-                    var c = availableTilesData[i];
-                    if (ReferenceEquals(c, cur)) continue;
-                    if (!counts.TryGetValue(c, out int cc))
-                    {
-                        counts[c] = 1;
-                        cur = c;
-                    }
-                    else if (cc < maxCount)
-                    {
-                        cur = c;
-                    }
-                }
-                int updated = counts[cur] + 1;
-                counts[cur] = updated;
-                maxCount = Math.Max(maxCount, updated);
-                chosen = cur;
-            }
-            result.Add(chosen);
-            remaining -= 3;
-        }
-
-        var keys = new float[result.Count];
-        var order = new int[result.Count];
-        for (int i = 0; i < keys.Length; i++)
-        {
-            keys[i] = Rand.Value;
-            order[i] = i;
-        }
-        // Stable sort by key: equal keys keep their order.
-        Array.Sort(order, (a, b) =>
-        {
-            int c = keys[a].CompareTo(keys[b]);
-            return c != 0 ? c : a.CompareTo(b);
-        });
-        var shuffled = new TileData[result.Count];
-        for (int i = 0; i < order.Length; i++) shuffled[i] = result[order[i]];
-        return shuffled;
+        var sets = BoardDeal.PrepareInitialTiles(availableTilesData.Length, level.GetAmountOfFilledCells(), ProcessRandom.Instance);
+        var result = new TileData[sets.Length];
+        for (int i = 0; i < sets.Length; i++) result[i] = availableTilesData[sets[i]];
+        return result;
     }
 
     public TileBehavior? SpawnTile(TileData tileData, ElementPosition elementPosition)
@@ -364,12 +291,6 @@ internal sealed class LevelRepresentation
     }
 
     private Vector2Int SizeOf(int layerIndex) => isEvenLayer[layerIndex] ? evenLayerSize : oddLayerSize;
-
-    private void Place(TileData kind, TileSpawnData spawn, List<EffectData> effects)
-    {
-        var tile = SpawnTile(kind, spawn.ElementPosition);
-        if (tile != null && spawn.CellData.Effect != TileEffectType.None) effects.Add(new EffectData(tile, spawn.CellData.Effect));
-    }
 
     private static void ApplyEffects(List<EffectData> effects)
     {

@@ -12,6 +12,8 @@ internal sealed class LinkedTileEffect : TileEffect
     public Template? pickUpParticle;
 
     public TileBehavior? secondLinkedTile;
+    /// <summary>The partner a deal already drew; the link then takes it instead of drawing again.</summary>
+    internal TileBehavior? dealtPartner;
 
     internal static int ParticleHash => particleHash;
 
@@ -33,7 +35,8 @@ internal sealed class LinkedTileEffect : TileEffect
             DisableEffect();
             return;
         }
-        secondLinkedTile = neighbours[Rand.Range(0, neighbours.Count)];
+        secondLinkedTile = dealtPartner != null && neighbours.Contains(dealtPartner) ? dealtPartner : neighbours[Rand.Range(0, neighbours.Count)];
+        dealtPartner = null;
         secondLinkedTile.ApplyEffect(this);
         if (secondLinkedTile.Effect != this) return;
         PlaceChain(first, secondLinkedTile);

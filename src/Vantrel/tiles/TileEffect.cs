@@ -53,7 +53,12 @@ internal abstract class TileEffect : Component
     }
 
     /// <summary>Called on a template: attaches a fresh copy of it to the tile.</summary>
-    public void ApplyEffect(TileBehavior tile)
+    public void ApplyEffect(TileBehavior tile) => Attach(tile, null);
+
+    /// <summary>Called on the link template with the partner a deal drew for it (none: the link draws its own).</summary>
+    public void ApplyLink(TileBehavior tile, TileBehavior? partner) => Attach(tile, partner);
+
+    private void Attach(TileBehavior tile, TileBehavior? partner)
     {
         if (template == null) return;
         var clone = template.Instantiate(tile.VisualsTransform);
@@ -69,6 +74,7 @@ internal abstract class TileEffect : Component
         }
         effect.template = template;
         effect.linkedTile = tile;
+        if (effect is LinkedTileEffect link) link.dealtPartner = partner;
         tile.ApplyEffect(effect);
     }
 
