@@ -121,9 +121,10 @@ internal sealed class GameController : Component
 
     /// <summary>
     /// Starts the level with the display index once the menu has gone (at once when it was not shown); an
-    /// interstitial is offered first, under the advertising rules.
+    /// interstitial is offered first, under the advertising rules. <paramref name="onStarted"/> runs only when the
+    /// level did start (not for one that could not be loaded).
     /// </summary>
-    public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
+    public static void LoadLevel(int index, SimpleCallback? onLevelLoaded, SimpleCallback? onStarted = null)
     {
         CloseLevelEndPages();
         AdsManager.ShowInterstitial(null);
@@ -139,6 +140,7 @@ internal sealed class GameController : Component
                 return;
             }
             isGameActive = true;
+            onStarted?.Invoke();
             LevelStarted?.Invoke(index);
         });
     }

@@ -106,7 +106,7 @@ public class SavedProgressTests
 
     [Theory]
     [MemberData(nameof(NothingToPlay))]
-    public void With_nothing_to_play_the_player_is_told_why_and_stays_in_the_menu(string what, string error)
+    public void With_nothing_to_play_the_player_is_told_why_stays_in_the_menu_and_keeps_the_life(string what, string error)
     {
         var database = what == "no levels" ? TestBoards.Database() : TestBoards.Database(Six());
         if (what == "no kinds yet") foreach (var kind in database.tiles) kind.availableFromLevel = 3;
@@ -114,10 +114,13 @@ public class SavedProgressTests
         using var game = new PlayTestGame(database);
         game.Host.Step();
         using var log = new LogCapture();
+        int lives = LivesManager.Lives;
 
-        GameController.LoadLevel(0, null);
+        // the menu's play: nothing could start, so no life is taken for it
+        UIController.GetPage<UIMainMenu>()!.OnPlayTriggered(0);
         game.Host.StepSeconds(1f);
 
+        Assert.Equal(lives, LivesManager.Lives);
         Assert.Equal(error, Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Text);
         Assert.Empty(game.BoardTiles);
         Assert.False(GameController.IsGameActive);

@@ -152,6 +152,8 @@ internal sealed class UIMainMenu : UIPage
     /// Plays the level when a life is left (the life goes as the level loads, so closing the game then gives
     /// nothing back); without one the refill popup opens and a life won there starts the level.
     /// </summary>
+    private SimpleCallback? lifeTaken;
+
     public void OnPlayTriggered(int levelId)
     {
         if (!IsPageDisplayed) return; // a second tap while the menu leaves
@@ -169,11 +171,8 @@ internal sealed class UIMainMenu : UIPage
         addLivesPanel.Show(refillClosed);
     }
 
-    private void StartLevel(int levelId)
-    {
-        GameController.LoadLevel(levelId, null);
-        LivesManager.RemoveLife();
-    }
+    // the life goes as the level starts; one that could not be loaded (the player is told why, back on the menu) costs none
+    private void StartLevel(int levelId) => GameController.LoadLevel(levelId, null, lifeTaken ??= LivesManager.RemoveLife);
 
     private void OnRefillClosed(bool lifeReceived)
     {
