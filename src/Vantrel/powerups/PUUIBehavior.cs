@@ -66,7 +66,8 @@ internal class PUUIBehavior : Component
         int amount = settings.save.Amount;
         bool empty = amount <= 0;
         amountContainerObject?.SetActive(!empty);
-        amountPurchaseObject?.SetActive(empty);
+        // a busy power-up (the extra slot once used in a level) is not offered for sale: it could not be used now
+        amountPurchaseObject?.SetActive(empty && !behavior.IsBusy);
         // The badge text changes only with the stock: no string is made on frames that merely redraw the busy state.
         if (!empty && amountText != null && amount != shownAmount)
         {
@@ -98,7 +99,7 @@ internal class PUUIBehavior : Component
     public void OnButtonClicked()
     {
         if (behavior == null || settings == null) return;
-        if (settings.save.Amount <= 0)
+        if (settings.save.Amount <= 0 && !behavior.IsBusy)
         {
             AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
             PUController.PowerUpsUIController?.PowerUpPurchasePanel?.Show(settings);

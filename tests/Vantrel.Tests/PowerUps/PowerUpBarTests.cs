@@ -311,6 +311,31 @@ public class PowerUpBarTests
         AssertPlateHoldsTheSlots(plate, 7);
     }
 
+    [Fact]
+    public void The_extra_slot_used_up_in_a_level_is_not_offered_for_sale_until_the_next_level()
+    {
+        using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
+        SetStock(PUType.ExtraSlot, 1);
+        TapButton(game, PUType.ExtraSlot);
+        game.Host.Step(30);
+        Assert.Equal(0, Stock(PUType.ExtraSlot));
+        var button = Button(PUType.ExtraSlot);
+        Assert.False(button.amountPurchaseObject!.ActiveSelf);
+        Assert.True(button.busyStateVisualsObject!.ActiveSelf);
+
+        game.Host.Step(60);
+        TapButton(game, PUType.ExtraSlot);
+        game.Host.Step(5);
+        Assert.False(PUController.PowerUpsUIController!.PowerUpPurchasePanel!.IsOpened);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.Equal(0, Playing(ButtonSound));
+
+        // the next level may sell it again
+        LevelController.UnloadLevel();
+        game.Host.Step(2);
+        Assert.True(button.amountPurchaseObject.ActiveSelf);
+    }
+
     private static void AssertPlateHoldsTheSlots(SpriteRenderer plate, int count)
     {
         var slots = DockBehavior.Slots;
