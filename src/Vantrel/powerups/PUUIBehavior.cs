@@ -18,6 +18,7 @@ internal class PUUIBehavior : Component
     protected PUSettings? settings;
     private bool isActive;
     private int shownAmount = int.MinValue;
+    private float badgeSize;
     private TweenCase? bounceCase;
     private TweenCase? popInCase;
 
@@ -71,7 +72,9 @@ internal class PUUIBehavior : Component
         // The badge text changes only with the stock: no string is made on frames that merely redraw the busy state.
         if (!empty && amountText != null && amount != shownAmount)
         {
+            if (badgeSize <= 0f) badgeSize = amountText.fontSize;
             amountText.text = amount.ToString();
+            UIUtils.FitOnOneLine(amountText, badgeSize);
             shownAmount = amount;
         }
         if (settings.visualiseActiveState) RedrawBusyVisuals(behavior.IsBusy);

@@ -44,6 +44,9 @@ internal static class CurrencyHelper
         return text + GetDigits(k);
     }
 
+    /// <summary>The whole amount with its thousands grouped: 999,999,999.</summary>
+    public static string FormatExact(int value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
     // the float is read as its 7-significant-digit decimal first: 1.00499999f is 1.005 and rounds to 1.01
     private static decimal RoundHalfUp(float x, int decimals)
     {

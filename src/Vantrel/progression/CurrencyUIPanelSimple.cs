@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vantrel;
 
 /// <summary>A coin counter: the currency's icon and its balance, redrawn on every change when asked to.</summary>
@@ -16,6 +14,7 @@ internal sealed class CurrencyUIPanelSimple : Component
     private bool isInitialized;
     private bool isActive;
     private CurrencyCallback? changed;
+    private float fullSize;
 
     public Text? Text => text;
     public Image? Icon => icon;
@@ -60,10 +59,13 @@ internal sealed class CurrencyUIPanelSimple : Component
         SetAmount(currency.Amount, useFormattedAmount);
     }
 
-    /// <summary>Shows a given amount without reading the balance (counting animations, coins still in flight).</summary>
+    /// <summary>Shows a given amount without reading the balance (counting animations, coins still in flight), on one line.</summary>
     public void SetAmount(int amount, bool format)
     {
-        if (text != null) text.text = format ? CurrencyHelper.Format(amount) : amount.ToString(CultureInfo.InvariantCulture);
+        if (text == null) return;
+        if (fullSize <= 0f) fullSize = text.fontSize;
+        text.text = format ? CurrencyHelper.Format(amount) : CurrencyHelper.FormatExact(amount);
+        UIUtils.FitOnOneLine(text, fullSize);
     }
 
     public void Activate()

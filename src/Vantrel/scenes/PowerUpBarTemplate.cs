@@ -87,7 +87,8 @@ internal static class PowerUpBarTemplate
         disc.sprite = Assets.LoadSprite(RoundPicture);
         disc.color = BadgeColor;
         disc.raycastTarget = false;
-        var amount = Child(badge.Transform, "Amount Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(badgeSize, badgeSize))
+        // the number keeps inside the disc: three digits are made smaller rather than spill over its edge
+        var amount = Child(badge.Transform, "Amount Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(badgeSize * 0.8f, badgeSize))
             .AddComponent<Text>();
         amount.fontSize = badgeSize * 0.62f;
         amount.bold = true;

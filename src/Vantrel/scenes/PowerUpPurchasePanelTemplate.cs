@@ -37,6 +37,7 @@ internal static class PowerUpPurchasePanelTemplate
         counter.Plate.color = new Color(0.2f, 0.14f, 0.3f, 0.7f);
         var coins = counter.Plate.SceneObject.AddComponent<CurrencyUIPanelSimple>();
         coins.currencyType = CurrencyType.Coins;
+        coins.useFormattedAmount = false; // right over the price: the whole balance
         coins.text = counter.Value;
         coins.icon = counter.Icon;
 

@@ -16,6 +16,31 @@ public sealed class EconomyPagesTests : IDisposable
         while (LivesManager.Lives > 0) LivesManager.RemoveLife();
     }
 
+    [Theory]
+    [InlineData(999, "999", "999")]
+    [InlineData(1050, "1.05K", "1,050")]
+    [InlineData(25300, "25.3K", "25,300")]
+    [InlineData(999999999, "1B", "999,999,999")]
+    public void Every_coin_counter_shows_its_balance_on_one_line_inside_its_plate_and_the_store_the_whole_balance(int coins, string shortForm, string whole)
+    {
+        CurrencyController.Set(CurrencyType.Coins, coins);
+        var counters = new[] { UI.Menu.coinsPanel!, UI.Game.coinsPanel!, UI.Store.coinsUI!, PUController.PowerUpsUIController!.PowerUpPurchasePanel!.currencyPanel! };
+        foreach (var counter in counters)
+        {
+            counter.Init();
+            counter.Redraw();
+            var text = counter.text!;
+            Assert.Equal(1, text.Layout.LineCount);
+            Assert.True(text.Layout.BlockWidth <= text.RectTransform.RectSize.X + 0.5f, counter.SceneObject.Name + ": " + text.text + " is wider than its room");
+        }
+        Assert.Equal(shortForm, UI.Menu.coinsPanel!.text!.text);
+        Assert.Equal(shortForm, UI.Game.coinsPanel!.text!.text);
+        Assert.Equal(whole, UI.Store.coinsUI!.text!.text);
+        Assert.Equal(whole, counters[3].text!.text);
+        // a balance that fits keeps the counter's own size
+        if (coins == 999) Assert.Equal(58f, UI.Menu.coinsPanel.text.fontSize);
+    }
+
     [Fact]
     public void Menu_and_hud_show_coins_and_lives_and_a_level_takes_its_life_as_it_loads()
     {

@@ -441,6 +441,18 @@ public class PowerUpBarTests
         SetStock(PUType.Undo, 0);
         Assert.False(undo.amountContainerObject.ActiveSelf);
         Assert.True(undo.amountPurchaseObject.ActiveSelf);
+
+        // a stock of three digits stays on one line inside the disc, one digit at the badge's own size
+        float size = undo.amountText.fontSize;
+        foreach (int stock in new[] { 100, 500, 999, 7 })
+        {
+            SetStock(PUType.Undo, stock);
+            undo.Redraw();
+            Assert.Equal(stock.ToString(), undo.amountText.text);
+            Assert.Equal(1, undo.amountText.Layout.LineCount);
+            Assert.True(undo.amountText.Layout.BlockWidth <= undo.amountText.RectTransform.RectSize.X + 0.5f, stock + " spills over the badge");
+        }
+        Assert.Equal(size, undo.amountText.fontSize);
     }
 
     [Theory]

@@ -60,7 +60,7 @@ public class PowerUpPurchaseTests
         Assert.Equal("x" + settings.purchaseAmount, panel.powerUpPurchaseAmountText!.text);
         Assert.Equal(settings.price.ToString(), panel.powerUpPurchasePriceText!.text);
         Assert.Same(settings.icon, panel.powerUpPurchasePreview!.sprite);
-        Assert.Equal(CurrencyHelper.Format(settings.price + 40), panel.currencyPanel!.text!.text);
+        Assert.Equal(CurrencyHelper.FormatExact(settings.price + 40), panel.currencyPanel!.text!.text);
         // The description is broken between words to fit its box.
         var description = panel.powerUpPurchaseDescriptionText!;
         var lines = description.text.Split('\n');

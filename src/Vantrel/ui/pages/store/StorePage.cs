@@ -23,7 +23,9 @@ internal static class StorePage
         PageKit.Label(header.Transform, "Title", "store.title", 84f, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), 600f,
             PageKit.Light, outline: true);
         var close = PageKit.IconButton(safe, "Close Button", "close", new Vector2(1f, 1f), new Vector2(-90f, -90f), 130f);
-        var coins = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(30f, -265f), 300f);
+        // beside the prices the balance is shown whole, not in short form
+        var coins = EconomyWidgets.Coins(safe, new Vector2(0.5f, 1f), new Vector2(30f, -265f), 420f);
+        coins.useFormattedAmount = false;
 
         var content = PageKit.Rect(safe, "Offers");
         content.anchorMin = new Vector2(0.5f, 1f);
