@@ -1,0 +1,69 @@
+using BenchmarkDotNet.Attributes;
+using Vantrel.Platform;
+
+namespace Vantrel.Benchmarks;
+
+/// <summary>
+/// Headless frames of the level editor at 1280x720 on a copy of the authored levels, the pointer over the board.
+/// <see cref="EditorAtRest"/> is a frame in which nothing changes; <see cref="EditorPainting"/> is a frame in which
+/// a held press paints one more cell of a stroke (the board drawn again), each iteration a cell further on.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 24)]
+public class EditorFrameBenchmarks
+{
+    private HeadlessHost host = null!;
+    private LevelEditor editor = null!;
+    private string folder = null!;
+    private int painted;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "vantrel-bench-editor-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string levels = Path.Combine(folder, "levels.json");
+        File.Copy(Assets.PathOf(LevelDatabaseLoader.LevelsFile), levels);
+        GameStatics.UnloadAll();
+        host = new HeadlessHost(1280, 720, dataPath: folder);
+        Tween.Create();
+        LevelEditorScene.Register();
+        LevelEditorScene.File = new LevelFile(levels);
+        SceneManager.LoadScene(LevelEditorScene.Name);
+        host.Step();
+        editor = LevelEditorScene.Current ?? throw new InvalidOperationException("no editor");
+        editor.OpenLevel(20);
+        host.SetPointer(editor.ScreenOf(0, 1, 1));
+        host.Step(30);
+    }
+
+    [Benchmark]
+    public void EditorAtRest() => host.Step();
+
+    [IterationSetup(Target = nameof(EditorPainting))]
+    public void BeforePaintingIteration()
+    {
+        editor.Board.Replace(LevelEditorBoard.Clone(editor.Board.Level));
+        painted = 0;
+        host.Press(editor.ScreenOf(0, 0, 0));
+    }
+
+    [Benchmark]
+    public void EditorPainting()
+    {
+        var size = editor.Board.LayerSize(0);
+        int cell = ++painted % (size.x * size.y);
+        host.SetPointer(editor.ScreenOf(0, cell % size.x, cell / size.x));
+        host.Step();
+    }
+
+    [IterationCleanup(Target = nameof(EditorPainting))]
+    public void AfterPaintingIteration() => host.Release();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GameStatics.UnloadAll();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}
