@@ -133,7 +133,11 @@ public sealed class ScriptPlayer
                 return false;
             }
         }
-        return Enum.TryParse(parts[^1], true, out key) && key > Key.None && key < Key.Count;
+        string name = parts[^1];
+        // "2" is the digit key, not the key numbered 2
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) name = "Digit" + name;
+        key = Key.None;
+        return !int.TryParse(name, out _) && Enum.TryParse(name, true, out key) && key > Key.None && key < Key.Count;
     }
 
     private static bool TryPoint(string[] w, int i, out Vector2 p)

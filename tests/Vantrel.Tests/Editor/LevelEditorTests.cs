@@ -286,5 +286,6 @@ public sealed class LevelEditorTests : IDisposable
         host.Step(10);
         Assert.Equal(LevelEditorScene.Name, SceneManager.ActiveSceneName);
         Assert.StartsWith("Can't play: ", editor.Status);
+        Assert.Equal(editor.Status, editor.panel!.status!.text);
     }
 }

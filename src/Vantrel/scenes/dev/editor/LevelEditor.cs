@@ -43,7 +43,7 @@ internal sealed class LevelEditor : Component
     private int shownWidth, shownHeight;
     private readonly List<SpriteRenderer> cells = new();
     private readonly List<SpriteRenderer> badges = new();
-    private SpriteRenderer? cursor;
+    private SpriteRenderer[]? cursor;
     private SceneObject? background;
 
     private Tool tool;
@@ -351,7 +351,11 @@ internal sealed class LevelEditor : Component
     }
 
     /// <summary>Plays the board now in the game scene; the editor comes back when it ends.</summary>
-    public void Play() => session.Play();
+    public void Play()
+    {
+        session.Play();
+        ShowFields();
+    }
 
     private void Tell(string text)
     {
@@ -522,21 +526,35 @@ internal sealed class LevelEditor : Component
         }
     }
 
+    // A frame round the cursor's cell, so the tile under it keeps its own colours.
     private void PlaceCursor()
     {
         if (layersParent == null) return;
         if (cursor == null)
         {
-            var obj = new SceneObject("Grid Cursor", layersParent.Transform);
-            cursor = obj.AddComponent<SpriteRenderer>();
-            cursor.sprite = cellSprite;
+            cursor = new SpriteRenderer[4];
+            for (int i = 0; i < cursor.Length; i++)
+            {
+                var obj = new SceneObject("Grid Cursor", layersParent.Transform);
+                cursor[i] = obj.AddComponent<SpriteRenderer>();
+                cursor[i].sprite = cellSprite;
+            }
         }
         var tile = LevelScaler.TileSize;
         var p = LevelScaler.CellPosition(new ElementPosition(cursorX, cursorY, Board.EditedLayer));
-        cursor.Transform.localPosition = new Vector3(p.X, p.Y, -1f);
-        cursor.size = new Vector2(tile.X, tile.Y);
-        cursor.color = tool == Tool.Eraser ? new Color(1f, 0.35f, 0.3f, 0.45f) : new Color(1f, 0.95f, 0.4f, 0.45f);
-        cursor.sortingOrder = 3 * (100 * (Board.Level.AmountOfLayers + 1)) + 1000;
+        float thick = MathF.Max(0.05f, tile.X * 0.07f);
+        var color = tool == Tool.Eraser ? new Color(1f, 0.3f, 0.25f, 0.95f) : new Color(1f, 0.85f, 0.2f, 0.95f);
+        int order = 3 * (100 * (Board.Level.AmountOfLayers + 1)) + 1000;
+        for (int i = 0; i < cursor.Length; i++)
+        {
+            bool across = i < 2;
+            float sign = (i & 1) == 0 ? -1f : 1f;
+            var at = across ? new Vector3(p.X, p.Y + sign * (tile.Y - thick) * 0.5f, -1f) : new Vector3(p.X + sign * (tile.X - thick) * 0.5f, p.Y, -1f);
+            cursor[i].Transform.localPosition = at;
+            cursor[i].size = across ? new Vector2(tile.X, thick) : new Vector2(thick, tile.Y);
+            cursor[i].color = color;
+            cursor[i].sortingOrder = order;
+        }
     }
 
     private void ShowFields()
