@@ -116,7 +116,7 @@ internal sealed class PUController : Component
         AudioController.PlaySound(instance?.activateSound, 0.45f, 1f);
         save.Amount -= 1;
         // Without the mark a use could be taken back by closing the game before the next write.
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
         powerUpsUIController?.OnPowerUpUsed(behavior);
         OnPowerUpUsed?.Invoke(type);
         return true;
@@ -136,8 +136,8 @@ internal sealed class PUController : Component
             StoreRequested?.Invoke();
             return false;
         }
-        settings.save.Amount += settings.purchaseAmount;
-        SaveController.MarkAsSaveIsRequired();
+        settings.save.Amount = PUSave.Bounded((long)settings.save.Amount + settings.purchaseAmount);
+        SaveController.SaveAtOnce();
         powerUpsUIController?.RedrawPanels();
         return true;
     }
@@ -151,8 +151,8 @@ internal sealed class PUController : Component
         var behavior = Find(type);
         if (behavior == null) return;
         var save = behavior.Settings.save;
-        save.Amount = Math.Max(0, save.Amount + amount);
-        SaveController.MarkAsSaveIsRequired();
+        save.Amount = PUSave.Bounded((long)save.Amount + amount);
+        SaveController.SaveAtOnce();
         powerUpsUIController?.RedrawPanels();
     }
 

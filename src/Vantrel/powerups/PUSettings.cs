@@ -25,11 +25,17 @@ internal abstract class PUSettings
 
     public bool HasEnoughCurrency() => CurrencyController.HasAmount(currencyType, price);
 
-    /// <summary>Fetches the stock; the default is granted once per save file, and a stock is never below zero.</summary>
+    /// <summary>Fetches the stock; the default is granted once per save file, and a stock stays from 0 to its most, repaired when stored out of range.</summary>
     public void InitialiseSave()
     {
         save = SaveController.GetSaveObject<PUSave>(PUSave.UniqueName(type)) ?? new PUSave();
-        if (save.Amount == -1) save.Amount = defaultAmount;
-        else if (save.Amount < 0) save.Amount = 0;
+        if (save.Amount == -1) save.Amount = PUSave.Bounded(defaultAmount);
+        else if (save.Amount < 0 || save.Amount > PUSave.MaxAmount)
+        {
+            int repaired = PUSave.Bounded(save.Amount);
+            Log.Warning("[Power Ups]: The stored stock " + save.Amount + " of " + type + " is out of range; it is set to " + repaired + ".");
+            save.Amount = repaired;
+            SaveController.MarkAsSaveIsRequired();
+        }
     }
 }

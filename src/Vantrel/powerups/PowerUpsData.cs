@@ -82,6 +82,12 @@ internal sealed class PowerUpsData
             Log.Error(LogPrefix + FileName + ": power up " + index + " has an unknown type \"" + entry.type + "\"; it is left out.");
             return null;
         }
+        if (entry.price < 0)
+        {
+            // a negative price would make it free: the entry is broken, not generous
+            Log.Error(LogPrefix + FileName + ": power up " + type + " has a price of " + entry.price + ", below 0; it is left out.");
+            return null;
+        }
         PUCustomSettings settings = type switch
         {
             PUType.Undo => new PUUndoSettings { revertElementsCount = Math.Max(1, entry.revertElementsCount) },
@@ -109,7 +115,7 @@ internal sealed class PowerUpsData
             Log.Error(LogPrefix + FileName + ": power up " + type + " has an unknown currency \"" + entry.currencyType + "\"; it costs coins.");
             settings.currencyType = CurrencyType.Coins;
         }
-        settings.price = Math.Max(0, entry.price);
+        settings.price = entry.price;
         settings.purchaseAmount = Math.Max(1, entry.purchaseAmount);
         settings.floatingMessage = entry.floatingMessage;
         return settings;

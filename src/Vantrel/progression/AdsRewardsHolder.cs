@@ -44,6 +44,6 @@ internal sealed class AdsRewardsHolder : RewardsHolder
         ApplyRewards();
         if (save != null) save.Value = true;
         if (disableAfterPurchase) SceneObject.SetActive(false);
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
     }
 }

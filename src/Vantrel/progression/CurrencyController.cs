@@ -65,7 +65,7 @@ internal static class CurrencyController
         var currency = GetCurrency(currencyType);
         if (currency == null) return;
         currency.Amount = Math.Clamp(amount, 0, maxAmount);
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
         currency.InvokeChangeEvent(0);
     }
 
@@ -83,7 +83,7 @@ internal static class CurrencyController
         int result = sum > maxAmount ? maxAmount : (int)sum;
         int difference = result - currency.Amount;
         currency.Amount = result;
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
         currency.InvokeChangeEvent(difference);
     }
 
@@ -94,7 +94,7 @@ internal static class CurrencyController
         if (currency == null) return false;
         if (amount < 0 || currency.Amount < amount) return false;
         currency.Amount -= amount;
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
         currency.InvokeChangeEvent(-amount);
         return true;
     }

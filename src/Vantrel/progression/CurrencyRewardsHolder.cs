@@ -35,6 +35,6 @@ internal sealed class CurrencyRewardsHolder : RewardsHolder
         ApplyRewards();
         if (save != null) save.Value = true;
         if (disableAfterPurchase) SceneObject.SetActive(false);
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
     }
 }

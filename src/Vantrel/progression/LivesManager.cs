@@ -154,7 +154,7 @@ internal sealed class LivesManager : Component
         save = SaveController.GetSaveObject<LivesSave>(SaveName);
         if (save == null) return;
         save.Init(data, GameClock.UtcNow);
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
 
         for (int i = 0; i < indicators.Count; i++) SetUp(indicators[i]);
         for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetLivesCount(save.livesCount);
@@ -200,7 +200,7 @@ internal sealed class LivesManager : Component
             return;
         }
         save.livesCount = Math.Clamp(value, 0, Data.maxLivesCount);
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
         for (int i = 0; i < indicators.Count; i++)
         {
             indicators[i].SetLivesCount(save.livesCount);

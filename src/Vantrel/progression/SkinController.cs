@@ -101,6 +101,7 @@ internal sealed class SkinController : Component, ISkinsProvider
     public void UnlockSkin(ISkinData skinData, bool select = false)
     {
         skinData.Unlock();
+        SaveController.SaveAtOnce();
         SkinUnlocked?.Invoke(skinData);
         if (select) SelectSkin(skinData);
     }
@@ -140,6 +141,7 @@ internal sealed class SkinController : Component, ISkinsProvider
         if (database == null) return;
         SetSelected(database, skinData);
         UpdateSave();
+        SaveController.SaveAtOnce();
         SkinSelected?.Invoke(skinData);
     }
 

@@ -125,7 +125,7 @@ internal sealed class TimerRewardsHolder : RewardsHolder
         timerStartTime = now;
         if (save != null) save.Value = GameClock.ToBinary(now);
         ApplyRewards();
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
         Refresh();
     }
 

@@ -54,7 +54,7 @@ internal sealed class UISkinSelectButton : Component
         if (controller == null || !controller.IsSkinUnlocked(skinID) || controller.IsSkinSelected(skinID)) return;
         controller.SelectSkin(skinID);
         // the choice is a player's decision: written with the next save
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveAtOnce();
     }
 
     private void OnSkinChanged(ISkinData skin) => Refresh();

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Vantrel;
 
-/// <summary>The save's hidden helper object: writes when the application loses focus or quits, and runs the auto-save.</summary>
+/// <summary>The save's hidden helper object: writes when the application loses focus or quits and at the end of a frame in which value changed hands, and runs the auto-save.</summary>
 internal sealed class SaveCallbackReceiver : Component
 {
     private Routine? autoSave;
@@ -12,6 +12,8 @@ internal sealed class SaveCallbackReceiver : Component
         StopRoutine(autoSave);
         autoSave = StartRoutine(AutoSave(delay));
     }
+
+    protected override void OnLateUpdate() => SaveController.EndOfFrame();
 
     protected override void OnFocusChanged(bool hasFocus)
     {

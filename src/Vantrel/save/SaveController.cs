@@ -19,6 +19,8 @@ internal static class SaveController
     private static bool isSaveLoaded;
     private static bool isSaveRequired;
     private static SceneObject? receiverObject;
+    // something of value changed hands this frame: it is written when the frame ends
+    private static bool saveAtFrameEnd;
     // the player is yet to be told that the progress could not be read
     private static bool unreadableNoticePending;
 
@@ -87,6 +89,26 @@ internal static class SaveController
     }
 
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
+
+    /// <summary>
+    /// Coins, lives, power-ups, skins or a gift changed hands: the save is written at the end of this frame (all
+    /// such changes of the frame in one write) through the writer thread, so the frame never waits for the disk
+    /// and a crash a moment later loses nothing.
+    /// </summary>
+    public static void SaveAtOnce()
+    {
+        isSaveRequired = true;
+        if (receiverObject != null && receiverObject.IsAlive && receiverObject.ActiveInHierarchy) saveAtFrameEnd = true;
+        else Save(false, true);
+    }
+
+    /// <summary>The end of a frame: the write asked for by <see cref="SaveAtOnce"/>, when one was and nothing wrote since.</summary>
+    internal static void EndOfFrame()
+    {
+        if (!saveAtFrameEnd) return;
+        saveAtFrameEnd = false;
+        Save(false, true);
+    }
 
     public static void Save(bool forceSave = false, bool useThreads = true)
     {
@@ -194,6 +216,7 @@ internal static class SaveController
         globalSave = null;
         isSaveLoaded = false;
         isSaveRequired = false;
+        saveAtFrameEnd = false;
         unreadableNoticePending = false;
         OnSaveLoaded = null;
         Serializer.Unload();

@@ -51,7 +51,9 @@ public sealed class EconomyPagesTests : IDisposable
         game.TapUI(UI.Menu.playButton!);
 
         Assert.Equal(4, LivesManager.Lives);
-        Assert.True(SaveController.IsSaveRequired);
+        // the life taken is in the file at once: killing the game now does not give it back
+        SaveController.WaitForPendingWrites();
+        Assert.Equal(4, SaveController.GetGlobalSave().GetSaveObject<LivesManager.LivesSave>(LivesManager.SaveName)!.livesCount);
         Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
         Assert.Equal("300", UI.Game.coinsPanel!.text!.text);
         Assert.Equal("4", UI.Game.livesIndicator!.livesCountText!.text);

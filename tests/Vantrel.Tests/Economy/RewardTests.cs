@@ -126,7 +126,8 @@ public sealed class RewardTests : IDisposable
         game.Host.Step(2);
 
         Assert.True(game.Skins.IsSkinSelected("background_candy"));
-        Assert.True(SaveController.IsSaveRequired);
+        SaveController.WaitForPendingWrites();
+        Assert.True(SaveController.GetGlobalSave().GetSaveObject<SimpleBoolSave>(RewardsHolder.ProductSavePrefix + "ad_candy")!.Value);
         Assert.False(holder.SceneObject.ActiveSelf);
         game.Restart();
         _ = new FakePhone();

@@ -10,10 +10,11 @@ public class PowerUpDataTests
         var data = PowerUpsData.Parse("""
             { "activateSound": "pop",
               "powerUps": [
-                { "type": "Undo", "revertElementsCount": 2, "purchaseAmount": 0, "price": -5, "defaultAmount": -3, "backgroundColor": "#FF0000" },
+                { "type": "Undo", "revertElementsCount": 2, "purchaseAmount": 0, "defaultAmount": -3, "backgroundColor": "#FF0000" },
                 { "type": "Shuffle", "scaleTime": 0.5, "scaleMinDelay": 0.2, "scaleMaxDelay": 0.1, "scaleEasingType": "SineIn", "currencyType": "Gems" },
                 { "type": "Undo", "revertElementsCount": 0 },
                 { "type": 7 },
+                { "type": "ExtraSlot", "price": -150 },
                 { "type": "Hint", "title": "Hint", "purchaseAmount": 4, "price": 90, "icon": "pictures/ui/pu_hint.png", "backgroundColor": "blue", "scaleEasingType": "Wobble" },
               ],
               "storePack": [ { "type": "Hint", "amount": 2 }, { "type": "Hint", "amount": 0 }, { "type": "Kettle", "amount": 1 }, { "amount": 3 }, { "type": "Undo", "amount": 1 } ],
@@ -40,6 +41,8 @@ public class PowerUpDataTests
         Assert.Equal(Ease.Type.SineIn, shuffle.scaleEasingType);
         Assert.Equal(CurrencyType.Coins, shuffle.currencyType);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Gems\""));
+        // a negative price would give it away: the entry is left out, said once
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.EndsWith("power up ExtraSlot has a price of -150, below 0; it is left out.", StringComparison.Ordinal));
 
         var hint = Assert.IsType<PUHintSettings>(list[3]);
         Assert.Equal("Hint", hint.title);

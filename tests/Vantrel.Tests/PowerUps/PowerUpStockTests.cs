@@ -24,7 +24,9 @@ public class PowerUpStockTests
 
             TapButton(game, PUType.Undo);
             Assert.Equal(before - 1, Stock(PUType.Undo));
-            Assert.True(SaveController.IsSaveRequired, "a use must reach the save file");
+            // the use is in the file by the end of its frame, with no other write asked for
+            SaveController.WaitForPendingWrites();
+            Assert.Equal(before - 1, SaveController.GetGlobalSave().GetSaveObject<PUSave>(PUSave.UniqueName(PUType.Undo))!.Amount);
             // The write the game makes on its own (timer or leaving the app) only goes out when asked for.
             SaveController.Save(false, false);
             KeepSave(dir);
