@@ -26,7 +26,7 @@ public class LevelEndFrameBenchmarks
     public void SetupComplete()
     {
         StartLevel();
-        GameController.OnLevelCompleted();
+        GameController.OnLevelCompleted(LevelController.CurrentReward);
         var page = UIController.GetPage<UIComplete>()!;
         host.StepUntil(() => page.AreButtonsEnabled, 1200);
         host.Step(180);

@@ -3,6 +3,12 @@ namespace Vantrel;
 /// <summary>
 /// The game's advertising facade: starts the chosen providers, loads the first ads with growing waits, keeps the
 /// interstitial timing rules and the saved forced-ads switch, and hands every provider answer to the main thread.
+/// Two interstitial rules stand in the game. This one's: <see cref="ShowInterstitial"/> (a level's start and the way
+/// back to the menu, from <see cref="GameController"/>) shows one only when the timing allows
+/// (<see cref="CheckInterstitialTime"/>: none in the first <c>interstitialFirstStartDelay</c> seconds of a first
+/// launch or <c>interstitialStartDelay</c> of a later one, none within <c>interstitialShowingDelay</c> of the last
+/// advert) and every extra condition holds. The level-end pages' own: they ask the phone maker's bridge directly
+/// (<see cref="Bridge.ZemraAdMgr.ShowInterstitialAd"/>), under no timing.
 /// </summary>
 internal static class AdsManager
 {

@@ -540,6 +540,11 @@ internal sealed class LevelController : Component
 
     // ---- win and loss ----
 
+    /// <summary>
+    /// The win is decided here: the last match left no tile on the board and none in the dock. The level's progress
+    /// moves on, the win sound plays, and the game is handed the level's reward; the chain runs one way, from the
+    /// dock through this level to the game.
+    /// </summary>
     public static void OnMatchCompleted()
     {
         if (isCustomLevel) return;
@@ -549,10 +554,10 @@ internal sealed class LevelController : Component
         if (board.Tiles.Count > 0) return;
         if (!DockBehavior.IsEmpty) return;
 
+        AudioController.PlaySound(AudioController.AudioClips?.levelComplete, 1f, 1f);
         if (isTrialLevel)
         {
-            GameController.OnLevelCompleted();
-            AudioController.PlaySound(AudioController.AudioClips?.levelComplete, 1f, 1f);
+            GameController.OnLevelCompleted(0);
             return;
         }
         levelSave.IsPlayingRandomLevel = false;
@@ -563,15 +568,15 @@ internal sealed class LevelController : Component
             levelSave.MaxReachedLevelIndex = levelSave.DisplayLevelIndex;
             firstTimeCompletedLevel = true;
         }
-        GameController.OnLevelCompleted();
-        AudioController.PlaySound(AudioController.AudioClips?.levelComplete, 1f, 1f);
+        GameController.OnLevelCompleted(GetCurrentLevelReward());
     }
 
+    /// <summary>The loss is decided here: the dock filled without a match. The loss sound plays, then the game ends the level.</summary>
     public static void OnSlotsFilled()
     {
         if (!GameController.isGameActive) return;
-        GameController.OnLevelFailed();
         AudioController.PlaySound(AudioController.AudioClips?.levelFailed, 1f, 1f);
+        GameController.OnLevelFailed();
     }
 
     // ---- queries ----
@@ -663,11 +668,21 @@ internal sealed class LevelController : Component
         return false;
     }
 
+    /// <summary>Coins for a won board that is no authored level (the endless levels past the last one have one).</summary>
+    public const int RewardWithoutLevel = 5;
+    /// <summary>The share of a level's coins paid again when it is won a second time (rounded down).</summary>
+    public const float ReplayRewardShare = 0.25f;
+
+    /// <summary>
+    /// A level's coins: the level's own <c>coinsReward</c> the first time it is won, <see cref="ReplayRewardShare"/>
+    /// of it on a replay, <see cref="RewardWithoutLevel"/> without a level. Three times more for a watched advert is
+    /// the level-complete page's (<see cref="UIComplete.RewardMultiplier"/>).
+    /// </summary>
     public static int GetCurrentLevelReward()
     {
-        if (level == null) return 5;
+        if (level == null) return RewardWithoutLevel;
         if (firstTimeCompletedLevel) return level.coinsReward;
-        return (int)(level.coinsReward * 0.25f);
+        return (int)(level.coinsReward * ReplayRewardShare);
     }
 
     public static void SetBusyState(bool state) => isBusy = state;

@@ -157,7 +157,8 @@ internal sealed class GameController : Component
         isGameActive = true;
     }
 
-    public static void OnLevelCompleted()
+    /// <summary>The level reports its win with the coins it pays; they are the player's from this moment.</summary>
+    public static void OnLevelCompleted(int reward)
     {
         if (!isGameActive) return;
         if (LevelTrial.IsActive)
@@ -166,7 +167,7 @@ internal sealed class GameController : Component
             return;
         }
         // the reward is the player's from this moment: the page's coin flight only shows it arriving
-        lastLevelReward = Math.Max(0, LevelController.CurrentReward);
+        lastLevelReward = Math.Max(0, reward);
         CurrencyController.Add(CurrencyType.Coins, lastLevelReward);
         SaveController.Save(false, true);
         isGameActive = false;

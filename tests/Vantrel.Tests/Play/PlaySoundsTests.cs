@@ -96,6 +96,9 @@ public sealed class PlaySoundsTests : IDisposable
     {
         var g = Start(TestBoards.Database(Six(), Six()));
         g.LoadLevel(0);
+        // the cue sounds where the win is decided, before the game ends the level
+        bool heardWhenTheLevelEnded = false;
+        GameController.LevelFinished += _ => heardWhenTheLevelEnded = played.Exists(p => p.clip == "levelComplete");
         while (g.BoardTiles.Count > 0)
         {
             int kind = g.BoardTiles[0].TileData!.index;
@@ -105,6 +108,7 @@ public sealed class PlaySoundsTests : IDisposable
         }
         g.Host.Step(60);
         Assert.Equal(1, g.Wins);
+        Assert.True(heardWhenTheLevelEnded);
         Assert.Equal(1f, VolumeOf("levelComplete"));
         Assert.DoesNotContain(played, p => p.clip == "levelFailed");
     }

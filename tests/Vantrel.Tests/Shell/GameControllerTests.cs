@@ -34,7 +34,7 @@ public class GameControllerTests
         GameController.OnLevelFailed();
         Assert.False(SaveController.IsSaveRequired); // written as the level ends
         GameController.OnLevelFailed();
-        GameController.OnLevelCompleted();
+        GameController.OnLevelCompleted(LevelController.CurrentReward);
         Assert.Equal(1, finished);
         Assert.False(GameController.IsGameActive);
 
