@@ -15,6 +15,19 @@ public sealed class DesktopHost
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
+    /// <summary>The window's icon from the data folder (macOS shows the bundle's icon instead); none when it is missing.</summary>
+    private static void SetIcon()
+    {
+        string path = Assets.PathOf(IconPath);
+        if (OperatingSystem.IsMacOS() || !File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>The window icon in the data folder (made by ArtGen).</summary>
+    public const string IconPath = "icons/window.png";
+
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     // Beside the window's opening only the loading screen's backdrop is decoded (native code, a full-screen
     // picture): other work on another thread then (the font list, the device file) was measured to slow the
@@ -41,6 +54,7 @@ public sealed class DesktopHost
             Log.Error("[Desktop]: The window could not be opened.");
             return 1;
         }
+        SetIcon();
         int monitor = Raylib.GetCurrentMonitor();
         var (width, height) = LaunchChecks.FitScreen(options.Width, options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (width != options.Width || height != options.Height)

@@ -34,6 +34,7 @@ internal static class Program
         Particles.Generate(art);
         UiArt.Generate(art);
         MapChunks.Generate(art, Path.Combine(root, "data", "map.json"));
+        AppIcon.Generate(new Output(Path.Combine(outDir, "..")));
 
         Console.WriteLine($"wrote {art.Count} pictures to {outDir} ({art.TotalBytes / 1024} KiB)");
         if (sheetDir != null) ContactSheet.Build(outDir, sheetDir);
@@ -57,7 +58,19 @@ internal sealed class Output(string root)
     public int Count { get; private set; }
     public long TotalBytes { get; private set; }
 
-    public void Save(string relative, int width, int height, Action<SKCanvas> draw)
+    public void Save(string relative, int width, int height, Action<SKCanvas> draw) => SaveBytes(relative, Encode(width, height, draw));
+
+    public void SaveBytes(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        Count++;
+        TotalBytes += bytes.Length;
+    }
+
+    /// <summary>A picture drawn on a transparent canvas, as PNG.</summary>
+    public static byte[] Encode(int width, int height, Action<SKCanvas> draw)
     {
         using var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bmp))
@@ -65,11 +78,7 @@ internal sealed class Output(string root)
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
         }
-        var path = Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
-        using (var fs = File.Create(path)) data.SaveTo(fs);
-        Count++;
-        TotalBytes += data.Size;
+        return data.ToArray();
     }
 }

@@ -56,7 +56,7 @@ internal static class TileIcons
         }
     }
 
-    private static void StarIcon(SKCanvas c) =>
+    public static void StarIcon(SKCanvas c) =>
         Part(c, Round(Star(64, 70, 5, 60, 27), 8), Hex("#FFCC22"));
 
     private static void Heart(SKCanvas c) =>
