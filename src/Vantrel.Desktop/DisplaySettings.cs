@@ -19,8 +19,13 @@ public sealed class DisplaySettings
     // serializer's first start (some 30 ms) is made beside the window on another thread.
     public static DisplaySettings Load()
     {
+        return DataFile.TryReadText(FileName, Prefix, out string text) ? Parse(text) : new DisplaySettings();
+    }
+
+    /// <summary>The settings in a text; whatever does not fit is logged and its default kept.</summary>
+    public static DisplaySettings Parse(string text)
+    {
         var settings = new DisplaySettings();
-        if (!DataFile.TryReadText(FileName, Prefix, out string text)) return settings;
         using var document = DataFile.ParseDocument(text, FileName, Prefix);
         if (document == null) return settings;
         var faults = new List<string>();

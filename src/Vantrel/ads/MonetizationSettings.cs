@@ -23,7 +23,12 @@ internal sealed class MonetizationSettings
         settings.privacyLink ??= string.Empty;
         settings.termsOfUseLink ??= string.Empty;
         var ads = settings.adsSettings;
-        if (ads != null)
+        if (ads == null)
+        {
+            // said once here, instead of at every advert call of the run
+            Log.Error("[AdsManager]: " + fileName + ": \"adsSettings\" is null; the defaults are used.");
+            settings.adsSettings = ads = new AdsSettings();
+        }
         {
             ads.loadingMessage ??= string.Empty;
             ads.trackingDescription ??= string.Empty;

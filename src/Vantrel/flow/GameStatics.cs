@@ -38,6 +38,7 @@ internal static class GameStatics
         AddLivesPanel.UnloadStatic();
         SkinController.UnloadStatic();
         CurrencyController.UnloadStatic();
+        EconomyData.UnloadStatic();
         GameClock.UnloadStatic();
         SaveController.UnloadStatic();
         AudioController.UnloadStatic();

@@ -33,12 +33,19 @@ internal static class DataFile
         }
     }
 
-    /// <summary>The text as a JSON document (comments and trailing commas allowed); invalid JSON is logged.</summary>
+    /// <summary>
+    /// The text as a JSON document (comments and trailing commas allowed); invalid JSON, or a root that is not an
+    /// object (every authored file is one), is logged and gives none, so the caller keeps its defaults.
+    /// </summary>
     public static JsonDocument? ParseDocument(string text, string fileName, string prefix)
     {
         try
         {
-            return JsonDocument.Parse(text, DocumentOptions);
+            var document = JsonDocument.Parse(text, DocumentOptions);
+            if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+            Log.Error(prefix + "File " + fileName + " holds " + KindName(document.RootElement.ValueKind) + ", not an object; its defaults are used.");
+            document.Dispose();
+            return null;
         }
         catch (JsonException e)
         {
@@ -192,6 +199,15 @@ internal static class DataFile
         }
         return list;
     }
+
+    private static string KindName(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
 
     private static string NameOf(JsonElement entry) =>
         entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String

@@ -29,17 +29,17 @@ internal sealed class EconomyData
     internal sealed class StoreData
     {
         public string adCoinsRewardID = "store_ad_coins";
-        public int adCoins = 150;
+        [AuthoredRange(0, 1_000_000)] public int adCoins = 150;
         public string freeGiftSaveID = "store_free_gift";
-        public int freeGiftCoins = 50;
-        public int freeGiftMinutes = 240;
+        [AuthoredRange(0, 1_000_000)] public int freeGiftCoins = 50;
+        [AuthoredRange(1, 366 * 24 * 60)] public int freeGiftMinutes = 240;
         public string livesRefillRewardID = "store_lives_refill";
-        public int livesRefillPrice = 250;
-        public float livesRefillMinutes = 60f;
+        [AuthoredRange(0, 1_000_000_000)] public int livesRefillPrice = 250;
+        [AuthoredRange(1, 7 * 24 * 60)] public float livesRefillMinutes = 60f;
         public string powerUpPackRewardID = "store_power_up_pack";
-        public int powerUpPackPrice = 600;
+        [AuthoredRange(0, 1_000_000_000)] public int powerUpPackPrice = 600;
         /// <summary>Icons in a store coin flight.</summary>
-        public int cloudCoins = 12;
+        [AuthoredRange(0, 100)] public int cloudCoins = 12;
     }
 
     internal sealed class BackgroundSkinEntry
@@ -59,8 +59,24 @@ internal sealed class EconomyData
     public StoreData store = new();
     public BackgroundSkinEntry[] backgroundSkins = Array.Empty<BackgroundSkinEntry>();
 
-    public static EconomyData Load(string fileName = FileName) =>
-        DataFile.TryReadText(fileName, LogPrefix, out string text) ? Parse(text, fileName) : WithDefaultCurrency();
+    // read once a run: the start-up and every game scene ask for it, and each fault is said once
+    private static EconomyData? loaded;
+    private static string? loadedFrom;
+
+    public static EconomyData Load(string fileName = FileName)
+    {
+        if (loaded != null && loadedFrom == fileName) return loaded;
+        loaded = DataFile.TryReadText(fileName, LogPrefix, out string text) ? Parse(text, fileName) : WithDefaultCurrency();
+        loadedFrom = fileName;
+        return loaded;
+    }
+
+    /// <summary>Forgets the file read, so that the next run reads it again.</summary>
+    public static void UnloadStatic()
+    {
+        loaded = null;
+        loadedFrom = null;
+    }
 
     public static EconomyData Parse(string text, string source = FileName)
     {
@@ -75,6 +91,8 @@ internal sealed class EconomyData
         data.store ??= new StoreData();
         data.backgroundSkins ??= Array.Empty<BackgroundSkinEntry>();
         data.lives.Validate(source);
+        // a negative gift would log at every claim; it is put right once, here
+        DataFile.KeepInRange(data.store, LogPrefix, source + ".store");
         if (data.currencies.Length == 0)
         {
             Log.Error(LogPrefix + source + " has no currencies; coins start at 0.");

@@ -50,6 +50,37 @@ public sealed class EconomyDataTests : IDisposable
     }
 
     [Fact]
+    public void Negative_store_coins_are_said_once_at_load_and_the_defaults_paid()
+    {
+        var data = EconomyData.Parse("{ \"currencies\": [ { \"currencyType\": 0 } ], \"store\": { \"adCoins\": -100, \"freeGiftCoins\": -5, \"freeGiftMinutes\": 0 } }");
+
+        Assert.Equal((150, 50, 240), (data.store.adCoins, data.store.freeGiftCoins, data.store.freeGiftMinutes));
+        Assert.Equal(new[]
+        {
+            "[Economy]: economy.json.store: \"adCoins\" is -100, outside 0 to 1000000; the default 150 is kept.",
+            "[Economy]: economy.json.store: \"freeGiftCoins\" is -5, outside 0 to 1000000; the default 50 is kept.",
+            "[Economy]: economy.json.store: \"freeGiftMinutes\" is 0, outside 1 to 527040; the default 240 is kept.",
+        }, log.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
+    public void The_file_is_read_once_a_run_so_each_fault_is_said_once()
+    {
+        string folder = FreshGame.NewFolder("vantrel-economy-");
+        string path = Path.Combine(folder, "economy.json");
+        File.WriteAllText(path, "{ \"currencies\": [ { \"currencyType\": 0 } ], \"lives\": { \"maxLivesCount\": 0 } }");
+        try
+        {
+            Assert.Same(EconomyData.Load(path), EconomyData.Load(path));
+            Assert.Single(log.Entries, e => e.Text.Contains("maxLivesCount", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Background_skins_without_an_id_twice_the_same_or_with_a_missing_picture_are_skipped()
     {
         var data = EconomyData.Parse("""

@@ -38,6 +38,8 @@ public sealed class DataLoaderTests : IDisposable
         "ui" => UIData.Load(path) is { numbers: null, sprites: null },
         "modules" => ModuleList.Load(path).modules.Length == 0,
         "powerups" => PowerUpsData.Load(path) is { database.powerUps.Length: 0, storePack.Length: 0 },
+        "display" => Vantrel.Desktop.DisplaySettings.Parse(File.ReadAllText(path)) is { multisampling: false },
+        "economy" => EconomyData.Parse(File.ReadAllText(path)).lives.maxLivesCount == 5,
         _ => throw new ArgumentException(loader),
     };
 
@@ -58,6 +60,36 @@ public sealed class DataLoaderTests : IDisposable
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith(prefix + "File " + broken + " is not valid JSON: ", line.Text);
+    }
+
+    [Theory]
+    [InlineData("ads")]
+    [InlineData("ui")]
+    [InlineData("modules")]
+    [InlineData("powerups")]
+    [InlineData("display")]
+    [InlineData("economy")]
+    public void A_file_whose_root_is_not_an_object_is_one_error_and_the_defaults_stand(string loader)
+    {
+        foreach (string root in new[] { "null", "42", "\"yes\"", "[]", "true" })
+        {
+            log.Clear();
+            string path = Write(loader + ".json", root);
+            Assert.True(LoadAndCheckDefaults(loader, path), loader + " with " + root);
+            var line = Assert.Single(log.Entries);
+            Assert.Equal(LogLevel.Error, line.Level);
+        }
+    }
+
+    [Fact]
+    public void Advert_settings_of_null_are_said_once_at_load_and_the_defaults_serve_the_run()
+    {
+        string path = Write("ads.json", "{ \"adsSettings\": null }");
+
+        var settings = MonetizationSettings.Load(path);
+
+        Assert.Equal(30f, settings.adsSettings!.interstitialShowingDelay);
+        Assert.Equal("[AdsManager]: " + path + ": \"adsSettings\" is null; the defaults are used.", Assert.Single(log.Entries).Text);
     }
 
     [Fact]
