@@ -103,9 +103,14 @@ public sealed class DesktopHost
         int allocFrames = 0;
         long frameMark = System.Diagnostics.Stopwatch.GetTimestamp();
         bool firstFrameTold = false;
+        var pacer = new FramePacer();
+        int drawnWidth = 0, drawnHeight = 0;
+        bool drawnFocus = true;
+        var lastPointer = new Vector2(float.NaN, float.NaN);
         while (!quit && !stopSignalled && !App.QuitRequested && !Raylib.WindowShouldClose())
         {
-            float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
+            // the game's own clock: raylib's frame time counts only the frames it draws
+            float dt = Math.Min(pacer.Tick(), 0.1f);
             elapsed += dt;
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -115,6 +120,7 @@ public sealed class DesktopHost
                 hadFocus = focus;
                 World.SetFocus(focus);
             }
+            bool keyed = false;
 
             string? scriptShot = null;
             if (script != null)
@@ -142,7 +148,10 @@ public sealed class DesktopHost
                 Keyboard.SetModifiers(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
                     Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
             for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            {
                 Keyboard.Press(KeyMap.FromRaylib(code));
+                keyed = true;
+            }
 
             World.Step(dt);
             if (!firstFrameTold) StartUpTrace.Mark("first step");
@@ -155,18 +164,39 @@ public sealed class DesktopHost
             }
 
             frameReport?.Stepped();
-            Raylib.BeginDrawing();
-            renderer.Draw();
-            frameReport?.Drawn();
-            if (scriptShot != null) Capture(scriptShot);
-            if (!shotTaken && options.ScreenshotPath != null && elapsed >= options.ScreenshotAfter)
+            bool unchanged = renderer.Prepare();
+            bool shotDue = scriptShot != null || (!shotTaken && options.ScreenshotPath != null && elapsed >= options.ScreenshotAfter);
+            // any input draws at once, and so does a window that may have lost its pixels (resized, refocused)
+            var pointer = Input.Point.Value;
+            bool input = keyed || pointer != lastPointer || Input.Click.IsPressed || Input.Click.WasReleasedThisFrame || Input.Scroll != 0f;
+            lastPointer = pointer;
+            bool window = Screen.Width != drawnWidth || Screen.Height != drawnHeight || focus != drawnFocus;
+            if (unchanged && !shotDue && !input && !window && firstFrameTold)
             {
-                shotTaken = true;
-                if (!Capture(options.ScreenshotPath)) exitCode = 2;
-                if (script == null || script.Finished) quit = true;
+                // the same frame as the one on the screen: no drawing and no swap, the window keeps its pixels
+                Raylib.PollInputEvents();
+                pacer.WaitFrame(Math.Max(30, targetFps));
+                frameReport?.Skipped();
             }
-            Raylib.EndDrawing();
-            frameReport?.Presented();
+            else
+            {
+                drawnWidth = Screen.Width;
+                drawnHeight = Screen.Height;
+                drawnFocus = focus;
+                Raylib.BeginDrawing();
+                renderer.Present();
+                frameReport?.Drawn();
+                if (scriptShot != null) Capture(scriptShot);
+                if (!shotTaken && options.ScreenshotPath != null && elapsed >= options.ScreenshotAfter)
+                {
+                    shotTaken = true;
+                    if (!Capture(options.ScreenshotPath)) exitCode = 2;
+                    if (script == null || script.Finished) quit = true;
+                }
+                Raylib.EndDrawing();
+                pacer.Drawn();
+                frameReport?.Presented();
+            }
             if (!firstFrameTold)
             {
                 firstFrameTold = true;

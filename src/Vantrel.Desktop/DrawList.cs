@@ -112,6 +112,9 @@ public sealed class DrawList
         return same / Unsafe.SizeOf<DrawCommand>();
     }
 
+    /// <summary>The whole frame is the one kept last, call for call and byte for byte.</summary>
+    public bool SameAsKeptFrame() => Count == keptCount && SameAsKept() == Count;
+
     /// <summary>The screen area the shown commands of [from, to) cover, overlaps counted each time.</summary>
     public float ShownArea(int from, int to)
     {

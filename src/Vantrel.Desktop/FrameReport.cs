@@ -23,7 +23,7 @@ public sealed unsafe class FrameReport : IDisposable
         raster = new float[MaxFrames], present = new float[MaxFrames], whole = new float[MaxFrames];
     private readonly delegate* unmanaged<void> glFinish;
     private RenderBatch* batch;
-    private int frames;
+    private int frames, skipped;
     private long windowStart, frameStart, mark;
     private TimeSpan cpuStart = Environment.CpuUsage.TotalTime;
     private long drawCalls, switches, quads;
@@ -116,6 +116,17 @@ public sealed unsafe class FrameReport : IDisposable
         mark = finished;
     }
 
+    /// <summary>The frame was the one on the screen and was not drawn; its wait is over.</summary>
+    public void Skipped()
+    {
+        if (frames < MaxFrames)
+        {
+            draw[frames] = flush[frames] = raster[frames] = 0f;
+            skipped++;
+        }
+        Presented();
+    }
+
     /// <summary>The swap and the frame-rate wait are over; logs a line every few seconds.</summary>
     public void Presented()
     {
@@ -134,8 +145,10 @@ public sealed unsafe class FrameReport : IDisposable
             F(Median(whole)) + " (max " + F(Max(whole)) + "), step " + F(Median(step)) + ", draw " + F(Median(draw)) + " (max " +
             F(Max(draw)) + "), flush " + F(Median(flush)) + ", raster " + F(Median(raster)) + ", swap and wait " + F(Median(present)) +
             "; a frame " + F((cpu - cpuStart).TotalMilliseconds / frames) + " ms of processor time (all threads), " + F((double)drawCalls / frames) + " draw calls, " + F((double)switches / frames) + " texture switches, " +
-            F((double)quads / frames) + " quads covering " + F(covered / frames / Math.Max(1, Screen.Width * Screen.Height)) + " screens.");
+            F((double)quads / frames) + " quads covering " + F(covered / frames / Math.Max(1, Screen.Width * Screen.Height)) + " screens; " +
+            (frames - skipped) + " of " + frames + " frames drawn.");
         frames = 0;
+        skipped = 0;
         drawCalls = switches = quads = 0;
         covered = 0;
         windowStart = now;

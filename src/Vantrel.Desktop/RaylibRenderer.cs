@@ -22,8 +22,9 @@ public sealed class RaylibRenderer : IDisposable
     private readonly KeptPicture kept = new();
     private readonly HashSet<uint> opaque = new();
     private Func<uint, bool>? isOpaque;
-    private RColor keptClear;
-    private int sameBefore = -1;
+    private RColor keptClear, clear;
+    private bool covered, shown;
+    private int same, held, sameBefore = -1, sameBeforeThis = -1;
     private readonly int[] sameRing = new int[HeldFrames];
     private int sameAt;
 
@@ -121,28 +122,42 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Writes the frame down (world, then canvases), leaves out what opaque pictures above cover, then draws it.
-    /// The first calls, when they are the same as the frame before and cover the screen more than once, come from a
-    /// picture kept of them: a board at rest, its background and tiles and a popup's shade over them, then cost the
-    /// rasteriser one screen instead of one per layer.
+    /// Writes the frame down (world, then canvases) and leaves out what opaque pictures above cover; true when it
+    /// is the frame drawn last, call for call with the same clear, so the window's pixels already show it.
     /// </summary>
-    public void Draw()
+    public bool Prepare()
     {
         atlas.Update();
         var cam = Camera.Main;
-        var clear = cam != null ? ToRaylib(cam.backgroundColor) : new RColor(40, 44, 60, 255);
+        clear = cam != null ? ToRaylib(cam.backgroundColor) : new RColor(40, 44, 60, 255);
         list.Clear();
         if (cam != null && cam.IsActiveAndEnabled) DrawWorld(cam);
         ui.Draw();
-        bool covered = list.HideCovered(Screen.Width, Screen.Height, isOpaque ??= IsOpaque);
-        int same = ColorsEqual(clear, keptClear) ? list.SameAsKept() : 0;
+        covered = list.HideCovered(Screen.Width, Screen.Height, isOpaque ??= IsOpaque);
+        bool sameClear = ColorsEqual(clear, keptClear);
+        bool unchanged = shown && sameClear && list.SameAsKeptFrame();
+        same = sameClear ? list.SameAsKept() : 0;
+        held = Held(same);
+        sameBeforeThis = sameBefore;
+        sameBefore = same;
         list.Keep();
         keptClear = clear;
+        return unchanged;
+    }
+
+    /// <summary>
+    /// Draws the frame <see cref="Prepare"/> wrote down. The first calls, when they are the same as the frame
+    /// before and cover the screen more than once, come from a picture kept of them: a board at rest, its
+    /// background and tiles and a popup's shade over them, then cost the rasteriser one screen instead of one per
+    /// layer.
+    /// </summary>
+    public void Present()
+    {
+        shown = true;
         if (kept.Enabled)
         {
-            int count = list.KeptCount(kept.Length, same, sameBefore, Held(same), Screen.Width * Screen.Height, out bool remake);
+            int count = list.KeptCount(kept.Length, same, sameBeforeThis, held, Screen.Width * Screen.Height, out bool remake);
             if (remake) kept.Forget();
-            sameBefore = same;
             if (count > 0 && kept.Show(list, count, clear))
             {
                 list.Play(count, list.Count, true);

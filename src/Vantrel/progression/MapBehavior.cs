@@ -37,6 +37,8 @@ internal sealed class MapBehavior : Component, IDragHandler
     private bool updateOn;
     private bool isShown;
     private bool isMouseDown;
+    // seconds of the current level's marker bob, and when it next comes to rest
+    private double markerClock, markerRestsAt;
     private float mousePressPosY;
     private float mouseReleasePosY;
     private float mousePrevFramePosY;
@@ -180,6 +182,7 @@ internal sealed class MapBehavior : Component, IDragHandler
         ScrollMap();
         CheckBottomChunks();
         CheckTopChunks();
+        WakeMarker();
 
         if (!InfiniteLevels)
         {
@@ -432,6 +435,7 @@ internal sealed class MapBehavior : Component, IDragHandler
             isMouseDown = true;
             currentLowestChunkPosY = loadedChunks[0].Position;
             StopRubber();
+            WakeMarker();
         }
 
         if (click.WasReleasedThisFrame && isMouseDown)
@@ -453,6 +457,7 @@ internal sealed class MapBehavior : Component, IDragHandler
             if (rubberIsInertia && IsAnimating) v += inertiaValue;
             currentLowestChunkPosY = loadedChunks[0].Position;
             ContinuousScroll(v);
+            WakeMarker();
         }
     }
 
@@ -620,9 +625,23 @@ internal sealed class MapBehavior : Component, IDragHandler
         CheckBottomChunks();
     }
 
+    // The marker bobs a while after the map is shown or touched, so the eye finds it, then rests at its foot: a
+    // map at rest draws nothing new. Under a popup it holds still.
     private void AnimateCurrentLevel()
     {
+        if (markerClock >= markerRestsAt || UIController.IsPopupOpened) return;
+        markerClock = Math.Min(markerClock + Time.UnscaledDeltaTime, markerRestsAt);
         for (int i = 0; i < loadedChunks.Count; i++)
-            loadedChunks[i].CurrentLevel?.Animate(Time.UnscaledTime);
+            loadedChunks[i].CurrentLevel?.Animate(markerClock);
+    }
+
+    private void WakeMarker()
+    {
+        MapLevelBehavior? level = null;
+        for (int i = 0; i < loadedChunks.Count && level == null; i++) level = loadedChunks[i].CurrentLevel;
+        if (level == null || data == null) return;
+        // a marker at rest starts from its foot; one still bobbing carries on
+        if (markerClock >= markerRestsAt) markerClock = level.RestAfter(0);
+        markerRestsAt = level.RestAfter(markerClock + data.levelButton.markerBobSeconds);
     }
 }

@@ -26,6 +26,14 @@ internal sealed class MapLevelBehavior : MapLevelAbstractBehavior
 
     internal bool IsCurrent { get; private set; }
 
+    /// <summary>The first time from <paramref name="time"/> on at which the bob is at its foot, the marker's rest.</summary>
+    internal double RestAfter(double time)
+    {
+        double period = Math.Max(0.01, markerPeriod);
+        // the wave is at its foot three quarters into each period
+        return (Math.Ceiling(time / period - 0.75) + 0.75) * period;
+    }
+
     /// <summary>The marker over the current level bobs so the eye finds it.</summary>
     internal void Animate(double time)
     {

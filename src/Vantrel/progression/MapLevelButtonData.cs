@@ -14,6 +14,8 @@ internal sealed class MapLevelButtonData
     public string closedSprite = "pictures/ui/map_node_locked.png";
     /// <summary>Drawn above the current level; none for no marker.</summary>
     public string? currentMarker = "pictures/ui/arrow_down.png";
+    /// <summary>How long the marker bobs after the map is shown or touched, before it comes to rest.</summary>
+    public float markerBobSeconds = 4f;
 
     public string reachedText = "#FFFFFF";
     public string reachedCircle = "#FFFFFF";

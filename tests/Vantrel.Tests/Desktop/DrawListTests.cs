@@ -198,6 +198,11 @@ public sealed class DrawListTests
         list.Keep();
         Frame(change);
         Assert.Equal(same, list.SameAsKept());
+        // only a frame the same call for call is left undrawn
+        Assert.Equal(change == "same", list.SameAsKeptFrame());
+        list.Keep();
+        Frame("same");
+        Assert.Equal(change == "same", list.SameAsKeptFrame());
     }
 
     [Theory]

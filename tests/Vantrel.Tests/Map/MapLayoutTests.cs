@@ -80,6 +80,44 @@ public class MapLayoutTests
         Assert.True(heights.Count > 10, "the marker stands still at " + rest);
     }
 
+    private sealed class Popup : IPopupWindow
+    {
+        public bool IsOpened => true;
+    }
+
+    [Fact]
+    public void The_marker_comes_to_rest_at_its_foot_holds_still_under_a_popup_and_bobs_again_when_the_map_is_touched()
+    {
+        using var game = new MapTestGame(reachedLevel: 6);
+        game.Map.Show();
+        var marker = game.Level(6)!.currentMarker!;
+        float rest = game.Level(6)!.markerRestY;
+        float bob = game.Map.data!.levelButton.markerBobSeconds;
+        Assert.True(bob > 1f, "a marker that never bobs is not seen");
+
+        // still bobbing until its time is up; then at rest exactly, frame after frame (a map at rest draws nothing new)
+        game.Host.StepSeconds(bob - 0.5f);
+        Assert.NotEqual(rest, marker.anchoredPosition.Y);
+        game.Host.StepSeconds(1.7f);
+        Assert.Equal(rest, marker.anchoredPosition.Y, 3);
+        float settled = marker.anchoredPosition.Y;
+        game.Host.Step(30);
+        Assert.Equal(settled, marker.anchoredPosition.Y);
+
+        // a press on the map wakes it; a popup over the map stops it where it is, and closing it lets it go on
+        game.Drag(0.5f, 0.5f, frames: 2);
+        game.Host.Step(20);
+        float woken = marker.anchoredPosition.Y;
+        Assert.NotEqual(rest, woken, 2);
+        var popup = new Popup();
+        UIController.OnPopupWindowOpened(popup);
+        game.Host.Step(20);
+        Assert.Equal(woken, marker.anchoredPosition.Y);
+        UIController.OnPopupWindowClosed(popup);
+        game.Host.Step(5);
+        Assert.NotEqual(woken, marker.anchoredPosition.Y);
+    }
+
     [Fact]
     public void Shown_again_after_a_win_the_map_moves_the_current_level_on_and_opens_the_one_before()
     {
