@@ -8,15 +8,12 @@ internal static class AudioTweenCases
         new Volume(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
-    public sealed class Volume : TweenCaseFunction<AudioSource, float>
+    public sealed class Volume : ObjectTweenCase<AudioSource, float>
     {
-        public Volume(AudioSource tweenObject, float resultValue) : base(tweenObject, resultValue)
+        public Volume(AudioSource tweenObject, float resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.Volume;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.Volume = startValue + (resultValue - startValue) * Interpolate(state);

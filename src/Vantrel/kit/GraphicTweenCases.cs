@@ -13,15 +13,12 @@ internal static class GraphicTweenCases
         new ColorCase(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
-    public sealed class Fade : TweenCaseFunction<Graphic, float>
+    public sealed class Fade : ObjectTweenCase<Graphic, float>
     {
-        public Fade(Graphic tweenObject, float resultValue) : base(tweenObject, resultValue)
+        public Fade(Graphic tweenObject, float resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.color.a;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.color.a = startValue + (resultValue - startValue) * Interpolate(state);
@@ -29,15 +26,12 @@ internal static class GraphicTweenCases
         public override void DefaultComplete() => tweenObject.color.a = resultValue;
     }
 
-    public sealed class ColorCase : TweenCaseFunction<Graphic, Color>
+    public sealed class ColorCase : ObjectTweenCase<Graphic, Color>
     {
-        public ColorCase(Graphic tweenObject, Color resultValue) : base(tweenObject, resultValue)
+        public ColorCase(Graphic tweenObject, Color resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.color;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.color = Color.LerpUnclamped(startValue, resultValue, Interpolate(state));

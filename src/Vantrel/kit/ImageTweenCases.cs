@@ -8,15 +8,12 @@ internal static class ImageTweenCases
         new FillAmount(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
-    internal sealed class FillAmount : TweenCaseFunction<Image, float>
+    internal sealed class FillAmount : ObjectTweenCase<Image, float>
     {
-        public FillAmount(Image tweenObject, float resultValue) : base(tweenObject, resultValue)
+        public FillAmount(Image tweenObject, float resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.fillAmount;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.fillAmount = startValue + (resultValue - startValue) * Interpolate(state);

@@ -18,15 +18,12 @@ internal static class RectTransformTweenCases
         new AnchoredPosition3D(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
-    internal sealed class AnchoredPosition : TweenCaseFunction<RectTransform, Vector2>
+    internal sealed class AnchoredPosition : ObjectTweenCase<RectTransform, Vector2>
     {
-        public AnchoredPosition(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
+        public AnchoredPosition(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.anchoredPosition;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.anchoredPosition = startValue + (resultValue - startValue) * Interpolate(state);
@@ -34,15 +31,12 @@ internal static class RectTransformTweenCases
         public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue;
     }
 
-    internal sealed class AnchoredPosition3D : TweenCaseFunction<RectTransform, Vector3>
+    internal sealed class AnchoredPosition3D : ObjectTweenCase<RectTransform, Vector3>
     {
-        public AnchoredPosition3D(RectTransform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        public AnchoredPosition3D(RectTransform tweenObject, Vector3 resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.AnchoredPosition3D;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.AnchoredPosition3D = startValue + (resultValue - startValue) * Interpolate(state);

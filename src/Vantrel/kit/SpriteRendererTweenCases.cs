@@ -22,19 +22,16 @@ internal static class SpriteRendererTweenCases
         return reuse.SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
     }
 
-    public sealed class ColorCase : TweenCaseFunction<SpriteRenderer, Color>
+    public sealed class ColorCase : ObjectTweenCase<SpriteRenderer, Color>
     {
-        public ColorCase(SpriteRenderer tweenObject, Color resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+        public ColorCase(SpriteRenderer tweenObject, Color resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue) => Retarget(tweenObject, resultValue);
 
         internal void Retarget(SpriteRenderer tweenObject, Color resultValue)
         {
             this.tweenObject = tweenObject;
             this.resultValue = resultValue;
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.color;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.color = Color.LerpUnclamped(startValue, resultValue, Interpolate(state));
@@ -42,15 +39,12 @@ internal static class SpriteRendererTweenCases
         public override void DefaultComplete() => tweenObject.color = resultValue;
     }
 
-    public sealed class Fade : TweenCaseFunction<SpriteRenderer, float>
+    public sealed class Fade : ObjectTweenCase<SpriteRenderer, float>
     {
-        public Fade(SpriteRenderer tweenObject, float resultValue) : base(tweenObject, resultValue)
+        public Fade(SpriteRenderer tweenObject, float resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.color.a;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.color.a = startValue + (resultValue - startValue) * Interpolate(state);

@@ -209,19 +209,16 @@ internal static class TransformTweenCases
 
     // ---- cases ----
 
-    public sealed class Scale : TweenCaseFunction<Transform, Vector3>
+    public sealed class Scale : ObjectTweenCase<Transform, Vector3>
     {
-        public Scale(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+        public Scale(Transform tweenObject, Vector3 resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue) => Retarget(tweenObject, resultValue);
 
         internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
-            this.tweenObject = tweenObject;
+            Aim(tweenObject, tweenObject.SceneObject);
             this.resultValue = resultValue;
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.localScale;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.localScale = startValue + (resultValue - startValue) * Interpolate(state);
@@ -229,19 +226,16 @@ internal static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.localScale = resultValue;
     }
 
-    public sealed class Position : TweenCaseFunction<Transform, Vector3>
+    public sealed class Position : ObjectTweenCase<Transform, Vector3>
     {
-        public Position(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+        public Position(Transform tweenObject, Vector3 resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue) => Retarget(tweenObject, resultValue);
 
         internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
-            this.tweenObject = tweenObject;
+            Aim(tweenObject, tweenObject.SceneObject);
             this.resultValue = resultValue;
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.Position;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.Position = startValue + (resultValue - startValue) * Interpolate(state);
@@ -249,22 +243,19 @@ internal static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Position = resultValue;
     }
 
-    internal sealed class PositionToTransform : TweenCaseFunction<Transform, Transform>
+    internal sealed class PositionToTransform : ObjectTweenCase<Transform, Transform>
     {
         public Vector3 startPosition;
 
-        public PositionToTransform(Transform tweenObject, Transform target) : base(tweenObject, target) => Retarget(tweenObject, target);
+        public PositionToTransform(Transform tweenObject, Transform target) : base(tweenObject, tweenObject.SceneObject, target) => Retarget(tweenObject, target);
 
         internal void Retarget(Transform tweenObject, Transform target)
         {
-            this.tweenObject = tweenObject;
+            Aim(tweenObject, tweenObject.SceneObject);
             resultValue = target;
-            parentObject = tweenObject.SceneObject;
             startPosition = tweenObject.Position;
             startValue = tweenObject;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.Position = startPosition + (resultValue.Position - startPosition) * Interpolate(state);
@@ -272,19 +263,16 @@ internal static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Position = resultValue.Position;
     }
 
-    internal sealed class LocalPosition : TweenCaseFunction<Transform, Vector3>
+    internal sealed class LocalPosition : ObjectTweenCase<Transform, Vector3>
     {
-        public LocalPosition(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+        public LocalPosition(Transform tweenObject, Vector3 resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue) => Retarget(tweenObject, resultValue);
 
         internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
-            this.tweenObject = tweenObject;
+            Aim(tweenObject, tweenObject.SceneObject);
             this.resultValue = resultValue;
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.localPosition;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.localPosition = startValue + (resultValue - startValue) * Interpolate(state);
@@ -292,15 +280,12 @@ internal static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.localPosition = resultValue;
     }
 
-    internal sealed class Rotation : TweenCaseFunction<Transform, Quaternion>
+    internal sealed class Rotation : ObjectTweenCase<Transform, Quaternion>
     {
-        public Rotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
+        public Rotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.Rotation;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.Rotation = QuaternionUtil.SlerpUnclamped(startValue, resultValue, Interpolate(state));
@@ -308,19 +293,16 @@ internal static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Rotation = resultValue;
     }
 
-    internal sealed class EulerAngles : TweenCaseFunction<Transform, Vector3>
+    internal sealed class EulerAngles : ObjectTweenCase<Transform, Vector3>
     {
-        public EulerAngles(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+        public EulerAngles(Transform tweenObject, Vector3 resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue) => Retarget(tweenObject, resultValue);
 
         internal void Retarget(Transform tweenObject, Vector3 resultValue)
         {
-            this.tweenObject = tweenObject;
+            Aim(tweenObject, tweenObject.SceneObject);
             this.resultValue = resultValue;
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.EulerAngles;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.EulerAngles = startValue + (resultValue - startValue) * Interpolate(state);
@@ -328,15 +310,12 @@ internal static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.EulerAngles = resultValue;
     }
 
-    internal sealed class LocalRotation : TweenCaseFunction<Transform, Quaternion>
+    internal sealed class LocalRotation : ObjectTweenCase<Transform, Quaternion>
     {
-        public LocalRotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
+        public LocalRotation(Transform tweenObject, Quaternion resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.localRotation;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.localRotation = QuaternionUtil.SlerpUnclamped(startValue, resultValue, Interpolate(state));
@@ -470,21 +449,18 @@ internal static class TransformTweenCases
     }
 
     /// <summary>One axis of the world or local position; the other axes are left to whoever else moves them.</summary>
-    internal sealed class PositionAxis : TweenCaseFunction<Transform, float>
+    internal sealed class PositionAxis : ObjectTweenCase<Transform, float>
     {
         private readonly int axis;
         private readonly bool local;
 
-        public PositionAxis(Transform tweenObject, float resultValue, int axis, bool local) : base(tweenObject, resultValue)
+        public PositionAxis(Transform tweenObject, float resultValue, int axis, bool local) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
             this.axis = axis;
             this.local = local;
-            parentObject = tweenObject.SceneObject;
             var p = local ? tweenObject.localPosition : tweenObject.Position;
             startValue = axis == 0 ? p.X : p.Y;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
 
@@ -500,18 +476,15 @@ internal static class TransformTweenCases
         }
     }
 
-    internal sealed class ScaleAxis : TweenCaseFunction<Transform, float>
+    internal sealed class ScaleAxis : ObjectTweenCase<Transform, float>
     {
         private readonly int axis;
 
-        public ScaleAxis(Transform tweenObject, float resultValue, int axis) : base(tweenObject, resultValue)
+        public ScaleAxis(Transform tweenObject, float resultValue, int axis) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
             this.axis = axis;
-            parentObject = tweenObject.SceneObject;
             startValue = axis == 0 ? tweenObject.localScale.X : tweenObject.localScale.Y;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
 
@@ -524,18 +497,15 @@ internal static class TransformTweenCases
         }
     }
 
-    internal sealed class BezierMove : TweenCaseFunction<Transform, Vector3>
+    internal sealed class BezierMove : ObjectTweenCase<Transform, Vector3>
     {
         public Vector3 keyPoint;
 
-        public BezierMove(Transform tweenObject, Vector3 resultValue, float upOffset, float rightOffset) : base(tweenObject, resultValue)
+        public BezierMove(Transform tweenObject, Vector3 resultValue, float upOffset, float rightOffset) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.Position;
             keyPoint = (startValue + resultValue) * 0.5f + new Vector3(rightOffset, upOffset, 0f);
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime)
         {
@@ -547,17 +517,14 @@ internal static class TransformTweenCases
         public override void DefaultComplete() => tweenObject.Position = resultValue;
     }
 
-    internal sealed class RotateConstant : TweenCaseFunction<Transform, Vector3>
+    internal sealed class RotateConstant : ObjectTweenCase<Transform, Vector3>
     {
         public Quaternion startRotation;
 
-        public RotateConstant(Transform tweenObject, Vector3 degreesPerSecond) : base(tweenObject, degreesPerSecond)
+        public RotateConstant(Transform tweenObject, Vector3 degreesPerSecond) : base(tweenObject, tweenObject.SceneObject, degreesPerSecond)
         {
-            parentObject = tweenObject.SceneObject;
             startRotation = tweenObject.Rotation;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) => Apply(MathF.Min(state, 1f) * duration);
 

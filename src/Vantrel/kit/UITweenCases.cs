@@ -13,15 +13,12 @@ internal static class UITweenCases
         new PreferredHeight(tweenObject, resultValue)
             .SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
 
-    public sealed class Fade : TweenCaseFunction<CanvasGroup, float>
+    public sealed class Fade : ObjectTweenCase<CanvasGroup, float>
     {
-        public Fade(CanvasGroup tweenObject, float resultValue) : base(tweenObject, resultValue)
+        public Fade(CanvasGroup tweenObject, float resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.alpha;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.alpha = startValue + (resultValue - startValue) * Interpolate(state);
@@ -29,15 +26,12 @@ internal static class UITweenCases
         public override void DefaultComplete() => tweenObject.alpha = resultValue;
     }
 
-    internal sealed class PreferredHeight : TweenCaseFunction<LayoutElement, float>
+    internal sealed class PreferredHeight : ObjectTweenCase<LayoutElement, float>
     {
-        public PreferredHeight(LayoutElement tweenObject, float resultValue) : base(tweenObject, resultValue)
+        public PreferredHeight(LayoutElement tweenObject, float resultValue) : base(tweenObject, tweenObject.SceneObject, resultValue)
         {
-            parentObject = tweenObject.SceneObject;
             startValue = tweenObject.preferredHeight;
         }
-
-        public override bool Validate() => SceneObject.Exists(parentObject);
 
         public override void Invoke(float deltaTime) =>
             tweenObject.preferredHeight = startValue + (resultValue - startValue) * Interpolate(state);

@@ -3,30 +3,15 @@ using Vantrel.Bridge;
 namespace Vantrel;
 
 /// <summary>Rewards for a rewarded advertisement watched to the end.</summary>
-internal sealed class AdsRewardsHolder : RewardsHolder
+internal sealed class AdsRewardsHolder : ProductRewardsHolder
 {
-    public string rewardID = "";
     public Button? adsButton;
-    public bool disableAfterPurchase;
 
-    private SimpleBoolSave? save;
     private SimpleCallback? clicked;
     private Action<RewardAdCloseData>? closed;
 
-    internal bool IsTaken => save?.Value ?? false;
-
-    protected override void OnStart() => Init();
-
-    public void Init()
+    protected override void ConnectButton()
     {
-        if (save != null) return;
-        InitializeComponents();
-        save = SaveController.GetSaveObject<SimpleBoolSave>(ProductSavePrefix + rewardID) ?? new SimpleBoolSave();
-        if ((disableAfterPurchase && save.Value) || AnyRewardDisabled())
-        {
-            SceneObject.SetActive(false);
-            return;
-        }
         if (adsButton != null) adsButton.Click += clicked ??= OnButtonClicked;
     }
 
@@ -41,9 +26,6 @@ internal sealed class AdsRewardsHolder : RewardsHolder
     private void OnAdvertClosed(RewardAdCloseData data)
     {
         if (!data.isEnded || !IsAlive) return;
-        ApplyRewards();
-        if (save != null) save.Value = true;
-        if (disableAfterPurchase) SceneObject.SetActive(false);
-        SaveController.SaveAtOnce();
+        Grant();
     }
 }

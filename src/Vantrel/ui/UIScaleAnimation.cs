@@ -18,29 +18,12 @@ internal sealed class UIScaleAnimation
     public Transform? Transform => transform;
 
     public void Show(float scaleMultiplier = 1.1f, float duration = 0.3f, float delay = 0f, bool immediately = false,
-        SimpleCallback? onCompleted = null)
-    {
-        if (transform == null)
-        {
-            Log.Error(MissingTransform);
-            onCompleted?.Invoke();
-            return;
-        }
-        scaleTweenCase.KillActive();
-        if (immediately)
-        {
-            transform.localScale = Vector3.One;
-            onCompleted?.Invoke();
-            return;
-        }
-        transform.localScale = Vector3.Zero;
-        scaleTweenCase = transform.DOPushScale(new Vector3(scaleMultiplier), Vector3.One, 0.64f * duration, 0.36f * duration,
-            Ease.Type.CubicOut, Ease.Type.CubicIn, delay);
-        if (onCompleted != null) scaleTweenCase.OnComplete(onCompleted);
-    }
+        SimpleCallback? onCompleted = null) => Scale(true, scaleMultiplier, duration, delay, immediately, onCompleted);
 
     public void Hide(float scaleMultiplier = 1.1f, float duration = 0.3f, float delay = 0f, bool immediately = false,
-        SimpleCallback? onCompleted = null)
+        SimpleCallback? onCompleted = null) => Scale(false, scaleMultiplier, duration, delay, immediately, onCompleted);
+
+    private void Scale(bool show, float scaleMultiplier, float duration, float delay, bool immediately, SimpleCallback? onCompleted)
     {
         if (transform == null)
         {
@@ -49,14 +32,17 @@ internal sealed class UIScaleAnimation
             return;
         }
         scaleTweenCase.KillActive();
+        var target = show ? Vector3.One : Vector3.Zero;
         if (immediately)
         {
-            transform.localScale = Vector3.Zero;
+            transform.localScale = target;
             onCompleted?.Invoke();
             return;
         }
-        scaleTweenCase = transform.DOPushScale(new Vector3(scaleMultiplier), Vector3.Zero, 0.36f * duration, 0.64f * duration,
-            Ease.Type.CubicOut, Ease.Type.CubicIn, delay);
+        // a show grows from nothing; the push past full size takes the longer part on the way in, the shorter on the way out
+        if (show) transform.localScale = Vector3.Zero;
+        scaleTweenCase = transform.DOPushScale(new Vector3(scaleMultiplier), target, (show ? 0.64f : 0.36f) * duration,
+            (show ? 0.36f : 0.64f) * duration, Ease.Type.CubicOut, Ease.Type.CubicIn, delay);
         if (onCompleted != null) scaleTweenCase.OnComplete(onCompleted);
     }
 }

@@ -228,6 +228,21 @@ internal static class PageKit
     }
 
     /// <summary>
+    /// The two answers at the foot of a popup (privacy, account cancellation): a row <paramref name="y"/> below the
+    /// content's top, laid out from the page's numbers "{page}.buttonsHeight", ".buttonWidth", ".buttonHeight",
+    /// ".buttonGap" and ".bottomPadding" in data/ui.json.
+    /// </summary>
+    public static (PageButton left, PageButton right) AnswerFooter(PopupFrame frame, string page, float y, string leftName,
+        string leftPlate, string leftLabel, string rightName, string rightPlate, string rightLabel)
+    {
+        var row = ContentRow(frame.Content, "Buttons", y, UIData.Number(page + ".buttonsHeight"));
+        var size = new Vector2(UIData.Number(page + ".buttonWidth"), UIData.Number(page + ".buttonHeight"));
+        var pair = ButtonPair(row, leftName, leftPlate, leftLabel, rightName, rightPlate, rightLabel, size, UIData.Number(page + ".buttonGap"));
+        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number(page + ".bottomPadding"));
+        return pair;
+    }
+
+    /// <summary>
     /// A settings row: a label on the left and a switch picture on the right, the whole plate one button. The row
     /// takes its height plus the gap below it, so a popup sized by its shown rows keeps the gaps.
     /// </summary>

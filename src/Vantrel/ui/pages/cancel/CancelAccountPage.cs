@@ -18,13 +18,8 @@ internal static class CancelAccountPage
         text.bold = false;
         text.lineSpacing = 1.15f;
 
-        float buttonsHeight = UIData.Number("cancel.buttonsHeight");
-        var buttons = PageKit.ContentRow(frame.Content, "Buttons", textHeight, buttonsHeight);
-        var size = new Vector2(UIData.Number("cancel.buttonWidth"), UIData.Number("cancel.buttonHeight"));
-        float gap = UIData.Number("cancel.buttonGap");
-        var (keep, confirm) = PageKit.ButtonPair(buttons, "Cancel Button", "buttonGreen", "cancel.keep",
-            "Confirm Button", "buttonRed", "cancel.confirm", size, gap);
-        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("cancel.bottomPadding"));
+        var (keep, confirm) = PageKit.AnswerFooter(frame, "cancel", textHeight, "Cancel Button", "buttonGreen", "cancel.keep",
+            "Confirm Button", "buttonRed", "cancel.confirm");
 
         page.backgroundImage = frame.Background;
         page.panelRectTransform = frame.Panel;

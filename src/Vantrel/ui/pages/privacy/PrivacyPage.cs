@@ -22,13 +22,8 @@ internal static class PrivacyPage
         y += Agreement(frame.Content, "English Text", Strings.Get("privacy.text", GameLanguage.English), UIData.Number("privacy.textEnSize"),
             UIData.Number("privacy.textEnHeight"), y, english: true);
 
-        float buttonsHeight = UIData.Number("privacy.buttonsHeight");
-        var buttons = PageKit.ContentRow(frame.Content, "Buttons", y, buttonsHeight);
-        var size = new Vector2(UIData.Number("privacy.buttonWidth"), UIData.Number("privacy.buttonHeight"));
-        float gap = UIData.Number("privacy.buttonGap");
-        var (disagree, agree) = PageKit.ButtonPair(buttons, "Disagree Button", "buttonBlue", Strings.Both("privacy.disagree"),
-            "Agree Button", "buttonGreen", Strings.Both("privacy.agree"), size, gap);
-        frame.Content.sizeDelta = new Vector2(frame.Content.sizeDelta.X, UIData.Number("privacy.bottomPadding"));
+        var (disagree, agree) = PageKit.AnswerFooter(frame, "privacy", y, "Disagree Button", "buttonBlue", Strings.Both("privacy.disagree"),
+            "Agree Button", "buttonGreen", Strings.Both("privacy.agree"));
 
         page.backgroundImage = frame.Background;
         page.panelRectTransform = frame.Panel;

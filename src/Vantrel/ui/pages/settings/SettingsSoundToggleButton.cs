@@ -1,23 +1,16 @@
 namespace Vantrel;
 
 /// <summary>The music or sound switch (or both, when universal): full volume when on, silent when off.</summary>
-internal sealed class SettingsSoundToggleButton : SettingsButtonBase
+internal sealed class SettingsSoundToggleButton : SettingsToggleButton
 {
     private static readonly AudioType[] AllTypes = { AudioType.Music, AudioType.Sound };
 
     // Authored.
     public bool universal;
     public AudioType type;
-    public Image? imageRef;
-    public Image? selectionImage;
-    public Sprite? activeSprite;
-    public Sprite? disableSprite;
     public AudioType[] availableAudioTypes = Array.Empty<AudioType>();
 
-    private bool isActive = true;
     private OnVolumeChangedCallback? volumeChanged;
-
-    public bool IsActive => isActive;
 
     public override void Init()
     {
@@ -26,15 +19,14 @@ internal sealed class SettingsSoundToggleButton : SettingsButtonBase
 
     protected override void OnEnabled()
     {
-        isActive = ReadState();
-        Redraw();
+        base.OnEnabled();
         volumeChanged ??= OnVolumeChanged;
         AudioController.VolumeChanged += volumeChanged;
     }
 
     protected override void OnDisabled() => AudioController.VolumeChanged -= volumeChanged;
 
-    private bool ReadState()
+    protected override bool ReadState()
     {
         if (!universal) return AudioController.IsAudioTypeActive(type);
         for (int i = 0; i < availableAudioTypes.Length; i++)
@@ -45,19 +37,12 @@ internal sealed class SettingsSoundToggleButton : SettingsButtonBase
     private void OnVolumeChanged(AudioType audioType, float volume)
     {
         if (!universal && audioType != type) return;
-        isActive = ReadState();
-        Redraw();
-    }
-
-    private void Redraw()
-    {
-        if (imageRef != null) imageRef.sprite = isActive ? activeSprite : disableSprite;
+        ShowState();
     }
 
     public override void OnClick()
     {
-        isActive = !isActive;
-        float volume = isActive ? 1f : 0f;
+        float volume = IsActive ? 0f : 1f;
         if (universal)
         {
             for (int i = 0; i < availableAudioTypes.Length; i++) AudioController.SetVolume(availableAudioTypes[i], volume);
@@ -66,18 +51,7 @@ internal sealed class SettingsSoundToggleButton : SettingsButtonBase
         {
             AudioController.SetVolume(type, volume);
         }
+        ShowState(); // as the volumes are now, told or not
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-    }
-
-    public override void Select()
-    {
-        base.Select();
-        selectionImage?.DOFade(0.2f, 0.2f, 0f, unscaledTime: true);
-    }
-
-    public override void Deselect()
-    {
-        base.Deselect();
-        if (selectionImage != null) selectionImage.color = new Color(selectionImage.color.r, selectionImage.color.g, selectionImage.color.b, 0f);
     }
 }
