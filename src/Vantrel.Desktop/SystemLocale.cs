@@ -6,7 +6,7 @@ namespace Vantrel.Desktop;
 /// The system's language as a locale name. The runtime is built without culture data, so each system is asked
 /// in its own way: the locale variables on Linux, the user's UI language on Windows, the current locale on macOS.
 /// </summary>
-internal static partial class SystemLocale
+public static partial class SystemLocale
 {
     public static string Name()
     {
@@ -23,7 +23,7 @@ internal static partial class SystemLocale
     }
 
     /// <summary>The language of messages as the POSIX variables give it, in their order of precedence.</summary>
-    internal static string? Variables(Func<string, string?>? read = null)
+    public static string? Variables(Func<string, string?>? read = null)
     {
         read ??= Environment.GetEnvironmentVariable;
         foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })

@@ -57,10 +57,10 @@ internal sealed class AdDummyController : Component, IPopupWindow
         // Interstitial: a card over a shade, closed by its button.
         var interstitial = PageKit.Shade(canvas.Transform, "Interstitial", PageKit.AdvertShade, catchesTaps: true).RectTransform;
         var card = AdCardFitter.Card(interstitial, "Card", new Vector2(880f, 1100f));
-        PageKit.Label(card, "Title", "advert.testInterstitial", 72f, PageKit.Centre, new Vector2(0f, 380f), 820f, PageKit.AdvertInk);
+        PageKit.ShrinkToFit(PageKit.Label(card, "Title", "advert.testInterstitial", 72f, PageKit.Centre, new Vector2(0f, 380f), 820f, PageKit.AdvertInk));
         PageKit.Picture(card, "Icon", "adVideo", PageKit.Centre, new Vector2(0f, 110f), new Vector2(260f, 260f));
         PageKit.Label(card, "Note", "advert.testNote", 40f, PageKit.Centre,
-            new Vector2(0f, -110f), 800f, PageKit.AdvertMuted);
+            new Vector2(0f, -110f), 800f, PageKit.AdvertMuted).RectTransform.sizeDelta = new Vector2(800f, 40f * 2.6f);
         controller.interstitialCloseButton = PageKit.Button(card, "Close Button", "buttonRed", null, "advert.close",
             PageKit.Centre, new Vector2(0f, -380f), new Vector2(420f, 150f), PageKit.AdvertLabelSize).Button;
         controller.interstitialObject = interstitial.SceneObject;
@@ -68,10 +68,10 @@ internal sealed class AdDummyController : Component, IPopupWindow
         // Rewarded video: the same card with a reward and a close button.
         var rewarded = PageKit.Shade(canvas.Transform, "Rewarded Video", PageKit.AdvertShade, catchesTaps: true).RectTransform;
         var rewardCard = AdCardFitter.Card(rewarded, "Card", new Vector2(880f, 1200f));
-        PageKit.Label(rewardCard, "Title", "advert.testRewarded", 68f, PageKit.Centre, new Vector2(0f, 430f), 820f, PageKit.AdvertInk);
+        PageKit.ShrinkToFit(PageKit.Label(rewardCard, "Title", "advert.testRewarded", 68f, PageKit.Centre, new Vector2(0f, 430f), 820f, PageKit.AdvertInk));
         PageKit.Picture(rewardCard, "Icon", "adVideo", PageKit.Centre, new Vector2(0f, 170f), new Vector2(260f, 260f));
         PageKit.Label(rewardCard, "Note", "advert.testRewardedNote", 40f, PageKit.Centre,
-            new Vector2(0f, -50f), 800f, PageKit.AdvertMuted);
+            new Vector2(0f, -50f), 800f, PageKit.AdvertMuted).RectTransform.sizeDelta = new Vector2(800f, 40f * 2.6f);
         controller.rewardedGetRewardButton = PageKit.Button(rewardCard, "Get Reward Button", "buttonGreen", null, "advert.getReward",
             PageKit.Centre, new Vector2(0f, -260f), new Vector2(520f, 150f), PageKit.AdvertLabelSize).Button;
         controller.rewardedCloseButton = PageKit.Button(rewardCard, "Close Button", "buttonRed", null, "advert.close",

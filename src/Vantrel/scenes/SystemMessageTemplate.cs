@@ -26,6 +26,11 @@ internal static class SystemMessageTemplate
         var button = plate.SceneObject.AddComponent<Button>();
         var text = PageKit.Label(plate.Transform, "Message", string.Empty, UIData.Number("message.textSize"),
             new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), UIData.Number("message.width") - 60f, PageKit.Light, outline: true);
+        // a long message (a fault to report, a longer language) takes the plate's lines and shrinks to stay on it
+        text.RectTransform.sizeDelta = new Vector2(text.RectTransform.sizeDelta.X, UIData.Number("message.height") - 36f);
+        text.overflow = TextOverflow.BestFit;
+        text.maxFontSize = text.fontSize;
+        text.minFontSize = text.fontSize * 0.6f;
 
         var loading = PageKit.Shade(t, "Loading Panel", new Color(0.05f, 0.04f, 0.12f, 0.6f), catchesTaps: true);
         var box = PageKit.Panel(loading.Transform, "Box", "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 420f));

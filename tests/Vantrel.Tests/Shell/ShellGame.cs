@@ -10,12 +10,13 @@ public sealed class ShellGame : IDisposable
     // a folder handed in is the caller's: a second game may start from the save left in it
     private readonly bool ownsDataDir;
 
-    private ShellGame(int seed, string? dataDir, int width, int height, bool tutorial)
+    private ShellGame(int seed, string? dataDir, int width, int height, bool tutorial, string? systemLanguage)
     {
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? FreshGame.NewFolder("vantrel-shell-");
         Directory.CreateDirectory(this.dataDir);
         Host = FreshGame.Start(seed, this.dataDir, width, height);
+        if (systemLanguage != null) App.SystemLanguage = systemLanguage;
         if (!tutorial) TutorialDone.Arrange();
         // a player who agreed to the privacy terms before; the headless host has no phone SDK to sign in to
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
@@ -27,17 +28,19 @@ public sealed class ShellGame : IDisposable
     public string DataDir => dataDir;
 
     /// <summary>Opens the start scene as the executable does; nothing has run yet. A player new to the game meets the tutorial.</summary>
-    public static ShellGame FromStart(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920, bool tutorial = false)
+    public static ShellGame FromStart(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920, bool tutorial = false,
+        string? systemLanguage = null)
     {
-        var game = new ShellGame(seed, dataDir, width, height, tutorial);
+        var game = new ShellGame(seed, dataDir, width, height, tutorial, systemLanguage);
         SceneManager.LoadScene(StartScene.Name);
         return game;
     }
 
     /// <summary>The start scene, stepped until the menu is up and the loading screen has gone.</summary>
-    public static ShellGame AtMenu(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920, bool tutorial = false)
+    public static ShellGame AtMenu(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920, bool tutorial = false,
+        string? systemLanguage = null)
     {
-        var game = FromStart(seed, dataDir, width, height, tutorial);
+        var game = FromStart(seed, dataDir, width, height, tutorial, systemLanguage);
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name
             && SceneObject.Find(LoadingScreen.ObjectName) == null && !GameLoading.IsLoading, 1200),
             "the loading screen never went");

@@ -130,6 +130,18 @@ internal static class PageKit
         return label;
     }
 
+    /// <summary>
+    /// Lets a one-line label shrink (down to <paramref name="smallest"/> of its size) rather than wrap or run out of
+    /// its box: a title whose translation or font is wider than the words it was sized for.
+    /// </summary>
+    public static Text ShrinkToFit(Text label, float smallest = 0.6f)
+    {
+        label.overflow = TextOverflow.BestFit;
+        label.maxFontSize = label.fontSize;
+        label.minFontSize = label.fontSize * smallest;
+        return label;
+    }
+
     /// <summary>A button: a plate picture, an optional icon (left of the label, or centred without one) and a label.</summary>
     public static PageButton Button(Transform parent, string name, string plate, string? icon, string? label,
         Vector2 anchor, Vector2 position, Vector2 size, float labelSize = 60f)
@@ -194,7 +206,7 @@ internal static class PageKit
         var panel = Panel(page, "Panel", "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
         panel.raycastTarget = true; // taps on the panel do not reach the shade behind it
         var header = Panel(panel.Transform, "Header", "header", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(width * 0.86f, 190f));
-        var titleText = Label(header.Transform, "Title", title, 76f, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), width * 0.7f, Light, outline: true);
+        var titleText = ShrinkToFit(Label(header.Transform, "Title", title, 76f, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), width * 0.7f, Light, outline: true));
         var close = IconButton(panel.Transform, "Close Button", "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
         var content = Rect(panel.Transform, "Content");
         content.anchorMin = new Vector2(0f, 1f);

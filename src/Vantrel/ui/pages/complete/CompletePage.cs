@@ -19,8 +19,8 @@ internal static class CompletePage
         var centre = new Vector2(0.5f, 0.5f);
         var ribbon = PageKit.Panel(column, "Level Complete", "header", centre, new Vector2(0f, UIData.Number("complete.titleY")),
             new Vector2(900f, 230f));
-        PageKit.Label(ribbon.Transform, "Title", "complete.title", 78f, centre, new Vector2(0f, 22f), 760f,
-            PageKit.Light, outline: true);
+        PageKit.ShrinkToFit(PageKit.Label(ribbon.Transform, "Title", "complete.title", 78f, centre, new Vector2(0f, 22f), 760f,
+            PageKit.Light, outline: true));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 190f;

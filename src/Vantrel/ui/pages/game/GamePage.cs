@@ -40,6 +40,7 @@ internal static class GamePage
         tutorial.RectTransform.pivot = new Vector2(0.5f, 1f);
         var title = PageKit.Label(tutorial.Transform, "Title", string.Empty, 64f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), 820f, PageKit.Ink);
         var description = PageKit.Label(tutorial.Transform, "Description", string.Empty, 46f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), 820f, PageKit.Ink);
+        description.RectTransform.sizeDelta = new Vector2(820f, 46f * 2.6f); // a long message takes two lines
         // on the panel's lower edge, out of the way of the texts
         var skip = PageKit.Button(tutorial.Transform, "Skip Button", "buttonBlue", null, skipLabel, new Vector2(1f, 0f),
             new Vector2(-130f, -10f), new Vector2(220f, 96f), 44f);
@@ -68,8 +69,9 @@ internal static class GamePage
         rect.StretchToParent();
         float width = UIData.Number("quit.width");
         var frame = PageKit.Popup(rect, "quit.title", width, UIData.Number("quit.height"));
-        PageKit.Label(frame.Panel, "Question", "quit.question", 58f, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f),
+        var question = PageKit.Label(frame.Panel, "Question", "quit.question", 58f, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f),
             width - 120f, PageKit.Ink);
+        question.RectTransform.sizeDelta = new Vector2(width - 120f, 58f * 2.6f); // room for two lines
         var buttonSize = new Vector2((width - 160f) / 2f, 170f);
         var stay = PageKit.Button(frame.Panel, "Stay Button", "buttonGreen", null, "quit.stay", new Vector2(0.5f, 0f),
             new Vector2(buttonSize.X / 2f + 20f, 150f), buttonSize, 58f);

@@ -20,8 +20,8 @@ internal static class GameOverPage
         var ribbon = PageKit.Panel(column, "Level Failed", "header", centre, new Vector2(0f, UIData.Number("gameOver.titleY")),
             new Vector2(900f, 230f));
         ribbon.color = new Color(0.75f, 0.75f, 0.85f, 1f);
-        PageKit.Label(ribbon.Transform, "Title", "gameOver.title", 80f, centre, new Vector2(0f, 22f), 760f,
-            PageKit.Light, outline: true);
+        PageKit.ShrinkToFit(PageKit.Label(ribbon.Transform, "Title", "gameOver.title", 80f, centre, new Vector2(0f, 22f), 760f,
+            PageKit.Light, outline: true));
         PageKit.Label(ribbon.Transform, "Subtitle", "gameOver.subtitle", 54f, centre, new Vector2(0f, -170f), 900f,
             new Color(1f, 0.88f, 0.8f, 1f), outline: true);
 

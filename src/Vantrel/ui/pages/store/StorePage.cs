@@ -69,7 +69,7 @@ internal static class StorePage
         plate.color = new Color(1f, 0.96f, 0.88f, 1f);
         var iconImage = PageKit.Panel(root, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(150f, 150f));
         iconImage.preserveAspect = true;
-        var titleText = PageKit.Label(root, "Title", title, 54f, new Vector2(0f, 0.5f), new Vector2(210f, 30f), 420f, PageKit.Ink);
+        var titleText = PageKit.ShrinkToFit(PageKit.Label(root, "Title", title, 54f, new Vector2(0f, 0.5f), new Vector2(210f, 30f), 420f, PageKit.Ink));
         titleText.RectTransform.pivot = new Vector2(0f, 0.5f);
         titleText.alignment = TextAnchor.MiddleLeft;
         var subtitleText = PageKit.Label(root, "Subtitle", subtitle, 36f, new Vector2(0f, 0.5f), new Vector2(210f, -36f), 420f,
