@@ -52,7 +52,8 @@ internal sealed class CurrencyReward : Reward
 
         if (!spawnCurrencyCloud || currencyCloudSpawnPoint == null || currencyCloudTargetPoint == null) return;
         var panel = targetPanel;
-        panel?.SetAmount(shownBefore, panel.useFormattedAmount);
+        // the counter waits for the coins only when they do fly: a flight that is not known never lands
+        if (FloatingCloud.IsRegistered(currencyCloudType.ToString())) panel?.SetAmount(shownBefore, panel.useFormattedAmount);
         FloatingCloud.SpawnCurrency(currencyCloudType.ToString(), currencyCloudSpawnPoint, currencyCloudTargetPoint,
             cloudElementsAmount, "", panel == null ? null : panel.Redraw);
     }

@@ -232,6 +232,23 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_coin_flight_to_show_them_the_store_counter_shows_the_new_balance_at_once()
+    {
+        game.Host.WallClockFollowsFrames = true;
+        game.TapUI(UI.Menu.storeButton!);
+        game.Host.StepSeconds(1f);
+        FloatingCloud.Clear(); // no flight known for the coins
+        var gift = UI.Store.content!.SceneObject.GetComponentInChildren<TimerRewardsHolder>()!;
+        using var log = new LogCapture();
+
+        game.TapUI(gift.button!);
+        Assert.Equal(350, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.EndsWith(" isn't registered!"));
+        game.Host.StepSeconds(3f);
+        Assert.Equal("350", UI.Store.coinsUI!.text!.text);
+    }
+
+    [Fact]
     public void The_free_gift_pays_once_its_coins_fly_into_the_store_counter_and_then_it_counts_down()
     {
         game.Host.WallClockFollowsFrames = true;
