@@ -420,6 +420,7 @@ internal static class AdsManager
 
     private static void ShowThroughLoadingPanel(AdProviderHandler handler, AdType type, AdvertisementCallback? callback)
     {
+        if (type == AdType.Interstitial) LevelEndAdverts.Take();
         delayTweenCase?.Kill();
         delayTweenCase = null;
         if (settings!.loadingAdDuration > 0f)

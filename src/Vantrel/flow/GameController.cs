@@ -127,7 +127,7 @@ internal sealed class GameController : Component
     public static void LoadLevel(int index, SimpleCallback? onLevelLoaded, SimpleCallback? onStarted = null)
     {
         CloseLevelEndPages();
-        AdsManager.ShowInterstitial(null);
+        ShowLevelEndInterstitial();
         gameController?.mapBehavior?.Hide();
         UIController.HidePage<UIMainMenu>(() =>
         {
@@ -140,6 +140,7 @@ internal sealed class GameController : Component
                 return;
             }
             isGameActive = true;
+            LevelEndAdverts.LevelStarted();
             onStarted?.Invoke();
             LevelStarted?.Invoke(index);
         });
@@ -155,6 +156,7 @@ internal sealed class GameController : Component
         UIController.ShowPage<UIGame>();
         LevelController.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
         isGameActive = true;
+        LevelEndAdverts.LevelStarted();
     }
 
     /// <summary>The level reports its win with the coins it pays; they are the player's from this moment.</summary>
@@ -240,11 +242,17 @@ internal sealed class GameController : Component
         LevelController.UnloadLevel();
         UIController.HidePage<UIGame>();
         gameController?.mapBehavior?.Show();
-        AdsManager.ShowInterstitial(null);
+        ShowLevelEndInterstitial();
         UIController.ShowPage<UIMainMenu>();
         AdsManager.EnableBanner();
         SaveController.Save(false, true);
         MenuOpened?.Invoke();
+    }
+
+    // The advertising rules' interstitial on the way to the menu or the next level, unless this level end had one.
+    private static void ShowLevelEndInterstitial()
+    {
+        if (LevelEndAdverts.MayShow) AdsManager.ShowInterstitial(null);
     }
 
     // A level started or left by any path (the tutorial, a tool) never stays under a level-end page.
@@ -264,6 +272,7 @@ internal sealed class GameController : Component
         }
         failWait.KillActive();
         isGameActive = true;
+        LevelEndAdverts.LevelStarted(); // the level goes on: its next end is an end of its own
         // three out of a row that overflowed by three would leave its seven full and lose the level again at once
         int beyond = DockBehavior.TilesBeyondRow();
         LevelController.ReturnTiles(Math.Max(3, beyond + 1), null);

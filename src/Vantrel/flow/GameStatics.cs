@@ -16,6 +16,7 @@ internal static class GameStatics
     public static void UnloadGame()
     {
         AdsManager.UnloadStatic();
+        LevelEndAdverts.UnloadStatic();
         Monetization.UnloadStatic();
         Bridge.SDKBridge.UnloadStatic();
         Bridge.AdSDKBridge.UnloadStatic();

@@ -14,6 +14,8 @@ public sealed class BotReport
     public int Tripled;
     public int AdvertsWatched;
     public int AdvertsClosedEarly;
+    /// <summary>Full-screen adverts between levels (the phone's and the stand-in's).</summary>
+    public int Interstitials;
     public int PowerUpsUsed;
     public int PowerUpsBought;
     public int StoreVisits;
@@ -37,6 +39,7 @@ public sealed class BotReport
         Tripled += other.Tripled;
         AdvertsWatched += other.AdvertsWatched;
         AdvertsClosedEarly += other.AdvertsClosedEarly;
+        Interstitials += other.Interstitials;
         PowerUpsUsed += other.PowerUpsUsed;
         PowerUpsBought += other.PowerUpsBought;
         StoreVisits += other.StoreVisits;
@@ -51,7 +54,9 @@ public sealed class BotReport
     public string Figures() =>
         "launches " + Launches + " (restarts " + Restarts + ", login retries " + LoginRetries + "), level runs " + LevelRuns + ", wins " + Wins + ", losses " + Losses +
         ", revives " + Revives + ", replays " + Replays + ", x3 " + Tripled + ", adverts watched " + AdvertsWatched +
-        ", closed early " + AdvertsClosedEarly + ", power-ups used " + PowerUpsUsed + ", bought " + PowerUpsBought +
+        ", closed early " + AdvertsClosedEarly + ", interstitials " + Interstitials + " (" +
+        (LevelRuns == 0 ? 0.0 : (double)Interstitials / LevelRuns).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " per level run)" +
+        ", power-ups used " + PowerUpsUsed + ", bought " + PowerUpsBought +
         ", store visits " + StoreVisits + ", store purchases " + StorePurchases + ", settings visits " + SettingsVisits +
         ", cancellations " + Cancellations + ", tutorial steps " + TutorialSteps + ", steps " + Steps +
         ", faults " + Faults.Count;

@@ -43,6 +43,14 @@ public sealed class GameBot : IDisposable
     private readonly Action<List<ISlotable>> onMatch;
     private readonly SimpleIntCallback onStarted;
     private readonly SimpleBoolCallback onFinished;
+    private readonly PopupWindowCallback onPopup;
+
+    // interstitials: the phone's asked for so far on this launch, and those since the last level ended
+    private int phoneInterstitials;
+    private bool levelEnded;
+    private bool tutorialSeen;
+    private bool startedAfterTutorial;
+    private int sinceLevelEnd;
 
     public GameBot(int seed, string? dataDir = null)
     {
@@ -56,11 +64,23 @@ public sealed class GameBot : IDisposable
         onStarted = _ =>
         {
             Report.LevelRuns++;
+            levelEnded = false;
+            if (FirstLevelTutorial.Instance is { IsFinished: true }) startedAfterTutorial = true;
             if (replayAsked) Report.Replays++;
             replayAsked = false;
             countedBoard = null;
         };
-        onFinished = won => { if (won) Report.Wins++; else Report.Losses++; };
+        onFinished = won =>
+        {
+            if (won) Report.Wins++;
+            else Report.Losses++;
+            levelEnded = true;
+            sinceLevelEnd = 0;
+        };
+        onPopup = (popup, _) =>
+        {
+            if (popup is AdDummyController { IsInterstitialShown: true }) Interstitial();
+        };
         Log.AddSink(log);
     }
 
@@ -119,6 +139,8 @@ public sealed class GameBot : IDisposable
         SceneManager.LoadScene(StartScene.Name);
         Report.Launches++;
         idleFrames = 0;
+        phoneInterstitials = 0;
+        levelEnded = tutorialSeen = startedAfterTutorial = false;
         Subscribe();
     }
 
@@ -132,6 +154,23 @@ public sealed class GameBot : IDisposable
         GameController.LevelStarted += onStarted;
         GameController.LevelFinished -= onFinished;
         GameController.LevelFinished += onFinished;
+        UIController.PopupOpened -= onPopup;
+        UIController.PopupOpened += onPopup;
+    }
+
+    // one interstitial at most for a level end, and none between the tutorial and the first real level
+    private void Interstitial()
+    {
+        Report.Interstitials++;
+        if (tutorialSeen && !startedAfterTutorial && FirstLevelTutorial.Instance is { IsFinished: true })
+            Fault("an interstitial between the tutorial and the first level");
+        if (levelEnded && ++sinceLevelEnd > 1) Fault(sinceLevelEnd + " interstitials for one end of level " + LevelController.DisplayedLevelIndex);
+    }
+
+    private void CountPhoneInterstitials()
+    {
+        for (int calls = phone.Count(Vantrel.Bridge.AdSDKBridge.SHOW_INTERSTITIAL_AD); phoneInterstitials < calls; phoneInterstitials++) Interstitial();
+        if (FirstLevelTutorial.Instance is { IsActive: true }) tutorialSeen = true;
     }
 
     // the player closes the app and opens it again on the same data folder
@@ -590,6 +629,7 @@ public sealed class GameBot : IDisposable
             Fault("coins below zero after \"" + what + "\": " + CurrencyController.Get(CurrencyType.Coins));
         if (LivesManager.IsStarted && LivesManager.Lives < 0) Fault("lives below zero after \"" + what + "\": " + LivesManager.Lives);
 
+        CountPhoneInterstitials();
         CheckTiles(what);
         CheckSave(what);
     }

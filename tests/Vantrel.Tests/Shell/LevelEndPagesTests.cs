@@ -397,6 +397,61 @@ public class LevelEndPagesTests
         Assert.Equal(beforeLoss + 1, phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD));
     }
 
+    [Theory]
+    [InlineData(true, "home")]
+    [InlineData(true, "next")]
+    [InlineData(false, "menu")]
+    [InlineData(false, "replay")]
+    public void One_level_end_brings_one_interstitial_whichever_way_the_player_goes_on_and_none_before_its_page_is_seen(bool win, string then)
+    {
+        using var game = ShellGame.AtMenu();
+        var phone = new FakePhone();
+        game.PlayFromMenu();
+        int dummies = 0;
+        PopupWindowCallback onPopup = (popup, _) => { if (popup is AdDummyController { IsInterstitialShown: true }) dummies++; };
+        UIController.PopupOpened += onPopup;
+        int phoneStart = phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD);
+        int Shown() => dummies + phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD) - phoneStart;
+        // the advertising rules' own gap is over: only the one-per-level-end rule holds the second back
+        AdsManager.SetInterstitialDelayTime(-1f);
+
+        if (win)
+        {
+            WinLevel(game);
+            WaitForButtons(game);
+        }
+        else
+        {
+            LoseLevel(game);
+            Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
+            game.Host.StepSeconds(0.6f);
+            Assert.Equal(0, Shown()); // the page is coming up: no advert over it yet
+            game.Host.StepSeconds(2f);
+        }
+        Assert.Equal(1, Shown());
+
+        AdsManager.SetInterstitialDelayTime(-1f);
+        var button = then switch
+        {
+            "home" => Complete.homeButton!,
+            "next" => Complete.nextLevelButton!,
+            "menu" => GameOver.menuButton!,
+            _ => GameOver.replayButton!,
+        };
+        game.TapUI(button);
+        game.Host.StepSeconds(3f);
+        Assert.True(then is "home" or "menu" ? UIController.IsDisplayed<UIMainMenu>() : GameController.IsGameActive, "the player did not go on");
+        Assert.Equal(1, Shown());
+        UIController.PopupOpened -= onPopup;
+
+        // the next level's end may have its own again
+        if (then is "home" or "menu") game.PlayFromMenu();
+        AdsManager.SetInterstitialDelayTime(-1f);
+        LoseLevel(game);
+        game.Host.StepSeconds(4f);
+        Assert.Equal(2, phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD) - phoneStart);
+    }
+
     private static int ButtonSounds() => PowerUpGame.Playing(AudioController.AudioClips?.buttonSound);
 
     private static int CountDock()

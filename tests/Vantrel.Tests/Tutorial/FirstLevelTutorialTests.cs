@@ -184,6 +184,25 @@ public sealed class FirstLevelTutorialTests
         Assert.Equal(FirstLevelTutorial.STEP_6_SHUFFLE, run.Step);
     }
 
+    [Fact]
+    public void The_first_real_level_follows_the_tutorial_without_an_interstitial_between_them()
+    {
+        using var game = ShellGame.FromStart(tutorial: true);
+        Assert.True(game.Host.StepUntil(() => FirstLevelTutorial.Instance is { IsActive: true } && !LevelController.IsBusy
+            && SceneObject.Find(LoadingScreen.ObjectName) == null, 1200), "no tutorial");
+        Assert.True(AdsManager.IsInterstitialLoaded(), "no advert to show in this game");
+        int shown = 0;
+        UIController.PopupOpened += (popup, _) => { if (popup is AdDummyController { IsInterstitialShown: true }) shown++; };
+        // the advertising rules' own gap is over
+        AdsManager.SetInterstitialDelayTime(-1f);
+
+        game.TapUI(UIController.GetPage<UIGame>()!.tutorialSkipButton!);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsCustomLevel && !LevelController.IsBusy, 900), "no real level");
+        game.Host.StepSeconds(1f);
+        Assert.Equal(0, shown);
+        Assert.False(UIController.IsPopupOpened);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

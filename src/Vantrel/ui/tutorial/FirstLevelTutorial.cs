@@ -438,6 +438,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
         AdsManager.EnableBanner();
         LevelController.CompleteCustomLevel();
         ClearRun();
+        LevelEndAdverts.Take(); // the first real level follows the tutorial without an advert between them
         GameController.LoadLevel(0, realLevelLoaded ??= OnRealLevelLoaded);
     }
 

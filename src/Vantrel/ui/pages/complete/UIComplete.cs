@@ -156,7 +156,11 @@ internal sealed class UIComplete : UIPage
         bool multiplied = stage == Stage.CountingMultiplied;
         stage = multiplied ? Stage.FlyingMultiplied : Stage.Flying;
         LaunchCoins();
-        if (!multiplied) ZemraAdMgr.ShowInterstitialAd();
+        if (!multiplied && LevelEndAdverts.MayShow)
+        {
+            LevelEndAdverts.Take();
+            ZemraAdMgr.ShowInterstitialAd();
+        }
     }
 
     private void LaunchCoins()

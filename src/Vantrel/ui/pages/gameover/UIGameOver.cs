@@ -24,6 +24,8 @@ internal sealed class UIGameOver : UIPage
     private bool continuePingPong;
     private float pulseTime;
     private SystemTweenCases.Default? appearCase;
+    private SystemTweenCases.Default? advertCase;
+    private SimpleCallback? showAdvert;
     private SimpleCallback? appear;
     private Action<RewardAdCloseData>? advertClosed;
     private SimpleCallback? menuAfterClose;
@@ -34,6 +36,7 @@ internal sealed class UIGameOver : UIPage
     public override void Init()
     {
         appear = Appear;
+        showAdvert = ShowInterstitial;
         advertClosed = OnAdvertClosed;
         menuAfterClose = GameController.ReturnToMenu;
         if (menuButton != null) menuButton.Click += MenuButton;
@@ -64,6 +67,14 @@ internal sealed class UIGameOver : UIPage
         continuePingPong = true;
         pulseTime = -0.75f; // the pulse begins once the button has popped in
         UIController.OnPageOpened(this);
+        // the page is seen first: its interstitial comes once its buttons are up, not over the board before it
+        Tween.DelayedCall(UIData.Number("gameOver.interstitialDelay"), showAdvert!, ref advertCase, unscaledTime: true);
+    }
+
+    private void ShowInterstitial()
+    {
+        if (!isPageDisplayed || advertPending || !LevelEndAdverts.MayShow) return;
+        LevelEndAdverts.Take();
         ZemraAdMgr.ShowInterstitialAd();
     }
 
@@ -123,6 +134,7 @@ internal sealed class UIGameOver : UIPage
     public override void PlayHideAnimation()
     {
         appearCase.KillActive();
+        advertCase.KillActive();
         backgroundFade?.Hide(immediately: true);
         continuePingPong = false;
         if (reviveButton != null) reviveButton.Transform.localScale = Vector3.One;
@@ -133,6 +145,7 @@ internal sealed class UIGameOver : UIPage
     public override void Unload()
     {
         appearCase.KillActive();
+        advertCase.KillActive();
         continuePingPong = false;
         base.Unload();
     }
