@@ -51,11 +51,21 @@ internal static class AudioController
         var saved = save?.VolumeDatas;
         if (saved != null)
         {
+            bool repaired = false;
             foreach (var record in saved)
             {
+                if (record == null) continue;
+                float volume = InVolumeRange(record.Volume);
+                if (volume != record.Volume || float.IsNaN(record.Volume))
+                {
+                    Log.Warning("[AudioController]: The stored volume " + record.Volume.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                                " of " + (AudioType)record.AudioType + " is out of range; it is set to " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+                    repaired = true;
+                }
                 // A duplicated type keeps its first record.
-                if (record != null) volumeDictionary.TryAdd((AudioType)record.AudioType, record.Volume);
+                volumeDictionary.TryAdd((AudioType)record.AudioType, volume);
             }
+            if (repaired) SaveController.MarkAsSaveIsRequired();
         }
 
         CreateAudioListener();
@@ -138,8 +148,12 @@ internal static class AudioController
     public static float GetVolume(AudioType audioType) =>
         volumeDictionary.TryGetValue(audioType, out float volume) ? volume : 1.0f;
 
+    /// <summary>A volume from 0 to 1; one that is no number is full.</summary>
+    internal static float InVolumeRange(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+
     public static void SetVolume(AudioType audioType, float volume)
     {
+        volume = InVolumeRange(volume);
         var pool = audioSourcesPool;
         if (pool != null)
         {

@@ -157,6 +157,8 @@ internal sealed class LevelController : Component
         var changes = new List<string>();
         save.DisplayLevelIndex = InRange("DisplayLevelIndex", save.DisplayLevelIndex, 0, MaxDisplayLevelIndex, MaxDisplayLevelIndex, changes);
         save.MaxReachedLevelIndex = InRange("MaxReachedLevelIndex", save.MaxReachedLevelIndex, 0, MaxDisplayLevelIndex, MaxDisplayLevelIndex, changes);
+        // a level is shown only once it was reached
+        save.DisplayLevelIndex = InRange("DisplayLevelIndex", save.DisplayLevelIndex, 0, save.MaxReachedLevelIndex, save.MaxReachedLevelIndex, changes);
         // -1 means "no drawn level": the next load draws one again
         save.RealLevelIndex = InRange("RealLevelIndex", save.RealLevelIndex, -1, amountOfLevels - 1, -1, changes);
         save.LastPlayerLevelIndex = InRange("LastPlayerLevelIndex", save.LastPlayerLevelIndex, -1, amountOfLevels - 1, -1, changes);

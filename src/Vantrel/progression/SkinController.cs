@@ -29,8 +29,18 @@ internal sealed class SkinController : Component, ISkinsProvider
         instance = this;
         save = SaveController.GetSaveObject<SkinControllerSave>(SaveName);
         selectedSkins.Clear();
+        int[] stored = new int[save?.SelectedSkinsCount ?? 0];
+        for (int i = 0; i < stored.Length; i++) stored[i] = save!.GetSelectedSkin(i);
         for (int i = 0; i < handler.ProvidersCount; i++) InitProvider(handler.skinProviders[i]);
+        bool repaired = false;
+        for (int i = 0; i < stored.Length; i++)
+        {
+            if (IsSelectedHash(stored[i])) continue;
+            Log.Warning("[Skins]: The stored choice of skin " + stored[i] + " is unknown or not unlocked; the first skin of its kind is chosen.");
+            repaired = true;
+        }
         UpdateSave();
+        if (repaired) SaveController.MarkAsSaveIsRequired();
     }
 
     protected override void OnDestroyed()
@@ -63,6 +73,13 @@ internal sealed class SkinController : Component, ISkinsProvider
             }
         }
         UnlockAndSelectDefaultSkin(database);
+    }
+
+    private bool IsSelectedHash(int hash)
+    {
+        for (int i = 0; i < selectedSkins.Count; i++)
+            if (selectedSkins[i].Value.Hash == hash) return true;
+        return false;
     }
 
     public ISkinData? GetSelectedSkin(AbstractSkinDatabase database)

@@ -21,6 +21,9 @@ internal sealed class TimerRewardsHolder : RewardsHolder
     /// <summary>What the button says while the gift is due: a key of the string table, or the text itself.</summary>
     public string freeText = DEFAULT_BUTTON_TEXT;
 
+    // no device this game runs on shows a time before this; 0 is the "never claimed" of a new save
+    private static readonly DateTime EarliestClaim = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private SimpleLongSave? save;
     private DateTime timerStartTime;
     private SimpleCallback? clicked;
@@ -138,6 +141,14 @@ internal sealed class TimerRewardsHolder : RewardsHolder
             Log.Warning("[Store]: The stored claim time of " + saveID + " is no moment; the gift waits one period from now.");
             timerStartTime = now;
             save.Value = GameClock.ToBinary(now);
+            SaveController.MarkAsSaveIsRequired();
+        }
+        else if (stored != 0 && timerStartTime < EarliestClaim)
+        {
+            Log.Warning("[Store]: The stored claim time of " + saveID + " lies before any claim could be made; it is taken as never claimed.");
+            timerStartTime = DateTime.MinValue;
+            save.Value = 0;
+            SaveController.MarkAsSaveIsRequired();
         }
         else if (timerStartTime > now)
         {
@@ -145,6 +156,7 @@ internal sealed class TimerRewardsHolder : RewardsHolder
             Log.Warning("[Store]: The stored claim time of " + saveID + " lies ahead of now; it is taken as now.");
             timerStartTime = now;
             save.Value = GameClock.ToBinary(now);
+            SaveController.MarkAsSaveIsRequired();
         }
     }
 

@@ -63,6 +63,14 @@ internal sealed class GlobalSave
 
     internal List<SavedDataContainer> SaveObjectsList => saveObjectsList;
 
+    /// <summary>A stored play time that is no time (not a number, infinite, below 0) is put back to 0; true when it was.</summary>
+    internal bool RepairGameTime()
+    {
+        if (float.IsFinite(gameTime) && gameTime >= 0f) return false;
+        gameTime = 0f;
+        return true;
+    }
+
     public void Init(float time)
     {
         // the list read from a file is discarded: the array is the source

@@ -70,6 +70,12 @@ internal static class SaveController
         globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME, out bool unreadable);
         // the next write would destroy whatever the file still holds: it is moved aside first
         if (unreadable) KeepUnreadable();
+        float storedGameTime = globalSave.StoredGameTime;
+        if (globalSave.RepairGameTime())
+        {
+            Log.Warning("[Save Controller]: The stored play time " + storedGameTime.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is no time; it starts from 0.");
+            isSaveRequired = true;
+        }
         globalSave.Init(time);
         Log.Message("[Save Controller]: Save is loaded!");
         isSaveLoaded = true;

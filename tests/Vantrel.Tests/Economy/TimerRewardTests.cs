@@ -147,6 +147,20 @@ public sealed class TimerRewardTests : IDisposable
         Assert.Equal("FREE", Shown);
     }
 
+    [Fact]
+    public void A_claim_stored_before_any_claim_could_be_made_is_taken_as_never_claimed_and_written_back()
+    {
+        SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "test_gift")!.Value = long.MinValue;
+        game.Log.Clear();
+        game.Restart();
+        gift = MakeGift();
+
+        Assert.Equal("FREE", Shown);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text == "[Store]: The stored claim time of test_gift lies before any claim could be made; it is taken as never claimed.");
+        Assert.Equal(0, SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "test_gift")!.Value);
+        Assert.True(SaveController.IsSaveRequired);
+    }
+
     private TimerRewardsHolder MakeGift()
     {
         var obj = new SceneObject("Gift", game.Canvas.Transform, isRect: true);

@@ -25,7 +25,8 @@ public class SavedProgressTests
     [InlineData(true, int.MaxValue, -1, 5, 5, 5, "RealLevelIndex 2147483647 -> -1")]
     [InlineData(true, 1, 1, -1000, 0, 0, "DisplayLevelIndex -1000 -> 0")]
     [InlineData(false, 0, -1, int.MaxValue, int.MaxValue, 1_000_000, "DisplayLevelIndex 2147483647 -> 1000000, MaxReachedLevelIndex 2147483647 -> 1000000")]
-    [InlineData(false, 3, -5, 2, -7, 0, "MaxReachedLevelIndex -7 -> 0, RealLevelIndex 3 -> -1, LastPlayerLevelIndex -5 -> -1")]
+    [InlineData(false, 3, -5, 2, -7, 0, "MaxReachedLevelIndex -7 -> 0, DisplayLevelIndex 2 -> 0, RealLevelIndex 3 -> -1, LastPlayerLevelIndex -5 -> -1")]
+    [InlineData(false, 0, -1, 7, 2, 2, "DisplayLevelIndex 7 -> 2")]
     [InlineData(false, 2, 3, 1, 1, 1, "LastPlayerLevelIndex 3 -> -1")]
     public void A_level_loads_from_any_saved_progress(bool random, int real, int last, int display, int maxReached, int playedIndex, string changes)
     {

@@ -86,6 +86,7 @@ internal sealed class FirstLevelTutorial : BaseTutorial
     {
         tutorialController = this;
         saveData = SaveController.GetSaveObject<TutorialBaseSave>(SaveName(tutorialId)) ?? new TutorialBaseSave();
+        RepairSave(saveData);
         gameUI = UIController.GetPage<UIGame>();
         isInitialised = true;
     }
@@ -97,6 +98,17 @@ internal sealed class FirstLevelTutorial : BaseTutorial
     }
 
     public static void UnloadStatic() => tutorialController = null;
+
+    // The run keeps its own step and active flag; the stored ones are only ever the defaults, or damage.
+    private void RepairSave(TutorialBaseSave save)
+    {
+        if (!save.isActive && save.progress >= 0 && save.progress <= STEP_9_FINISH) return;
+        Log.Warning(LogPrefix + "The stored marks of " + tutorialId + " are out of range (active " + save.isActive + ", finished " +
+                    save.isFinished + ", progress " + save.progress + "); they are put right.");
+        save.isActive = false;
+        save.progress = save.isFinished ? STEP_9_FINISH : 0;
+        SaveController.MarkAsSaveIsRequired();
+    }
 
     public override void StartTutorial()
     {
