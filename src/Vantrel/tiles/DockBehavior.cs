@@ -408,6 +408,14 @@ internal sealed class DockBehavior : Component
 
     private void OnMoveEnded(SlotCase slotCase, DockMoveType moveType)
     {
+        // the window may have changed size under the flight: the tile takes its slot's place and size as it lands
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].SlotCase != slotCase) continue;
+            slotCase.Behavior.Transform.Position = slots[i].SlotablePos.Position;
+            if (slotCase.Behavior is TileBehavior tile) tile.SetScale(LevelScaler.SlotSize);
+            break;
+        }
         if (!IsEmpty) CheckDockMatch(true);
         for (int i = 0; i < slots.Count; i++)
         {

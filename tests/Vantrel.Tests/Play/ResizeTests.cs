@@ -115,6 +115,32 @@ public class ResizeTests
         Assert.Equal(0, LevelController.Background!.SideCopies);
     }
 
+    [Theory]
+    [InlineData(1)]  // still lifting off the board
+    [InlineData(5)]  // on its way to the slot
+    public void A_tile_in_flight_during_a_resize_lands_at_the_new_slot_size_in_its_slot(int framesBefore)
+    {
+        using var game = LevelWithTwoInTheDock();
+        // a kind the dock does not hold: the tile stays in its slot after landing
+        var tile = game.BoardTiles.First(t => t.IsClickable && !t.IsSubmitted && LevelController.Dock!.CountTiles(t) == 0);
+        game.Tap(tile);
+        game.Host.Step(framesBefore);
+        Assert.False(PlayTestGame.DockIsQuiet());
+        var oldSlot = LevelScaler.SlotSize;
+
+        Resize(game, 1000, 600);
+        Assert.NotEqual(oldSlot, LevelScaler.SlotSize);
+        game.StepUntilDockQuiet();
+        game.Host.Step(30);
+
+        Assert.Equal(MathF.Min(LevelScaler.SlotSize.X, LevelScaler.SlotSize.Y), tile.VisualsTransform.localScale.X, 4);
+        var slot = DockBehavior.Slots.First(s => s.SlotCase?.Behavior == tile);
+        Assert.True(Vector3.Distance(slot.SlotablePos.Position, tile.Transform.Position) < 1e-4f, "the tile stands beside its slot");
+        // and every tile at rest in the dock has the same size
+        foreach (var s in DockBehavior.Slots)
+            if (s.SlotCase?.Behavior is TileBehavior t) Assert.Equal(tile.VisualsTransform.localScale.X, t.VisualsTransform.localScale.X, 4);
+    }
+
     [Fact]
     public void A_tile_tapped_after_the_resize_flies_into_the_dock_and_a_match_still_clears()
     {
