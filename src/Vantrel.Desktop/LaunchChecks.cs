@@ -82,11 +82,9 @@ public static class LaunchChecks
         return null;
     }
 
-    public static string? ScriptFile(string path)
-    {
-        if (path.Length == 0) return "--script: the file name is empty";
-        return File.Exists(path) ? null : "--script " + path + ": no such file";
-    }
+    public static string? ScriptFile(string path) => InputFile.ReadText("--script", path, out _);
+
+    public static string? DeviceFile(string path) => InputFile.ReadText("--device", path, out _);
 
     /// <summary>A window that fits the screen, with the asked-for shape; never below the smallest window.</summary>
     public static (int width, int height) FitScreen(int width, int height, int screenWidth, int screenHeight)

@@ -26,6 +26,11 @@ if (options.ScriptPath != null && LaunchChecks.ScriptFile(options.ScriptPath) is
     Console.Error.WriteLine(noScript);
     return noInput;
 }
+if (options.DevicePath != null && LaunchChecks.DeviceFile(options.DevicePath) is { } noDevice)
+{
+    Console.Error.WriteLine(noDevice);
+    return noInput;
+}
 if (!DisplayProbe.HasDisplay())
 {
     Console.Error.WriteLine(DisplayProbe.NoDisplay);

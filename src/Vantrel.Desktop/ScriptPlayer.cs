@@ -20,14 +20,14 @@ public sealed class ScriptPlayer
 
     public static ScriptPlayer? Load(string path)
     {
-        if (!File.Exists(path))
+        if (InputFile.ReadText("--script", path, out string text) is { } problem)
         {
-            Log.Error("[Script]: No script at " + path + ".");
+            Log.Error("[Script]: " + problem + ".");
             return null;
         }
         var player = new ScriptPlayer();
         int n = 0;
-        foreach (var raw in File.ReadAllLines(path))
+        foreach (var raw in text.Split('\n'))
         {
             n++;
             var line = raw.Trim();

@@ -21,14 +21,9 @@ public sealed class DeviceFile
     public static DeviceFile Load(string? path)
     {
         string file = path ?? Assets.PathOf(FileName);
-        string text;
-        try
+        if (InputFile.ReadText("--device", file, out string text) is { } problem)
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[Device]: " + file + " cannot be read (" + e.GetType().Name + "); a default phone is used.");
+            Log.Warning("[Device]: " + problem + "; a default phone is used.");
             return new DeviceFile();
         }
         var device = JsonRecords.FromJson(text, DesktopJson.Default.DeviceFile, out string? error);

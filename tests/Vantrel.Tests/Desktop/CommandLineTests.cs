@@ -67,6 +67,35 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("--script: the file name is empty", LaunchChecks.ScriptFile(""));
     }
 
+    // what is read from the command line is a regular file of a bounded size, or one line saying why not, at once
+    [Theory]
+    [InlineData("empty name", "{0}: the file name is empty")]
+    [InlineData("folder", "{0} {1}: is a folder, not a file")]
+    [InlineData("too long", "{0} {1}: is 1048577 bytes, more than the 1048576 it may have")]
+    [InlineData("pipe", "{0} {1}: is not a regular file")]
+    [InlineData("/dev/zero", "{0} {1}: is not a regular file")]
+    [InlineData("/dev/urandom", "{0} {1}: is not a regular file")]
+    public void AnInputFileThatIsNoRegularFileOfABoundedSizeIsRefusedAtOnce(string what, string error)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = what switch
+        {
+            "empty name" => "",
+            "folder" => root,
+            "too long" => Path.Combine(root, "long"),
+            "pipe" => Path.Combine(root, "pipe"),
+            _ => what,
+        };
+        if (what == "too long") File.WriteAllBytes(path, new byte[InputFile.MaxBytes + 1]);
+        if (what == "pipe") Assert.Equal(0, mkfifo(path, 0x180));
+
+        foreach (var (option, check) in new (string, Func<string, string?>)[] { ("--script", LaunchChecks.ScriptFile), ("--device", LaunchChecks.DeviceFile) })
+            Assert.Equal(string.Format(error, option, path), check(path));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
     [Theory]
     [InlineData("-2d", -2 * 86400)]
     [InlineData("+90m", 90 * 60)]
