@@ -92,14 +92,15 @@ public static class Layouts
 
         """;
 
-    // Starts the program beside the entry (%k is the entry's own path), wherever the archive was unpacked.
+    // Starts the program beside the entry (%k is the entry's own path), wherever the archive was unpacked. The
+    // command is quoted as desktop entries want it: double quotes with \", \$ inside, each backslash then doubled.
     public static string DesktopEntry() => $"""
         [Desktop Entry]
         Type=Application
         Name={Name}
         Comment=Match three tiles and clear the board
         Comment[zh_CN]=三消堆叠，清空棋盘
-        Exec=sh -c '"$(dirname "$1")/{Name}"' sh %k
+        Exec=sh -c "\\"\\$(dirname \\"\\$1\\")/{Name}\\"" sh %k
         Icon=plimquo
         Terminal=false
         Categories=Game;LogicGame;

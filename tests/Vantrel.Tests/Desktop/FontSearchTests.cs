@@ -20,27 +20,47 @@ public sealed class FontSearchTests : IDisposable
     public void A_font_file_and_a_collection_name_their_families_and_styles()
     {
         string single = Write("segoeui.ttf", Font(0x00010000, Names((1, "Segoe UI"), (2, "Regular"))));
-        string bold = Write("b.otf", Font(0x4F54544F, Names((1, "Segoe UI"), (2, "Bold"))));
-        // a collection with typographic names (16, 17) that win over the legacy ones, and one face named only on the Mac
+        // the typographic family repeating the family is listed once; no style is a regular one
+        string bold = Write("sub/b.otf", Font(0x4F54544F, Names((1, "Segoe UI"), (2, "Bold"), (16, "Segoe UI"))));
+        string plain = Write("sub/deeper/p.ttf", Font(0x74727565, Names((1, "Plain Sans"))));
+        // a collection with typographic names (16, 17) that win over the legacy ones, one face named only on the
+        // Mac, and one whose American English name wins over the British one that comes first
         string collection = Write("msyh.ttc", Collection(
             Names((1, "Microsoft YaHei"), (2, "Regular")),
             Names((1, "PingFang SC Semibold"), (2, "Regular"), (16, "PingFang SC"), (17, "Semibold")),
-            MacNames((1, "Heiti SC"), (2, "Light"))));
+            MacNames((1, "Heiti SC"), (2, "Light")),
+            NameTable(new (int, int, int, int, string)[] { (3, 1, 0x0809, 1, "Colour Sans"), (3, 1, 0x0409, 1, "Color Sans"), (3, 1, 0x0809, 2, "Bold") })));
         Write("notes.txt", Encoding.ASCII.GetBytes("not a font"));
         Write("broken.ttf", new byte[] { 0, 1, 0, 0, 0, 9 });
 
         var files = new List<string>();
         FontSearch.FilesIn(root, files);
         files.Sort(StringComparer.Ordinal);
-        Assert.Equal(new[] { "b.otf", "broken.ttf", "msyh.ttc", "segoeui.ttf" }, files.ConvertAll(Path.GetFileName));
+        Assert.Equal(new[] { "broken.ttf", "msyh.ttc", "segoeui.ttf", "sub/b.otf", "sub/deeper/p.ttf" },
+            files.ConvertAll(f => Path.GetRelativePath(root, f).Replace('\\', '/')));
 
         Assert.Equal(
             "Segoe UI\tRegular\t" + single + "\t0\n" +
             "Segoe UI\tBold\t" + bold + "\t0\n" +
+            "Plain Sans\tRegular\t" + plain + "\t0\n" +
             "Microsoft YaHei\tRegular\t" + collection + "\t0\n" +
             "PingFang SC,PingFang SC Semibold\tSemibold\t" + collection + "\t1\n" +
-            "Heiti SC\tLight\t" + collection + "\t2\n",
-            FontSearch.Describe(new[] { single, bold, collection, Path.Combine(root, "broken.ttf"), single, Path.Combine(root, "gone.ttf") }));
+            "Heiti SC\tLight\t" + collection + "\t2\n" +
+            "Color Sans\tBold\t" + collection + "\t3\n",
+            FontSearch.Describe(new[] { single, bold, plain, collection, Path.Combine(root, "broken.ttf"), single, Path.Combine(root, "gone.ttf") }));
+    }
+
+    [Theory]
+    [InlineData(3, 1, 0x0804, null)]          // a Chinese name alone is not the family the game asks for
+    [InlineData(3, 10, 0x0409, "Wide Sans")]  // Windows' full Unicode names
+    [InlineData(3, 0, 0x0409, "Wide Sans")]   // and its symbol fonts'
+    [InlineData(3, 1, 0x0C09, "Wide Sans")]   // another English
+    [InlineData(0, 3, 0, "Wide Sans")]        // Unicode's own platform
+    [InlineData(1, 0, 2, null)]               // the Mac's names in another language
+    public void Only_English_names_name_a_face(int platform, int encoding, int language, string? family)
+    {
+        string file = Write("f.ttf", Font(0x00010000, NameTable(new (int, int, int, int, string)[] { (platform, encoding, language, 1, "Wide Sans") })));
+        Assert.Equal(family == null ? "" : family + "\tRegular\t" + file + "\t0\n", FontSearch.Describe(new[] { file }));
     }
 
     [Fact]
@@ -95,28 +115,26 @@ public sealed class FontSearchTests : IDisposable
     private string Write(string name, byte[] bytes)
     {
         string path = Path.Combine(root, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
         return path;
     }
 
-    // a name table with Windows English (US) records
-    private static byte[] Names(params (int Id, string Text)[] names) => NameTable(3, 1, 0x0409, Encoding.BigEndianUnicode, names);
+    // a name table with Windows English (US) records, after one in French that is never read
+    private static byte[] Names(params (int Id, string Text)[] names) =>
+        NameTable(names.Select(n => (3, 1, 0x0409, n.Id, n.Text)).Prepend((3, 1, 0x040C, 1, "Autre")).ToArray());
 
-    private static byte[] MacNames(params (int Id, string Text)[] names) => NameTable(1, 0, 0, Encoding.Latin1, names);
+    private static byte[] MacNames(params (int Id, string Text)[] names) => NameTable(names.Select(n => (1, 0, 0, n.Id, n.Text)).ToArray());
 
-    private static byte[] NameTable(int platform, int encoding, int language, Encoding text, (int Id, string Text)[] names)
+    private static byte[] NameTable((int Platform, int Encoding, int Language, int Id, string Text)[] records)
     {
         var strings = new MemoryStream();
         var table = new List<byte>();
         void U16(int v) { table.Add((byte)(v >> 8)); table.Add((byte)v); }
-        U16(0); U16(names.Length + 1); U16(6 + 12 * (names.Length + 1));
-        // a record in another language first: never read
-        var other = Encoding.BigEndianUnicode.GetBytes("Autre");
-        U16(3); U16(1); U16(0x040C); U16(1); U16(other.Length); U16(0);
-        strings.Write(other);
-        foreach (var (id, s) in names)
+        U16(0); U16(records.Length); U16(6 + 12 * records.Length);
+        foreach (var (platform, encoding, language, id, s) in records)
         {
-            var bytes = text.GetBytes(s);
+            var bytes = (platform == 1 ? Encoding.Latin1 : Encoding.BigEndianUnicode).GetBytes(s);
             U16(platform); U16(encoding); U16(language); U16(id); U16(bytes.Length); U16((int)strings.Length);
             strings.Write(bytes);
         }

@@ -103,7 +103,7 @@ public sealed class ReleaseBundleTests : IDisposable
         string linux = Layouts.Lay("linux-x64", publish, icons, Path.Combine(root, "linux"));
         string entry = File.ReadAllText(Path.Combine(linux, "plimquo.desktop"));
         Assert.Contains("Name=Plimquo\n", entry);
-        Assert.Contains("Exec=sh -c '\"$(dirname \"$1\")/Plimquo\"' sh %k\n", entry);
+        Assert.Contains("Exec=sh -c \"\\\\\"\\\\$(dirname \\\\\"\\\\$1\\\\\")/Plimquo\\\\\"\" sh %k\n", entry);
         Assert.Equal(File.ReadAllBytes(Path.Combine(icons, "Plimquo.png")), File.ReadAllBytes(Path.Combine(linux, "plimquo.png")));
 
         string tar = Path.Combine(root, Layouts.ArchiveName("linux-x64"));

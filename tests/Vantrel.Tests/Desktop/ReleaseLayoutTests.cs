@@ -45,7 +45,20 @@ public sealed class ReleaseLayoutTests : IDisposable
     public void Progress_lives_where_each_system_keeps_application_data(ProgressFolder.SystemKind system, string? xdg, string folder)
     {
         string? Env(string name) => name == "XDG_DATA_HOME" ? xdg : null;
-        Assert.Equal(folder, ProgressFolder.For(system, Env, "/home/p", "/home/p/AppData/Roaming").Replace('\\', '/'));
+        Assert.Equal(folder, ProgressFolder.For(system, Env, "/home/p", "/roaming").Replace('\\', '/').Replace("/roaming", "/home/p/AppData/Roaming"));
+        // %APPDATA% where Windows names it, else where it is by default
+        Assert.Equal("/elsewhere/Plimquo", ProgressFolder.For(ProgressFolder.SystemKind.Windows, Env, "/home/p", "/elsewhere").Replace('\\', '/'));
+        Assert.Equal("/home/p/AppData/Roaming/Plimquo", ProgressFolder.For(ProgressFolder.SystemKind.Windows, Env, "/home/p", "").Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void On_Linux_progress_stays_in_the_folder_it_always_had()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(ProgressFolder.SystemKind.Linux, ProgressFolder.Current);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal(ProgressFolder.Earlier(Environment.GetEnvironmentVariable, home), ProgressFolder.Resolve(out var note));
+        Assert.Null(note);
     }
 
     [Fact]
