@@ -7,6 +7,12 @@ internal sealed class GameData
     [AuthoredRange(0.01, 100)] public float maxTileSize = 1.5f;
     public Vector2 tileSize = Vector2.One;
     public bool infiniteLevels;
+    /// <summary>A dealt board the solver proves unwinnable is dealt again (the tutorial's fixed boards are not dealt).</summary>
+    public bool fairDeals = true;
+    /// <summary>Positions the solver searches per frame while a board appears (the first slice while it loads).</summary>
+    [AuthoredRange(100, 10000000)] public int fairDealNodesPerFrame = 20000;
+    /// <summary>Positions searched at most for one deal; past this the deal stays.</summary>
+    [AuthoredRange(1000, 100000000)] public int fairDealBudget = 2000000;
 
     /// <summary>The authored proportions with the smaller side made 1.</summary>
     public Vector2 TileSize

@@ -36,6 +36,11 @@ internal sealed class LevelController : Component
 
     private LevelScaler? levelScaler;
     private readonly List<ISlotable> returned = new();
+    // fair deals: the search behind the spawn animation, and what a deal drawn again needs to be placed
+    private FairDealer? fairDealer;
+    private TileData[] dealtKinds = Array.Empty<TileData>();
+    private SimpleCallback? dealtLoaded;
+    private bool boardShown;
 
     /// <summary>Input may pick tiles; cleared and restored by the dock's extra-slot animation.</summary>
     public static bool IsRaycastEnabled { get; set; } = true;
@@ -231,7 +236,18 @@ internal sealed class LevelController : Component
 
         self.ShowBoardObject();
         levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
-        levelRepresentation.SpawnObjects(kinds);
+        var settings = self.levelScaler?.gameData;
+        if (settings != null && settings.fairDeals)
+        {
+            self.fairDealer = new FairDealer(levelRepresentation.Shape, kinds.Length, settings.fairDealBudget, settings.fairDealNodesPerFrame);
+            self.dealtKinds = kinds;
+            self.dealtLoaded = onLevelLoaded;
+            levelRepresentation.SpawnDeal(self.fairDealer.First(), kinds);
+        }
+        else
+        {
+            levelRepresentation.SpawnObjects(kinds);
+        }
 
         RaycastController.Disable();
         self.StartSpawnAnimation(onLevelLoaded);
@@ -274,7 +290,18 @@ internal sealed class LevelController : Component
 
         self.ShowBoardObject();
         levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
-        levelRepresentation.SpawnObjects(kinds);
+        var settings = self.levelScaler?.gameData;
+        if (settings != null && settings.fairDeals)
+        {
+            self.fairDealer = new FairDealer(levelRepresentation.Shape, kinds.Length, settings.fairDealBudget, settings.fairDealNodesPerFrame);
+            self.dealtKinds = kinds;
+            self.dealtLoaded = onLevelLoaded;
+            levelRepresentation.SpawnDeal(self.fairDealer.First(), kinds);
+        }
+        else
+        {
+            levelRepresentation.SpawnObjects(kinds);
+        }
 
         RaycastController.Disable();
         self.StartSpawnAnimation(onLevelLoaded);
@@ -291,6 +318,8 @@ internal sealed class LevelController : Component
     {
         var self = instance;
         if (self == null) return;
+        // a fixed board is never dealt again
+        self.fairDealer = null;
         level = levelData;
         loadedLevelIndex = -1;
         firstTimeCompletedLevel = false;
@@ -354,12 +383,39 @@ internal sealed class LevelController : Component
         }
     }
 
+    /// <summary>The fair deal's search, a slice a frame while the board appears; a deal proven lost is replaced.</summary>
+    protected override void OnUpdate()
+    {
+        var dealer = fairDealer;
+        if (dealer == null) return;
+        if (boardShown || levelRepresentation == null || level == null)
+        {
+            // the player can pick now: the board stays as it is
+            dealer.Stop();
+            fairDealer = null;
+            return;
+        }
+        var next = dealer.Step();
+        if (next == null)
+        {
+            if (!dealer.IsSearching) fairDealer = null;
+            return;
+        }
+        levelSpawnAnimation?.Clear();
+        levelRepresentation.Clear();
+        levelRepresentation = new LevelRepresentation(level, layersParentObject!);
+        levelRepresentation.SpawnDeal(next, dealtKinds);
+        StartSpawnAnimation(dealtLoaded);
+    }
+
     private void StartSpawnAnimation(SimpleCallback? onLevelLoaded)
     {
         var animation = levelSpawnAnimation;
         var board = levelRepresentation!;
+        boardShown = false;
         SimpleCallback onSpawned = () =>
         {
+            boardShown = true;
             isLevelLoaded = true;
             RaycastController.Enable();
             isBusy = false;
@@ -378,6 +434,11 @@ internal sealed class LevelController : Component
     public static void UnloadLevel()
     {
         var self = instance;
+        if (self != null)
+        {
+            self.fairDealer = null;
+            self.dealtLoaded = null;
+        }
         PUController.ResetBehaviors();
         ReleaseReturningTiles();
         if (levelRepresentation != null)

@@ -463,6 +463,9 @@ internal static class LevelDatabaseLoader
                 data.maxTileSize = new GameData().maxTileSize;
             }
             DataFile.ReadBool(root, "infiniteLevels", ref data.infiniteLevels, faults);
+            DataFile.ReadBool(root, "fairDeals", ref data.fairDeals, faults);
+            DataFile.ReadInt(root, "fairDealNodesPerFrame", ref data.fairDealNodesPerFrame, faults);
+            DataFile.ReadInt(root, "fairDealBudget", ref data.fairDealBudget, faults);
             if (root.TryGetProperty("tileSize", out var size))
             {
                 float x = data.tileSize.X, y = data.tileSize.Y;

@@ -17,7 +17,7 @@ internal sealed class BoardState
     public const int DefaultIceStages = 3;
 
     private readonly BoardShape shape;
-    private readonly BoardDeal deal;
+    private BoardDeal deal;
     private readonly int iceStages;
     private readonly bool[] on;
     private readonly byte[] cover;
@@ -31,7 +31,7 @@ internal sealed class BoardState
     private int orderCount;
     private readonly int[] dock = new int[DockSlots + 2];
     private int dockCount;
-    private readonly int[] dockKinds;
+    private int[] dockKinds;
     private int boardCount;
     private int uncovered;
     private int blockers; // crates and ice still on the board
@@ -136,8 +136,11 @@ internal sealed class BoardState
 
     public int OrderAt(int i) => order[i];
 
+    /// <summary>Becomes the other state, of the same level (of any of its deals): nothing is allocated.</summary>
     public void CopyFrom(BoardState o)
     {
+        deal = o.deal;
+        if (dockKinds.Length != o.dockKinds.Length) dockKinds = new int[o.dockKinds.Length];
         Array.Copy(o.on, on, on.Length);
         Array.Copy(o.cover, cover, cover.Length);
         Array.Copy(o.kind, kind, kind.Length);
