@@ -19,12 +19,12 @@ public sealed class AudioClip
     /// <summary>Seconds at pitch 1.</summary>
     public float Length { get; }
 
-    public int Frequency { get; }
+    internal int Frequency { get; }
 
-    public int Channels { get; }
+    internal int Channels { get; }
 
     /// <summary>The host's own handle.</summary>
-    public object? NativeHandle { get; set; }
+    internal object? NativeHandle { get; set; }
 
     public override string ToString() => Name;
 }

@@ -13,7 +13,7 @@ public sealed class AnimationCurve
 
     public int Length => keys.Length;
 
-    public Keyframe this[int index] => keys[index];
+    internal Keyframe this[int index] => keys[index];
 
     /// <summary>A straight line from (0, 0) to (1, 1).</summary>
     public static AnimationCurve Linear01() => new(new Keyframe(0f, 0f, 1f, 1f), new Keyframe(1f, 1f, 1f, 1f));

@@ -19,7 +19,7 @@ public static class Log
         lock (gate) sinks.Remove(sink);
     }
 
-    public static void ClearSinks()
+    internal static void ClearSinks()
     {
         lock (gate) sinks.Clear();
     }

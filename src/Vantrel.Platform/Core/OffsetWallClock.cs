@@ -11,7 +11,7 @@ public sealed class OffsetWallClock : IWallClock
         Offset = offset;
     }
 
-    public TimeSpan Offset { get; set; }
+    internal TimeSpan Offset { get; set; }
 
     public DateTime Now
     {

@@ -37,7 +37,7 @@ public static class Time
     public static int FrameCount { get; internal set; }
 
     /// <summary>True while fixed-step hooks run, so DeltaTime reads the fixed step.</summary>
-    public static bool InFixedStep { get; internal set; }
+    internal static bool InFixedStep { get; set; }
 
     internal static void Reset()
     {

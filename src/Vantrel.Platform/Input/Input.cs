@@ -22,7 +22,7 @@ public static class Input
 
     private static float rawScroll;
 
-    public static InputAction? GetAction(string name) => name switch
+    internal static InputAction? GetAction(string name) => name switch
     {
         ClickActionName => Click,
         PointActionName => Point,

@@ -28,7 +28,7 @@ public static class JavaBridge
         lock (gate) return classes.Remove(className);
     }
 
-    public static bool IsRegistered(string className)
+    internal static bool IsRegistered(string className)
     {
         lock (gate) return classes.ContainsKey(className);
     }

@@ -16,16 +16,16 @@ public sealed class JavaException : Exception
     /// <summary>For example "java.lang.NoSuchMethodError".</summary>
     public string ThrowableClass { get; }
 
-    public string Detail { get; }
+    internal string Detail { get; }
 
     internal static JavaException ClassNotFound(string className) =>
         new("java.lang.ClassNotFoundException", className);
 
-    public static JavaException NoSuchMethod(string className, string method, bool isStatic) =>
+    internal static JavaException NoSuchMethod(string className, string method, bool isStatic) =>
         new("java.lang.NoSuchMethodError",
             "no " + (isStatic ? "static " : "non-static ") + "method '" + method + "' in class " + className);
 
-    public static JavaException NoSuchField(string className, string field, bool isStatic) =>
+    internal static JavaException NoSuchField(string className, string field, bool isStatic) =>
         new("java.lang.NoSuchFieldError",
             "no " + (isStatic ? "static " : "non-static ") + "field '" + field + "' in class " + className);
 }

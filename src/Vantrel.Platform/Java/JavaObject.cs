@@ -34,7 +34,7 @@ public class JavaObject : IDisposable
         JavaBridge.Require(className);
     }
 
-    public string ClassName { get; }
+    internal string ClassName { get; }
 
     /// <summary>The implementation behind this instance; none for a class reference.</summary>
     public JavaPeer? Peer => peer;

@@ -11,7 +11,7 @@ public abstract class JavaPeer
         ClassName = className;
     }
 
-    public string ClassName { get; }
+    internal string ClassName { get; }
 
     public virtual object? Call(string method, object?[] args) =>
         throw JavaException.NoSuchMethod(ClassName, method, false);

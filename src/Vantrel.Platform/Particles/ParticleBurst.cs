@@ -11,5 +11,5 @@ public readonly struct ParticleBurst
 
     public float Time { get; }
 
-    public int Count { get; }
+    internal int Count { get; }
 }

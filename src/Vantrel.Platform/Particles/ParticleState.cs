@@ -3,18 +3,18 @@ using System.Numerics;
 namespace Vantrel.Platform;
 
 /// <summary>One live particle, simulated in world space.</summary>
-public struct ParticleState
+internal struct ParticleState
 {
-    public Vector3 position;
-    public Vector3 velocity;
+    internal Vector3 position;
+    internal Vector3 velocity;
     /// <summary>Degrees about the view axis.</summary>
-    public float rotation;
-    public float angularVelocity;
-    public float startSize;
+    internal float rotation;
+    internal float angularVelocity;
+    internal float startSize;
     /// <summary>Drawn width in world units; the height follows the sprite's proportions.</summary>
-    public float size;
-    public float age;
-    public float lifetime;
-    public Color startColor;
-    public Color color;
+    internal float size;
+    internal float age;
+    internal float lifetime;
+    internal Color startColor;
+    internal Color color;
 }

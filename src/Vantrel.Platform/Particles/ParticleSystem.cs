@@ -79,7 +79,7 @@ public sealed class ParticleSystem : Component, IQuadBatch
     }
 
     /// <summary>The live particles of this frame, in no particular order.</summary>
-    public ReadOnlySpan<ParticleState> Particles => new(particles, 0, count);
+    internal ReadOnlySpan<ParticleState> Particles => new(particles, 0, count);
 
     public bool IsPlaying => isPlaying;
 

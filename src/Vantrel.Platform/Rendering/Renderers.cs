@@ -9,11 +9,11 @@ public static class Renderers
     // Sort keys read once per drawable and frame: a comparison would otherwise walk each transform to the root.
     private static DrawKey[] keys = new DrawKey[256];
 
-    public static IReadOnlyList<IWorldDrawable> World => world;
+    internal static IReadOnlyList<IWorldDrawable> World => world;
 
     public static IReadOnlyList<Canvas> Canvases => canvases;
 
-    public static IReadOnlyList<BoxCollider> Colliders => colliders;
+    internal static IReadOnlyList<BoxCollider> Colliders => colliders;
 
     internal static void Reset()
     {

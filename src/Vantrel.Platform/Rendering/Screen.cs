@@ -25,7 +25,7 @@ public static class Screen
     public static ScreenOrientation Orientation => Width > Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 
     /// <summary>The tablet rule: wider than a phone's 9:16 (landscape counts by its short side over the long one).</summary>
-    public static bool IsTablet
+    internal static bool IsTablet
     {
         get
         {
@@ -68,7 +68,7 @@ public static class Screen
     }
 
     /// <summary>Back to a 1080x1920 screen without insets or listeners.</summary>
-    public static void Reset()
+    internal static void Reset()
     {
         left = right = top = bottom = 0;
         SizeChanged = null;

@@ -34,7 +34,7 @@ public sealed class TrailRenderer : Component, IQuadBatch
     public int DrawId => SceneObject.Id;
 
     /// <summary>Points from oldest to newest; the newest is the object's current position.</summary>
-    public int PointCount => count == 0 ? 0 : count + 1;
+    internal int PointCount => count == 0 ? 0 : count + 1;
 
     public Sprite? BatchSprite => sprite;
 
@@ -67,7 +67,7 @@ public sealed class TrailRenderer : Component, IQuadBatch
     }
 
     /// <summary>Point i (0 = oldest) and its share of the trail's age: 0 at the object, 1 at the tail.</summary>
-    public Vector3 GetPoint(int i, out float age01)
+    internal Vector3 GetPoint(int i, out float age01)
     {
         if (i >= count)
         {
@@ -79,9 +79,9 @@ public sealed class TrailRenderer : Component, IQuadBatch
         return points[k];
     }
 
-    public float WidthAt(float age01) => startWidth + (endWidth - startWidth) * age01;
+    internal float WidthAt(float age01) => startWidth + (endWidth - startWidth) * age01;
 
-    public Color ColorAt(float age01) => Color.LerpUnclamped(startColor, endColor, age01);
+    internal Color ColorAt(float age01) => Color.LerpUnclamped(startColor, endColor, age01);
 
     protected internal override void OnLateUpdate()
     {

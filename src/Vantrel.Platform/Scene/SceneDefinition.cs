@@ -11,5 +11,5 @@ public sealed class SceneDefinition
 
     public string Name { get; }
 
-    public Action Build { get; }
+    internal Action Build { get; }
 }

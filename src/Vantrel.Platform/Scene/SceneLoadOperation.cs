@@ -5,7 +5,7 @@ public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(SceneDefinition scene) => Scene = scene;
 
-    public SceneDefinition Scene { get; }
+    internal SceneDefinition Scene { get; }
 
     public float Progress { get; internal set; }
 
@@ -13,7 +13,7 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
-    public event SimpleCallback? Completed;
+    internal event SimpleCallback? Completed;
 
     internal void RaiseCompleted() => Completed?.Invoke();
 }

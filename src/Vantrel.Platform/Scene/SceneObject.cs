@@ -23,7 +23,7 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     /// <summary>Creation number: stable tie-breaker for draw order.</summary>
-    public int Id { get; }
+    internal int Id { get; }
 
     public Transform Transform { get; }
 
@@ -138,7 +138,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Delivers a named message to every component of this object that receives messages.</summary>
-    public void SendMessage(string method, string? argument)
+    internal void SendMessage(string method, string? argument)
     {
         for (int i = 0; i < components.Count; i++)
             if (components[i] is IMessageReceiver r) r.OnMessage(method, argument);

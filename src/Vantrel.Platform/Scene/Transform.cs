@@ -128,7 +128,7 @@ public class Transform
         return parent == null ? p : parent.TransformPoint(p);
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    internal Vector3 InverseTransformPoint(Vector3 world)
     {
         Vector3 p = parent == null ? world : parent.InverseTransformPoint(world);
         p -= localPosition;

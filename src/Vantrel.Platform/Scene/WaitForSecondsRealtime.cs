@@ -5,5 +5,5 @@ public sealed class WaitForSecondsRealtime
 {
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; set; }
+    internal float Seconds { get; set; }
 }

@@ -5,5 +5,5 @@ public sealed class WaitFrames
 {
     public WaitFrames(int frames) => Frames = frames;
 
-    public int Frames { get; set; }
+    internal int Frames { get; set; }
 }

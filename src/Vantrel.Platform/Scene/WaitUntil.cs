@@ -5,5 +5,5 @@ public sealed class WaitUntil
 {
     public WaitUntil(Func<bool> condition) => Condition = condition;
 
-    public Func<bool> Condition { get; }
+    internal Func<bool> Condition { get; }
 }

@@ -28,7 +28,7 @@ public static class World
 
     public static SceneObject GetRoot(int index) => roots[index];
 
-    public static int LiveComponentCount => live.Count;
+    internal static int LiveComponentCount => live.Count;
 
     public static int RunningRoutineCount
     {

@@ -24,5 +24,5 @@ public static class MessageBus
         for (int i = 0; i < copy.Length; i++) ((Action<T>)copy[i])(message);
     }
 
-    public static void Clear() => handlers.Clear();
+    internal static void Clear() => handlers.Clear();
 }

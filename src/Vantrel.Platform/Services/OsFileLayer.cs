@@ -1,9 +1,9 @@
 namespace Vantrel.Platform;
 
 /// <summary>The system's own files.</summary>
-public sealed class OsFileLayer : IFileLayer
+internal sealed class OsFileLayer : IFileLayer
 {
-    public static readonly OsFileLayer Instance = new();
+    internal static readonly OsFileLayer Instance = new();
 
     private OsFileLayer() { }
 

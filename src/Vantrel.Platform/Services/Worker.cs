@@ -1,9 +1,9 @@
 namespace Vantrel.Platform;
 
 /// <summary>Starts a background thread that runs one function; failures are logged, never thrown.</summary>
-public static class Worker
+internal static class Worker
 {
-    public static Thread Start(Action work, string name = "worker")
+    internal static Thread Start(Action work, string name = "worker")
     {
         var t = new Thread(() =>
         {

@@ -31,7 +31,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The canvas above this one, or none for a root canvas.</summary>
-    public Canvas? ParentCanvas
+    internal Canvas? ParentCanvas
     {
         get
         {
@@ -47,7 +47,7 @@ public sealed class Canvas : Component
     public bool IsRootCanvas => ParentCanvas == null;
 
     /// <summary>The outermost canvas this one lives in (itself for a root canvas).</summary>
-    public Canvas RootCanvas
+    internal Canvas RootCanvas
     {
         get
         {
@@ -75,7 +75,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>False when a raycaster on this canvas is switched off: then nothing under it takes taps.</summary>
-    public bool RaycastsEnabled
+    internal bool RaycastsEnabled
     {
         get
         {

@@ -10,7 +10,7 @@ public sealed class CanvasGroup : Component
     public bool ignoreParentGroups;
 
     /// <summary>False when a live group on the object or above it switches interaction off.</summary>
-    public static bool IsInteractable(SceneObject obj)
+    internal static bool IsInteractable(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {

@@ -8,7 +8,7 @@ public sealed class CanvasScaler : Component
     /// <summary>0 matches the width, 1 the height.</summary>
     public float matchWidthOrHeight = 0.5f;
 
-    public float ScaleFactor
+    internal float ScaleFactor
     {
         get
         {

@@ -12,7 +12,7 @@ public sealed class ContentSizeFitter : Component
 
     protected internal override void OnDisabled() => LayoutRebuilder.Unregister(this);
 
-    public void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild((RectTransform)Transform);
+    internal void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild((RectTransform)Transform);
 
     internal void SetLayout(int axis)
     {

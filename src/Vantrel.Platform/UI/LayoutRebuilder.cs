@@ -45,7 +45,7 @@ public static class LayoutRebuilder
     }
 
     /// <summary>Queues the outermost layout above (or at) this rectangle; nothing happens when none is there.</summary>
-    public static void MarkLayoutForRebuild(RectTransform? rect)
+    internal static void MarkLayoutForRebuild(RectTransform? rect)
     {
         if (rect == null || !rect.SceneObject.IsAlive) return;
         RectTransform? root = IsController(rect.SceneObject) ? rect : null;

@@ -38,7 +38,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The unscaled rectangle in the parent's local coordinates.</summary>
-    public Rect LocalRectIn(Rect parent)
+    internal Rect LocalRectIn(Rect parent)
     {
         var size = new Vector2(
             (anchorMax.X - anchorMin.X) * parent.width + sizeDelta.X,
@@ -51,7 +51,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Sets the size along one axis (0 = x, 1 = y) whatever the anchors stretch over.</summary>
-    public void SetSizeWithCurrentAnchors(int axis, float size)
+    internal void SetSizeWithCurrentAnchors(int axis, float size)
     {
         GetParentFrame(out var parentRect, out _, out _);
         if (axis == 0) sizeDelta.X = size - (anchorMax.X - anchorMin.X) * parentRect.width;

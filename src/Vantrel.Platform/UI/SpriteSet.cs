@@ -10,5 +10,5 @@ public sealed class SpriteSet
 
     public void Add(string name, Sprite sprite) => sprites[name] = sprite;
 
-    public Sprite? Find(string name) => sprites.TryGetValue(name, out var s) ? s : null;
+    internal Sprite? Find(string name) => sprites.TryGetValue(name, out var s) ? s : null;
 }

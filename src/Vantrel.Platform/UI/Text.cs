@@ -113,7 +113,7 @@ public sealed class Text : Graphic, ILayoutSize, IPointerClickHandler
     }
 
     /// <summary>True when the text holds at least one link (then the label takes taps on them).</summary>
-    public bool HasLinks
+    internal bool HasLinks
     {
         get
         {

@@ -34,14 +34,14 @@ public sealed class TextLayout
     public int LineCount => lines.Count;
 
     /// <summary>The size the text was laid out at over the label's own (best fit shrinks or grows it).</summary>
-    public float Scale { get; private set; } = 1f;
+    internal float Scale { get; private set; } = 1f;
 
     /// <summary>Height of all lines together, and the widest line.</summary>
     public float BlockHeight { get; private set; }
 
     public float BlockWidth { get; private set; }
 
-    public int LinkCount => links.Count;
+    internal int LinkCount => links.Count;
 
     public int CodePoint(int glyph) => codePoints[glyph];
 
@@ -303,7 +303,7 @@ public sealed class TextLayout
     }
 
     /// <summary>The glyph under a point of the rectangle (x from the left, y down from the top), or -1.</summary>
-    public int GlyphAt(float px, float py)
+    internal int GlyphAt(float px, float py)
     {
         for (int i = 0; i < lines.Count; i++)
         {

@@ -18,9 +18,9 @@ public sealed class UIAnimationState
 
     public bool Loop { get; set; }
 
-    public int TrackCount => tracks.Count;
+    internal int TrackCount => tracks.Count;
 
-    public UIAnimationTrack GetTrack(int index) => tracks[index];
+    internal UIAnimationTrack GetTrack(int index) => tracks[index];
 
     /// <summary>The time of the last key of any track.</summary>
     public float Length

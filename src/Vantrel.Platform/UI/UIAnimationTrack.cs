@@ -14,20 +14,20 @@ public sealed class UIAnimationTrack
         Smooth = smooth;
     }
 
-    public UIAnimationProperty Property { get; }
+    internal UIAnimationProperty Property { get; }
 
     /// <summary>The animated object; the animator's own when none.</summary>
-    public RectTransform? Target { get; }
+    internal RectTransform? Target { get; }
 
     /// <summary>Eases in and out between keys instead of moving at a steady rate.</summary>
-    public bool Smooth { get; }
+    internal bool Smooth { get; }
 
     public int KeyCount => keys.Count;
 
-    public float Length => keys.Count == 0 ? 0f : keys[^1].Time;
+    internal float Length => keys.Count == 0 ? 0f : keys[^1].Time;
 
     /// <summary>Adds a key, kept in time order.</summary>
-    public void Add(UIKeyframe key)
+    internal void Add(UIKeyframe key)
     {
         if (!float.IsFinite(key.Time) || key.Time < 0f)
         {
@@ -40,7 +40,7 @@ public sealed class UIAnimationTrack
     }
 
     /// <summary>The value (and for sprite tracks the picture) at a time; before the first key the first, after the last the last.</summary>
-    public void Evaluate(float time, out Vector2 value, out Sprite? sprite)
+    internal void Evaluate(float time, out Vector2 value, out Sprite? sprite)
     {
         value = Vector2.Zero;
         sprite = null;

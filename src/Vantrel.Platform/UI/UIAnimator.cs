@@ -26,7 +26,7 @@ public sealed class UIAnimator : Component
     public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds into the current state (within one loop).</summary>
-    public float StateTime => time;
+    internal float StateTime => time;
 
     /// <summary>A stable number for a state name (the same in every run).</summary>
     public static int StringToHash(string name)
@@ -48,7 +48,7 @@ public sealed class UIAnimator : Component
         return state;
     }
 
-    public UIAnimationState? Find(int hash)
+    internal UIAnimationState? Find(int hash)
     {
         for (int i = 0; i < states.Count; i++)
             if (states[i].Hash == hash) return states[i];
