@@ -10,14 +10,19 @@ public sealed class DeviceSafeArea
     public int top;
     public int bottom;
 
+    /// <summary>No phone's notch or bar comes near this many pixels; a larger inset is a typing error.</summary>
+    public const int MaxInset = 500;
+
     public void Check()
     {
-        if (left >= 0 && right >= 0 && top >= 0 && bottom >= 0) return;
-        Log.Error("[Device]: safe area insets cannot be negative; negative ones count as 0.");
-        left = Math.Max(0, left);
-        right = Math.Max(0, right);
-        top = Math.Max(0, top);
-        bottom = Math.Max(0, bottom);
+        if (left < 0 || right < 0 || top < 0 || bottom < 0)
+            Log.Error("[Device]: safe area insets cannot be negative; negative ones count as 0.");
+        if (left > MaxInset || right > MaxInset || top > MaxInset || bottom > MaxInset)
+            Log.Error("[Device]: safe area insets above " + MaxInset + " pixels (" + left + ", " + right + ", " + top + ", " + bottom + ") would push the pages off the screen; they count as " + MaxInset + ".");
+        left = Math.Clamp(left, 0, MaxInset);
+        right = Math.Clamp(right, 0, MaxInset);
+        top = Math.Clamp(top, 0, MaxInset);
+        bottom = Math.Clamp(bottom, 0, MaxInset);
     }
 
     public void Apply() => Screen.SetSafeAreaInsets(left, right, top, bottom);

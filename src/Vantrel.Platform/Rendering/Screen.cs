@@ -62,9 +62,19 @@ public static class Screen
 
     private static void UpdateSafeArea()
     {
-        // insets wider than the screen leave an empty area at the middle rather than a negative one
-        int l = Math.Min(left, Width), b = Math.Min(bottom, Height);
-        SafeArea = new Rect(l, b, Math.Max(0, Width - l - right), Math.Max(0, Height - b - top));
+        // insets never take more than half of either side, so whatever the page puts at its edges stays on screen
+        var (l, r) = AtMostHalf(left, right, Width);
+        var (b, t) = AtMostHalf(bottom, top, Height);
+        SafeArea = new Rect(l, b, Width - l - r, Height - b - t);
+    }
+
+    private static (int, int) AtMostHalf(int a, int b, int size)
+    {
+        long sum = (long)a + b;
+        int half = size / 2;
+        if (sum <= half) return (a, b);
+        int first = (int)(a * (long)half / sum);
+        return (first, half - first);
     }
 
     /// <summary>Back to a 1080x1920 screen without insets or listeners.</summary>

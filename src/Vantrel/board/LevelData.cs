@@ -7,7 +7,8 @@ internal sealed class LevelData
     [AuthoredRange(1, 64)] public int bottomLayerWidth = 10;
     [AuthoredRange(1, 64)] public int bottomLayerHeight = 10;
     public bool useInRandomizer;
-    [AuthoredRange(0, 256)] public int elementsPerLevel = 8;
+    // 0 kinds would make boards of a single kind
+    [AuthoredRange(1, 256)] public int elementsPerLevel = 8;
     [AuthoredRange(0, 1000000)] public int coinsReward = 20;
     public string editorNote = string.Empty;
 

@@ -40,6 +40,21 @@ public sealed class DeviceFileTests : IDisposable
         Assert.Equal((1, 2, 30, 4), (device.safeArea.left, device.safeArea.right, device.safeArea.top, device.safeArea.bottom));
     }
 
+    [Fact]
+    public void A_huge_safe_area_inset_is_said_once_and_the_pages_keep_the_screen()
+    {
+        _ = new HeadlessHost(540, 960);
+        var device = Load("""{ "safeArea": { "top": 100000, "bottom": 30 } }""");
+
+        Assert.Equal((DeviceSafeArea.MaxInset, 30), (device.safeArea.top, device.safeArea.bottom));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("[Device]: safe area insets above 500 pixels (0, 0, 100000, 30)", StringComparison.Ordinal));
+        device.safeArea.Apply();
+        // whatever the insets, at least half the screen stays for the pages
+        Assert.True(Screen.SafeArea.height >= 480f && Screen.SafeArea.y >= 0f);
+        Screen.SetSafeAreaInsets(int.MaxValue, int.MaxValue, int.MaxValue, 0);
+        Assert.Equal((135f, 270f, 0f, 480f), (Screen.SafeArea.x, Screen.SafeArea.width, Screen.SafeArea.y, Screen.SafeArea.height));
+    }
+
     [Theory]
     [InlineData("""{ "sdkInt": "thirty" }""", "$.sdkInt")]
     [InlineData("""{ "sdkInt": 30.5 }""", "$.sdkInt")]

@@ -72,8 +72,9 @@ public sealed class AuthoredRangeTests : IDisposable
     [Theory]
     [InlineData("bottomLayerWidth", "-3", "\"bottomLayerWidth\" is -3, outside 1 to 64; the default 10 is kept.")]
     [InlineData("bottomLayerHeight", "100000", "\"bottomLayerHeight\" is 100000, outside 1 to 64; the default 10 is kept.")]
-    [InlineData("elementsPerLevel", "-1", "\"elementsPerLevel\" is -1, outside 0 to 256; the default 8 is kept.")]
-    [InlineData("elementsPerLevel", "2000000000", "\"elementsPerLevel\" is 2000000000, outside 0 to 256; the default 8 is kept.")]
+    [InlineData("elementsPerLevel", "-1", "\"elementsPerLevel\" is -1, outside 1 to 256; the default 8 is kept.")]
+    [InlineData("elementsPerLevel", "0", "\"elementsPerLevel\" is 0, outside 1 to 256; the default 8 is kept.")]
+    [InlineData("elementsPerLevel", "2000000000", "\"elementsPerLevel\" is 2000000000, outside 1 to 256; the default 8 is kept.")]
     [InlineData("coinsReward", "-20", "\"coinsReward\" is -20, outside 0 to 1000000; the default 20 is kept.")]
     public void ALevelWithAWildNumberStaysPlayableWithTheDefault(string field, string value, string error)
     {
