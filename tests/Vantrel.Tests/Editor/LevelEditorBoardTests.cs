@@ -180,4 +180,103 @@ public class LevelEditorBoardTests
         Assert.Equal(new Vector2Int(5, 4), board.LayerSize(0));
         Assert.Empty(ShapeFaults(board.Level));
     }
+
+    [Theory]
+    // layer, dx, dy -> even grid, odd grid (the sample: even 5x4 bigger, odd 4x3)
+    [InlineData(0, 1, 0, 6, 4, 5, 3)]
+    [InlineData(0, 0, 1, 5, 5, 4, 4)]
+    [InlineData(0, -1, -1, 4, 3, 3, 2)]
+    [InlineData(1, 1, 0, 6, 4, 5, 3)]
+    [InlineData(1, 0, -2, 5, 2, 4, 1)]
+    public void ResizingTheEditedGridMovesBothGrids(int layer, int dx, int dy, int evenX, int evenY, int oddX, int oddY)
+    {
+        var board = new LevelEditorBoard(Sample());
+        board.SelectLayer(layer);
+        Assert.True(board.Resize(dx, dy));
+        Assert.Equal(new Vector2Int(evenX, evenY), board.Level.EvenLayerSize);
+        Assert.Equal(new Vector2Int(oddX, oddY), board.Level.OddLayerSize);
+        Assert.Equal(1, board.UndoCount);
+    }
+
+    [Fact]
+    public void EditsAtTheirLimitsAreRefusedAndLeaveNoUndoStep()
+    {
+        var board = new LevelEditorBoard(Sample());
+        Assert.False(board.MoveLayer(-1)); // the top layer cannot rise
+        board.SelectLayer(2);
+        Assert.False(board.MoveLayer(1)); // nor the bottom one sink
+        Assert.False(board.MoveLayer(0));
+        board.SelectLayer(0);
+        Assert.True(board.Resize(LevelEditorBoard.MaxGrid - 5, 0));
+        Assert.Equal(LevelEditorBoard.MaxGrid, board.Level.EvenLayerSize.x);
+        Assert.False(board.Resize(1, 0));
+        Assert.False(board.FlipBiggerGrid()); // the odd grid would be wider than the limit
+        Assert.Equal(1, board.UndoCount);
+        Assert.False(board.SetCoinsReward(board.Level.coinsReward));
+        Assert.False(board.SetEditorNote(board.Level.editorNote));
+        Assert.False(board.SetElementsPerLevel(board.Level.elementsPerLevel));
+        Assert.Equal(1, board.UndoCount);
+        while (board.Level.AmountOfLayers < LevelEditorBoard.MaxLayers) Assert.True(board.AddLayer());
+        Assert.False(board.AddLayer());
+        Assert.Equal(LevelEditorBoard.MaxLayers, board.Level.AmountOfLayers);
+
+        // an even grid one cell wide cannot become the bigger one: the odd grid would have no cells
+        var thin = new LevelEditorBoard(Sample());
+        Assert.True(thin.FlipBiggerGrid());
+        Assert.True(thin.Resize(-4, 0));
+        Assert.Equal(new Vector2Int(1, 4), thin.Level.EvenLayerSize);
+        Assert.Equal(new Vector2Int(2, 5), thin.Level.OddLayerSize);
+        Assert.False(thin.Resize(-1, 0));
+        Assert.False(thin.FlipBiggerGrid());
+    }
+
+    [Fact]
+    public void ANewEditDropsWhatCouldBeRedoneAndOpeningALevelDropsTheHistory()
+    {
+        var board = new LevelEditorBoard(Sample());
+        Assert.True(board.SetCoinsReward(30));
+        Assert.True(board.SetCoinsReward(40));
+        Assert.True(board.Undo());
+        Assert.Equal(1, board.RedoCount);
+        Assert.True(board.SetUseInRandomizer(true));
+        Assert.Equal(0, board.RedoCount);
+        Assert.False(board.Redo());
+        Assert.True(board.SetUseInRandomizer(false));
+        Assert.False(board.Level.useInRandomizer);
+
+        // undo waits while a stroke is held, whatever the history holds
+        board.BeginStroke();
+        Assert.False(board.Undo());
+        Assert.False(board.Redo());
+        board.EndStroke();
+        Assert.True(board.Undo());
+        Assert.True(board.Level.useInRandomizer);
+
+        int version = board.Version;
+        board.Replace(LevelEditorBoard.NewLevel());
+        Assert.NotEqual(version, board.Version);
+        Assert.Equal(0, board.UndoCount);
+        Assert.Equal(0, board.RedoCount);
+        Assert.False(board.Undo());
+
+        // the edited layer stays in range when the opened board has fewer layers
+        var deep = new LevelEditorBoard(Sample());
+        deep.SelectLayer(2);
+        deep.Replace(LevelEditorBoard.NewLevel());
+        Assert.Equal(1, deep.EditedLayer);
+        Assert.False(deep.RemoveLayer());
+    }
+
+    [Fact]
+    public void RemovingTheBottomLayerEditsTheOneAboveIt()
+    {
+        var board = new LevelEditorBoard(Sample());
+        board.SelectLayer(2);
+        Assert.True(board.RemoveLayer());
+        Assert.Equal(1, board.EditedLayer);
+        Assert.Equal(2, board.Level.AmountOfLayers);
+        Assert.True(board.Undo());
+        Assert.Equal(2, board.EditedLayer);
+        Assert.Equal(3, board.Level.AmountOfLayers);
+    }
 }

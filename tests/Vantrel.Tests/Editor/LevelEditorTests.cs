@@ -288,4 +288,267 @@ public sealed class LevelEditorTests : IDisposable
         Assert.StartsWith("Can't play: ", editor.Status);
         Assert.Equal(editor.Status, editor.panel!.status!.text);
     }
+
+    public static TheoryData<string, bool, bool, string> KeyTable => new()
+    {
+        // key, control, shift, what the level (the 6th, three layers or more) shows after it
+        { "E", false, false, "tool eraser" },
+        { "Digit4", false, false, "brush link" },
+        { "Digit5", false, false, "brush unknown" },
+        { "Digit1", false, false, "brush plain" },
+        { "PageDown", false, false, "layer 1" },
+        { "PageDown", false, true, "moved down" },
+        { "A", false, false, "layers +1" },
+        { "Delete", false, false, "layers -1" },
+        { "Equals", false, false, "width +1" },
+        { "Equals", false, true, "height +1" },
+        { "Minus", false, false, "width -1" },
+        { "Minus", false, true, "height -1" },
+        { "G", false, false, "grids swapped" },
+        { "M", false, false, "top mirrored" },
+        { "M", false, true, "all mirrored" },
+        { "K", false, false, "kinds +1" },
+        { "K", false, true, "kinds -1" },
+        { "C", false, false, "coins +5" },
+        { "C", false, true, "coins -5" },
+        { "R", false, false, "randomizer" },
+        { "Home", false, false, "level 5" },
+        { "End", false, false, "level 7" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyTable))]
+    public void EveryToolKeyDoesItsEdit(string keyName, bool control, bool shift, string expected)
+    {
+        var editor = Open();
+        editor.OpenLevel(5);
+        var before = LevelEditorBoard.Clone(editor.Board.Level);
+        host.SetPointer(Vector2.Zero);
+        host.PressKey(Enum.Parse<Key>(keyName), control, shift);
+        var after = editor.Board.Level;
+        var parts = expected.Split(' ');
+        switch (parts[0])
+        {
+            case "tool": Assert.Equal(LevelEditor.Tool.Eraser, editor.CurrentTool); break;
+            case "brush":
+                Assert.Equal(LevelEditor.Tool.Brush, editor.CurrentTool);
+                Assert.Equal(parts[1], LevelEditorPanel.EffectName(editor.BrushEffect));
+                break;
+            case "layer": Assert.Equal(1, editor.Board.EditedLayer); break;
+            case "moved":
+                Assert.Equal(1, editor.Board.EditedLayer);
+                Assert.Equal(before.layers[0].GetAmountOfFilledCells() > 0, after.layers[1].GetAmountOfFilledCells() > 0);
+                Assert.Equal(before.AmountOfLayers, after.AmountOfLayers);
+                break;
+            case "layers": Assert.Equal(before.AmountOfLayers + int.Parse(parts[1]), after.AmountOfLayers); break;
+            case "width": Assert.Equal(before.GetLayerSize(0).x + int.Parse(parts[1]), after.GetLayerSize(0).x); break;
+            case "height": Assert.Equal(before.GetLayerSize(0).y + int.Parse(parts[1]), after.GetLayerSize(0).y); break;
+            case "grids": Assert.NotEqual(before.IsEvenLayerBigger, after.IsEvenLayerBigger); break;
+            case "top":
+            case "all":
+                for (int l = 0; l < before.AmountOfLayers; l++)
+                {
+                    bool mirrored = parts[0] == "all" || l == 0;
+                    foreach (var (was, now) in before.layers[l].rows.Zip(after.layers[l].rows))
+                        for (int x = 0; x < was.cells.Length; x++)
+                            Assert.Equal(was.cells[mirrored ? was.cells.Length - 1 - x : x].IsFilled, now.cells[x].IsFilled);
+                }
+                break;
+            case "kinds": Assert.Equal(before.elementsPerLevel + int.Parse(parts[1]), after.elementsPerLevel); break;
+            case "coins": Assert.Equal(before.coinsReward + int.Parse(parts[1]), after.coinsReward); break;
+            case "randomizer": Assert.NotEqual(before.useInRandomizer, after.useInRandomizer); break;
+            case "level":
+                Assert.Equal(int.Parse(parts[1]) - 1, editor.Session.levelIndex);
+                Assert.StartsWith("Opened level " + parts[1] + " (", editor.Status);
+                break;
+        }
+        // every edit is one step back
+        bool edited = LevelEditorBoard.Differs(before, after);
+        Assert.Equal(edited && parts[0] != "level" ? 1 : 0, editor.Board.UndoCount);
+    }
+
+    [Fact]
+    public void TypingANoteOrANumberCanBeDroppedAndCorrected()
+    {
+        var editor = Open();
+        string note = editor.Board.Level.editorNote;
+        host.PressKey(Key.N);
+        Assert.True(editor.IsTyping);
+        host.PressKey(Key.X);
+        Assert.Contains(note + "x_", editor.panel!.entry!.text);
+        host.PressKey(Key.Escape);
+        Assert.False(editor.IsTyping);
+        Assert.Equal(note, editor.Board.Level.editorNote);
+        Assert.Equal(string.Empty, editor.panel.entry.text);
+
+        // keys type while a text is open: B is a letter there, not the brush
+        host.PressKey(Key.E);
+        host.PressKey(Key.N);
+        for (int i = 0; i < note.Length; i++) host.PressKey(Key.Backspace);
+        host.PressKey(Key.B, false, true);
+        host.PressKey(Key.Minus);
+        host.PressKey(Key.Digit2);
+        host.PressKey(Key.Enter);
+        Assert.Equal("B-2", editor.Board.Level.editorNote);
+        Assert.Equal(LevelEditor.Tool.Eraser, editor.CurrentTool);
+
+        host.PressKey(Key.O);
+        host.PressKey(Key.Digit9);
+        host.PressKey(Key.Backspace);
+        host.PressKey(Key.Digit4);
+        host.PressKey(Key.Enter);
+        Assert.Equal(3, editor.Session.levelIndex);
+    }
+
+    [Fact]
+    public void EffectsShowTheirPicturesAndTheBoardUsesTheLevelsKinds()
+    {
+        var editor = Open();
+        var file = new LevelFile(levelsPath);
+        int index = -1;
+        for (int i = 0; i < file.Count && index < 0; i++)
+        {
+            var l = file.Open(i, out _)!;
+            foreach (var layer in l.layers)
+                foreach (var row in layer.rows)
+                    foreach (var cell in row.cells)
+                        if (cell.IsFilled && cell.Effect != TileEffectType.None) index = i;
+        }
+        Assert.True(index >= 0, "no authored level has effects");
+        editor.OpenLevel(index);
+        var level = editor.Board.Level;
+        var tiles = editor.View!.Tiles;
+        Assert.Equal(level.GetAmountOfFilledCells(), tiles.Count);
+        foreach (var tile in tiles)
+        {
+            var p = tile.ElementPosition;
+            var effect = level.layers[p.layerId].rows[p.y].cells[p.x].Effect;
+            SpriteRenderer? badge = null;
+            for (int c = 0; c < tile.Transform.ChildCount; c++)
+                if (tile.Transform.GetChild(c).SceneObject.Name == "Effect Badge") badge = tile.Transform.GetChild(c).SceneObject.GetComponent<SpriteRenderer>();
+            if (effect == TileEffectType.None) Assert.Null(badge);
+            else Assert.Same(editor.effectSprites[(int)effect], badge!.sprite);
+        }
+        var kinds = new HashSet<TileData>();
+        foreach (var tile in tiles) kinds.Add(tile.TileData!);
+        Assert.Equal(Math.Min(level.elementsPerLevel, editor.UnlockedKinds()), kinds.Count);
+    }
+
+    [Fact]
+    public void AReleasedPressPaintsNoMore()
+    {
+        var editor = Open();
+        host.PressKey(Key.N, control: true);
+        var run = EmptyRun(editor, 3);
+        host.Press(editor.ScreenOf(0, run[0].x, run[0].y));
+        host.Release();
+        host.SetPointer(editor.ScreenOf(0, run[1].x, run[1].y));
+        host.Step();
+        host.SetPointer(editor.ScreenOf(0, run[2].x, run[2].y));
+        host.Step();
+        Assert.Equal(1, editor.Board.Level.GetAmountOfFilledCells());
+        Assert.Equal((run[2].x, run[2].y), (editor.CursorX, editor.CursorY)); // the cursor follows the pointer
+        // a press off the board paints nothing
+        host.Tap(new Vector2(5f, 5f));
+        Assert.Equal(1, editor.Board.Level.GetAmountOfFilledCells());
+    }
+
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "{ \"levels\": [ { \"layers\": ", "the file is not valid JSON" },
+        { "[ 1, 2 ]", "the file is not a JSON object" },
+        { "{ \"other\": [] }", "the file has no \"levels\" list" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void AFileThatCannotBeReadIsNeverWritten(string text, string reason)
+    {
+        File.WriteAllText(levelsPath, text);
+        var file = new LevelFile(levelsPath);
+        Assert.Null(file.Open(0, out string error));
+        Assert.StartsWith(reason, error);
+        var level = new LevelFile(Path.Combine(folder, "missing.json")).Open(0, out error);
+        Assert.Null(level);
+        Assert.StartsWith("the file " + Path.Combine(folder, "missing.json") + " can't be read", error);
+        var board = LevelEditorBoard.NewLevel();
+        board.layers[1].rows[0].cells[0].IsFilled = board.layers[1].rows[0].cells[1].IsFilled = board.layers[1].rows[0].cells[2].IsFilled = true;
+        Assert.False(file.Save(0, board, out error));
+        Assert.StartsWith(reason, error);
+        Assert.Equal(text, File.ReadAllText(levelsPath));
+    }
+
+    [Fact]
+    public void AnEmptyListTakesItsFirstLevelAndAMissingPlaceIsRefused()
+    {
+        File.WriteAllText(levelsPath, "{\n  \"levels\": [\n  ]\n}\n");
+        var file = new LevelFile(levelsPath);
+        var board = LevelEditorBoard.NewLevel();
+        board.layers[1].rows[0].cells[0].IsFilled = board.layers[1].rows[0].cells[1].IsFilled = board.layers[1].rows[0].cells[2].IsFilled = true;
+        Assert.False(file.Save(1, board, out string error));
+        Assert.Equal("level 2 is past the end of the list of 0", error);
+        Assert.True(file.Save(0, board, out error), error);
+        Assert.Equal("{\n  \"levels\": [\n    " + LevelFile.EntryText(board) + "\n  ]\n}\n", File.ReadAllText(levelsPath));
+        Assert.Single(LevelDatabaseLoader.ParseLevels(File.ReadAllText(levelsPath)));
+        Assert.Null(file.Open(1, out error));
+        Assert.Equal("there is no level 2 (the file has 1)", error);
+        Assert.True(file.Save(1, board, out error), error);
+        Assert.Equal(2, LevelDatabaseLoader.ParseLevels(File.ReadAllText(levelsPath)).Length);
+    }
+
+    [Fact]
+    public void ATrialLostWhenTheDockFillsComesBackAsLost()
+    {
+        var editor = Open();
+        // twelve free tiles of four kinds: two of each kind fill the dock without a three
+        host.PressKey(Key.N, control: true);
+        for (int i = 0; i < 2; i++) host.PressKey(Key.K, false, true);
+        Assert.Equal(4, editor.Board.Level.elementsPerLevel);
+        var run = EmptyRun(editor, 6);
+        host.Drag(editor.ScreenOf(0, run[0].x, run[0].y), editor.ScreenOf(0, run[5].x, run[5].y), 20);
+        host.PressKey(Key.Up);
+        var second = EmptyRun(editor, 6);
+        host.Drag(editor.ScreenOf(0, second[0].x, second[0].y), editor.ScreenOf(0, second[5].x, second[5].y), 20);
+        Assert.Equal(12, editor.Board.Level.layers[0].GetAmountOfFilledCells());
+
+        host.PressKey(Key.P);
+        Assert.True(host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
+        int coins = CurrencyController.Get(CurrencyType.Coins);
+        var taken = new Dictionary<TileData, int>();
+        foreach (var tile in new List<TileBehavior>(LevelController.LevelRepresentation!.Tiles))
+        {
+            taken.TryGetValue(tile.TileData!, out int n);
+            if (n == 2 || !GameController.IsGameActive) continue;
+            taken[tile.TileData!] = n + 1;
+            host.TapWorld(tile.Transform.Position);
+            host.Step(20);
+        }
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == LevelEditorScene.Name, 900));
+        Assert.Equal("Played: lost, the dock filled.", LevelEditorScene.Current!.Status);
+        Assert.Equal(coins, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void TheCurveShowsTheBoardAmongItsNeighbours()
+    {
+        var editor = Open();
+        editor.OpenLevel(20);
+        var curve = editor.panel!.curve!;
+        int at = 20 - editor.Session.CurveStart;
+        Assert.Equal(LevelEditorSession.CurveSide, at);
+        for (int i = 0; i < curve.Count; i++) Assert.Equal(i == at, curve.IsEditedBar(i));
+        var file = new LevelFile(levelsPath);
+        Assert.Equal(file.Open(19, out _)!.Difficulty, editor.Session.neighbours[at - 1]);
+        Assert.Null(editor.Session.neighbours[at]);
+
+        // fewer kinds, more sets per kind: the board's bar rises
+        float before = curve.BarShare(at);
+        for (int i = 0; i < 3; i++) host.PressKey(Key.K, false, true);
+        Assert.True(curve.BarShare(at) > before);
+
+        // the first level has no neighbours before it
+        editor.OpenLevel(0);
+        Assert.Equal(0, editor.Session.CurveStart);
+        Assert.True(editor.panel.curve!.IsEditedBar(0));
+    }
 }

@@ -26,6 +26,8 @@ internal sealed class LevelEditorPanel
     public Text? entry;
     public Text? helpText;
     public Text? verdict;
+    public Text? curveTitle;
+    public LevelEditorCurve? curve;
     public readonly Dictionary<string, PageButton> buttons = new();
 
     private readonly StringBuilder sb = new();
@@ -137,6 +139,13 @@ internal sealed class LevelEditorPanel
             counts.text = sb.ToString();
         }
         if (status != null) status.text = session.status;
+        if (curve != null)
+        {
+            int first = session.CurveStart;
+            curve.Show(session.neighbours, first, session.levelIndex, level.Difficulty);
+            if (curveTitle != null)
+                curveTitle.text = "Difficulty of levels " + (first + 1) + "-" + (first + curve.Count) + ", this board in orange";
+        }
     }
 
     private void AppendEffects(LevelData level)

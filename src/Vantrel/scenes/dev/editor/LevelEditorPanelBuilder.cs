@@ -67,7 +67,11 @@ internal static class LevelEditorPanelBuilder
             ("Note", "Note...", editor.BeginNote));
 
         panel.counts = Block(root, "Counts", ref y, 3);
-        panel.verdict = Block(root, "Verdict", ref y, 4);
+        panel.curveTitle = Line(root, "Curve Title", ref y, 34f);
+        panel.curveTitle.bold = false;
+        panel.curve = LevelEditorCurve.Build(root, Pad, y, LevelEditorPanel.Width - 2 * Pad, 2 * LevelEditorSession.CurveSide + 1);
+        y += LevelEditorCurve.BarsHeight + 40f + Gap;
+        panel.verdict = Block(root, "Verdict", ref y, 2);
 
         Buttons(panel, root, ref y,
             ("Undo", "Undo", editor.Undo),

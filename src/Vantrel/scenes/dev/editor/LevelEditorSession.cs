@@ -14,6 +14,12 @@ internal sealed class LevelEditorSession
     public int savedVersion;
     public string status = string.Empty;
 
+    /// <summary>How many levels stand each side of the edited one in the panel's curve.</summary>
+    public const int CurveSide = 5;
+
+    /// <summary>The design's Difficulty of the levels around the edited place, by index; none where the file has no level.</summary>
+    public readonly float?[] neighbours = new float?[2 * CurveSide + 1];
+
     public LevelEditorSession(LevelFile file)
     {
         this.file = file;
@@ -22,6 +28,21 @@ internal sealed class LevelEditorSession
         levelIndex = first != null ? 0 : file.Count;
         savedVersion = board.Version;
         status = first != null ? "Opened level 1." : "A new level.";
+        ReadNeighbours();
+    }
+
+    /// <summary>The index of the level shown first in the curve.</summary>
+    public int CurveStart => Math.Max(0, levelIndex - CurveSide);
+
+    // the file changes only when the editor saves or opens: the curve's neighbours are read then
+    private void ReadNeighbours()
+    {
+        var all = file.OpenAll();
+        for (int i = 0; i < neighbours.Length; i++)
+        {
+            int index = CurveStart + i;
+            neighbours[i] = index != levelIndex && index < all.Length && all[index] != null ? all[index]!.Difficulty : null;
+        }
     }
 
     /// <summary>The board was edited since it was opened or saved.</summary>
@@ -46,6 +67,7 @@ internal sealed class LevelEditorSession
         board.Replace(level);
         levelIndex = wrapped;
         savedVersion = board.Version;
+        ReadNeighbours();
         status = "Opened level " + (wrapped + 1) + (level.editorNote.Length > 0 ? " (" + level.editorNote + ")." : ".");
         return true;
     }
@@ -56,6 +78,7 @@ internal sealed class LevelEditorSession
         board.Replace(LevelEditorBoard.NewLevel());
         levelIndex = file.Count;
         savedVersion = board.Version;
+        ReadNeighbours();
         status = "A new level, to be level " + (levelIndex + 1) + ".";
     }
 
@@ -69,6 +92,7 @@ internal sealed class LevelEditorSession
             return false;
         }
         savedVersion = board.Version;
+        ReadNeighbours();
         status = "Saved level " + (levelIndex + 1) + " to " + Path.GetFileName(file.Path) + ".";
         Log.Message("[Level Editor]: Level " + (levelIndex + 1) + " is saved to " + file.Path + ".");
         return true;

@@ -41,6 +41,15 @@ internal sealed class LevelFile
         return ParseEntry(bytes, spans[index], out error);
     }
 
+    /// <summary>Every entry of the list, read once; an unreadable entry is none.</summary>
+    public LevelData?[] OpenAll()
+    {
+        if (!TryReadSpans(out var bytes, out var spans, out _, out _)) return Array.Empty<LevelData?>();
+        var levels = new LevelData?[spans.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = ParseEntry(bytes, spans[i], out _);
+        return levels;
+    }
+
     /// <summary>
     /// Writes the level at the index, or at the end of the list when the index is the list's length. False, with
     /// the reason, when the board breaks an invariant or the file cannot be read or written; the file is then untouched.
@@ -53,7 +62,7 @@ internal sealed class LevelFile
             error = string.Join("; ", faults);
             return false;
         }
-        if (!TryReadSpans(out var bytes, out var spans, out int listEnd, out error)) return false;
+        if (!TryReadSpans(out var bytes, out var spans, out var list, out error)) return false;
         if (index < 0 || index > spans.Count)
         {
             error = "level " + (index + 1) + " is past the end of the list of " + spans.Count;
@@ -74,7 +83,7 @@ internal sealed class LevelFile
         else
         {
             // an empty list: the entry goes inside its brackets, set out as the rest of the file is
-            text = Splice(bytes, listEnd, listEnd, entry, Encoding.UTF8.GetBytes("\n    "), Encoding.UTF8.GetBytes("\n  "));
+            text = Splice(bytes, list.start, list.end, entry, Encoding.UTF8.GetBytes("\n    "), Encoding.UTF8.GetBytes("\n  "));
         }
 
         if (!ReadsBackAs(text, index, level, out error)) return false;
@@ -151,7 +160,7 @@ internal sealed class LevelFile
         }
     }
 
-    private bool TryReadSpans(out byte[] bytes, out List<Span> spans, out int listEnd, out string error)
+    private bool TryReadSpans(out byte[] bytes, out List<Span> spans, out Span list, out string error)
     {
         try
         {
@@ -161,18 +170,19 @@ internal sealed class LevelFile
         {
             bytes = Array.Empty<byte>();
             spans = new List<Span>();
-            listEnd = -1;
+            list = default;
             error = "the file " + Path + " can't be read: " + e.Message;
             return false;
         }
-        return FindSpans(bytes, out spans, out listEnd, out error);
+        return FindSpans(bytes, out spans, out list, out error);
     }
 
-    // The byte range of every entry of the top-level "levels" list, and where the list's closing bracket stands.
-    private static bool FindSpans(byte[] bytes, out List<Span> spans, out int listEnd, out string error)
+    // The byte range of every entry of the top-level "levels" list, and the list's inside, from just after its
+    // opening bracket to its closing one.
+    private static bool FindSpans(byte[] bytes, out List<Span> spans, out Span list, out string error)
     {
         spans = new List<Span>();
-        listEnd = -1;
+        list = default;
         error = string.Empty;
         try
         {
@@ -191,13 +201,14 @@ internal sealed class LevelFile
                     reader.Skip();
                     continue;
                 }
+                int inside = (int)reader.TokenStartIndex + 1;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
                     int start = (int)reader.TokenStartIndex;
                     reader.Skip();
                     spans.Add(new Span(start, (int)reader.TokenStartIndex + 1));
                 }
-                listEnd = (int)reader.TokenStartIndex;
+                list = new Span(inside, (int)reader.TokenStartIndex);
                 return true;
             }
             error = "the file has no \"levels\" list";
