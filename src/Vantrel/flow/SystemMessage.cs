@@ -67,6 +67,9 @@ internal sealed class SystemMessage : Component
         if (floatingMessage == this) floatingMessage = null;
     }
 
+    /// <summary>The message panel is there to show a message on.</summary>
+    internal static bool IsReady => floatingMessage != null;
+
     public static void ShowMessage(string message, float duration = 2.5f)
     {
         var m = floatingMessage;

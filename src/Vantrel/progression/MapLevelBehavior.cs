@@ -2,7 +2,8 @@ namespace Vantrel;
 
 /// <summary>
 /// The map's level button: a node picture and number coloured by state. Levels before the reached one are open,
-/// the reached one is current (with its marker), later ones are closed and do not take taps.
+/// the reached one is current (with its marker), later ones are closed: a tap on one only nudges it and says
+/// which level comes first.
 /// </summary>
 internal sealed class MapLevelBehavior : MapLevelAbstractBehavior
 {
@@ -26,6 +27,11 @@ internal sealed class MapLevelBehavior : MapLevelAbstractBehavior
 
     internal bool IsCurrent { get; private set; }
 
+    /// <summary>A level not reached yet: a tap on it only says so.</summary>
+    internal bool IsClosed { get; private set; }
+
+    private TweenCase? refuseCase;
+
     /// <summary>The first time from <paramref name="time"/> on at which the bob is at its foot, the marker's rest.</summary>
     internal double RestAfter(double time)
     {
@@ -42,6 +48,20 @@ internal sealed class MapLevelBehavior : MapLevelAbstractBehavior
         currentMarker.anchoredPosition = new Vector2(currentMarker.anchoredPosition.X, markerRestY + markerBob * wave);
     }
 
+    public override void OnButtonClicked()
+    {
+        if (!IsClosed)
+        {
+            base.OnButtonClicked();
+            return;
+        }
+        refuseCase.KillActive();
+        Transform.localScale = Vector3.One;
+        refuseCase = Transform.DOPushScale(new Vector3(0.85f, 0.85f, 1f), Vector3.One, 0.08f, 0.14f);
+        AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 0.5f, 0.7f);
+        if (SystemMessage.IsReady) SystemMessage.ShowMessage(Strings.Format("map.locked", MapBehavior.MaxLevelReached + 1), UIData.Number("message.duration"));
+    }
+
     public override void InitOpen() => Apply(openedText, openedCircle, openedSprite, true, false);
 
     public override void InitCurrent() => Apply(reachedText, reachedCircle, reachedSprite, true, true);
@@ -56,7 +76,9 @@ internal sealed class MapLevelBehavior : MapLevelAbstractBehavior
             innerCircle.color = circle;
             if (sprite != null) innerCircle.sprite = sprite;
         }
-        if (button != null) button.Enabled = buttonShown;
+        // a closed level takes taps too, to answer them with a nudge and a word
+        if (button != null) button.Enabled = true;
+        IsClosed = !buttonShown;
         IsCurrent = current;
         currentMarker?.SceneObject.SetActive(current);
     }

@@ -63,7 +63,9 @@ public class MapLayoutTests
         Assert.Same(closed.closedSprite, closed.innerCircle!.sprite);
         Assert.Equal(closed.closedText, closed.levelNumber!.color);
         Assert.True(open.button!.Enabled && current.button!.Enabled);
-        Assert.False(closed.button!.Enabled);
+        Assert.False(open.IsClosed || current.IsClosed);
+        // a closed level still takes a tap, only to say it is closed
+        Assert.True(closed.IsClosed);
         Assert.True(current.currentMarker!.SceneObject.ActiveSelf);
         Assert.False(open.currentMarker!.SceneObject.ActiveSelf);
         Assert.False(closed.currentMarker!.SceneObject.ActiveSelf);

@@ -17,6 +17,11 @@ public class MapLevelsTests
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(6)!));
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(7)!));
         Assert.Equal(new[] { 5, 6 }, clicked);
+        // the closed one answers: it gives under the finger and says which level comes first
+        Assert.True(game.Level(7)!.Transform.localScale.X < 0.99f, "the closed level did not move");
+        Assert.Equal(Strings.Format("map.locked", 7), SystemMessage.CurrentMessage);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, game.Level(7)!.Transform.localScale);
 
         // a drag that starts on a level and ends on it (the level moves along) scrolls and does not start it
         var from = MapTestGame.ScreenPointOf(game.Level(6)!);
