@@ -17,6 +17,17 @@ internal sealed class LoadingGraphics : Component
     private SimpleCallback? onLoadingFinished;
     private SimpleCallback? onFaded;
     private bool finishing;
+    // a start that cannot go on keeps its message on the screen
+    private bool problemShown;
+
+    internal bool IsShowingProblem => problemShown;
+
+    /// <summary>Shows why the game cannot start, and keeps it there.</summary>
+    public void ShowProblem(string message)
+    {
+        problemShown = true;
+        if (loadingText != null) loadingText.text = message;
+    }
 
     protected override void OnCreated()
     {
@@ -45,13 +56,13 @@ internal sealed class LoadingGraphics : Component
 
     private void OnLoading(float state, string message)
     {
-        if (loadingText != null) loadingText.text = message;
+        if (loadingText != null && !problemShown) loadingText.text = message;
         if (progressFill != null) progressFill.fillAmount = state;
     }
 
     private void OnLoadingFinished()
     {
-        if (finishing) return;
+        if (finishing || problemShown) return;
         finishing = true;
         loadingText?.DOFade(0f, FadeDuration, 0f, unscaledTime: true);
         for (int i = 0; i < fadedWithBackground.Length; i++) fadedWithBackground[i]?.DOFade(0f, FadeDuration, 0f, unscaledTime: true);

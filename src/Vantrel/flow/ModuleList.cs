@@ -30,11 +30,20 @@ internal static class ModuleList
         ["Initializer Settings"] = (e, w) => WithTemplate(DataFile.ReadElement(e, GameJson.Default.InitializerInitModule, LogPrefix, w)),
     };
 
-    public static ProjectInitSettings Load(string fileName = FileName) =>
-        DataFile.TryReadText(fileName, LogPrefix, out string text) ? Parse(text, fileName) : new ProjectInitSettings();
+    public static ProjectInitSettings Load(string fileName = FileName) => Load(fileName, out _);
 
-    public static ProjectInitSettings Parse(string text, string fileName = FileName)
+    /// <summary>The same; <paramref name="broken"/> is true when the file gave no module list at all (already logged).</summary>
+    public static ProjectInitSettings Load(string fileName, out bool broken)
     {
+        broken = true;
+        return DataFile.TryReadText(fileName, LogPrefix, out string text) ? Parse(text, fileName, out broken) : new ProjectInitSettings();
+    }
+
+    public static ProjectInitSettings Parse(string text, string fileName = FileName) => Parse(text, fileName, out _);
+
+    public static ProjectInitSettings Parse(string text, string fileName, out bool broken)
+    {
+        broken = true;
         var doc = DataFile.ParseDocument(text, fileName, LogPrefix);
         if (doc == null) return new ProjectInitSettings();
         using (doc)
@@ -45,6 +54,7 @@ internal static class ModuleList
                 Log.Error("[Initializer]: " + fileName + " has no modules list.");
                 return new ProjectInitSettings();
             }
+            broken = false;
             var modules = new InitModule?[list.GetArrayLength()];
             int i = 0;
             foreach (var entry in list.EnumerateArray()) modules[i++] = ReadEntry(entry, fileName);

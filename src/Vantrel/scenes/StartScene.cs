@@ -37,15 +37,23 @@ internal static class StartScene
         EnsureServices();
     }
 
+    /// <summary>The module list read at start-up; tests point it at a file of their own.</summary>
+    internal static string ModulesFile { get; set; } = ModuleList.FileName;
+
     public static void UnloadStatic()
     {
         ServicesAfterFirstFrame = false;
         servicesWaiting = false;
+        ModulesFile = ModuleList.FileName;
     }
 
     /// <summary>Starts the game-wide services from data/modules.json unless they already run.</summary>
     public static void EnsureServices()
     {
-        if (!Initializer.IsInitialized) Initializer.Create(ModuleList.Load());
+        if (Initializer.IsInitialized) return;
+        var settings = ModuleList.Load(ModulesFile, out bool broken);
+        Initializer.Create(settings);
+        // without its services the game can't go on: the player is told on the screen, not only in the log
+        if (broken) SceneObject.Find(LoadingScreen.ObjectName)?.GetComponent<LoadingGraphics>()?.ShowProblem(Strings.Get("loading.dataBroken"));
     }
 }

@@ -202,3 +202,38 @@ public class LoadingTests : IDisposable
         Assert.False(graphics.SceneObject.IsAlive);
     }
 }
+
+/// <summary>A start whose module list is broken can't go on: the loading screen says so instead of "Loading.." for ever.</summary>
+public sealed class BrokenModuleListTests : IDisposable
+{
+    private readonly string folder = FreshGame.NewFolder("vantrel-modules-");
+
+    public void Dispose()
+    {
+        FreshGame.End();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("{ \"modules\": ")]
+    [InlineData("{ \"modulez\": [] }")]
+    [InlineData("[]")]
+    [InlineData(null)]
+    public void The_loading_screen_shows_the_problem_and_keeps_it(string? text)
+    {
+        var host = FreshGame.Start(dataDir: folder);
+        using var log = new LogCapture();
+        GameScenes.Register();
+        string path = Path.Combine(folder, "modules.json");
+        if (text != null) File.WriteAllText(path, text);
+        StartScene.ModulesFile = path;
+
+        SceneManager.LoadScene(StartScene.Name);
+        host.Step(240);
+
+        var graphics = SceneObject.Find(LoadingScreen.ObjectName)!.GetComponent<LoadingGraphics>()!;
+        Assert.True(graphics.IsShowingProblem);
+        Assert.Equal(Strings.Get("loading.dataBroken"), graphics.loadingText!.text);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("[Initializer]: ", StringComparison.Ordinal));
+    }
+}
