@@ -21,7 +21,9 @@ public sealed class DrawList
     private DrawCommand[] commands = new DrawCommand[512];
     private bool[] hidden = new bool[512];
     private float[] seenArea = new float[512];
+    private Rectangle[] seenRect = new Rectangle[512];
     private DrawCommand[] kept = new DrawCommand[512];
+    private bool[] keptHidden = new bool[512];
     private int keptCount;
     private int[] next = Array.Empty<int>(), groupFirst = Array.Empty<int>(), groupLast = Array.Empty<int>();
     private uint[] groupKey = Array.Empty<uint>();
@@ -84,6 +86,7 @@ public sealed class DrawList
             Array.Resize(ref commands, Count * 2);
             Array.Resize(ref hidden, Count * 2);
             Array.Resize(ref seenArea, Count * 2);
+            Array.Resize(ref seenRect, Count * 2);
         }
         commands[Count++] = new DrawCommand
         {
@@ -97,8 +100,13 @@ public sealed class DrawList
     /// <summary>Keeps a copy of the frame's commands, for <see cref="SameAsKept"/> next frame.</summary>
     public void Keep()
     {
-        if (kept.Length < Count) kept = new DrawCommand[commands.Length];
+        if (kept.Length < Count)
+        {
+            kept = new DrawCommand[commands.Length];
+            keptHidden = new bool[commands.Length];
+        }
         commands.AsSpan(0, Count).CopyTo(kept);
+        hidden.AsSpan(0, Count).CopyTo(keptHidden);
         keptCount = Count;
     }
 
@@ -114,6 +122,57 @@ public sealed class DrawList
 
     /// <summary>The whole frame is the one kept last, call for call and byte for byte.</summary>
     public bool SameAsKeptFrame() => Count == keptCount && SameAsKept() == Count;
+
+    /// <summary>
+    /// The whole screen pixels that can differ from the frame kept last, given how many first commands are the same
+    /// (<see cref="SameAsKept"/>): what the commands between that start and the end both frames share touch, in
+    /// either frame, leaving out those hidden in theirs (a change under an opaque panel shows nothing); empty when
+    /// nothing seen differs. Called after <see cref="HideCovered"/> and before <see cref="Keep"/>.
+    /// </summary>
+    public Rectangle Changed(int same, float screenWidth, float screenHeight)
+    {
+        int end = 0;
+        int most = Math.Min(Count, keptCount) - same;
+        while (end < most && SameCommand(commands[Count - 1 - end], kept[keptCount - 1 - end])) end++;
+        var screen = new Rectangle(0, 0, screenWidth, screenHeight);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var of = pass == 0 ? commands : kept;
+            var hid = pass == 0 ? hidden : keptHidden;
+            int to = (pass == 0 ? Count : keptCount) - end;
+            for (int i = same; i < to; i++)
+            {
+                ref readonly var c = ref of[i];
+                if (c.Kind is DrawKind.Clip or DrawKind.Unclip || hid[i]) continue;
+                var r = Intersect(Intersect(Bounds(c), c.Clip), screen);
+                if (r.Width <= 0f || r.Height <= 0f) continue;
+                x0 = MathF.Min(x0, r.X); y0 = MathF.Min(y0, r.Y);
+                x1 = MathF.Max(x1, r.X + r.Width); y1 = MathF.Max(y1, r.Y + r.Height);
+            }
+        }
+        if (x1 <= x0 || y1 <= y0) return default;
+        // whole pixels, one more on each side for the filter's reach
+        x0 = MathF.Max(0f, MathF.Floor(x0) - 1f); y0 = MathF.Max(0f, MathF.Floor(y0) - 1f);
+        x1 = MathF.Min(screenWidth, MathF.Ceiling(x1) + 1f); y1 = MathF.Min(screenHeight, MathF.Ceiling(y1) + 1f);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool SameCommand(in DrawCommand a, in DrawCommand b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in b)));
+
+    /// <summary>The screen area the shown commands touch inside r, overlaps counted each time.</summary>
+    public float ShownAreaWithin(Rectangle r)
+    {
+        float sum = 0f;
+        for (int i = 0; i < Count; i++)
+        {
+            if (hidden[i]) continue;
+            var seen = Intersect(seenRect[i], r);
+            sum += seen.Width * seen.Height;
+        }
+        return sum;
+    }
 
     /// <summary>The screen area the shown commands of [from, to) cover, overlaps counted each time.</summary>
     public float ShownArea(int from, int to)
@@ -160,9 +219,11 @@ public sealed class DrawList
             ref readonly var c = ref commands[i];
             hidden[i] = false;
             seenArea[i] = 0f;
+            seenRect[i] = default;
             if (c.Kind is DrawKind.Clip or DrawKind.Unclip) continue;
             var seen = Intersect(Intersect(Bounds(c), c.Clip), screen);
             seenArea[i] = seen.Width * seen.Height;
+            seenRect[i] = seen;
             if (seen.Width <= 0f || seen.Height <= 0f || Occlusion.Covered(seen, occluders.AsSpan(0, n)))
             {
                 hidden[i] = true;
@@ -211,17 +272,22 @@ public sealed class DrawList
     /// one from the same texture under the same clip when it overlaps nothing drawn in between, so each pixel still
     /// sees its pictures in the order written and the rasteriser gets a few long batches instead of one per picture.
     /// </summary>
-    public void Play(int from, int to, bool skipHidden)
+    public void Play(int from, int to, bool skipHidden) => Play(from, to, skipHidden, Unclipped);
+
+    /// <summary>As above, drawing only inside <paramref name="within"/>: the calls that touch it, clipped to it.</summary>
+    public void Play(int from, int to, bool skipHidden, Rectangle within)
     {
-        int groups = Group(from, to, skipHidden);
+        bool limited = !SameRect(within, Unclipped);
+        int groups = Group(from, to, skipHidden, limited ? within : Unclipped);
         bool scissor = false;
         var current = Unclipped;
         for (int g = 0; g < groups; g++)
         {
-            var clipOf = groupClip[g];
+            var clipOf = limited ? Intersect(groupClip[g], within) : groupClip[g];
             if (!SameRect(clipOf, current))
             {
                 Report?.Count();
+                Report?.Clip(clipOf);
                 if (SameRect(clipOf, Unclipped)) Raylib.EndScissorMode();
                 else Raylib.BeginScissorMode((int)clipOf.X, (int)clipOf.Y, (int)clipOf.Width, (int)clipOf.Height);
                 scissor = !SameRect(clipOf, Unclipped);
@@ -232,14 +298,18 @@ public sealed class DrawList
         if (scissor)
         {
             Report?.Count();
+            Report?.Clip(Unclipped);
             Raylib.EndScissorMode();
         }
     }
 
     /// <summary>The order <see cref="Play"/> makes the calls of [from, to) in.</summary>
-    public int[] Order(int from, int to, bool skipHidden)
+    public int[] Order(int from, int to, bool skipHidden) => Order(from, to, skipHidden, Unclipped);
+
+    /// <summary>The order <see cref="Play(int, int, bool, Rectangle)"/> makes the calls of [from, to) in.</summary>
+    public int[] Order(int from, int to, bool skipHidden, Rectangle within)
     {
-        int groups = Group(from, to, skipHidden);
+        int groups = Group(from, to, skipHidden, within);
         var order = new List<int>();
         for (int g = 0; g < groups; g++)
             for (int i = groupFirst[g]; i >= 0; i = next[i]) order.Add(i);
@@ -247,8 +317,9 @@ public sealed class DrawList
     }
 
     // Puts the calls into groups of one texture and clip, in drawing order; returns the number of groups.
-    private int Group(int from, int to, bool skipHidden)
+    private int Group(int from, int to, bool skipHidden, Rectangle within)
     {
+        bool limited = !SameRect(within, Unclipped);
         if (next.Length < commands.Length)
         {
             next = new int[commands.Length];
@@ -263,6 +334,7 @@ public sealed class DrawList
         {
             ref readonly var c = ref commands[i];
             if (c.Kind is DrawKind.Clip or DrawKind.Unclip || (skipHidden && hidden[i])) continue;
+            if (limited && !Overlap(seenRect[i], within)) continue;
             uint key = KeyOf(c);
             var touched = Intersect(Bounds(c), c.Clip);
             int join = -1;

@@ -29,6 +29,7 @@ public sealed unsafe class FrameReport : IDisposable
     private long drawCalls, switches, quads;
     private double covered;
     private uint lastTexture;
+    private Rectangle clip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     public FrameReport()
     {
@@ -49,6 +50,12 @@ public sealed unsafe class FrameReport : IDisposable
         mark = now;
     }
 
+    /// <summary>The scissor the draws queued from now on are cut to, for the screens they cover.</summary>
+    public void Clip(Rectangle r) => clip = r;
+
+    /// <summary>A copy of a whole screen made outside the batch (one screen of pixels written).</summary>
+    public void Copied() => covered += Screen.Width * Screen.Height;
+
     /// <summary>Counts the draws queued so far; called before anything flushes the batch (a clip, the end).</summary>
     public void Count()
     {
@@ -66,7 +73,7 @@ public sealed unsafe class FrameReport : IDisposable
                 if (d.Mode == DrawMode.Quads)
                 {
                     quads += d.VertexCount / 4;
-                    covered += Area(b->VertexBuffer[b->CurrentBuffer].Vertices, vertex, d.VertexCount);
+                    covered += Area(b->VertexBuffer[b->CurrentBuffer].Vertices, vertex, d.VertexCount, clip);
                 }
             }
             vertex += d.VertexCount + d.VertexAlignment;
@@ -75,10 +82,11 @@ public sealed unsafe class FrameReport : IDisposable
 
     // screen pixels under the quads (x, y, z per vertex): each by the shoelace rule, the part off screen left out
     // (exactly for upright quads, by the share of the bounding box for turned ones)
-    private static double Area(float* v, int first, int count)
+    private static double Area(float* v, int first, int count, Rectangle clip)
     {
         double sum = 0;
-        float w = Screen.Width, h = Screen.Height;
+        float left = Math.Max(0f, clip.X), top = Math.Max(0f, clip.Y);
+        float w = Math.Min(Screen.Width, clip.X + clip.Width), h = Math.Min(Screen.Height, clip.Y + clip.Height);
         for (int q = first; q + 3 < first + count; q += 4)
         {
             double a = 0;
@@ -92,7 +100,7 @@ public sealed unsafe class FrameReport : IDisposable
             }
             double box = (double)(x1 - x0) * (y1 - y0);
             if (box <= 0) continue;
-            double seen = (double)Math.Max(0f, Math.Min(x1, w) - Math.Max(x0, 0f)) * Math.Max(0f, Math.Min(y1, h) - Math.Max(y0, 0f));
+            double seen = (double)Math.Max(0f, Math.Min(x1, w) - Math.Max(x0, left)) * Math.Max(0f, Math.Min(y1, h) - Math.Max(y0, top));
             sum += Math.Abs(a) * 0.5 * (seen / box);
         }
         return sum;

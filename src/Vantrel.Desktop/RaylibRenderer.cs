@@ -20,10 +20,12 @@ public sealed class RaylibRenderer : IDisposable
 
     private readonly DrawList list = new();
     private readonly KeptPicture kept = new();
+    private readonly PatchedFrame frame = new();
     private readonly HashSet<uint> opaque = new();
     private Func<uint, bool>? isOpaque;
     private RColor keptClear, clear;
     private bool covered, shown;
+    private Rectangle changed;
     private int same, held, sameBefore = -1, sameBeforeThis = -1;
     private readonly int[] sameRing = new int[HeldFrames];
     private int sameAt;
@@ -32,7 +34,7 @@ public sealed class RaylibRenderer : IDisposable
     public FrameReport? Report
     {
         get => list.Report;
-        set => list.Report = kept.Report = value;
+        set => list.Report = kept.Report = frame.Report = value;
     }
 
     /// <summary>The frame's draw calls, written down by the world, the canvases and the labels.</summary>
@@ -123,7 +125,8 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Writes the frame down (world, then canvases) and leaves out what opaque pictures above cover; true when it
-    /// is the frame drawn last, call for call with the same clear, so the window's pixels already show it.
+    /// is the frame drawn last (call for call, or with changes to none that can be seen) with the same clear, so
+    /// the window's pixels already show it.
     /// </summary>
     public bool Prepare()
     {
@@ -135,8 +138,10 @@ public sealed class RaylibRenderer : IDisposable
         ui.Draw();
         covered = list.HideCovered(Screen.Width, Screen.Height, isOpaque ??= IsOpaque);
         bool sameClear = ColorsEqual(clear, keptClear);
-        bool unchanged = shown && sameClear && list.SameAsKeptFrame();
         same = sameClear ? list.SameAsKept() : 0;
+        changed = sameClear ? list.Changed(same, Screen.Width, Screen.Height) : new Rectangle(0, 0, Screen.Width, Screen.Height);
+        // the same calls, or changes to none that can be seen (under an opaque panel, off the screen)
+        bool unchanged = shown && sameClear && (list.SameAsKeptFrame() || changed.Width <= 0f || changed.Height <= 0f);
         held = Held(same);
         sameBeforeThis = sameBefore;
         sameBefore = same;
@@ -154,18 +159,33 @@ public sealed class RaylibRenderer : IDisposable
     public void Present()
     {
         shown = true;
+        float screen = Screen.Width * Screen.Height;
+        int count = 0;
         if (kept.Enabled)
         {
-            int count = list.KeptCount(kept.Length, same, sameBeforeThis, held, Screen.Width * Screen.Height, out bool remake);
+            count = list.KeptCount(kept.Length, same, sameBeforeThis, held, screen, out bool remake);
             if (remake) kept.Forget();
-            if (count > 0 && kept.Show(list, count, clear))
-            {
-                list.Play(count, list.Count, true);
-                return;
-            }
         }
-        if (!covered) Raylib.ClearBackground(clear);
-        list.Play(0, list.Count, true);
+        // a small change is drawn into the last frame, in its part alone, when that costs less than the whole
+        float part = changed.Width * changed.Height;
+        float whole = count > 0 ? screen + list.ShownArea(count, list.Count) : list.ShownArea(0, list.Count);
+        bool small = kept.Enabled && screen + part + list.ShownAreaWithin(changed) < whole;
+        if (small && frame.IsValid)
+        {
+            frame.Patch(list, changed, clear);
+            return;
+        }
+        if (count > 0 && kept.Show(list, count, clear))
+        {
+            list.Play(count, list.Count, true);
+        }
+        else
+        {
+            if (!covered) Raylib.ClearBackground(clear);
+            list.Play(0, list.Count, true);
+        }
+        if (small) frame.TakeScreen();
+        else frame.Forget();
     }
 
     // the prefix that stayed the same through the last HeldFrames frames
@@ -417,6 +437,7 @@ public sealed class RaylibRenderer : IDisposable
         byPath.Clear();
         ui.Dispose();
         kept.Dispose();
+        frame.Dispose();
         atlas.Dispose();
         Raylib.UnloadTexture(white);
     }

@@ -206,6 +206,56 @@ public sealed class DrawListTests
     }
 
     [Theory]
+    // what differs from the frame kept last, as whole pixels with one to spare for the filter
+    [InlineData("same", "")]
+    [InlineData("moved", "99 99 108 98")]            // where it was and where it is
+    [InlineData("tint", "99 99 98 98")]
+    [InlineData("one more", "19 19 12 12")]          // a speck added at the end
+    [InlineData("middle", "299 299 98 98")]          // the calls on both sides of a change are the same
+    [InlineData("under the panel", "")]              // nothing seen changed
+    [InlineData("panel moved", "379 579 161 152")]   // its old place and new, to the screen's edge
+    [InlineData("off the screen", "")]
+    public void The_part_of_the_screen_that_changed_is_what_the_changed_calls_touch_before_and_after(string change, string part)
+    {
+        var list = new DrawList();
+        void Frame(string what)
+        {
+            list.Clear();
+            Picture(list, Opaque, new Rectangle(0, 0, W, H));
+            Picture(list, SeeThrough, new Rectangle(what == "moved" ? 110f : 100f, 100, 96, 96), what == "tint" ? new RColor(255, 255, 254, 255) : Solid);
+            Picture(list, SeeThrough, new Rectangle(300, 300, 96, 96), what == "middle" ? new RColor(1, 2, 3, 255) : Solid);
+            Picture(list, SeeThrough, new Rectangle(what == "off the screen" ? -500f : 600f, 500, 10, 10));
+            list.Clip(400, 600, 100, 100);
+            Picture(list, SeeThrough, new Rectangle(what == "under the panel" ? 420f : 410f, 610, 50, 50));
+            list.Unclip();
+            Picture(list, Opaque, new Rectangle(what == "panel moved" ? 390f : 380f, 580, 150, 150));   // an opaque panel
+            Picture(list, SeeThrough, new Rectangle(0, 900, 540, 60));
+            if (what == "one more") list.Rectangle(new Rectangle(20, 20, 10, 10), Vector2.Zero, 0f, Solid);
+            list.HideCovered(W, H, IsOpaque);
+        }
+        Frame("same");
+        list.Keep();
+        Frame(change);
+        var r = list.Changed(list.SameAsKept(), W, H);
+        Assert.Equal(part, r.Width <= 0f ? "" : r.X + " " + r.Y + " " + r.Width + " " + r.Height);
+    }
+
+    [Fact]
+    public void A_part_of_the_screen_is_drawn_from_the_calls_that_touch_it_and_its_area_counts_only_what_is_inside()
+    {
+        var list = new DrawList();
+        Picture(list, Opaque, new Rectangle(0, 0, W, H));
+        Picture(list, SeeThrough, new Rectangle(100, 100, 96, 96));
+        Picture(list, SeeThrough, new Rectangle(300, 300, 96, 96));
+        list.Rectangle(new Rectangle(0, 0, W, H), Vector2.Zero, 0f, new RColor(0, 0, 0, 128)); // a shade over all
+        list.HideCovered(W, H, IsOpaque);
+        var part = new Rectangle(90, 90, 20, 20);
+        Assert.Equal("0 1 3", string.Join(' ', list.Order(0, list.Count, true, part)));
+        // the background and the shade over all of it, the picture over a quarter
+        Assert.Equal(20 * 20 + 10 * 10 + 20 * 20, list.ShownAreaWithin(part), 1);
+    }
+
+    [Theory]
     // kept, same as the frame before, same in the frame before that, held for half a second -> drawn from it, remade
     [InlineData(0, 4, 4, 4, 4, true)]    // made from a prefix that held two frames and covers four screens
     [InlineData(0, 4, 3, 3, 0, true)]    // not from one caught mid-animation
