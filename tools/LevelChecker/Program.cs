@@ -6,6 +6,22 @@ using Vantrel.Platform;
 
 // Prints every authored level with its shape and numbers, and every broken invariant; exits 1 when one is broken.
 
+// --curve [deals]: the curve measured from play (docs/difficulty.md and .png); --curve-check: the table still holds
+bool curve = args.Length > 0 && (args[0] == "--curve" || args[0] == "--curve-check");
+if (curve)
+{
+    var root = Assets.FindDataRoot(AppContext.BaseDirectory) ?? Assets.FindDataRoot(Environment.CurrentDirectory);
+    if (root == null)
+    {
+        Console.Error.WriteLine("The data folder was not found.");
+        return 2;
+    }
+    Assets.DataRoot = root;
+    using var quiet = new LogCapture();
+    int deals = args.Length > 1 && int.TryParse(args[1], out int d) && d > 0 ? d : 1000;
+    return Curve.Run(root, Path.Combine(Path.GetDirectoryName(Path.GetFullPath(root))!, "docs"), deals, args[0] == "--curve-check");
+}
+
 var dataRoot = args.Length > 0 ? args[0] : Assets.FindDataRoot(AppContext.BaseDirectory) ?? Assets.FindDataRoot(Environment.CurrentDirectory);
 if (dataRoot == null || !Directory.Exists(dataRoot))
 {

@@ -43,17 +43,7 @@ internal sealed class HumanPlayer
         for (int turn = 0; turn < 4 * shape.Count + 16; turn++)
         {
             if (state.IsWon) return true;
-            if (state.IsLost)
-            {
-                // a lost row: an undo takes the last tile back, as the revive would
-                if (stock.Undo > 0 && state.Undo(1) > 0)
-                {
-                    stock.Undo--;
-                    PowerUpsUsed++;
-                    continue;
-                }
-                return false;
-            }
+            if (state.IsLost) return false;
             int count = Rank(state);
             if (count == 0)
             {
