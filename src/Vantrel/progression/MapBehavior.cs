@@ -385,11 +385,28 @@ internal sealed class MapBehavior : Component, IDragHandler
         AddTopChunks();
     }
 
+    /// <summary>More chunks than a screen can hold; a fill that needs more stops there (with a line) instead of running on.</summary>
+    public const int MaxChunksPerFill = 64;
+
+    private bool fillCapReported;
+
+    private void ReportFillCapped()
+    {
+        if (fillCapReported) return;
+        fillCapReported = true;
+        Log.Error("[Map]: Filling the screen took more than " + MaxChunksPerFill + " chunks; the rest is left out.");
+    }
+
     private void AddBottomChunks()
     {
         var lowest = loadedChunks[0];
-        while (lowest.Position >= 0f && lowest.ChunkId != 0)
+        for (int added = 0; lowest.Position >= 0f && lowest.ChunkId != 0; added++)
         {
+            if (added == MaxChunksPerFill)
+            {
+                ReportFillCapped();
+                break;
+            }
             int id = lowest.ChunkId - 1;
             var chunk = CreateChunk(id, lowest.StartLevelCount - data!.LevelsCountOf(id));
             chunk.SetPosition(lowest.Position - chunk.AdjustedHeight);
@@ -401,8 +418,13 @@ internal sealed class MapBehavior : Component, IDragHandler
     private void AddTopChunks()
     {
         var highest = loadedChunks[loadedChunks.Count - 1];
-        while (highest.TopEdge <= 1f)
+        for (int added = 0; highest.TopEdge <= 1f; added++)
         {
+            if (added == MaxChunksPerFill)
+            {
+                ReportFillCapped();
+                break;
+            }
             var chunk = CreateChunk(highest.ChunkId + 1, highest.StartLevelCount + highest.LevelsCount);
             chunk.SetPosition(highest.TopEdge);
             loadedChunks.Add(chunk);

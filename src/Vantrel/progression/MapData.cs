@@ -85,6 +85,13 @@ internal sealed class MapData
                 Refuse(name, "has a background of zero width");
                 sound = false;
             }
+            else if (chunk.height > 0f && chunk.height < chunk.width / MaxWidthToHeight)
+            {
+                // a sliver fills the screen with countless chunks
+                Refuse(name, "is " + chunk.height.ToString(System.Globalization.CultureInfo.InvariantCulture) + " high, less than a " +
+                             MaxWidthToHeight + "th of its width");
+                sound = false;
+            }
             if (string.IsNullOrEmpty(chunk.background) || Assets.LoadSprite(chunk.background) == null)
             {
                 Refuse(name, "has no background picture");
@@ -93,6 +100,9 @@ internal sealed class MapData
         }
         return sound;
     }
+
+    /// <summary>A chunk template is at least this fraction of its width high (authored ones are taller than wide).</summary>
+    public const int MaxWidthToHeight = 10;
 
     private static void Refuse(string template, string fault) =>
         Log.Error(LogPrefix + "Chunk template " + template + " " + fault + "; the map is not built.");

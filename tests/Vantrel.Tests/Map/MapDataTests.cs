@@ -19,6 +19,10 @@ public class MapDataTests
     [InlineData("""{ "chunks": [ GOOD, { "name": "Blank", "background": "pictures/map/none.png", "width": 720, "height": 100, "levels": [ { "x": 1, "y": 1 } ] } ] }""",
         "[Map]: Chunk template Blank has no background picture; the map is not built.")]
     [InlineData("""{ "chunks": [ GOOD, null ] }""", "[Map]: Chunk template #1 is empty; the map is not built.")]
+    [InlineData("""{ "chunks": [ { "name": "Sliver", "background": "pictures/map/shore.png", "width": 720, "height": 0.01, "levels": [ { "x": 1, "y": 0 } ] } ] }""",
+        "[Map]: Chunk template Sliver is 0.01 high, less than a 10th of its width; the map is not built.")]
+    [InlineData("""{ "chunks": [ { "name": "Dust", "background": "pictures/map/shore.png", "width": 720, "height": 1e-6, "levels": [ { "x": 1, "y": 0 } ] } ] }""",
+        "[Map]: Chunk template Dust is 1E-06 high, less than a 10th of its width; the map is not built.")]
     [InlineData("""{ "chunks": [ { "name": "Holes", "background": "pictures/map/shore.png", "width": 720, "height": 100, "levels": [ null, { "x": 1, "y": 1 } ] } ] }""",
         "[Map]: Chunk template Holes has a level button without a place; the map is not built.")]
     public void Map_data_the_chunks_cannot_be_stacked_from_is_refused_naming_the_template(string json, string error)
@@ -64,5 +68,27 @@ public class MapDataTests
         using var log = new LogCapture();
         Assert.Null(MapData.Load("no-such-map.json"));
         Assert.True(log.ContainsStart(LogLevel.Error, "[Map]: File no-such-map.json can't be read"), string.Join("\n", log.Entries));
+    }
+}
+
+/// <summary>Chunks too thin for the screen, made past the load check: the fill stops at its cap with one line instead of running out of memory.</summary>
+public sealed class MapFillCapTests
+{
+    [Fact]
+    public void A_fill_that_would_need_countless_chunks_stops_at_its_cap()
+    {
+        var data = new MapData
+        {
+            chunks = new[] { MapTestGame.Chunk("Sliver", 0.5f, 0.25f) },
+            backdrop = "pictures/backgrounds/dusk.png",
+        };
+        using var log = new LogCapture();
+        using var game = new MapTestGame(data: data);
+        game.Map.Show();
+        game.Host.Step(3);
+
+        Assert.InRange(game.Map.LoadedChunks.Count, 1, 2 * MapBehavior.MaxChunksPerFill + 2);
+        game.Host.Step(30);
+        Assert.Single(log.Entries, e => e.Text == "[Map]: Filling the screen took more than 64 chunks; the rest is left out.");
     }
 }
