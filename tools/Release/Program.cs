@@ -50,6 +50,7 @@ foreach (var rid in rids)
         return 1;
     }
     string top = Layouts.Lay(rid, publish, Path.Combine(root, "data", "icons"), Path.Combine(outDir, "stage", rid));
+    Directory.Delete(publish, recursive: true); // laid out in stage/ now
     string archive = Path.Combine(outDir, Layouts.ArchiveName(rid));
     Layouts.Pack(rid, top, archive);
     if (rid.StartsWith("osx", StringComparison.Ordinal) || rid.StartsWith("win", StringComparison.Ordinal))
