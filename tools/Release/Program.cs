@@ -63,6 +63,8 @@ foreach (var rid in rids)
     }
     made.Add((archive, new FileInfo(archive).Length, clock.Elapsed));
 }
+string publishes = Path.Combine(outDir, "publish");
+if (Directory.Exists(publishes) && !Directory.EnumerateFileSystemEntries(publishes).Any()) Directory.Delete(publishes);
 Console.WriteLine();
 foreach (var (archive, bytes, took) in made)
     Console.WriteLine($"{Path.GetFileName(archive),-28} {bytes / 1048576.0,7:F1} MB   ({took.TotalSeconds:F0} s)");
