@@ -11,6 +11,8 @@ internal static class FreshGame
     public static HeadlessHost Start(int seed = 12345, string? dataDir = null, int width = 1080, int height = 1920,
         float frameDelta = 1f / 60f, DateTime? wallClockStart = null)
     {
+        // the platform first: the game's reset picks what it starts from (the vibration wrapper) by the platform it finds
+        PlatformStatics.ResetAll();
         GameStatics.UnloadAll();
         return new HeadlessHost(width, height, frameDelta, seed, wallClockStart, dataDir);
     }

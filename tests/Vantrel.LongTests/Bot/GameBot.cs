@@ -126,10 +126,7 @@ public sealed class GameBot : IDisposable
     private void Launch()
     {
         SaveController.WaitForPendingWrites();
-        // the reset picks the vibration wrapper for the platform it finds, which a phone test may have left behind
-        App.Platform = RuntimePlatform.Desktop;
-        GameStatics.UnloadAll();
-        host = new HeadlessHost(seed: seed + Report.Launches, dataPath: dataDir);
+        host = FreshGame.Start(seed + Report.Launches, dataDir);
         // lives come back with real time: the wall clock moves with the frames
         host.WallClockFollowsFrames = true;
         // now and then the sign-in fails or does not answer on a launch, and the player retries
@@ -692,15 +689,11 @@ public sealed class GameBot : IDisposable
 
     public void Dispose()
     {
-        SaveController.WaitForPendingWrites();
         DockBehavior.MatchCombined -= onMatch;
         GameController.LevelStarted -= onStarted;
         GameController.LevelFinished -= onFinished;
-        GameStatics.UnloadAll();
+        FreshGame.End();
         Log.RemoveSink(log);
-        App.Platform = RuntimePlatform.Desktop;
-        App.PackageIdentifier = "com.vantrel.tiles";
-        StoredSettings.Unload();
         if (!ownsDataDir) return;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -43,7 +43,7 @@ public sealed class DeviceFileTests : IDisposable
     [Fact]
     public void A_huge_safe_area_inset_is_said_once_and_the_pages_keep_the_screen()
     {
-        _ = new HeadlessHost(540, 960);
+        FreshGame.Start(width: 540, height: 960);
         var device = Load("""{ "safeArea": { "top": 100000, "bottom": 30 } }""");
 
         Assert.Equal((DeviceSafeArea.MaxInset, 30), (device.safeArea.top, device.safeArea.bottom));
