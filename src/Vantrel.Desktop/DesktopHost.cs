@@ -139,6 +139,7 @@ public sealed class DesktopHost
                     systemClicks.Read(SystemClicks.PointerInWindow());
                     down |= systemClicks.Down;
                     clicks = systemClicks.Clicks;
+                    if (clicks > 0 && systemClicks.ClickAt is { } at) Input.SetPointer(new Vector2(at.X, Screen.Height - at.Y));
                 }
                 clickFeed.Frame(down, clicks);
                 float wheel = Raylib.GetMouseWheelMove();

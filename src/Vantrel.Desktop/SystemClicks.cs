@@ -17,6 +17,9 @@ public abstract class SystemClicks : IDisposable
     /// <summary>Whole clicks that came and went since the last <see cref="Read"/>.</summary>
     public int Clicks { get; protected set; }
 
+    /// <summary>Where the last press was, in window pixels from the top left, when the system says so.</summary>
+    public System.Numerics.Vector2? ClickAt { get; protected set; }
+
     /// <summary>Takes what the system reported since the last call; <paramref name="inWindow"/>: the pointer is over the window now.</summary>
     public abstract void Read(bool inWindow);
 

@@ -18,6 +18,7 @@ internal sealed class X11Clicks : SystemClicks
     private const int RawDetail = 56;
 
     private readonly IntPtr display;
+    private readonly IntPtr root;
     private readonly int opcode;
     private readonly IntPtr eventBuffer;
     private bool pressedInRead;
@@ -25,6 +26,7 @@ internal sealed class X11Clicks : SystemClicks
     private X11Clicks(IntPtr display, int opcode)
     {
         this.display = display;
+        root = XDefaultRootWindow(display);
         this.opcode = opcode;
         eventBuffer = Marshal.AllocHGlobal(EventSize);
     }
@@ -79,9 +81,12 @@ internal sealed class X11Clicks : SystemClicks
             if (button != 1) continue;
             if (type == XI_RawButtonPress)
             {
-                // a press elsewhere on the screen is not the game's; its release then is not either
-                if (!inWindow || Down) continue;
+                // a press elsewhere on the screen is not the game's; its release then is not either. Where the
+                // pointer is comes from the server: the window may not have heard yet that it came in
+                if (Down || !PointerOverWindow(out var at)) continue;
                 Down = true;
+                // the window may not have heard of the pointer's move that came with the click
+                ClickAt = at;
                 pressedInRead = true;
             }
             else if (Down)
@@ -91,6 +96,16 @@ internal sealed class X11Clicks : SystemClicks
                 pressedInRead = false;
             }
         }
+    }
+
+    // where the pointer is now, from the server, in the window's pixels
+    private bool PointerOverWindow(out System.Numerics.Vector2 at)
+    {
+        at = default;
+        if (XQueryPointer(display, root, out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        at = new System.Numerics.Vector2(x - window.X, y - window.Y);
+        return at.X >= 0f && at.Y >= 0f && at.X < Raylib_cs.Raylib.GetScreenWidth() && at.Y < Raylib_cs.Raylib.GetScreenHeight();
     }
 
     public override void Dispose()
@@ -112,6 +127,8 @@ internal sealed class X11Clicks : SystemClicks
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XQueryPointer(IntPtr display, IntPtr window, out IntPtr rootReturn, out IntPtr childReturn,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, IntPtr cookie);
