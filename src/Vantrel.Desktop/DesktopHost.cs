@@ -273,20 +273,31 @@ public sealed class DesktopHost
         return ok;
     }
 
-    // xdg-open hands a web address to the browser and a file to its viewer
+    // The system's opener hands a web address to the browser and a file to its viewer. One that ends at once with
+    // an error found no viewer: that is told as a failure, so the game can say so on the screen.
     private static bool OpenInBrowser(string url)
     {
         try
         {
-            var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(url);
-            System.Diagnostics.Process.Start(psi);
-            return true;
+            System.Diagnostics.ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows()) psi = new System.Diagnostics.ProcessStartInfo(url) { UseShellExecute = true };
+            else
+            {
+                psi = new System.Diagnostics.ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(url);
+            }
+            using var process = System.Diagnostics.Process.Start(psi);
+            if (process == null || !process.WaitForExit(OpenerWaitMs) || process.ExitCode == 0) return true;
+            Log.Warning("[Desktop]: Nothing could open " + url + " (the opener ended with " + process.ExitCode + ").");
+            return false;
         }
-        catch (System.ComponentModel.Win32Exception e)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning("[Desktop]: Nothing to open " + url + " with: " + e.Message);
             return false;
         }
     }
+
+    // a tap on a link waits this long at most for the opener to say it found nothing
+    private const int OpenerWaitMs = 1500;
 }

@@ -15,17 +15,28 @@ internal static class Privacy
 
     public static void OpenUserAgreement() => Open(UserAgreementPath);
 
-    public static void OpenPrivacy(bool english) => Open(english ? EnglishPrivacyPath : PrivacyPath);
+    public static void OpenPrivacy(bool english) => Open(english ? EnglishPrivacyPath : PrivacyPath, english);
 
-    public static void OpenUserAgreement(bool english) => Open(english ? EnglishUserAgreementPath : UserAgreementPath);
+    public static void OpenUserAgreement(bool english) => Open(english ? EnglishUserAgreementPath : UserAgreementPath, english);
+
+    /// <summary>The documents in the language the game shows now (the settings' links).</summary>
+    public static bool ShownInEnglish => Strings.Language == GameLanguage.English;
 
     private static bool IsWebHost(string host) =>
         host.StartsWith("https://", StringComparison.OrdinalIgnoreCase) || host.StartsWith("http://", StringComparison.OrdinalIgnoreCase);
 
-    private static void Open(string path)
+    private static void Open(string path) => Open(path, false);
+
+    private static void Open(string path, bool english)
     {
         string host = PublisherSettings.Current.documentHost.TrimEnd('/');
         bool opened = IsWebHost(host) ? App.OpenUrl(host + path) : App.OpenDocument(host.Length == 0 ? path.TrimStart('/') : host + path);
-        if (!opened) Log.Warning("[Privacy]: " + path + " could not be opened.");
+        if (opened) return;
+        Log.Warning("[Privacy]: " + path + " could not be opened.");
+        // the tap is answered on the screen, in the language of the document asked for
+        if (SystemMessage.IsReady)
+            SystemMessage.ShowMessage(Strings.Get(NoViewerKey, english ? GameLanguage.English : GameLanguage.Chinese), UIData.Number("message.duration"));
     }
+
+    public const string NoViewerKey = "privacy.noViewer";
 }

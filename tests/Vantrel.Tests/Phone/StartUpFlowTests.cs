@@ -173,14 +173,35 @@ public sealed class StartUpFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Privacy Row", "privacy-zh.txt")]
-    [InlineData("Terms Row", "user-agreement-zh.txt")]
-    public void The_settings_rows_open_the_documents(string row, string document)
+    [InlineData("English Text", PrivacyTextClickHandler.PRIVACY_POLICY_LINK_ID, "No app here can open the document.")]
+    [InlineData("Chinese Text", PrivacyTextClickHandler.SERVICE_AGREEMENT_LINK_ID, "没有可以打开这份文件的程序。")]
+    public void A_link_no_viewer_can_open_says_so_on_the_screen_in_the_language_of_the_link(string row, string linkId, string message)
+    {
+        Launch();
+        App.DocumentOpener = _ => false;
+        WaitForPrivacy();
+        host.StepSeconds(0.5f);
+        var text = SceneObject.Find(row)!.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+
+        host.Tap(LinkPoint(text, linkId));
+        host.Step();
+
+        Assert.Equal(message, SystemMessage.CurrentMessage);
+        Assert.True(UIController.IsPopupOpened); // the agreement is still there to answer
+    }
+
+    [Theory]
+    [InlineData("Privacy Row", GameLanguage.Chinese, "privacy-zh.txt")]
+    [InlineData("Terms Row", GameLanguage.Chinese, "user-agreement-zh.txt")]
+    [InlineData("Privacy Row", GameLanguage.English, "privacy-en.txt")]
+    [InlineData("Terms Row", GameLanguage.English, "user-agreement-en.txt")]
+    public void The_settings_rows_open_the_documents_in_the_language_shown(string row, GameLanguage language, string document)
     {
         StoredSettings.Unload();
         Launch();
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         WaitForMenu();
+        Strings.SetLanguage(language);
         Tap(UIController.GetPage<UIMainMenu>()!.settingsButton!);
         host.StepSeconds(1f);
 

@@ -10,6 +10,6 @@ internal sealed class SettingsPrivacyButton : SettingsButtonBase
     public override void OnClick()
     {
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-        Privacy.OpenPrivacy();
+        Privacy.OpenPrivacy(Privacy.ShownInEnglish);
     }
 }

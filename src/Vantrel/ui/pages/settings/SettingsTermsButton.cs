@@ -10,6 +10,6 @@ internal sealed class SettingsTermsButton : SettingsButtonBase
     public override void OnClick()
     {
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-        Privacy.OpenUserAgreement();
+        Privacy.OpenUserAgreement(Privacy.ShownInEnglish);
     }
 }
