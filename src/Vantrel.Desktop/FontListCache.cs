@@ -21,15 +21,13 @@ public static class FontListCache
     /// </summary>
     public static List<string> Folders()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return FontSearch.Folders();
+        var folders = FontSearch.Folders();
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return folders;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } d ? d : Path.Combine(home, ".local", "share");
         var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".cache");
-        return new List<string>
-        {
-            "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(data, "fonts"), Path.Combine(home, ".fonts"),
-            "/var/cache/fontconfig", Path.Combine(cache, "fontconfig"),
-        };
+        folders.Add("/var/cache/fontconfig");
+        folders.Add(Path.Combine(cache, "fontconfig"));
+        return folders;
     }
 
     /// <summary>
