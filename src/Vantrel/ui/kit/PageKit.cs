@@ -49,6 +49,9 @@ internal static class PageKit
         return obj.AddComponent<T>();
     }
 
+    /// <summary>The title ribbon of a level-end page ("page.ribbonWidth", "page.ribbonHeight").</summary>
+    public static Vector2 RibbonSize => new(UIData.Number("page.ribbonWidth"), UIData.Number("page.ribbonHeight"));
+
     /// <summary>A stretched child that the page registers with the safe-area fitter.</summary>
     public static RectTransform SafeArea(Transform page)
     {

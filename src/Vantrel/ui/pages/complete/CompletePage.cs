@@ -18,7 +18,7 @@ internal static class CompletePage
 
         var centre = new Vector2(0.5f, 0.5f);
         var ribbon = PageKit.Panel(column, "Level Complete", "header", centre, new Vector2(0f, UIData.Number("complete.titleY")),
-            new Vector2(900f, 230f));
+            PageKit.RibbonSize);
         PageKit.ShrinkToFit(PageKit.Label(ribbon.Transform, "Title", "complete.title", 78f, centre, new Vector2(0f, 22f), 760f,
             PageKit.Light, outline: true));
         for (int i = 0; i < 3; i++)
@@ -29,8 +29,9 @@ internal static class CompletePage
             star.preserveAspect = true;
         }
 
-        var reward = PageKit.Rect(column, "Reward", centre, new Vector2(0f, UIData.Number("complete.rewardY")), new Vector2(520f, 200f));
-        var plate = PageKit.Panel(reward, "Plate", "counter", centre, Vector2.Zero, new Vector2(520f, 190f));
+        var rewardSize = new Vector2(UIData.Number("complete.rewardWidth"), UIData.Number("complete.rewardHeight"));
+        var reward = PageKit.Rect(column, "Reward", centre, new Vector2(0f, UIData.Number("complete.rewardY")), rewardSize);
+        var plate = PageKit.Panel(reward, "Plate", "counter", centre, Vector2.Zero, rewardSize - new Vector2(0f, 10f));
         plate.color = new Color(0.16f, 0.12f, 0.3f, 0.9f);
         var coin = PageKit.Panel(reward, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(190f, 190f));
         coin.preserveAspect = true;

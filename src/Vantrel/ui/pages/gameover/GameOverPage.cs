@@ -18,7 +18,7 @@ internal static class GameOverPage
         var centre = new Vector2(0.5f, 0.5f);
 
         var ribbon = PageKit.Panel(column, "Level Failed", "header", centre, new Vector2(0f, UIData.Number("gameOver.titleY")),
-            new Vector2(900f, 230f));
+            PageKit.RibbonSize);
         ribbon.color = new Color(0.75f, 0.75f, 0.85f, 1f);
         PageKit.ShrinkToFit(PageKit.Label(ribbon.Transform, "Title", "gameOver.title", 80f, centre, new Vector2(0f, 22f), 760f,
             PageKit.Light, outline: true));
