@@ -58,6 +58,35 @@ public sealed class PowerCutTests : PhoneTestGame
         Assert.Equal(disk.Steps.Count + 1, points);
     }
 
+    [Fact]
+    public void A_cut_while_an_unreadable_save_is_kept_aside_and_replaced_never_loses_the_kept_bytes()
+    {
+        var garbage = new byte[600];
+        new Random(3).NextBytes(garbage);
+        var disk = new PowerCutDisk(new Dictionary<string, byte[]> { [PathOf(SaveController.SAVE_FILE_NAME)] = garbage });
+        PersistentFiles.Layer = disk;
+        SaveController.Init(0f, false, 0f);
+        SaveController.GetSaveObject<SimpleIntSave>(Counter)!.Value = 1;
+        SaveController.Save(true, false);
+        SaveController.UnloadStatic();
+
+        int points = 0, states = 0;
+        var failures = new List<string>();
+        for (int cut = 0; cut <= disk.Steps.Count; cut++)
+        {
+            points++;
+            foreach (var state in disk.StatesAfterCut(cut))
+            {
+                states++;
+                if (!state.Values.Any(v => v.AsSpan().SequenceEqual(garbage))) failures.Add("cut after step " + cut + ": the unreadable save is gone");
+                int read = ReadCounterAfterStart(state);
+                if (read != 0 && read != 1) failures.Add("cut after step " + cut + ": read " + read);
+            }
+        }
+        output.WriteLine("unreadable save kept: " + disk.Steps.Count + " steps, " + points + " crash points, " + states + " disk states, " + failures.Count + " lost");
+        Assert.Empty(failures);
+    }
+
     public static TheoryData<bool> Cuts() => new() { false, true };
 
     [Theory]

@@ -58,6 +58,25 @@ public sealed class StoredValueRepairTests : IDisposable
         Assert.DoesNotContain(log.Entries, e => e.Text == warning);
     }
 
+    [Fact]
+    public void A_save_that_cannot_be_read_is_kept_and_the_player_is_told_once_on_the_menu()
+    {
+        var bytes = new byte[3000];
+        new Random(5).NextBytes(bytes);
+        File.WriteAllBytes(Path.Combine(dir, SaveController.SAVE_FILE_NAME), bytes);
+        game = ShellGame.AtMenu(dataDir: dir);
+
+        Assert.True(SystemMessage.IsMessageShown);
+        Assert.Equal(Strings.Get("message.saveUnreadable"), SystemMessage.CurrentMessage);
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, SaveController.CorruptCopyPrefix + "*"))));
+
+        // the next start reads the new save and says nothing
+        game.Dispose();
+        game = ShellGame.AtMenu(dataDir: dir);
+        Assert.NotEqual(Strings.Get("message.saveUnreadable"), SystemMessage.CurrentMessage);
+        Assert.Single(Directory.GetFiles(dir, SaveController.CorruptCopyPrefix + "*"));
+    }
+
     private void WriteSave(float gameTime, params (string name, string json)[] objects)
     {
         FreshGame.Start(dataDir: dir);
