@@ -26,7 +26,20 @@ public static class FontSearch
             return new List<string> { windows, Path.Combine(local, "Microsoft", "Windows", "Fonts") };
         }
         if (OperatingSystem.IsMacOS())
-            return new List<string> { "/System/Library/Fonts", "/Library/Fonts", Path.Combine(home, "Library", "Fonts") };
+        {
+            var mac = new List<string> { "/System/Library/Fonts", "/Library/Fonts", Path.Combine(home, "Library", "Fonts") };
+            // fonts the system downloads (PingFang among them on recent macOS) live among its assets
+            try
+            {
+                foreach (var assets in Directory.GetDirectories("/System/Library/AssetsV2", "com_apple_MobileAsset_Font*"))
+                    mac.Add(assets);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // none, or none we may read
+            }
+            return mac;
+        }
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } d ? d : Path.Combine(home, ".local", "share");
         return new List<string> { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(data, "fonts"), Path.Combine(home, ".fonts") };
     }
