@@ -73,9 +73,9 @@ public sealed partial class StringTableTests
             Assert.Empty(Strings.Load(file));
             Assert.Empty(Strings.Load(Path.Combine(dir, "missing.json")));
             Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Text == "[Strings]: " + file + " has no \"strings\" table.");
-            Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("[Strings]: " + file + " is not valid: ", StringComparison.Ordinal));
-            Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("[Strings]: missing.json cannot be read: ", StringComparison.Ordinal)
-                || e.Text.StartsWith("[Strings]: " + Path.Combine(dir, "missing.json") + " cannot be read: ", StringComparison.Ordinal));
+            Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("[Strings]: File " + file + " is not valid JSON: ", StringComparison.Ordinal));
+            Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error
+                && e.Text.StartsWith("[Strings]: File " + Path.Combine(dir, "missing.json") + " can't be read: ", StringComparison.Ordinal));
         }
         finally
         {

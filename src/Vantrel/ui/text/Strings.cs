@@ -104,41 +104,25 @@ internal static class Strings
     public static Dictionary<string, string[]> Load(string fileName)
     {
         var result = new Dictionary<string, string[]>(StringComparer.Ordinal);
-        string text;
-        try
+        using var doc = DataFile.ReadDocument(fileName, LogPrefix);
+        if (doc == null) return result;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("strings", out var list)
+            || list.ValueKind != JsonValueKind.Object)
         {
-            text = File.ReadAllText(Assets.PathOf(fileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(LogPrefix + fileName + " cannot be read: " + e.Message);
+            Log.Error(LogPrefix + fileName + " has no \"strings\" table.");
             return result;
         }
-        try
+        foreach (var entry in list.EnumerateObject())
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("strings", out var list)
-                || list.ValueKind != JsonValueKind.Object)
+            string? zh = Column(entry.Value, "zh"), en = Column(entry.Value, "en");
+            if (zh == null && en == null)
             {
-                Log.Error(LogPrefix + fileName + " has no \"strings\" table.");
-                return result;
+                Log.Error(LogPrefix + entry.Name + " has no \"zh\" or \"en\" text; it is skipped.");
+                continue;
             }
-            foreach (var entry in list.EnumerateObject())
-            {
-                string? zh = Column(entry.Value, "zh"), en = Column(entry.Value, "en");
-                if (zh == null && en == null)
-                {
-                    Log.Error(LogPrefix + entry.Name + " has no \"zh\" or \"en\" text; it is skipped.");
-                    continue;
-                }
-                if (zh == null || en == null) Log.Warning(LogPrefix + entry.Name + " has only one language; it shows in both.");
-                if (!result.TryAdd(entry.Name, new[] { en ?? zh!, zh ?? en! }))
-                    Log.Error(LogPrefix + entry.Name + " is in " + fileName + " twice; the first stays.");
-            }
-        }
-        catch (JsonException e)
-        {
-            Log.Error(LogPrefix + fileName + " is not valid: " + e.Message);
+            if (zh == null || en == null) Log.Warning(LogPrefix + entry.Name + " has only one language; it shows in both.");
+            if (!result.TryAdd(entry.Name, new[] { en ?? zh!, zh ?? en! }))
+                Log.Error(LogPrefix + entry.Name + " is in " + fileName + " twice; the first stays.");
         }
         return result;
     }
