@@ -29,7 +29,7 @@ internal static class LoadingScreen
         track.color = new Color(0.1f, 0.08f, 0.2f, 0.7f);
         var fill = PageKit.Panel(track.Transform, "Fill", "barFill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 16f, 48f));
         fill.type = ImageType.FilledHorizontal;
-        var text = PageKit.Label(t, "Loading Text", "Loading..", UIData.Number("loading.textSize"), new Vector2(0.5f, 0.36f),
+        var text = PageKit.Label(t, "Loading Text", Strings.Get("loading.text"), UIData.Number("loading.textSize"), new Vector2(0.5f, 0.36f),
             new Vector2(0f, -100f), 1000f, PageKit.Light, outline: true);
 
         return root.AddComponent(new LoadingGraphics
