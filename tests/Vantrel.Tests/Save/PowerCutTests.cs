@@ -16,7 +16,7 @@ public sealed class PowerCutTests : PhoneTestGame
     public PowerCutTests(ITestOutputHelper output)
     {
         this.output = output;
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SceneManager.Register(new SceneDefinition("Start", () => SaveController.Init(0f, clearSave: !AccountCancellation.FinishInterrupted(), overrideTime: -1f)));
         SceneManager.Register(new SceneDefinition("Init", () => { }));
         SceneManager.Register(new SceneDefinition(InitController.GameSceneName, () => { }));
@@ -68,7 +68,7 @@ public sealed class PowerCutTests : PhoneTestGame
         SaveController.Init(0f, false, 0f);
         SaveController.GetSaveObject<SimpleIntSave>(Counter)!.Value = 1;
         SaveController.Save(true, false);
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
 
         int points = 0, states = 0;
         var failures = new List<string>();
@@ -158,7 +158,7 @@ public sealed class PowerCutTests : PhoneTestGame
     {
         PersistentFiles.Layer = new PowerCutDisk(state);
         StoredSettings.Unload();
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         bool finished = AccountCancellation.FinishInterrupted();
         bool consent = StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY) == 1;
         bool saveThere = PersistentFiles.Exists(SaveController.SAVE_FILE_NAME);
@@ -166,7 +166,7 @@ public sealed class PowerCutTests : PhoneTestGame
         {
             SaveController.Init(0f, false, 0f);
             int coins = SaveController.GetSaveObject<SimpleIntSave>(Counter)!.Value;
-            SaveController.UnloadStatic();
+            GameStatics.UnloadGame();
             if (coins != 7) return "consent kept but the progress reads " + coins;
             if (!StoredSettings.HasKey(AdsManager.FirstLaunchKey)) return "consent kept but the other settings are gone";
             notBegun++;
@@ -187,11 +187,11 @@ public sealed class PowerCutTests : PhoneTestGame
         StoredSettings.Unload();
         StoredSettings.SetInt(UIPrivacy.AGREE_PRIVACY, 1);
         StoredSettings.SetInt(AdsManager.FirstLaunchKey, 1);
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.InitClear(0f);
         SaveController.GetSaveObject<SimpleIntSave>(Counter)!.Value = 7;
         SaveController.Save(true, false);
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         StoredSettings.Unload();
         var files = new Dictionary<string, byte[]>();
         foreach (var name in disk.FileNames(folder)) files[PathOf(name)] = disk[PathOf(name)]!;
@@ -203,10 +203,10 @@ public sealed class PowerCutTests : PhoneTestGame
     private int ReadCounterAfterStart(Dictionary<string, byte[]> state)
     {
         PersistentFiles.Layer = new PowerCutDisk(state);
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         SaveController.Init(0f, false, 0f);
         int read = SaveController.GetSaveObject<SimpleIntSave>(Counter)!.Value;
-        SaveController.UnloadStatic();
+        GameStatics.UnloadGame();
         return read;
     }
 }
