@@ -73,8 +73,9 @@ internal static class GameClock
         long ticks = moment.Ticks;
         long add = span.Ticks;
         long sum;
-        if (add > 0) sum = ticks > DateTime.MaxValue.Ticks - add ? DateTime.MaxValue.Ticks : ticks + add;
-        else sum = ticks < DateTime.MinValue.Ticks - add ? DateTime.MinValue.Ticks : ticks + add;
+        // each side compared without a sum that could wrap
+        if (add > 0) sum = add > DateTime.MaxValue.Ticks - ticks ? DateTime.MaxValue.Ticks : ticks + add;
+        else sum = add < DateTime.MinValue.Ticks - ticks ? DateTime.MinValue.Ticks : ticks + add;
         return new DateTime(sum, moment.Kind);
     }
 

@@ -302,9 +302,28 @@ public sealed class GameClockTests : IDisposable
 
         game.Restart();
         Assert.Equal(seen, GameClock.UtcNow);
-        Assert.True(game.Log.ContainsStart(LogLevel.Warning, "[Wall Clock]: The stored time lies 0.05:59:00 ahead of the device clock"));
+        Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The stored time lies 0.05:59:00 ahead of the device clock", StringComparison.Ordinal));
+        Assert.Equal(seen, GameClock.UtcNow);
+        Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The stored time lies", StringComparison.Ordinal));
         game.Advance(TimeSpan.FromHours(6));
         Assert.Equal(seen + TimeSpan.FromMinutes(1), GameClock.UtcNow);
+    }
+
+    [Theory]
+    [InlineData(0L, 5L, 5L)]
+    [InlineData(10L, -3L, 7L)]
+    [InlineData(-1L, 2L, -1L)]
+    [InlineData(-2L, -1L, -2L)]
+    [InlineData(100L, long.MaxValue, -1L)]
+    [InlineData(100L, long.MinValue, -2L)]
+    public void A_moment_plus_a_span_holds_at_the_ends_of_the_calendar(long fromTicks, long spanTicks, long expectedTicks)
+    {
+        // -1 stands for the last moment of the calendar, -2 for the first
+        static long Ticks(long t) => t == -1 ? DateTime.MaxValue.Ticks : t == -2 ? DateTime.MinValue.Ticks : t;
+        long from = fromTicks == -1 ? DateTime.MaxValue.Ticks - 1 : Ticks(fromTicks);
+        var sum = GameClock.Add(new DateTime(from, DateTimeKind.Utc), new TimeSpan(spanTicks));
+        Assert.Equal(Ticks(expectedTicks), sum.Ticks);
+        Assert.Equal(DateTimeKind.Utc, sum.Kind);
     }
 
     [Fact]

@@ -38,6 +38,12 @@ public sealed class TimerRewardTests : IDisposable
 
         Assert.Equal(350, game.Coins);
         Assert.True(SaveController.IsSaveRequired);
+        // the claim and its coins are in the file by the end of the frame: a kill now neither loses them nor pays twice
+        game.Host.Step();
+        SaveController.WaitForPendingWrites();
+        var file = SaveController.GetGlobalSave();
+        Assert.Equal(gift.TimerStartTime, DateTime.FromBinary(file.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "test_gift")!.Value));
+        Assert.Equal(350, file.GetSaveObject<Currency.Save>("currency:0")!.Amount);
         Assert.False(gift.button.interactable);
         Assert.Equal("4:00:00", Shown);
         game.Play(1.5f);

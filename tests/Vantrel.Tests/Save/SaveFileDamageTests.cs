@@ -56,6 +56,20 @@ public class SaveFileDamageTests : SaveTestGame
     }
 
     [Fact]
+    public void ASaveAskedForAtOnceWithoutTheFrameHelperIsWrittenAtOnce()
+    {
+        SaveController.InitClear(0f);
+        SaveController.GetSaveObject<CounterSave>("c")!.Value = 41;
+
+        SaveController.SaveAtOnce();
+        SaveController.WaitForPendingWrites();
+
+        Assert.False(SaveController.IsSaveRequired);
+        Restart();
+        Assert.Equal(41, SaveController.GetSaveObject<CounterSave>("c")!.Value);
+    }
+
+    [Fact]
     public void OnlyTheNewestUnreadableSavesAreKept()
     {
         for (int i = 0; i < SaveController.MaxCorruptCopies + 2; i++)
