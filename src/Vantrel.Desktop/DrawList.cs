@@ -123,39 +123,90 @@ public sealed class DrawList
     /// <summary>The whole frame is the one kept last, call for call and byte for byte.</summary>
     public bool SameAsKeptFrame() => Count == keptCount && SameAsKept() == Count;
 
+    /// <summary>At most this many separate parts of a frame are told apart as changed; more are joined.</summary>
+    public const int MaxParts = 4;
+
+    /// <summary>How far ahead the comparison looks for the calls the two frames share again after a change.</summary>
+    public const int Resync = 8;
+
     /// <summary>
-    /// The whole screen pixels that can differ from the frame kept last, given how many first commands are the same
-    /// (<see cref="SameAsKept"/>): what the commands between that start and the end both frames share touch, in
-    /// either frame, leaving out those hidden in theirs (a change under an opaque panel shows nothing); empty when
-    /// nothing seen differs. Called after <see cref="HideCovered"/> and before <see cref="Keep"/>.
+    /// The parts of the screen (whole pixels) that can differ from the frame kept last: what the calls of either
+    /// frame that the other lacks touch, the two frames matched call for call in order (calls added, taken away or
+    /// changed in between are told apart, so a change at the top and one at the bottom are two small parts, not
+    /// the whole screen between them). Calls hidden in their frame are left out: a change under an opaque panel
+    /// shows nothing. Returns how many parts (0: nothing seen differs); <paramref name="same"/> is
+    /// <see cref="SameAsKept"/>. Called after <see cref="HideCovered"/> and before <see cref="Keep"/>.
     /// </summary>
-    public Rectangle Changed(int same, float screenWidth, float screenHeight)
+    public int Changed(int same, float screenWidth, float screenHeight, Span<Rectangle> parts)
     {
         int end = 0;
         int most = Math.Min(Count, keptCount) - same;
         while (end < most && SameCommand(commands[Count - 1 - end], kept[keptCount - 1 - end])) end++;
+        int n = Count - end, m = keptCount - end, count = 0;
         var screen = new Rectangle(0, 0, screenWidth, screenHeight);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int pass = 0; pass < 2; pass++)
+        for (int i = same, j = same; i < n || j < m;)
         {
-            var of = pass == 0 ? commands : kept;
-            var hid = pass == 0 ? hidden : keptHidden;
-            int to = (pass == 0 ? Count : keptCount) - end;
-            for (int i = same; i < to; i++)
+            if (i < n && j < m && SameCommand(commands[i], kept[j]))
             {
-                ref readonly var c = ref of[i];
-                if (c.Kind is DrawKind.Clip or DrawKind.Unclip || hid[i]) continue;
-                var r = Intersect(Intersect(Bounds(c), c.Clip), screen);
-                if (r.Width <= 0f || r.Height <= 0f) continue;
-                x0 = MathF.Min(x0, r.X); y0 = MathF.Min(y0, r.Y);
-                x1 = MathF.Max(x1, r.X + r.Width); y1 = MathF.Max(y1, r.Y + r.Height);
+                i++;
+                j++;
+                continue;
+            }
+            // the nearest place the frames agree again: calls added, calls taken away, or calls changed
+            int added = i < n ? 1 : 0, gone = j < m ? 1 : 0;
+            for (int d = 1; d <= Resync; d++)
+            {
+                if (i < n && j + d < m && SameCommand(commands[i], kept[j + d])) { added = 0; gone = d; break; }
+                if (j < m && i + d < n && SameCommand(commands[i + d], kept[j])) { added = d; gone = 0; break; }
+                if (i + d < n && j + d < m && SameCommand(commands[i + d], kept[j + d])) { added = gone = d; break; }
+            }
+            for (int k = 0; k < added; k++, i++)
+                if (!hidden[i]) count = AddPart(parts, count, Touched(commands[i], screen));
+            for (int k = 0; k < gone; k++, j++)
+                if (!keptHidden[j]) count = AddPart(parts, count, Touched(kept[j], screen));
+        }
+        for (int k = 0; k < count; k++)
+        {
+            // whole pixels, one more on each side for the filter's reach
+            var r = parts[k];
+            float x0 = MathF.Max(0f, MathF.Floor(r.X) - 1f), y0 = MathF.Max(0f, MathF.Floor(r.Y) - 1f);
+            float x1 = MathF.Min(screenWidth, MathF.Ceiling(r.X + r.Width) + 1f), y1 = MathF.Min(screenHeight, MathF.Ceiling(r.Y + r.Height) + 1f);
+            parts[k] = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        return count;
+    }
+
+    private static Rectangle Touched(in DrawCommand c, Rectangle screen) =>
+        c.Kind is DrawKind.Clip or DrawKind.Unclip ? default : Intersect(Intersect(Bounds(c), c.Clip), screen);
+
+    // Joins r to a part it overlaps, else adds it, else joins it to the part that grows least.
+    private static int AddPart(Span<Rectangle> parts, int count, Rectangle r)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return count;
+        int best = -1;
+        float growth = float.MaxValue;
+        for (int k = 0; k < count; k++)
+        {
+            if (Overlap(parts[k], r))
+            {
+                best = k;
+                break;
+            }
+            var u = Union(parts[k], r);
+            float g = u.Width * u.Height - parts[k].Width * parts[k].Height;
+            if (g < growth)
+            {
+                growth = g;
+                best = k;
             }
         }
-        if (x1 <= x0 || y1 <= y0) return default;
-        // whole pixels, one more on each side for the filter's reach
-        x0 = MathF.Max(0f, MathF.Floor(x0) - 1f); y0 = MathF.Max(0f, MathF.Floor(y0) - 1f);
-        x1 = MathF.Min(screenWidth, MathF.Ceiling(x1) + 1f); y1 = MathF.Min(screenHeight, MathF.Ceiling(y1) + 1f);
-        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        if (count < parts.Length && (best < 0 || !Overlap(parts[best], r)))
+        {
+            parts[count] = r;
+            return count + 1;
+        }
+        parts[best] = Union(parts[best], r);
+        return count;
     }
 
     private static bool SameCommand(in DrawCommand a, in DrawCommand b) =>

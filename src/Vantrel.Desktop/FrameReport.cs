@@ -24,7 +24,8 @@ public sealed unsafe class FrameReport : IDisposable
     private readonly delegate* unmanaged<void> glFinish;
     private RenderBatch* batch;
     private int frames, skipped;
-    private long windowStart, frameStart, mark;
+    private long windowStart, frameStart, mark, secondStart;
+    private int secondFrames, worstSecond = int.MaxValue;
     private TimeSpan cpuStart = Environment.CpuUsage.TotalTime;
     private long drawCalls, switches, quads;
     private double covered;
@@ -39,7 +40,7 @@ public sealed unsafe class FrameReport : IDisposable
         Rlgl.SetRenderBatchActive(batch);
         if (NativeLibrary.TryLoad("libGL.so.1", out var gl) && NativeLibrary.TryGetExport(gl, "glFinish", out var finish))
             glFinish = (delegate* unmanaged<void>)finish;
-        windowStart = frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        windowStart = frameStart = secondStart = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     /// <summary>The frame's input and step are over; drawing starts.</summary>
@@ -146,16 +147,26 @@ public sealed unsafe class FrameReport : IDisposable
             frames++;
         }
         frameStart = now;
+        // the frames of each whole second since the line before, for the slowest of them
+        secondFrames++;
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(secondStart, now).TotalSeconds >= 1.0)
+        {
+            worstSecond = Math.Min(worstSecond, secondFrames);
+            secondFrames = 0;
+            secondStart = now;
+        }
         double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(windowStart, now).TotalSeconds;
         if (seconds < Every && frames < MaxFrames) return;
         var cpu = Environment.CpuUsage.TotalTime;
-        Log.Message("[Desktop]: Frames at " + Screen.Width + "x" + Screen.Height + ": " + F(frames / seconds) + " fps; median ms frame " +
+        Log.Message("[Desktop]: Frames at " + Screen.Width + "x" + Screen.Height + ": " + F(frames / seconds) + " fps (slowest second " +
+            (worstSecond == int.MaxValue ? frames : worstSecond) + "); median ms frame " +
             F(Median(whole)) + " (max " + F(Max(whole)) + "), step " + F(Median(step)) + ", draw " + F(Median(draw)) + " (max " +
             F(Max(draw)) + "), flush " + F(Median(flush)) + ", raster " + F(Median(raster)) + ", swap and wait " + F(Median(present)) +
             "; a frame " + F((cpu - cpuStart).TotalMilliseconds / frames) + " ms of processor time (all threads), " + F((double)drawCalls / frames) + " draw calls, " + F((double)switches / frames) + " texture switches, " +
             F((double)quads / frames) + " quads covering " + F(covered / frames / Math.Max(1, Screen.Width * Screen.Height)) + " screens; " +
             (frames - skipped) + " of " + frames + " frames drawn.");
         frames = 0;
+        worstSecond = int.MaxValue;
         skipped = 0;
         drawCalls = switches = quads = 0;
         covered = 0;

@@ -24,21 +24,25 @@ public sealed class PatchedFrame : IDisposable
     /// <summary>It holds the frame on the screen, at the screen's size.</summary>
     public bool IsValid => valid && target.Id != 0 && target.Texture.Width == Screen.Width && target.Texture.Height == Screen.Height;
 
-    /// <summary>Draws the commands that touch <paramref name="part"/> into it, cut to that part, then puts it on the screen.</summary>
-    public void Patch(DrawList list, Rectangle part, RColor clear)
+    /// <summary>Draws the commands that touch each of <paramref name="parts"/> into it, cut to that part, then puts it on the screen.</summary>
+    public void Patch(DrawList list, ReadOnlySpan<Rectangle> parts, RColor clear)
     {
         Report?.Count();
         Raylib.BeginTextureMode(target);
-        Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
-        Report?.Clip(part);
-        Raylib.ClearBackground(new RColor(clear.R, clear.G, clear.B, (byte)255));
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        list.Play(0, list.Count, true, part);
-        Report?.Count();
-        Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+            Report?.Clip(part);
+            Raylib.ClearBackground(new RColor(clear.R, clear.G, clear.B, (byte)255));
+            list.Play(0, list.Count, true, part);
+            Report?.Count();
+            Raylib.EndScissorMode();
+        }
         Report?.Clip(new Rectangle(-1e9f, -1e9f, 2e9f, 2e9f));
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Copy(target.Id, 0);
     }

@@ -25,7 +25,8 @@ public sealed class RaylibRenderer : IDisposable
     private Func<uint, bool>? isOpaque;
     private RColor keptClear, clear;
     private bool covered, shown;
-    private Rectangle changed;
+    private readonly Rectangle[] parts = new Rectangle[DrawList.MaxParts];
+    private int partCount;
     private int same, held, sameBefore = -1, sameBeforeThis = -1;
     private readonly int[] sameRing = new int[HeldFrames];
     private int sameAt;
@@ -139,9 +140,17 @@ public sealed class RaylibRenderer : IDisposable
         covered = list.HideCovered(Screen.Width, Screen.Height, isOpaque ??= IsOpaque);
         bool sameClear = ColorsEqual(clear, keptClear);
         same = sameClear ? list.SameAsKept() : 0;
-        changed = sameClear ? list.Changed(same, Screen.Width, Screen.Height) : new Rectangle(0, 0, Screen.Width, Screen.Height);
+        if (sameClear)
+        {
+            partCount = list.Changed(same, Screen.Width, Screen.Height, parts);
+        }
+        else
+        {
+            parts[0] = new Rectangle(0, 0, Screen.Width, Screen.Height);
+            partCount = 1;
+        }
         // the same calls, or changes to none that can be seen (under an opaque panel, off the screen)
-        bool unchanged = shown && sameClear && (list.SameAsKeptFrame() || changed.Width <= 0f || changed.Height <= 0f);
+        bool unchanged = shown && sameClear && (list.SameAsKeptFrame() || partCount == 0);
         held = Held(same);
         sameBeforeThis = sameBefore;
         sameBefore = same;
@@ -166,13 +175,14 @@ public sealed class RaylibRenderer : IDisposable
             count = list.KeptCount(kept.Length, same, sameBeforeThis, held, screen, out bool remake);
             if (remake) kept.Forget();
         }
-        // a small change is drawn into the last frame, in its part alone, when that costs less than the whole
-        float part = changed.Width * changed.Height;
+        // a small change is drawn into the last frame, in its parts alone, when that costs less than the whole
+        float patch = screen;
+        for (int i = 0; i < partCount; i++) patch += parts[i].Width * parts[i].Height + list.ShownAreaWithin(parts[i]);
         float whole = count > 0 ? screen + list.ShownArea(count, list.Count) : list.ShownArea(0, list.Count);
-        bool small = kept.Enabled && screen + part + list.ShownAreaWithin(changed) < whole;
+        bool small = kept.Enabled && patch < whole;
         if (small && frame.IsValid)
         {
-            frame.Patch(list, changed, clear);
+            frame.Patch(list, parts.AsSpan(0, partCount), clear);
             return;
         }
         if (count > 0 && kept.Show(list, count, clear))

@@ -208,36 +208,70 @@ public sealed class DrawListTests
     [Theory]
     // what differs from the frame kept last, as whole pixels with one to spare for the filter
     [InlineData("same", "")]
-    [InlineData("moved", "99 99 108 98")]            // where it was and where it is
+    [InlineData("moved", "99 99 108 98")]                        // where it was and where it is
     [InlineData("tint", "99 99 98 98")]
-    [InlineData("one more", "19 19 12 12")]          // a speck added at the end
-    [InlineData("middle", "299 299 98 98")]          // the calls on both sides of a change are the same
-    [InlineData("under the panel", "")]              // nothing seen changed
-    [InlineData("panel moved", "379 579 161 152")]   // its old place and new, to the screen's edge
-    [InlineData("off the screen", "")]
-    public void The_part_of_the_screen_that_changed_is_what_the_changed_calls_touch_before_and_after(string change, string part)
+    [InlineData("one more", "19 19 12 12")]                      // a speck added at the end
+    [InlineData("one less", "499 499 12 12")]                    // one taken away
+    [InlineData("middle", "299 299 98 98")]                      // the calls on both sides of a change are the same
+    [InlineData("top and bottom", "99 99 98 98|0 899 540 61")]   // two parts, not all that lies between them
+    [InlineData("added between", "199 199 22 22")]               // the calls after it are the same, one place on
+    [InlineData("under the panel", "")]                          // nothing seen changed
+    [InlineData("panel moved", "379 579 161 152")]               // its old place and new, to the screen's edge
+    [InlineData("off the screen", "499 499 12 12")]              // moved off the screen: where it was
+    [InlineData("beyond the edge", "")]                          // a change no pixel shows
+    public void The_parts_of_the_screen_that_changed_are_what_the_calls_one_frame_lacks_touch(string change, string expected)
     {
         var list = new DrawList();
         void Frame(string what)
         {
             list.Clear();
             Picture(list, Opaque, new Rectangle(0, 0, W, H));
-            Picture(list, SeeThrough, new Rectangle(what == "moved" ? 110f : 100f, 100, 96, 96), what == "tint" ? new RColor(255, 255, 254, 255) : Solid);
+            Picture(list, SeeThrough, new Rectangle(what == "moved" ? 110f : 100f, 100, 96, 96),
+                what is "tint" or "top and bottom" ? new RColor(255, 255, 254, 255) : Solid);
+            if (what == "added between") Picture(list, SeeThrough, new Rectangle(200, 200, 20, 20));
             Picture(list, SeeThrough, new Rectangle(300, 300, 96, 96), what == "middle" ? new RColor(1, 2, 3, 255) : Solid);
-            Picture(list, SeeThrough, new Rectangle(what == "off the screen" ? -500f : 600f, 500, 10, 10));
+            if (what != "one less") Picture(list, SeeThrough, new Rectangle(what == "off the screen" ? -500f : 500f, 500, 10, 10));
             list.Clip(400, 600, 100, 100);
             Picture(list, SeeThrough, new Rectangle(what == "under the panel" ? 420f : 410f, 610, 50, 50));
             list.Unclip();
             Picture(list, Opaque, new Rectangle(what == "panel moved" ? 390f : 380f, 580, 150, 150));   // an opaque panel
-            Picture(list, SeeThrough, new Rectangle(0, 900, 540, 60));
+            Picture(list, SeeThrough, new Rectangle(0, 900, 540, 60), what == "top and bottom" ? new RColor(9, 9, 9, 255) : Solid);
             if (what == "one more") list.Rectangle(new Rectangle(20, 20, 10, 10), Vector2.Zero, 0f, Solid);
+            Picture(list, SeeThrough, new Rectangle(what == "beyond the edge" ? -120f : -100f, 10, 20, 20));
             list.HideCovered(W, H, IsOpaque);
         }
         Frame("same");
         list.Keep();
         Frame(change);
-        var r = list.Changed(list.SameAsKept(), W, H);
-        Assert.Equal(part, r.Width <= 0f ? "" : r.X + " " + r.Y + " " + r.Width + " " + r.Height);
+        var parts = new Rectangle[DrawList.MaxParts];
+        int n = list.Changed(list.SameAsKept(), W, H, parts);
+        var got = new List<string>();
+        for (int i = 0; i < n; i++) got.Add(parts[i].X + " " + parts[i].Y + " " + parts[i].Width + " " + parts[i].Height);
+        Assert.Equal(expected, string.Join('|', got));
+    }
+
+    [Fact]
+    public void Changes_in_more_places_than_it_tells_apart_are_joined_into_the_parts_that_grow_least()
+    {
+        var list = new DrawList();
+        void Frame(int shift)
+        {
+            list.Clear();
+            for (int i = 0; i < 6; i++) Picture(list, SeeThrough, new Rectangle(10 + shift, 10 + 150 * i, 20, 20));
+            list.HideCovered(W, H, IsOpaque);
+        }
+        Frame(0);
+        list.Keep();
+        Frame(1);
+        var parts = new Rectangle[DrawList.MaxParts];
+        int n = list.Changed(list.SameAsKept(), W, H, parts);
+        Assert.Equal(DrawList.MaxParts, n);
+        // every changed picture lies inside a part
+        for (int i = 0; i < 6; i++)
+        {
+            float y = 10 + 150 * i;
+            Assert.Contains(parts.Take(n), r => r.Y <= y && r.Y + r.Height >= y + 20 && r.X <= 10 && r.X + r.Width >= 31);
+        }
     }
 
     [Fact]
