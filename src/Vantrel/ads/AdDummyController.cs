@@ -28,6 +28,19 @@ internal sealed class AdDummyController : Component, IPopupWindow
     /// <summary>A full-screen advert is up; the banner is not a popup.</summary>
     public bool IsOpened => IsInterstitialShown || IsRewardedVideoShown;
 
+    /// <summary>A placeholder's card over its shade: the title, the advert picture and a note; the buttons come after.</summary>
+    private static RectTransform PlaceholderCard(Transform canvas, string name, float height, string title, float titleSize,
+        float titleY, float iconY, string note, float noteY)
+    {
+        var shade = PageKit.Shade(canvas, name, PageKit.AdvertShade, catchesTaps: true).RectTransform;
+        var card = AdCardFitter.Card(shade, "Card", new Vector2(880f, height));
+        PageKit.ShrinkToFit(PageKit.Label(card, "Title", title, titleSize, PageKit.Centre, new Vector2(0f, titleY), 820f, PageKit.AdvertInk));
+        PageKit.Picture(card, "Icon", "adVideo", PageKit.Centre, new Vector2(0f, iconY), new Vector2(260f, 260f));
+        PageKit.Label(card, "Note", note, 40f, PageKit.Centre, new Vector2(0f, noteY), 800f, PageKit.AdvertMuted)
+            .RectTransform.sizeDelta = new Vector2(800f, 40f * 2.6f); // a long note takes two lines
+        return card;
+    }
+
     public static AdDummyController CreateObject()
     {
         if (Instance != null && Instance.IsAlive) return Instance;
@@ -55,23 +68,17 @@ internal sealed class AdDummyController : Component, IPopupWindow
         controller.bannerObject = banner.SceneObject;
 
         // Interstitial: a card over a shade, closed by its button.
-        var interstitial = PageKit.Shade(canvas.Transform, "Interstitial", PageKit.AdvertShade, catchesTaps: true).RectTransform;
-        var card = AdCardFitter.Card(interstitial, "Card", new Vector2(880f, 1100f));
-        PageKit.ShrinkToFit(PageKit.Label(card, "Title", "advert.testInterstitial", 72f, PageKit.Centre, new Vector2(0f, 380f), 820f, PageKit.AdvertInk));
-        PageKit.Picture(card, "Icon", "adVideo", PageKit.Centre, new Vector2(0f, 110f), new Vector2(260f, 260f));
-        PageKit.Label(card, "Note", "advert.testNote", 40f, PageKit.Centre,
-            new Vector2(0f, -110f), 800f, PageKit.AdvertMuted).RectTransform.sizeDelta = new Vector2(800f, 40f * 2.6f);
+        var card = PlaceholderCard(canvas.Transform, "Interstitial", 1100f, "advert.testInterstitial", 72f, 380f, 110f,
+            "advert.testNote", -110f);
+        var interstitial = (RectTransform)card.Parent!;
         controller.interstitialCloseButton = PageKit.Button(card, "Close Button", "buttonRed", null, "advert.close",
             PageKit.Centre, new Vector2(0f, -380f), new Vector2(420f, 150f), PageKit.AdvertLabelSize).Button;
         controller.interstitialObject = interstitial.SceneObject;
 
         // Rewarded video: the same card with a reward and a close button.
-        var rewarded = PageKit.Shade(canvas.Transform, "Rewarded Video", PageKit.AdvertShade, catchesTaps: true).RectTransform;
-        var rewardCard = AdCardFitter.Card(rewarded, "Card", new Vector2(880f, 1200f));
-        PageKit.ShrinkToFit(PageKit.Label(rewardCard, "Title", "advert.testRewarded", 68f, PageKit.Centre, new Vector2(0f, 430f), 820f, PageKit.AdvertInk));
-        PageKit.Picture(rewardCard, "Icon", "adVideo", PageKit.Centre, new Vector2(0f, 170f), new Vector2(260f, 260f));
-        PageKit.Label(rewardCard, "Note", "advert.testRewardedNote", 40f, PageKit.Centre,
-            new Vector2(0f, -50f), 800f, PageKit.AdvertMuted).RectTransform.sizeDelta = new Vector2(800f, 40f * 2.6f);
+        var rewardCard = PlaceholderCard(canvas.Transform, "Rewarded Video", 1200f, "advert.testRewarded", 68f, 430f, 170f,
+            "advert.testRewardedNote", -50f);
+        var rewarded = (RectTransform)rewardCard.Parent!;
         controller.rewardedGetRewardButton = PageKit.Button(rewardCard, "Get Reward Button", "buttonGreen", null, "advert.getReward",
             PageKit.Centre, new Vector2(0f, -260f), new Vector2(520f, 150f), PageKit.AdvertLabelSize).Button;
         controller.rewardedCloseButton = PageKit.Button(rewardCard, "Close Button", "buttonRed", null, "advert.close",
