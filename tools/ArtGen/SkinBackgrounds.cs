@@ -19,35 +19,39 @@ internal static class SkinBackgrounds
         using (var sky = new SKPaint { Shader = Vertical(0, H, new[] { Hex("#0B1B3A"), Hex("#14305C"), Hex("#1D4A72"), Hex("#27607A"), Hex("#2E6E73") }) })
             c.DrawRect(0, 0, W, H, sky);
 
-        // ribbons of light across the top third
-        var bands = new (float y, float amp, float ph, string col, float a)[]
+        // Ribbons of light across the top third. A wide window repeats the picture mirrored beside itself, so each
+        // ribbon is a cosine with a whole number of half waves: flat at both edges, it runs on into its mirror
+        // image without a kink, and it is drawn on past the edges so its blur does not fade out at the seam.
+        var bands = new (float y, float amp, int halfWaves, string col, float a)[]
         {
-            (260, 70, 0.4f, "#6CF5B8", 0.30f),
-            (360, 90, 1.9f, "#5BD8F0", 0.24f),
-            (470, 60, 3.3f, "#B58CFF", 0.20f),
+            (260, 70, 2, "#6CF5B8", 0.30f),
+            (360, -90, 3, "#5BD8F0", 0.24f),
+            (470, 60, 3, "#B58CFF", 0.20f),
         };
+        const float past = W * 0.15f;
         foreach (var b in bands)
         {
             for (int layer = 0; layer < 3; layer++)
             {
                 using var band = new SKPath();
                 float thick = 120 - layer * 35;
-                band.MoveTo(0, b.y);
-                for (int i = 0; i <= 60; i++)
+                float Wave(float x) => MathF.Cos(x / W * MathF.PI * b.halfWaves);
+                band.MoveTo(-past, b.y + b.amp * Wave(-past));
+                for (int i = 0; i <= 72; i++)
                 {
-                    float x = W * i / 60f;
-                    band.LineTo(x, b.y + b.amp * MathF.Sin(x / W * MathF.PI * 2.2f + b.ph));
+                    float x = -past + (W + 2f * past) * i / 72f;
+                    band.LineTo(x, b.y + b.amp * Wave(x));
                 }
-                for (int i = 60; i >= 0; i--)
+                for (int i = 72; i >= 0; i--)
                 {
-                    float x = W * i / 60f;
-                    band.LineTo(x, b.y + thick + b.amp * MathF.Sin(x / W * MathF.PI * 2.2f + b.ph + 0.5f));
+                    float x = -past + (W + 2f * past) * i / 72f;
+                    band.LineTo(x, b.y + thick + 0.8f * b.amp * Wave(x));
                 }
                 band.Close();
                 using var p = new SKPaint
                 {
                     IsAntialias = true,
-                    Shader = Vertical(b.y - b.amp, b.y + thick + b.amp, new[] { Alpha(Hex(b.col), 0f), Alpha(Hex(b.col), b.a), Alpha(Hex(b.col), 0f) }),
+                    Shader = Vertical(b.y - MathF.Abs(b.amp), b.y + thick + MathF.Abs(b.amp), new[] { Alpha(Hex(b.col), 0f), Alpha(Hex(b.col), b.a), Alpha(Hex(b.col), 0f) }),
                     MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 18 + layer * 6),
                 };
                 c.DrawPath(band, p);
