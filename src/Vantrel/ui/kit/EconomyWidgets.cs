@@ -17,7 +17,10 @@ internal static class EconomyWidgets
         if (withAddButton)
         {
             panel.addButton = PageKit.IconButton(counter.Plate.Transform, "Add Button", "plus", new Vector2(1f, 0.5f), new Vector2(-46f, 2f), 92f).Button;
-            counter.Value.RectTransform.anchoredPosition = new Vector2(-24f, 4f);
+            // the number stands between the coin (130 wide from 10 in) and the plus (92 wide at the right end)
+            var value = counter.Value.RectTransform;
+            value.sizeDelta = new Vector2(width - 240f, value.sizeDelta.Y);
+            value.anchoredPosition = new Vector2(20f, 4f);
         }
         return panel;
     }

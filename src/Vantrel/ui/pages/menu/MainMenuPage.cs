@@ -39,7 +39,8 @@ internal static class MainMenuPage
         var refill = EconomyWidgets.Refill(t, lifeReceived);
         // as wide as the HUD's, so a running countdown fits on one line
         var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-105f, topY), 360f, refill);
-        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(285f, topY), 270f, withAddButton: true);
+        // room between the coin and the plus for a short balance such as 25.3K at its full size
+        var coins = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(306f, topY), 350f, withAddButton: true);
 
         page.coinsPanel = coins;
         page.livesIndicator = lives;
