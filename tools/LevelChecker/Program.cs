@@ -10,7 +10,8 @@ using Vantrel.Platform;
 bool curve = args.Length > 0 && (args[0] == "--curve" || args[0] == "--curve-check");
 if (curve)
 {
-    var root = Assets.FindDataRoot(AppContext.BaseDirectory) ?? Assets.FindDataRoot(Environment.CurrentDirectory);
+    // --curve DEALS DATA_DIR DOCS_DIR measures another data folder (an older level list, say) into another folder
+    var root = args.Length > 2 ? Path.GetFullPath(args[2]) : Assets.FindDataRoot(AppContext.BaseDirectory) ?? Assets.FindDataRoot(Environment.CurrentDirectory);
     if (root == null)
     {
         Console.Error.WriteLine("The data folder was not found.");
@@ -19,7 +20,8 @@ if (curve)
     Assets.DataRoot = root;
     using var quiet = new LogCapture();
     int deals = args.Length > 1 && int.TryParse(args[1], out int d) && d > 0 ? d : 1000;
-    return Curve.Run(root, Path.Combine(Path.GetDirectoryName(Path.GetFullPath(root))!, "docs"), deals, args[0] == "--curve-check");
+    string docs = args.Length > 3 ? Path.GetFullPath(args[3]) : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(root))!, "docs");
+    return Curve.Run(root, docs, deals, args[0] == "--curve-check");
 }
 
 var dataRoot = args.Length > 0 ? args[0] : Assets.FindDataRoot(AppContext.BaseDirectory) ?? Assets.FindDataRoot(Environment.CurrentDirectory);

@@ -71,5 +71,47 @@ public static class Levels
         new() { Note = "grand pyramid", EvenW = 9, EvenH = 9, Base = "diamond", Layers = 6, Target = 150, Unknown = 4, Crate = 4, Ice = 2, Link = 2 },
     ];
 
-    public static bool IsBreather(int index) => index % 5 == 4;
+    public static bool IsBreather(int index) => Vantrel.DesignedCurve.IsBreather(index);
+
+    private static readonly string[] Rounds = ["", " II", " III", " IV", " V", " VI", " VII"];
+
+    /// <summary>
+    /// The design of level <paramref name="index"/>: the list above, then its pictures from level 10 on again
+    /// (35 of them, so a breather stays a breather). Special tiles keep to the curve's
+    /// plan: none before its first level, which is a breather where it is the only new thing.
+    /// </summary>
+    public static LevelDesign For(int index)
+    {
+        const int From = 10, Span = 35;
+        int round = index < All.Length ? 0 : 1 + (index - All.Length) / Span;
+        LevelDesign d = index < All.Length ? All[index] : All[From + (index - From) % Span];
+        int FirstFor(int first, int count) => index < first ? 0 : index == first ? Math.Max(2, count) : count;
+        int unknown = FirstFor(Vantrel.DesignedCurve.FirstUnknown, d.Unknown);
+        int crate = FirstFor(Vantrel.DesignedCurve.FirstCrate, d.Crate);
+        int ice = FirstFor(Vantrel.DesignedCurve.FirstIce, d.Ice);
+        int link = FirstFor(Vantrel.DesignedCurve.FirstLink, d.Link);
+        if (index == Vantrel.DesignedCurve.FirstUnknown) crate = ice = link = 0;
+        if (index == Vantrel.DesignedCurve.FirstCrate) ice = link = 0;
+        if (index == Vantrel.DesignedCurve.FirstIce) link = 0;
+        return new LevelDesign
+        {
+            Note = d.Note + Rounds[Math.Min(round, Rounds.Length - 1)],
+            EvenW = d.EvenW,
+            EvenH = d.EvenH,
+            OddBigger = d.OddBigger,
+            Base = d.Base,
+            Up = d.Up,
+            Target = d.Target,
+            Layers = d.Layers,
+            UpMasks = d.UpMasks,
+            Kinds = d.Kinds,
+            Unknown = unknown,
+            Crate = crate,
+            Ice = ice,
+            Link = link,
+            Randomizer = d.Randomizer,
+            FixFromTop = d.FixFromTop,
+            Max = d.Max,
+        };
+    }
 }

@@ -7,9 +7,8 @@ namespace LevelGen;
 
 public static class Program
 {
-    private const int GreedyDeals = 400;
-    private const int SolverDeals = 60;
-    private const int SolverBudget = 20000;
+    /// <summary>Authored levels written; past them the game plays on with the ones flagged for the randomizer.</summary>
+    public const int LevelCount = 200;
 
     public static int Main(string[] args)
     {
@@ -21,11 +20,13 @@ public static class Program
         string dataDir = Path.Combine(root, "data");
         Directory.CreateDirectory(dataDir);
 
-        var levels = new List<Level>();
-        bool ok = true;
-        for (int i = 0; i < Levels.All.Length; i++)
+        var levels = new Level?[LevelCount];
+        var errors = new List<string>[LevelCount];
+        // each level is built and its kinds fitted to the designed curve on its own; the order is kept
+        Parallel.For(0, LevelCount, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
-            LevelDesign design = Levels.All[i];
+            errors[i] = new List<string>();
+            LevelDesign design = Levels.For(i);
             Level level;
             try
             {
@@ -33,36 +34,43 @@ public static class Program
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
-                Console.Error.WriteLine($"level {i} ({design.Note}): {e.Message}");
-                ok = false;
-                continue;
+                errors[i].Add($"level {i} ({design.Note}): {e.Message}");
+                return;
             }
-            level.ElementsPerLevel = design.Kinds > 0 ? design.Kinds : KindsFor(i, level.SetsAmount);
+            level.ElementsPerLevel = design.Kinds > 0 ? design.Kinds : (simulate ? FitKinds(level, i) : KindsFor(i, level.SetsAmount));
             level.UseInRandomizer = design.Randomizer;
             level.CoinsReward = Coins(level.FilledCells);
-            levels.Add(level);
-            foreach (string e in Validation.Check(level, i))
+            levels[i] = level;
+            foreach (string e in Validation.Check(level, i)) errors[i].Add($"level {i} ({design.Note}): {e}");
+        });
+        bool ok = true;
+        var built = new List<Level>();
+        for (int i = 0; i < LevelCount; i++)
+        {
+            foreach (string e in errors[i])
             {
-                Console.Error.WriteLine($"level {i} ({design.Note}): {e}");
+                Console.Error.WriteLine(e);
                 ok = false;
             }
+            if (levels[i] is not Level level) continue;
+            built.Add(level);
             if (preview)
             {
                 Preview(i, level);
             }
         }
+        var levelsOut = built;
 
         ok &= CheckTutorial(Catalog.First, out _) & CheckTutorial(Catalog.Second, out _);
 
-        File.WriteAllText(Path.Combine(dataDir, "levels.json"), LevelsJson(levels));
+        File.WriteAllText(Path.Combine(dataDir, "levels.json"), LevelsJson(levelsOut));
         File.WriteAllText(Path.Combine(dataDir, "tiles.json"), TilesJson());
-        File.WriteAllText(Path.Combine(dataDir, "tutorial.json"), TutorialJson());
-        Console.WriteLine($"wrote {levels.Count} levels, {Catalog.Tiles.Length} tile kinds, 2 tutorial boards to {dataDir}");
-
+        // data/tutorial.json also holds the tutorial's texts, kept by hand: its boards are only checked here
+        Console.WriteLine($"wrote {levelsOut.Count} levels, {Catalog.Tiles.Length} tile kinds, 2 tutorial boards checked, to {dataDir}");
         if (simulate)
         {
-            ok &= Report(levels);
-            ok &= CheckSecondTutorialBoard();
+            ok &= Play.CheckSecondTutorialBoard();
+            Console.WriteLine("the measured curve: dotnet run -c Release --project tools/LevelChecker -- --curve");
         }
         return ok ? 0 : 1;
     }
@@ -73,7 +81,7 @@ public static class Program
     /// </summary>
     public static float TargetDifficulty(int index)
     {
-        float t = (float)index / (Levels.All.Length - 1);
+        float t = (float)Math.Min(index, Levels.All.Length - 1) / (Levels.All.Length - 1);
         return 1.0f + 2.8f * MathF.Sqrt(t) + (Levels.IsBreather(index) ? 0.5f : 0f);
     }
 
@@ -125,80 +133,27 @@ public static class Program
         }
     }
 
-    private sealed record Result(double Greedy, double Solver, int SolverUnknown, int BrokenLinks);
-
-    private static Result Simulate(Level level, int index, int kinds)
+    /// <summary>
+    /// The number of kinds whose measured human-like win rate comes closest to the designed curve. More kinds make
+    /// a level harder, so a binary search finds the fewest kinds at or below the curve, then the closer of it and
+    /// the one before.
+    /// </summary>
+    private static int FitKinds(Level level, int index)
     {
-        var shape = new Shape(level);
-        int greedyWins = 0;
-        int solverWins = 0;
-        int solverUnknown = 0;
-        int broken = 0;
-        Parallel.For(0, GreedyDeals, i =>
+        int max = Catalog.AvailableKinds(index);
+        int min = Math.Min(3, level.SetsAmount);
+        double target = Vantrel.DesignedCurve.HumanWinRate(index);
+        var tried = new Dictionary<int, double>();
+        double Rate(int k) => tried.TryGetValue(k, out double r) ? r : tried[k] = Play.HumanRate(level, index, k, Play.FitDeals);
+        int lo = min, hi = max;
+        while (lo < hi)
         {
-            var rng = new Random(index * 100003 + i);
-            Deal deal = Deal.Make(shape, kinds, rng);
-            if (deal.BrokenLinks > 0)
-            {
-                Interlocked.Increment(ref broken);
-            }
-            if (Players.PlayGreedy(shape, deal, rng))
-            {
-                Interlocked.Increment(ref greedyWins);
-            }
-            if (i < SolverDeals)
-            {
-                bool? solved = Players.Solve(new Game(shape, deal), SolverBudget);
-                if (solved == true)
-                {
-                    Interlocked.Increment(ref solverWins);
-                }
-                else if (solved == null)
-                {
-                    Interlocked.Increment(ref solverUnknown);
-                }
-            }
-        });
-        return new Result((double)greedyWins / GreedyDeals, (double)solverWins / SolverDeals, solverUnknown, broken);
-    }
-
-    private static bool Report(List<Level> levels)
-    {
-        var watch = Stopwatch.StartNew();
-        var results = new Result[levels.Count];
-        for (int i = 0; i < levels.Count; i++)
-        {
-            int kinds = Math.Min(levels[i].ElementsPerLevel, Catalog.AvailableKinds(i));
-            results[i] = Simulate(levels[i], i, kinds);
+            int mid = (lo + hi) / 2;
+            if (Rate(mid) <= target) hi = mid;
+            else lo = mid + 1;
         }
-        bool ok = true;
-        Console.WriteLine();
-        Console.WriteLine($"Greedy: {GreedyDeals} random deals per level. Careful player (full-sight search, {SolverBudget} positions): first {SolverDeals} of those deals.");
-        Console.WriteLine();
-        Console.WriteLine("| # | picture | layers | grids (even / odd) | tiles | sets | elementsPerLevel | Difficulty | kinds available | effects U/C/I/L | greedy win | careful win | coins | random |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-        for (int i = 0; i < levels.Count; i++)
-        {
-            Level l = levels[i];
-            Result r = results[i];
-            string effects = $"{l.EffectCount(Grid.Unknown)}/{l.EffectCount(Grid.Crate)}/{l.EffectCount(Grid.Ice)}/{l.EffectCount(Grid.Link)}";
-            string careful = $"{r.Solver * 100:0}%" + (r.SolverUnknown > 0 ? $" (+{r.SolverUnknown} undecided)" : "");
-            string breather = Levels.IsBreather(i) ? " (breather)" : "";
-            Console.WriteLine($"| {i} | {l.Note}{breather} | {l.LayerCount} | {l.EvenSize.W}x{l.EvenSize.H} / {l.OddSize.W}x{l.OddSize.H} | {l.FilledCells} | {l.SetsAmount} | {l.ElementsPerLevel} | {l.Difficulty:0.0} | {Catalog.AvailableKinds(i)} | {effects} | {r.Greedy * 100:0.0}% | {careful} | {l.CoinsReward} | {(l.UseInRandomizer ? "yes" : "")} |");
-            if (r.BrokenLinks > 0)
-            {
-                Console.Error.WriteLine($"level {i}: {r.BrokenLinks} deals lost a linked pair");
-                ok = false;
-            }
-            if (r.Solver == 0 && r.Greedy == 0)
-            {
-                Console.Error.WriteLine($"level {i}: no deal won");
-                ok = false;
-            }
-        }
-        Console.WriteLine();
-        Console.WriteLine($"simulated in {watch.Elapsed.TotalSeconds:0.0} s");
-        return ok;
+        if (lo > min && Math.Abs(Rate(lo - 1) - target) < Math.Abs(Rate(lo) - target)) return lo - 1;
+        return lo;
     }
 
     private static Level TutorialLevel(TutorialBoard board)
@@ -249,61 +204,6 @@ public static class Program
         return ok;
     }
 
-    /// <summary>
-    /// Plays the second board the way the tutorial runs it: one apple already in the dock, the top
-    /// tile picked, the hint completing the apples, then a shuffle; every shuffle must leave a board
-    /// a careful player can clear (the undo step puts back what it took, so it changes nothing).
-    /// </summary>
-    private static bool CheckSecondTutorialBoard()
-    {
-        CheckTutorial(Catalog.Second, out Level level);
-        var shape = new Shape(level);
-        var fixedKinds = new int[shape.N];
-        foreach (TutorialTile t in Catalog.Second.Tiles)
-        {
-            fixedKinds[shape.At(t.Layer, t.X, t.Y)] = t.TileId;
-        }
-        int top = shape.At(0, 1, 1);
-        var apples = Enumerable.Range(0, shape.N).Where(t => fixedKinds[t] == Catalog.TutorialDockTileId).ToArray();
-        var rest = Enumerable.Range(0, shape.N).Where(t => t != top && !apples.Contains(t)).ToArray();
-        int kinds = fixedKinds.Max() + 1;
-        int wins = 0;
-        const int Shuffles = 200;
-        for (int s = 0; s < Shuffles; s++)
-        {
-            var rng = new Random(s);
-            var kind = (int[])fixedKinds.Clone();
-            int[] shuffled = rest.Select(t => fixedKinds[t]).OrderBy(_ => rng.Next()).ToArray();
-            for (int i = 0; i < rest.Length; i++)
-            {
-                kind[rest[i]] = shuffled[i];
-            }
-            var deal = new Deal
-            {
-                Kind = kind,
-                Effect = new byte[shape.N],
-                Partner = Enumerable.Repeat(-1, shape.N).ToArray(),
-                LinkFirst = new bool[shape.N],
-                Order = Enumerable.Range(0, shape.N).ToArray(),
-                Kinds = kinds,
-            };
-            var game = new Game(shape, deal);
-            game.Dock[Catalog.TutorialDockTileId] = 1;
-            game.DockTotal = 1;
-            game.Tap(top);
-            foreach (int a in apples)
-            {
-                game.Tap(a);
-            }
-            if (!game.Lost && game.DockTotal == 1 && Players.Solve(game, 100000) == true)
-            {
-                wins++;
-            }
-        }
-        Console.WriteLine($"tutorial second board: {wins} of {Shuffles} shuffles clearable after the hint");
-        return wins == Shuffles;
-    }
-
     private static string Str(string s) => JsonSerializer.Serialize(s);
 
     private static string LevelsJson(List<Level> levels)
@@ -350,28 +250,6 @@ public static class Program
             Backdrop b = Catalog.Backgrounds[i];
             sb.Append($"    {{ \"name\": {Str(b.Name)}, \"picture\": {Str($"pictures/backgrounds/{b.Name}.png")}, \"availableFromLevel\": {b.AvailableFromLevel}, \"collectionId\": {b.CollectionId} }}");
             sb.Append(i < Catalog.Backgrounds.Length - 1 ? ",\n" : "\n");
-        }
-        sb.Append("  ]\n}\n");
-        return sb.ToString();
-    }
-
-    private static string TutorialJson()
-    {
-        var sb = new StringBuilder();
-        sb.Append("{\n  \"boards\": [\n");
-        TutorialBoard[] boards = [Catalog.First, Catalog.Second];
-        for (int b = 0; b < boards.Length; b++)
-        {
-            TutorialBoard board = boards[b];
-            string layers = string.Join(", ", board.Layers.Select(s => $"[{s.W}, {s.H}]"));
-            sb.Append($"    {{\n      \"name\": {Str(board.Name)},\n      \"layers\": [{layers}],\n      \"tiles\": [\n");
-            for (int i = 0; i < board.Tiles.Length; i++)
-            {
-                TutorialTile t = board.Tiles[i];
-                sb.Append($"        {{ \"elementPosition\": {{ \"x\": {t.X}, \"y\": {t.Y}, \"layerId\": {t.Layer} }}, \"tileID\": {t.TileId}, \"effectType\": 0 }}");
-                sb.Append(i < board.Tiles.Length - 1 ? ",\n" : "\n");
-            }
-            sb.Append("      ]\n    }").Append(b < boards.Length - 1 ? ",\n" : "\n");
         }
         sb.Append("  ]\n}\n");
         return sb.ToString();

@@ -12,7 +12,7 @@ internal sealed class GameData
     /// <summary>Positions the solver searches per frame while a board appears (the first slice while it loads).</summary>
     [AuthoredRange(100, 10000000)] public int fairDealNodesPerFrame = 20000;
     /// <summary>Positions searched at most for one deal; past this the deal stays.</summary>
-    [AuthoredRange(1000, 100000000)] public int fairDealBudget = 2000000;
+    [AuthoredRange(1000, 100000000)] public int fairDealBudget = 1000000;
 
     /// <summary>The authored proportions with the smaller side made 1.</summary>
     public Vector2 TileSize

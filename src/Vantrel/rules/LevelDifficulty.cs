@@ -13,7 +13,10 @@ namespace Vantrel;
 internal static class LevelDifficulty
 {
     /// <summary>Nodes the checker lets the solver search per deal before it answers Unknown.</summary>
-    public const long CheckerBudget = 4_000_000;
+    public const long CheckerBudget = 1_000_000;
+
+    /// <summary>The checker's table of positions shown lost: room for a whole hard proof (the game's is smaller).</summary>
+    public const int TableBits = 21;
 
     /// <summary>How many tile kinds a deal of the level uses (the level's own number, as far as kinds are unlocked).</summary>
     public static int KindsOf(LevelDatabase database, int levelIndex)
@@ -42,7 +45,7 @@ internal static class LevelDifficulty
         };
         var nodes = new long[deals];
         var times = new double[deals];
-        var solver = new BoardSolver(shape);
+        var solver = new BoardSolver(shape, TableBits);
         var player = new HumanPlayer(shape);
         var usable = stock.ForLevel(levelIndex);
         long allNodes = 0;

@@ -48,4 +48,51 @@ public class DifficultyTableTests
             Assert.Equal(0, m.Unknown);
         }
     }
+
+    [Fact]
+    public void The_measured_curve_keeps_to_its_design_and_every_level_is_decided()
+    {
+        var rows = Table();
+        foreach (var row in rows)
+        {
+            double design = DesignedCurve.HumanWinRate(row.Level);
+            Assert.True(Math.Abs(row.Human - design) <= DesignedCurve.Tolerance,
+                "level " + (row.Level + 1) + ": the human-like player wins " + row.Human + ", the curve asks " + design.ToString("0.00", CultureInfo.InvariantCulture));
+        }
+        // the breathers stand above the levels around them
+        for (int i = 4; i + 1 < rows.Count; i += 5) Assert.True(rows[i].Human > rows[i - 1].Human && rows[i].Human >= rows[i + 1].Human - 0.02, "breather " + (i + 1));
+
+        var database = LevelDatabaseLoader.Load();
+        for (int level = 0; level < database.levels.Length; level++)
+        {
+            var shape = BoardShape.From(database.levels[level]);
+            var solver = new BoardSolver(shape);
+            int kinds = LevelDifficulty.KindsOf(database, level);
+            for (int i = 0; i < 3; i++)
+            {
+                var deal = BoardDeal.Draw(shape, kinds, new SeededRandom(LevelDifficulty.DealSeed(level, i)));
+                Assert.NotEqual(DealVerdict.Unknown, solver.Solve(new BoardState(deal), LevelDifficulty.CheckerBudget));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_special_tile_first_appears_on_a_breather(int effectType)
+    {
+        var effect = (TileEffectType)effectType;
+        var database = LevelDatabaseLoader.Load();
+        int first = -1;
+        for (int level = 0; level < database.levels.Length && first < 0; level++)
+            foreach (var layer in database.levels[level].layers)
+                foreach (var row in layer.rows)
+                    foreach (var cell in row.cells)
+                        if (cell.IsFilled && cell.Effect == effect) first = level;
+        Assert.Equal(DesignedCurve.FirstLevelOf(effect), first);
+        Assert.True(DesignedCurve.IsBreather(first));
+        Assert.True(DesignedCurve.HumanWinRate(first) > DesignedCurve.HumanWinRate(first - 1));
+    }
 }

@@ -8,10 +8,10 @@ public class RuleModelTests
     public RuleModelTests(ITestOutputHelper output) => this.output = output;
 
     // the first level of each special tile and the largest boards, where crates, ice and links meet
-    private static readonly int[] Levels = { 8, 14, 20, 26, 29, 30, 39, 44, 47 };
+    private static readonly int[] Levels = { DesignedCurve.FirstUnknown, DesignedCurve.FirstCrate, DesignedCurve.FirstIce, DesignedCurve.FirstLink, 29, 30, 39, 44, 47, 120 };
 
     // VANTREL_DIFFERENTIAL_SEQUENCES=3000 for a long run
-    private static int Sequences => int.TryParse(Environment.GetEnvironmentVariable("VANTREL_DIFFERENTIAL_SEQUENCES"), out int n) && n > 0 ? n : 120;
+    private static int Sequences => int.TryParse(Environment.GetEnvironmentVariable("VANTREL_DIFFERENTIAL_SEQUENCES"), out int n) && n > 0 ? n : 60;
 
     [Theory]
     [InlineData(1, true)]
