@@ -14,6 +14,7 @@ public sealed class LanguageTests
     [InlineData("zh", GameLanguage.Chinese)]
     [InlineData("en_US.UTF-8", GameLanguage.English)]
     [InlineData("ja_JP.UTF-8", GameLanguage.English)]
+    [InlineData("th_TH.UTF-8", GameLanguage.English)] // an h second is not enough
     [InlineData("zha_CN", GameLanguage.English)] // another language whose code starts with zh
     [InlineData("C", GameLanguage.English)]
     [InlineData("", GameLanguage.English)]
@@ -65,6 +66,16 @@ public sealed class LanguageTests
                 Assert.True(ui.Settings.IsOpened, "the switch keeps the popup open");
                 Assert.Equal((int)GameLanguage.English, StoredSettings.GetInt(Strings.LanguageKey, -1));
                 Assert.Contains("\"language\":0", File.ReadAllText(Path.Combine(dir, StoredSettings.FileName)).Replace(" ", ""));
+
+                // a value the game has no column for is refused, and nothing is stored for it
+                Strings.SetLanguage((GameLanguage)7);
+                Assert.Equal(GameLanguage.English, Strings.Language);
+                Assert.Equal((int)GameLanguage.English, StoredSettings.GetInt(Strings.LanguageKey, -1));
+
+                game.TapUI(row.SceneObject.RectTransform!);
+                Assert.Equal("设置", Title(ui.Settings));
+                Assert.Equal("第1关", ui.Menu.playButtonText.text);
+                Strings.SetLanguage(GameLanguage.English);
             }
             using (var again = ShellGame.AtMenu(dataDir: dir, systemLanguage: "zh_CN.UTF-8"))
             {
@@ -91,13 +102,56 @@ public sealed class LanguageTests
             using var capture = new LogCapture();
             using var game = ShellGame.AtMenu(dataDir: dir, systemLanguage: "zh_CN.UTF-8");
             Assert.Equal(GameLanguage.Chinese, Strings.Language);
-            Assert.True(Strings.FollowsSystem);
             Assert.Contains(capture.Entries, e => e.Text == "[Strings]: The stored language 7 is unknown; the system's is used.");
         }
         finally
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    /// <summary>
+    /// Texts a page writes itself follow a switch too: a tutorial step's, a button's that changes with its state;
+    /// a plain text written over a keyed one is not taken back by the next switch.
+    /// </summary>
+    [Fact]
+    public void Texts_a_page_writes_itself_follow_a_switch_and_a_plain_one_stays()
+    {
+        using var game = ShellGame.AtMenu(systemLanguage: "en_US.UTF-8");
+        var hud = ShellGame.Parts.UI.Game;
+        hud.ActivateTutorial();
+        hud.SetTutorialText("tutorial.step5.title", "tutorial.step5.message");
+        Assert.Equal(("Use a hint", "If you get stuck"), (hud.tutorialTitleText!.text, hud.tutorialDescriptionText!.text));
+        Strings.SetLanguage(GameLanguage.Chinese);
+        Assert.Equal(("使用提示", "卡住的时候点它"), (hud.tutorialTitleText.text, hud.tutorialDescriptionText.text));
+
+        hud.SetTutorialText("Hello", "");
+        Strings.SetLanguage(GameLanguage.English);
+        Assert.Equal(("Hello", ""), (hud.tutorialTitleText.text, hud.tutorialDescriptionText.text));
+
+        var skins = new List<UISkinSelectButton>();
+        ShellGame.Parts.UI.Store.SceneObject.GetComponentsInChildren(skins, includeInactive: true);
+        var inUse = skins.First(s => s.label!.text == "IN USE");
+        Strings.SetLanguage(GameLanguage.Chinese);
+        Assert.Equal("使用中", inUse.label!.text);
+    }
+
+    [Theory]
+    [InlineData("en_US.UTF-8")]
+    [InlineData("zh_CN.UTF-8")]
+    public void The_privacy_question_asks_in_both_languages_whatever_the_language(string locale)
+    {
+        using var game = ShellGame.FromStart(systemLanguage: locale);
+        StoredSettings.DeleteKey(UIPrivacy.AGREE_PRIVACY);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIPrivacy>(), 600), "no privacy question");
+        var texts = new List<Text>();
+        SceneObject.Find("Privacy")!.GetComponentsInChildren(texts);
+        var shown = texts.Select(t => t.text).ToList();
+        Assert.Contains("隐私保护 Privacy", shown);
+        Assert.Contains("同意 Agree", shown);
+        Assert.Contains("不同意 Disagree", shown);
+        Assert.Contains(shown, t => t.StartsWith("欢迎游玩！", StringComparison.Ordinal));
+        Assert.Contains(shown, t => t.StartsWith("Before you play", StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -63,6 +63,7 @@ public sealed partial class StringTableTests
             Assert.Equal(new[] { "Only", "Only" }, table["onlyEnglish"]);
             Assert.False(table.ContainsKey("nothing"));
             Assert.False(table.ContainsKey("number"));
+            Assert.Single(capture.Entries, e => e.Text.EndsWith(" twice; the first stays.", StringComparison.Ordinal));
             Assert.Contains(capture.Entries, e => e.Text == "[Strings]: a is in " + file + " twice; the first stays.");
             Assert.Contains(capture.Entries, e => e.Text == "[Strings]: onlyEnglish has only one language; it shows in both.");
             Assert.Contains(capture.Entries, e => e.Text == "[Strings]: nothing has no \"zh\" or \"en\" text; it is skipped.");
@@ -81,6 +82,18 @@ public sealed partial class StringTableTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void A_key_the_table_lacks_shows_the_key_and_is_reported_once()
+    {
+        using var game = ShellGame.AtMenu();
+        using var capture = new LogCapture();
+        Assert.Equal("no.such.text", Strings.Get("no.such.text"));
+        Assert.Equal("no.such.text", Strings.Get("no.such.text", GameLanguage.Chinese));
+        Assert.Single(capture.Entries, e => e.Level == LogLevel.Error && e.Text == "[Strings]: No text named no.such.text in strings.json.");
+        // an authored field that is no key is its own text
+        Assert.Equal("FREE", Strings.Text("FREE"));
     }
 
     public static TheoryData<string, string> DesignTexts

@@ -23,9 +23,6 @@ internal static class Strings
 
     public static GameLanguage Language => language ??= Chosen();
 
-    /// <summary>True while the player has not picked a language: the system's stands.</summary>
-    public static bool FollowsSystem => !StoredSettings.HasKey(LanguageKey) || !Enum.IsDefined((GameLanguage)StoredSettings.GetInt(LanguageKey));
-
     public static bool Has(string key) => Table.ContainsKey(key);
 
     public static string Get(string key) => Get(key, Language);
