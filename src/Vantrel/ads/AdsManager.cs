@@ -8,7 +8,8 @@ namespace Vantrel;
 /// (<see cref="CheckInterstitialTime"/>: none in the first <c>interstitialFirstStartDelay</c> seconds of a first
 /// launch or <c>interstitialStartDelay</c> of a later one, none within <c>interstitialShowingDelay</c> of the last
 /// advert) and every extra condition holds. The level-end pages' own: they ask the phone maker's bridge directly
-/// (<see cref="Bridge.ZemraAdMgr.ShowInterstitialAd"/>), under no timing.
+/// (<see cref="Bridge.ZemraAdMgr.ShowInterstitialAd"/>), under no timing. Between a level's end and the next start
+/// at most one of the two comes (<see cref="LevelEndAdverts"/>): the page's, or else this one's.
 /// </summary>
 internal static class AdsManager
 {

@@ -4,8 +4,9 @@ namespace Vantrel.Bridge;
 /// The screens' entry to the phone maker's adverts: picks the placement id of the detected phone maker (tested in
 /// the order of <see cref="PlatformUtils"/>'s suffixes, first match) and calls the bridge. Without a phone maker nothing is sent; a rewarded
 /// request then hears a load failure and a close that was not watched. Its interstitial is the level-end pages'
-/// (the complete page once the reward is counted, unless it was tripled; the game-over page as it opens): it keeps no
-/// timing, and the advert manager's timing (<see cref="AdsManager.ShowInterstitial"/>) does not apply to it.
+/// (the complete page once the reward is counted, unless it was tripled; the game-over page once its buttons are
+/// up), one for a level end (<see cref="LevelEndAdverts"/>): it keeps no timing, and the advert manager's timing
+/// (<see cref="AdsManager.ShowInterstitial"/>) does not apply to it.
 /// </summary>
 internal static class ZemraAdMgr
 {
