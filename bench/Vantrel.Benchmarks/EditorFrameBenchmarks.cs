@@ -5,8 +5,10 @@ namespace Vantrel.Benchmarks;
 
 /// <summary>
 /// Headless frames of the level editor at 1280x720 on a copy of the authored levels, the pointer over the board.
-/// <see cref="EditorAtRest"/> is a frame in which nothing changes; <see cref="EditorPainting"/> is a frame in which
-/// a held press paints one more cell of a stroke (the board drawn again), each iteration a cell further on.
+/// <see cref="EditorAtRest"/> is a frame in which nothing changes and the verdict has finished;
+/// <see cref="EditorPainting"/> is a frame in which a held press paints one more cell of a stroke (the board drawn
+/// again and handed to the verdict), each iteration a cell further on; <see cref="EditorWhileMeasuring"/> is a frame
+/// at rest while the verdict's thread measures the board (its allocations on that thread count in the column too).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 24)]
@@ -35,6 +37,8 @@ public class EditorFrameBenchmarks
         editor.OpenLevel(20);
         host.SetPointer(editor.ScreenOf(0, 1, 1));
         host.Step(30);
+        if (!editor.verdict!.WaitUntilDone(editor.Board.Version, 120_000)) throw new InvalidOperationException("the verdict never finished");
+        host.Step(2);
     }
 
     [Benchmark]
@@ -58,7 +62,32 @@ public class EditorFrameBenchmarks
     }
 
     [IterationCleanup(Target = nameof(EditorPainting))]
-    public void AfterPaintingIteration() => host.Release();
+    public void AfterPaintingIteration()
+    {
+        host.Release();
+        editor.Board.Replace(LevelEditorBoard.Clone(editor.Board.Level));
+        host.Step();
+        editor.verdict!.WaitUntilDone(editor.Board.Version, 120_000);
+        host.Step(2);
+    }
+
+    // an edit just before: the worker starts on the new board while the frames run
+    [IterationSetup(Target = nameof(EditorWhileMeasuring))]
+    public void BeforeMeasuringIteration()
+    {
+        editor.SetCoins(editor.Board.Level.coinsReward + (++painted % 2 == 0 ? 5 : -5));
+        host.Step();
+    }
+
+    [Benchmark]
+    public void EditorWhileMeasuring() => host.Step();
+
+    [IterationCleanup(Target = nameof(EditorWhileMeasuring))]
+    public void AfterMeasuringIteration()
+    {
+        editor.verdict!.WaitUntilDone(editor.Board.Version, 120_000);
+        host.Step(2);
+    }
 
     [GlobalCleanup]
     public void Cleanup()

@@ -19,11 +19,13 @@ internal static class LevelDifficulty
     public const int TableBits = 21;
 
     /// <summary>How many tile kinds a deal of the level uses (the level's own number, as far as kinds are unlocked).</summary>
-    public static int KindsOf(LevelDatabase database, int levelIndex)
+    public static int KindsOf(LevelDatabase database, int levelIndex) => KindsOf(database.tiles, database.levels[levelIndex], levelIndex);
+
+    /// <summary>The same for a board that is not in the list (the editor's), as if it stood at that index.</summary>
+    public static int KindsOf(TileData[] tiles, LevelData level, int levelIndex)
     {
-        var level = database.levels[levelIndex];
         int available = 0;
-        foreach (var t in database.tiles)
+        foreach (var t in tiles)
             if (t.availableFromLevel <= levelIndex) available++;
         return level.elementsPerLevel < 1 ? 1 : Math.Min(level.elementsPerLevel, available);
     }
@@ -53,31 +55,10 @@ internal static class LevelDifficulty
         double peaks = 0;
         for (int i = 0; i < deals; i++)
         {
-            var random = new SeededRandom(DealSeed(levelIndex, i));
-            var deal = BoardDeal.Draw(shape, kinds, random);
-            var start = new BoardState(deal);
-            var watch = Stopwatch.StartNew();
-            var verdict = solver.Solve(start, CheckerBudget);
-            times[i] = watch.Elapsed.TotalMilliseconds;
-            nodes[i] = solver.Nodes;
-            allNodes += solver.Nodes;
+            MeasureDeal(m, shape, kinds, solver, player, DealSeed(levelIndex, i), usable, fairDeals, out nodes[i], out times[i], out int peak);
+            allNodes += nodes[i];
             allTime += times[i];
-            if (verdict == DealVerdict.Winnable) m.Winnable++;
-            else if (verdict == DealVerdict.Unwinnable) m.Unwinnable++;
-            else m.Unknown++;
-
-            // the deal the game shows: the next draw of the same source while one is proven lost
-            for (int redraw = 0; fairDeals && verdict == DealVerdict.Unwinnable && redraw < FairDealer.MaxDraws; redraw++)
-            {
-                deal = BoardDeal.Draw(shape, kinds, random);
-                start = new BoardState(deal);
-                verdict = solver.Solve(start, CheckerBudget);
-            }
-            var play = new BoardState(deal);
-            if (player.Play(play, random, PowerUpStock.None)) m.HumanWins++;
-            peaks += player.DockPeak;
-            play.CopyFrom(start);
-            if (player.Play(play, random, usable)) m.HumanWinsWithPowerUps++;
+            peaks += peak;
         }
         Array.Sort(nodes);
         Array.Sort(times);
@@ -91,5 +72,38 @@ internal static class LevelDifficulty
         }
         m.NodesPerSecond = allTime > 0 ? allNodes / (allTime / 1000.0) : 0;
         return m;
+    }
+
+    /// <summary>
+    /// One deal of the level, counted into <paramref name="m"/> (its verdict and both games; not its deal count):
+    /// the solver's time and positions for it, and the dock's fullest in the game without power-ups. A solver and
+    /// a player made once for the shape serve every deal.
+    /// </summary>
+    public static void MeasureDeal(LevelMeasure m, BoardShape shape, int kinds, BoardSolver solver, HumanPlayer player, int seed,
+        PowerUpStock usable, bool fairDeals, out long nodes, out double milliseconds, out int dockPeak)
+    {
+        var random = new SeededRandom(seed);
+        var deal = BoardDeal.Draw(shape, kinds, random);
+        var start = new BoardState(deal);
+        var watch = Stopwatch.StartNew();
+        var verdict = solver.Solve(start, CheckerBudget);
+        milliseconds = watch.Elapsed.TotalMilliseconds;
+        nodes = solver.Nodes;
+        if (verdict == DealVerdict.Winnable) m.Winnable++;
+        else if (verdict == DealVerdict.Unwinnable) m.Unwinnable++;
+        else m.Unknown++;
+
+        // the deal the game shows: the next draw of the same source while one is proven lost
+        for (int redraw = 0; fairDeals && verdict == DealVerdict.Unwinnable && redraw < FairDealer.MaxDraws; redraw++)
+        {
+            deal = BoardDeal.Draw(shape, kinds, random);
+            start = new BoardState(deal);
+            verdict = solver.Solve(start, CheckerBudget);
+        }
+        var play = new BoardState(deal);
+        if (player.Play(play, random, PowerUpStock.None)) m.HumanWins++;
+        dockPeak = player.DockPeak;
+        play.CopyFrom(start);
+        if (player.Play(play, random, usable)) m.HumanWinsWithPowerUps++;
     }
 }

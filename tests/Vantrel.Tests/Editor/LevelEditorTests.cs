@@ -23,6 +23,14 @@ public sealed class LevelEditorTests : IDisposable
 
     private HeadlessHost host = null!;
 
+    private const int VerdictDeals = 24;
+
+    private void WaitForVerdict(LevelEditor editor)
+    {
+        Assert.True(editor.verdict!.WaitUntilDone(editor.Board.Version, 60_000), "the verdict never finished");
+        host.Step();
+    }
+
     private LevelEditor Open(int width = 1280, int height = 720)
     {
         GameStatics.UnloadAll();
@@ -32,6 +40,8 @@ public sealed class LevelEditorTests : IDisposable
         GameScenes.Register();
         LevelEditorScene.Register();
         LevelEditorScene.File = new LevelFile(levelsPath);
+        LevelEditorScene.Table = Path.Combine(folder, "difficulty.md");
+        LevelEditorScene.VerdictDeals = VerdictDeals;
         SceneManager.LoadScene(LevelEditorScene.Name);
         host.Step();
         return LevelEditorScene.Current!;
@@ -550,5 +560,74 @@ public sealed class LevelEditorTests : IDisposable
         editor.OpenLevel(0);
         Assert.Equal(0, editor.Session.CurveStart);
         Assert.True(editor.panel.curve!.IsEditedBar(0));
+    }
+
+    [Fact]
+    public void TheVerdictIsTheCheckersMeasureOfTheEditedBoard()
+    {
+        var editor = Open();
+        editor.OpenLevel(10);
+        WaitForVerdict(editor);
+        var shown = editor.ShownVerdict;
+        Assert.True(shown.isDone);
+        Assert.Equal(VerdictDeals, shown.deals);
+
+        // the checker's own measure of the same level over the same deals
+        var database = LevelDatabaseLoader.Load();
+        var m = LevelDifficulty.Measure(database, 10, VerdictDeals, PowerUpStock.FromData(PowerUpsData.Load()), LevelDatabaseLoader.LoadGameData().fairDeals);
+        Assert.Equal(m.Winnable, shown.winnable);
+        Assert.Equal(m.Unknown, shown.unknown);
+        Assert.Equal(m.HumanWins, shown.humanWins);
+        Assert.Equal(m.HumanWinsWithPowerUps, shown.humanWinsWithPowerUps);
+        Assert.Equal((float)m.DockPeak, shown.DockPeak, 3);
+        string text = editor.panel!.verdict!.text;
+        Assert.StartsWith("Solver: " + (100f * m.Winnable / VerdictDeals).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "% of " + VerdictDeals + " deals winnable", text);
+        Assert.Contains("Human-like: " + (100f * m.HumanWins / VerdictDeals).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "% without power-ups", text);
+        Assert.DoesNotContain("measuring", text);
+    }
+
+    [Fact]
+    public void AnEditStartsTheVerdictAgainAndABrokenBoardGetsTheReasonInstead()
+    {
+        var editor = Open();
+        editor.OpenLevel(3);
+        WaitForVerdict(editor);
+        int version = editor.ShownVerdict.version;
+
+        // kinds down: each kind carries more sets, and the verdict is of the new board
+        host.PressKey(Key.K, false, true);
+        Assert.NotEqual(version, editor.Board.Version);
+        WaitForVerdict(editor);
+        Assert.Equal(editor.Board.Version, editor.ShownVerdict.version);
+
+        var run = EmptyRun(editor, 1);
+        TapCell(editor, run[0].x, run[0].y);
+        host.Step();
+        Assert.Equal(0, editor.ShownVerdict.deals);
+        Assert.StartsWith("No verdict: ", editor.panel!.verdict!.text);
+        Assert.Contains("is not a multiple of 3", editor.panel.verdict.text);
+        host.PressKey(Key.Z, control: true);
+        WaitForVerdict(editor);
+        Assert.True(editor.ShownVerdict.isDone);
+    }
+
+    [Fact]
+    public void WithTheCheckersTableTheCurveShowsWinRates()
+    {
+        File.WriteAllText(Path.Combine(folder, "difficulty.md"),
+            "# Difficulty\n\n| level | note | human | dock peak |\n|---|---|---|---|\n" +
+            "| 1 | a | 100.0% | 4.0 |\n| 2 | b | 80.0% | 5.0 |\n| 4 | d | 40.0% | 6.1 |\n");
+        var editor = Open();
+        editor.OpenLevel(2);
+        Assert.True(editor.Session.HasRates);
+        Assert.Equal(new float?[] { 1f, 0.8f, null, 0.4f }, editor.Session.neighbourRates.Take(4).ToArray());
+        Assert.StartsWith("Human-like win rate of levels 1-11", editor.panel!.curveTitle!.text);
+        var curve = editor.panel.curve!;
+        Assert.True(curve.BarShare(0) > curve.BarShare(1));
+        Assert.True(curve.BarShare(1) > curve.BarShare(3));
+        WaitForVerdict(editor);
+        // the board's bar is its measured rate on the same scale
+        float expected = 0.1f + 0.9f * editor.ShownVerdict.HumanRate;
+        Assert.Equal(expected, curve.BarShare(2), 3);
     }
 }

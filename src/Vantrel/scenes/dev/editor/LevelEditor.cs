@@ -34,12 +34,16 @@ internal sealed class LevelEditor : Component
     public SceneObject? layersParent;
     public Camera? viewCamera;
     public LevelEditorPanel? panel;
+    public LevelVerdictWorker? verdict;
     public Sprite? cellSprite;
     public Sprite?[] effectSprites = new Sprite?[5];
 
     private LevelEditorSession session = new(LevelFile.Authored());
     private LevelRepresentation? view;
     private int shownVersion = -1;
+    private int submittedVersion = -1;
+    private LevelVerdict shownVerdict;
+    private string? noVerdict;
     private int shownWidth, shownHeight;
     private readonly List<SpriteRenderer> cells = new();
     private readonly List<SpriteRenderer> badges = new();
@@ -91,6 +95,36 @@ internal sealed class LevelEditor : Component
         else Keys();
         Pointer();
         if (Board.Version != shownVersion) Refresh();
+        if (verdict != null)
+        {
+            var now = verdict.Read();
+            if (!now.Equals(shownVerdict)) ShowVerdict(now);
+        }
+    }
+
+    /// <summary>The verdict's counts as the panel shows them now.</summary>
+    public LevelVerdict ShownVerdict => shownVerdict;
+
+    private void ShowVerdict(in LevelVerdict now)
+    {
+        shownVerdict = now;
+        panel?.ShowVerdict(now, noVerdict);
+        ShowCurve();
+    }
+
+    private void ShowCurve() => panel?.ShowCurve(this);
+
+    // Each new board goes to the worker once; a board the game could not deal gets no verdict, only the reason.
+    private void SubmitVerdict()
+    {
+        if (verdict == null || Board.Version == submittedVersion) return;
+        submittedVersion = Board.Version;
+        var level = Board.Level;
+        var faults = LevelFile.Check(level);
+        noVerdict = faults.Count > 0 ? string.Join("; ", faults) : null;
+        int kinds = database != null ? LevelDifficulty.KindsOf(database.tiles, level, session.levelIndex) : 1;
+        verdict.Submit(noVerdict == null ? LevelEditorBoard.Clone(level) : null, kinds, session.levelIndex, Board.Version);
+        ShowVerdict(verdict.Read());
     }
 
     // ---- the pointer ----
@@ -422,6 +456,7 @@ internal sealed class LevelEditor : Component
         ShowCells(level);
         PlaceCursor();
         ShowFields();
+        SubmitVerdict();
     }
 
     /// <summary>The tile kinds a level at the edited place may draw from.</summary>
@@ -569,6 +604,7 @@ internal sealed class LevelEditor : Component
             for (int i = 0; i < badges.Count; i++) badges[i].Transform.SetParent(layersParent.Transform);
         view?.Clear();
         view = null;
+        verdict?.Dispose();
         // the kinds' pools go with the editor: the game scene makes its own under the same names
         database?.Unload();
     }

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Vantrel;
 
 /// <summary>
-/// A small bar curve in the panel: the design's Difficulty of the levels around the edited one, with the edited
-/// board's own bar at its place in another colour, so a designer sees where the level would sit among its neighbours.
+/// A small bar curve in the panel: a figure of the levels around the edited one (the human-like player's win rate
+/// from the checker's table, or the design's Difficulty without one), with the edited board's own bar at its place
+/// in another colour, so a designer sees where the level would sit among its neighbours.
 /// </summary>
 internal sealed class LevelEditorCurve
 {
@@ -48,23 +49,27 @@ internal sealed class LevelEditorCurve
         return new LevelEditorCurve(bars, numbers);
     }
 
-    /// <summary>Shows the neighbours' values from <paramref name="first"/> on, with the edited board's value at its index.</summary>
-    public void Show(float?[] neighbours, int first, int editedIndex, float edited)
+    /// <summary>
+    /// Shows the neighbours' values from <paramref name="first"/> on, with the edited board's value (none while
+    /// unknown) at its index, on a scale from <paramref name="bottom"/> to at least <paramref name="top"/>.
+    /// </summary>
+    public void Show(float?[] neighbours, int first, int editedIndex, float? edited, float bottom, float top)
     {
-        float top = 4f;
         for (int i = 0; i < neighbours.Length; i++)
             if (neighbours[i] is float v) top = MathF.Max(top, v);
-        top = MathF.Max(top, edited);
+        if (edited is float e) top = MathF.Max(top, e);
+        if (top <= bottom) top = bottom + 1f;
         for (int i = 0; i < bars.Length; i++)
         {
             int index = first + i;
             bool isEdited = index == editedIndex;
             float? value = isEdited ? edited : i < neighbours.Length ? neighbours[i] : null;
+            bool shown = value != null || isEdited;
             var rect = bars[i].RectTransform;
-            // Difficulty is never below 1: the bars start there, so small differences show
-            rect.sizeDelta = new Vector2(rect.sizeDelta.X, value is float h ? BarsHeight * (0.1f + 0.9f * (h - 1f) / (top - 1f)) : 0f);
+            // a bar starts a little above the scale's bottom, so a value at the bottom still shows
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, value is float h ? BarsHeight * (0.1f + 0.9f * Math.Clamp((h - bottom) / (top - bottom), 0f, 1f)) : 0f);
             bars[i].color = isEdited ? Edited : Neighbour;
-            int number = value != null ? index + 1 : 0;
+            int number = shown ? index + 1 : 0;
             if (number == shownNumbers[i]) continue;
             shownNumbers[i] = number;
             numbers[i].text = number > 0 ? number.ToString(CultureInfo.InvariantCulture) : string.Empty;

@@ -139,12 +139,90 @@ internal sealed class LevelEditorPanel
             counts.text = sb.ToString();
         }
         if (status != null) status.text = session.status;
-        if (curve != null)
+        ShowCurve(editor);
+        if (curveTitle != null && curve != null)
         {
             int first = session.CurveStart;
-            curve.Show(session.neighbours, first, session.levelIndex, level.Difficulty);
-            if (curveTitle != null)
-                curveTitle.text = "Difficulty of levels " + (first + 1) + "-" + (first + curve.Count) + ", this board in orange";
+            curveTitle.text = (session.HasRates ? "Human-like win rate of levels " : "Difficulty of levels ") + (first + 1) + "-" +
+                (first + curve.Count) + (session.HasRates ? " (the checker's table), this board in orange" : ", this board in orange");
+        }
+    }
+
+    /// <summary>The curve's bars: the neighbours' win rates with the board's measured one, or their Difficulty.</summary>
+    public void ShowCurve(LevelEditor editor)
+    {
+        if (curve == null) return;
+        var session = editor.Session;
+        var v = editor.ShownVerdict;
+        if (session.HasRates)
+            curve.Show(session.neighbourRates, session.CurveStart, session.levelIndex, v.deals > 0 ? v.HumanRate : null, 0f, 1f);
+        else
+            curve.Show(session.neighbours, session.CurveStart, session.levelIndex, editor.Board.Level.Difficulty, 1f, 4f);
+    }
+
+    // Written into a buffer of its own: the counts change every few deals while a board is measured.
+    private readonly CharLine line = new(256);
+
+    public void ShowVerdict(in LevelVerdict v, string? noVerdict)
+    {
+        if (verdict == null) return;
+        if (noVerdict != null)
+        {
+            verdict.text = "No verdict: " + noVerdict + ".";
+            return;
+        }
+        var w = line.Clear();
+        if (v.deals == 0)
+        {
+            w.Add("Solver and human-like player: dealing...");
+        }
+        else
+        {
+            w.Add("Solver: ").Percent(v.WinnableShare).Add(" of ").Add(v.deals).Add(" deals winnable");
+            if (v.unknown > 0) w.Add(" (").Add(v.unknown).Add(" undecided)");
+            w.Add(v.isDone ? "" : " · measuring...");
+            w.Add("\nHuman-like: ").Percent(v.HumanRate).Add(" without power-ups, ").Percent(v.HumanRateWithPowerUps)
+                .Add(" with · dock peak ").Tenths(v.DockPeak).Add(" of 7");
+        }
+        verdict.SetText(w.Written);
+    }
+
+    /// <summary>A line of text written into a kept buffer, numbers included, without a string.</summary>
+    private sealed class CharLine
+    {
+        private readonly char[] buffer;
+        private int at;
+
+        public CharLine(int capacity) => buffer = new char[capacity];
+
+        public ReadOnlySpan<char> Written => buffer.AsSpan(0, at);
+
+        public CharLine Clear()
+        {
+            at = 0;
+            return this;
+        }
+
+        public CharLine Add(ReadOnlySpan<char> text)
+        {
+            int n = Math.Min(text.Length, buffer.Length - at);
+            text.Slice(0, n).CopyTo(buffer.AsSpan(at));
+            at += n;
+            return this;
+        }
+
+        public CharLine Add(int value)
+        {
+            if (value.TryFormat(buffer.AsSpan(at), out int n, default, CultureInfo.InvariantCulture)) at += n;
+            return this;
+        }
+
+        public CharLine Percent(float share) => Tenths(share * 100f).Add("%");
+
+        public CharLine Tenths(float value)
+        {
+            if (value.TryFormat(buffer.AsSpan(at), out int n, "0.0", CultureInfo.InvariantCulture)) at += n;
+            return this;
         }
     }
 

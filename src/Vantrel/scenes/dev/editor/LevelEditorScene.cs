@@ -21,11 +21,22 @@ internal static class LevelEditorScene
     /// <summary>The file a new editor opens; the repository's levels when none is set (tests point it at a copy).</summary>
     public static LevelFile? File { get; set; }
 
+    /// <summary>The checker's table of measured levels a new editor reads; docs/difficulty.md beside data/ when none is set.</summary>
+    public static string? Table { get; set; }
+
+    /// <summary>Deals the verdict measures of each board (tests take fewer).</summary>
+    public static int VerdictDeals { get; set; } = LevelVerdictWorker.Deals;
+
+    /// <summary>docs/difficulty.md of the repository the data folder belongs to.</summary>
+    public static string AuthoredTable() => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Assets.DataRoot).TrimEnd(Path.DirectorySeparatorChar)) ?? ".", "docs", "difficulty.md");
+
     public static void UnloadStatic()
     {
         Current = null;
         kept = null;
         File = null;
+        Table = null;
+        VerdictDeals = LevelVerdictWorker.Deals;
     }
 
     /// <summary>Plays the session's board in the game scene; its end brings the editor back with the session.</summary>
@@ -82,7 +93,9 @@ internal static class LevelEditorScene
 
         editor.panel = LevelEditorPanelBuilder.Build(editor);
         Current = editor;
-        var session = kept ?? new LevelEditorSession(File ?? LevelFile.Authored());
+        var gameData = scaler.gameData;
+        editor.verdict = new LevelVerdictWorker(PowerUpStock.FromData(PowerUpsData.Load()), gameData.fairDeals, VerdictDeals);
+        var session = kept ?? new LevelEditorSession(File ?? LevelFile.Authored(), Table ?? AuthoredTable());
         kept = null;
         editor.Use(session);
     }

@@ -20,9 +20,19 @@ internal sealed class LevelEditorSession
     /// <summary>The design's Difficulty of the levels around the edited place, by index; none where the file has no level.</summary>
     public readonly float?[] neighbours = new float?[2 * CurveSide + 1];
 
-    public LevelEditorSession(LevelFile file)
+    /// <summary>The human-like player's win rate (0 to 1) of the same levels in the checker's table; none where it has no row.</summary>
+    public readonly float?[] neighbourRates = new float?[2 * CurveSide + 1];
+
+    /// <summary>Whether the checker's table gave a rate for any neighbour.</summary>
+    public bool HasRates { get; private set; }
+
+    /// <summary>The checker's table of measured levels (docs/difficulty.md beside data/); none to use the Difficulty only.</summary>
+    public string? tablePath;
+
+    public LevelEditorSession(LevelFile file, string? tablePath = null)
     {
         this.file = file;
+        this.tablePath = tablePath;
         var first = file.Open(0, out _);
         board = new LevelEditorBoard(first ?? LevelEditorBoard.NewLevel());
         levelIndex = first != null ? 0 : file.Count;
@@ -34,15 +44,58 @@ internal sealed class LevelEditorSession
     /// <summary>The index of the level shown first in the curve.</summary>
     public int CurveStart => Math.Max(0, levelIndex - CurveSide);
 
-    // the file changes only when the editor saves or opens: the curve's neighbours are read then
+    // the files change only when the editor saves or opens: the curve's neighbours are read then
     private void ReadNeighbours()
     {
         var all = file.OpenAll();
+        var rates = ReadTable(tablePath);
+        HasRates = false;
         for (int i = 0; i < neighbours.Length; i++)
         {
             int index = CurveStart + i;
-            neighbours[i] = index != levelIndex && index < all.Length && all[index] != null ? all[index]!.Difficulty : null;
+            bool other = index != levelIndex;
+            neighbours[i] = other && index < all.Length && all[index] != null ? all[index]!.Difficulty : null;
+            neighbourRates[i] = other && rates.TryGetValue(index, out float rate) ? rate : null;
+            HasRates |= neighbourRates[i] != null;
         }
+    }
+
+    /// <summary>
+    /// The "human" column of the checker's table by level index (the table counts levels from 1); empty when the
+    /// file is missing or has no such column.
+    /// </summary>
+    public static Dictionary<int, float> ReadTable(string? path)
+    {
+        var rates = new Dictionary<int, float>();
+        if (path == null || !File.Exists(path)) return rates;
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return rates;
+        }
+        int levelColumn = -1, humanColumn = -1;
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith('|')) continue;
+            var cells = line.Split('|');
+            if (levelColumn < 0)
+            {
+                levelColumn = Array.FindIndex(cells, c => c.Trim() == "level");
+                humanColumn = Array.FindIndex(cells, c => c.Trim() == "human");
+                if (humanColumn < 0) levelColumn = -1;
+                continue;
+            }
+            if (levelColumn >= cells.Length || humanColumn >= cells.Length) continue;
+            string percent = cells[humanColumn].Trim().TrimEnd('%');
+            if (int.TryParse(cells[levelColumn].Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) &&
+                float.TryParse(percent, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float value))
+                rates[number - 1] = value / 100f;
+        }
+        return rates;
     }
 
     /// <summary>The board was edited since it was opened or saved.</summary>
