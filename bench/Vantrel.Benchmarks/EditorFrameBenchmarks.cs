@@ -18,6 +18,7 @@ public class EditorFrameBenchmarks
     private LevelEditor editor = null!;
     private string folder = null!;
     private int painted;
+    private LevelData opened = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -39,6 +40,7 @@ public class EditorFrameBenchmarks
         host.Step(30);
         if (!editor.verdict!.WaitUntilDone(editor.Board.Version, 120_000)) throw new InvalidOperationException("the verdict never finished");
         host.Step(2);
+        opened = LevelEditorBoard.Clone(editor.Board.Level);
     }
 
     [Benchmark]
@@ -47,7 +49,7 @@ public class EditorFrameBenchmarks
     [IterationSetup(Target = nameof(EditorPainting))]
     public void BeforePaintingIteration()
     {
-        editor.Board.Replace(LevelEditorBoard.Clone(editor.Board.Level));
+        editor.Board.Replace(LevelEditorBoard.Clone(opened));
         painted = 0;
         host.Press(editor.ScreenOf(0, 0, 0));
     }
@@ -65,7 +67,7 @@ public class EditorFrameBenchmarks
     public void AfterPaintingIteration()
     {
         host.Release();
-        editor.Board.Replace(LevelEditorBoard.Clone(editor.Board.Level));
+        editor.Board.Replace(LevelEditorBoard.Clone(opened));
         host.Step();
         editor.verdict!.WaitUntilDone(editor.Board.Version, 120_000);
         host.Step(2);

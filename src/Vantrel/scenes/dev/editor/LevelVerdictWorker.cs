@@ -55,7 +55,9 @@ internal sealed class LevelVerdictWorker : IDisposable
             requestIndex = levelIndex;
             requestVersion = version;
             requestSerial++;
-            published = new LevelVerdict(version, 0, 0, 0, 0, 0, 0, false);
+            // a board without a verdict is done at once: nothing more will come for it
+            published = new LevelVerdict(version, 0, 0, 0, 0, 0, 0, board == null);
+            Monitor.PulseAll(gate);
         }
         wake.Set();
     }
