@@ -5,7 +5,8 @@ namespace Vantrel.Benchmarks;
 
 /// <summary>
 /// Headless frames of an authored level while a power-up works: the board's tiles growing back after a shuffle,
-/// and tiles flying back to the board after an undo, with the bar redrawing the busy button.
+/// the hint's tiles flying to the dock and matching, and tiles flying back to the board after an undo, with the bar
+/// redrawing the busy button.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 16)]
@@ -41,6 +42,18 @@ public class PowerUpFrameBenchmarks
 
     [Benchmark]
     public void FrameWhileShuffling() => host.Step();
+
+    [IterationSetup(Target = nameof(FrameWhileHinting))]
+    public void BeforeHint()
+    {
+        Ready();
+        PUController.UsePowerUp(PUType.Hint);
+        host.Step();
+    }
+
+    /// <summary>The hint's three tiles flying to the dock and matching there, their slots lighting up.</summary>
+    [Benchmark]
+    public void FrameWhileHinting() => host.Step();
 
     [IterationSetup(Target = nameof(FrameWhileUndoing))]
     public void BeforeUndo()

@@ -5,6 +5,8 @@ internal sealed class Particle
 {
     public string particleName;
     public Template? particlePrefab;
+    /// <summary>Copies made when it is registered: as many as play at once, so none is made in play.</summary>
+    public int warmCopies = 1;
 
     private bool isInitialized;
     // The case of each pooled copy, played again with the copy.
@@ -46,6 +48,7 @@ internal sealed class Particle
         if (probe.GetComponent<ParticleSystem>() == null)
             Log.Error("[Particles]: Particle " + particleName + " has no particle system on its template!");
         probe.SetActive(false);
+        ParticlePool.CreatePoolObjects(warmCopies);
     }
 
     internal bool TryGetCase(SceneObject copy, out ParticleCase particleCase) => cases.TryGetValue(copy, out particleCase!);

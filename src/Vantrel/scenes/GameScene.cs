@@ -61,7 +61,8 @@ internal static class GameScene
 
         particles.particles = new[]
         {
-            new Particle("Slot Highlight", ParticleLibrary.Get("Slot Highlight")),
+            // one for each slot of a dock with its extra slot: matches and a hint light several at once
+            new Particle("Slot Highlight", ParticleLibrary.Get("Slot Highlight")) { warmCopies = 8 },
             new Particle("Level Confetti", ParticleLibrary.Get("Level Confetti")),
         };
 
