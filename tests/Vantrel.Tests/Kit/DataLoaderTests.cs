@@ -40,6 +40,10 @@ public sealed class DataLoaderTests : IDisposable
         "powerups" => PowerUpsData.Load(path) is { database.powerUps.Length: 0, storePack.Length: 0 },
         "display" => Vantrel.Desktop.DisplaySettings.Parse(File.ReadAllText(path)) is { multisampling: false },
         "economy" => EconomyData.Parse(File.ReadAllText(path)).lives.maxLivesCount == 5,
+        "map" => MapData.Parse(File.ReadAllText(path)) == null,
+        "audio" => AudioData.Load(path) is not null,
+        "levels" => LevelDatabaseLoader.ParseLevels(File.ReadAllText(path)).Length == 0,
+        "game" => LevelDatabaseLoader.ParseGameData(File.ReadAllText(path)) is not null,
         _ => throw new ArgumentException(loader),
     };
 
@@ -69,6 +73,10 @@ public sealed class DataLoaderTests : IDisposable
     [InlineData("powerups")]
     [InlineData("display")]
     [InlineData("economy")]
+    [InlineData("map")]
+    [InlineData("audio")]
+    [InlineData("levels")]
+    [InlineData("game")]
     public void A_file_whose_root_is_not_an_object_is_one_error_and_the_defaults_stand(string loader)
     {
         foreach (string root in new[] { "null", "42", "\"yes\"", "[]", "true" })
