@@ -73,12 +73,13 @@ public class EditorFrameBenchmarks
         host.Step(2);
     }
 
-    // an edit just before: the worker starts on the new board while the frames run
+    // an edit just before, and the worker well into the new board while the frames run
     [IterationSetup(Target = nameof(EditorWhileMeasuring))]
     public void BeforeMeasuringIteration()
     {
         editor.SetCoins(editor.Board.Level.coinsReward + (++painted % 2 == 0 ? 5 : -5));
         host.Step();
+        if (!editor.verdict!.WaitFor(editor.Board.Version, 20, 60_000)) throw new InvalidOperationException("the verdict never started");
     }
 
     [Benchmark]

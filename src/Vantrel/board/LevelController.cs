@@ -231,28 +231,7 @@ internal sealed class LevelController : Component
                               " kinds, none unlocked by then).", "level.noKinds");
         }
 
-        PUController.PowerUpsUIController?.OnLevelStarted(levelIndex);
-        LevelNumberChanged?.Invoke(levelIndex + 1);
-
-        self.ShowBoardObject();
-        levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
-        var settings = self.levelScaler?.gameData;
-        if (settings != null && settings.fairDeals)
-        {
-            self.fairDealer = new FairDealer(levelRepresentation.Shape, kinds.Length, settings.fairDealBudget, settings.fairDealNodesPerFrame);
-            self.dealtKinds = kinds;
-            self.dealtLoaded = onLevelLoaded;
-            levelRepresentation.SpawnDeal(self.fairDealer.First(), kinds);
-        }
-        else
-        {
-            levelRepresentation.SpawnObjects(kinds);
-        }
-
-        RaycastController.Disable();
-        self.StartSpawnAnimation(onLevelLoaded);
-        self.dock?.PlayAppearAnimation();
-        LoadBackground(null);
+        self.Deal(level, levelIndex, kinds, onLevelLoaded);
         return true;
     }
 
@@ -263,6 +242,34 @@ internal sealed class LevelController : Component
         level = null;
         isBusy = false;
         return false;
+    }
+
+    // The board of the level just chosen, dealt (fairly, when the settings say so) and brought in; the HUD shows
+    // the number of the display index.
+    private void Deal(LevelData dealt, int displayIndex, TileData[] kinds, SimpleCallback? onLevelLoaded)
+    {
+        PUController.PowerUpsUIController?.OnLevelStarted(displayIndex);
+        LevelNumberChanged?.Invoke(displayIndex + 1);
+
+        ShowBoardObject();
+        levelRepresentation = new LevelRepresentation(dealt, layersParentObject!);
+        var settings = levelScaler?.gameData;
+        if (settings != null && settings.fairDeals)
+        {
+            fairDealer = new FairDealer(levelRepresentation.Shape, kinds.Length, settings.fairDealBudget, settings.fairDealNodesPerFrame);
+            dealtKinds = kinds;
+            dealtLoaded = onLevelLoaded;
+            levelRepresentation.SpawnDeal(fairDealer.First(), kinds);
+        }
+        else
+        {
+            levelRepresentation.SpawnObjects(kinds);
+        }
+
+        RaycastController.Disable();
+        StartSpawnAnimation(onLevelLoaded);
+        dock?.PlayAppearAnimation();
+        LoadBackground(null);
     }
 
     /// <summary>
@@ -285,28 +292,7 @@ internal sealed class LevelController : Component
         isBusy = true;
         isCustomLevel = false;
         isTrialLevel = true;
-        PUController.PowerUpsUIController?.OnLevelStarted(realIndex);
-        LevelNumberChanged?.Invoke(realIndex + 1);
-
-        self.ShowBoardObject();
-        levelRepresentation = new LevelRepresentation(level, self.layersParentObject!);
-        var settings = self.levelScaler?.gameData;
-        if (settings != null && settings.fairDeals)
-        {
-            self.fairDealer = new FairDealer(levelRepresentation.Shape, kinds.Length, settings.fairDealBudget, settings.fairDealNodesPerFrame);
-            self.dealtKinds = kinds;
-            self.dealtLoaded = onLevelLoaded;
-            levelRepresentation.SpawnDeal(self.fairDealer.First(), kinds);
-        }
-        else
-        {
-            levelRepresentation.SpawnObjects(kinds);
-        }
-
-        RaycastController.Disable();
-        self.StartSpawnAnimation(onLevelLoaded);
-        self.dock?.PlayAppearAnimation();
-        LoadBackground(null);
+        self.Deal(trial, realIndex, kinds, onLevelLoaded);
         return true;
     }
 

@@ -17,6 +17,12 @@ internal sealed class LevelVerdictWorker : IDisposable
     // counts go out after each of the first deals, then every few, so the panel moves while a board is measured
     private const int PublishEvery = 5;
 
+    /// <summary>
+    /// Milliseconds a board must stay as it is before it is measured: a stroke that paints a cell a frame makes one
+    /// solver for the board it ends on, not one per cell (each solver's table is a few megabytes).
+    /// </summary>
+    public const int Settle = 150;
+
     private readonly object gate = new();
     private readonly AutoResetEvent wake = new(false);
     private readonly PowerUpStock stock;
@@ -72,12 +78,15 @@ internal sealed class LevelVerdictWorker : IDisposable
     /// Blocks until the board of this version is measured to its last deal, or the time runs out; false then. For
     /// tests and tools, which read a finished verdict; the editor itself never waits.
     /// </summary>
-    public bool WaitUntilDone(int version, int milliseconds)
+    public bool WaitUntilDone(int version, int milliseconds) => WaitFor(version, int.MaxValue, milliseconds);
+
+    /// <summary>As <see cref="WaitUntilDone"/>, until this many deals of the board are counted (or it is done).</summary>
+    public bool WaitFor(int version, int deals, int milliseconds)
     {
         var end = DateTime.UtcNow.AddMilliseconds(milliseconds);
         lock (gate)
         {
-            while (!(published.version == version && published.isDone))
+            while (!(published.version == version && (published.isDone || published.deals >= deals)))
             {
                 int left = (int)(end - DateTime.UtcNow).TotalMilliseconds;
                 if (left <= 0 || stopping) return false;
@@ -126,6 +135,8 @@ internal sealed class LevelVerdictWorker : IDisposable
                 wake.WaitOne();
                 continue;
             }
+            // a newer board within the settling time starts the wait again
+            if (wake.WaitOne(Settle)) continue;
             Measure(board, kinds, index, version, serial);
             measured = serial;
         }
