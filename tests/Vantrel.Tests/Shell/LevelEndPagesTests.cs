@@ -296,6 +296,8 @@ public class LevelEndPagesTests
         game.TapUI(GameOver.replayButton!);
         game.Host.StepSeconds(0.5f);
         Assert.True(GameOver.addLivesPanel!.IsShown);
+        // the popup dims the page under it more than a popup over the bright menu does
+        Assert.True(GameOver.addLivesPanel.backgroundImage!.color.a >= 0.85f, "a light shade over the page's own");
         Assert.Equal(0, LivesManager.Lives);
         Assert.True(UIController.IsDisplayed<UIGameOver>());
         Assert.False(GameController.IsGameActive);

@@ -56,13 +56,21 @@ internal static class EconomyWidgets
         return indicator;
     }
 
-    /// <summary>The refill popup over a page: the lives, the time to the next one and an advert for one more.</summary>
-    public static AddLivesPanel Refill(Transform page, AudioClip? lifeReceived)
+    /// <summary>
+    /// The refill popup over a page: the lives, the time to the next one and an advert for one more. Over a page
+    /// that is dimmed already (the game-over page) its shade is darker, so the popup stands apart from the page below.
+    /// </summary>
+    public static AddLivesPanel Refill(Transform page, AudioClip? lifeReceived, bool overShade = false)
     {
         var rect = PageKit.Rect(page, "Add Lives Panel");
         rect.StretchToParent();
         float width = UIData.Number("lives.panelWidth");
         var frame = PageKit.Popup(rect, "lives.title", width, UIData.Number("lives.panelHeight"));
+        if (overShade)
+        {
+            var c = frame.Background.color;
+            frame.Background.color = new Color(c.r, c.g, c.b, UIData.Number("popup.stackedShade"));
+        }
         var heart = PageKit.Panel(frame.Panel, "Heart", "heart", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(260f, 260f));
         heart.preserveAspect = true;
         var amount = PageKit.Label(heart.Transform, "Amount", "0", 110f, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), 240f, PageKit.Light, outline: true);

@@ -35,7 +35,7 @@ internal static class GameOverPage
         var menu = PageKit.Button(column, "Menu Button", "buttonBlue", "home", "gameOver.menu", centre,
             new Vector2(0f, y - gap * 2f), buttonSize, 70f);
 
-        var refill = EconomyWidgets.Refill(t, lifeReceived);
+        var refill = EconomyWidgets.Refill(t, lifeReceived, overShade: true);
         var lives = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(0f, -UIData.Number("gameOver.livesY")), 360f, refill);
 
         page.safeAreaRectTransform = safe;
