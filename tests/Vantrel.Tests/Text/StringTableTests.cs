@@ -174,6 +174,60 @@ public sealed partial class StringTableTests
         Assert.True(faults.Count == 0, "keys missing from the table:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// What the code hands a label to show is a key of the table, not words: a literal in a label's, a button's,
+    /// a popup's or a message's text, or written into a label, that holds a word and is no key is a fault.
+    /// </summary>
+    [Fact]
+    public void No_words_are_handed_to_a_label_in_the_code()
+    {
+        var faults = new List<string>();
+        foreach (var file in SourceFiles())
+        {
+            string code = File.ReadAllText(file);
+            foreach (var pattern in ShownLiterals)
+                foreach (Match m in pattern.Matches(code))
+                {
+                    string literal = m.Groups["text"].Value;
+                    if (Word().IsMatch(literal) && !Strings.Has(literal))
+                        faults.Add(Path.GetFileName(file) + ": \"" + literal + "\"");
+                }
+        }
+        Assert.True(faults.Count == 0, "words in code instead of keys:\n" + string.Join("\n", faults));
+    }
+
+    // one simple argument: a literal, a name or a member, nothing with a comma or a call in it
+    private const string Arg = @"\s*(""[^""]*""|[^,()""]+)";
+    private const string Text = @"""(?<text>[^""]*)""";
+
+    private static readonly Regex[] ShownLiterals =
+    {
+        new(@"PageKit\.Label\(" + Arg + "," + Arg + ", " + Text),
+        new(@"PageKit\.Button\(" + Arg + "," + Arg + "," + Arg + "," + Arg + ", " + Text),
+        new(@"PageKit\.Popup\(" + Arg + ", " + Text),
+        new(@"PageKit\.ToggleRow\(" + Arg + "," + Arg + ", " + Text),
+        new(@"PageKit\.ButtonPair\(" + Arg + "," + Arg + "," + Arg + ", " + Text),
+        new(@"\.text = " + Text + @"\s*;"),
+        new(@"\.SetText\(" + Text + @"\)"),
+        new(@"ShowMessage\(" + Text),
+        new(@"LocalizedText\.(Show|Bind)\(" + Arg + ", " + Text),
+    };
+
+    [Theory]
+    [InlineData("PageKit.Label(t, \"Loading Text\", \"Loading..\", 56f")]
+    [InlineData("PageKit.Button(card, \"Close Button\", \"buttonRed\", null, \"CLOSE\",")]
+    [InlineData("var frame = PageKit.Popup(page.Transform, \"SETTINGS\", width, 600f);")]
+    [InlineData("if (title != null) title.text = \"REWARDED ADVERT\";")]
+    [InlineData("SystemMessage.ShowMessage(\"No lives left\", 2f);")]
+    public void The_scan_for_words_in_code_finds_them(string line)
+    {
+        Assert.Contains(ShownLiterals, p => p.Match(line) is { Success: true } m && Word().IsMatch(m.Groups["text"].Value));
+    }
+
+    // two letters in a row: "x" before an amount, "+0" or "0" are no words
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex Word();
+
     /// <summary>Chinese is the table's: no Chinese text stands in the game's code.</summary>
     [Fact]
     public void No_Chinese_text_is_written_in_the_code()
