@@ -2,7 +2,7 @@ namespace Vantrel.Tests;
 
 /// <summary>
 /// Every page in both languages on a phone's portrait screen and a desktop's landscape one: no label leaves its
-/// box or breaks where it has room for one line only, and in Chinese none reads English.
+/// box or breaks where it has room for one line only, and none reads the other language.
 /// </summary>
 public sealed class PageTextLayoutTests
 {

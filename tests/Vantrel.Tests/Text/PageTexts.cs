@@ -4,7 +4,7 @@ namespace Vantrel.Tests;
 
 /// <summary>
 /// Looks at every label a player can see now: whether it fits its box, keeps to one line when its box is one
-/// line high, and (in Chinese) reads Chinese. Faults are gathered with where they were seen.
+/// line high, and reads the language shown. Faults are gathered with where they were seen.
 /// </summary>
 internal static partial class PageTexts
 {
@@ -84,6 +84,8 @@ internal static partial class PageTexts
                 faults.Add(what + " wraps in a box of one line");
             if (language == GameLanguage.Chinese && ReadsEnglish(text))
                 faults.Add(what + " is not Chinese");
+            if (language == GameLanguage.English && ReadsChinese(text))
+                faults.Add(what + " is not English");
         }
     }
 
@@ -93,6 +95,17 @@ internal static partial class PageTexts
         if (!LatinWord().IsMatch(text.text)) return false;
         if (IsUnder(text, "Privacy")) return false; // both languages, met before one can be chosen
         return !ChineseColumnTexts.Contains(text.text);
+    }
+
+    /// <summary>Chinese where an English text belongs; the table's English texts that name both languages are fine.</summary>
+    private static bool ReadsChinese(Text text)
+    {
+        bool cjk = false;
+        foreach (char c in text.text) cjk |= LineBreaking.IsCjk(c);
+        if (!cjk || IsUnder(text, "Privacy")) return false;
+        foreach (var key in Strings.Keys)
+            if (Strings.Get(key, GameLanguage.English) == text.text) return false;
+        return true;
     }
 
     private static bool IsUnder(Component c, string name)
