@@ -30,6 +30,14 @@ public sealed class PowerCutDisk : IFileLayer
     /// <summary>The step (counted from 0) that fails with an IOException, and every one after it; -1 for none.</summary>
     public int FailFrom { get; set; } = -1;
 
+    /// <summary>With <see cref="FailFrom"/>: only that one step fails, the ones after it go through.</summary>
+    public bool FailOnlyOnce { get; set; }
+
+    /// <summary>Every delete fails (a file held open elsewhere, a read-only entry), whatever else goes through.</summary>
+    public bool FailDeletes { get; set; }
+
+    private int attempts;
+
     public IReadOnlyList<Step> Steps
     {
         get { lock (gate) return steps.ToArray(); }
@@ -175,7 +183,9 @@ public sealed class PowerCutDisk : IFileLayer
 
     private void Record(Step step)
     {
-        if (FailFrom >= 0 && steps.Count >= FailFrom) throw new IOException("the disk failed at step " + steps.Count + " (" + step + ")");
+        int attempt = attempts++;
+        bool fails = (FailFrom >= 0 && (FailOnlyOnce ? attempt == FailFrom : attempt >= FailFrom)) || (FailDeletes && step.Kind == Kind.Delete);
+        if (fails) throw new IOException("the disk failed at step " + attempt + " (" + step + ")");
         steps.Add(step);
     }
 

@@ -89,6 +89,24 @@ public sealed class PowerCutTests : PhoneTestGame
 
     public static TheoryData<bool> Cuts() => new() { false, true };
 
+    [Fact]
+    public void A_cancellation_whose_files_cannot_be_deleted_keeps_its_mark_and_is_finished_by_the_next_start()
+    {
+        var disk = DiskWithAnAccount();
+        disk.FailDeletes = true;
+        RunCancellation(disk);
+
+        Assert.True(disk.Exists(PathOf(SaveController.SAVE_FILE_NAME)));
+        // the start that follows at once can't finish it either: it does not read the old progress
+        Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(Counter)!.Value);
+        Assert.False(AccountCancellation.FinishInterrupted());
+        Assert.False(StoredSettings.HasKey(UIPrivacy.AGREE_PRIVACY));
+        // a later start whose disk lets go finishes it
+        int notBegun = 0, done = 0;
+        Assert.Null(CheckNextStart(disk.LiveAfter(disk.Steps.Count), ref notBegun, ref done));
+        Assert.Equal(1, done);
+    }
+
     [Theory]
     [MemberData(nameof(Cuts))]
     public void A_cancellation_cut_by_a_power_cut_or_a_kill_after_any_step_ends_fully_done_or_not_begun(bool killOnly)
@@ -119,8 +137,10 @@ public sealed class PowerCutTests : PhoneTestGame
         Assert.Empty(failures);
     }
 
-    [Fact]
-    public void A_cancellation_whose_disk_fails_at_any_step_ends_fully_done_or_not_begun()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cancellation_whose_disk_fails_at_any_step_ends_fully_done_or_not_begun(bool onlyThatStep)
     {
         int steps = RunCancellation(DiskWithAnAccount()).Steps.Count;
         int notBegun = 0, done = 0;
@@ -129,6 +149,7 @@ public sealed class PowerCutTests : PhoneTestGame
         {
             var disk = DiskWithAnAccount();
             disk.FailFrom = failAt;
+            disk.FailOnlyOnce = onlyThatStep;
             var ex = Record.Exception(() => RunCancellation(disk));
             if (ex != null) failures.Add("failing at step " + failAt + " threw " + ex.GetType().Name);
             disk.FailFrom = -1;
@@ -136,7 +157,7 @@ public sealed class PowerCutTests : PhoneTestGame
             string? fault = CheckNextStart(live, ref notBegun, ref done);
             if (fault != null) failures.Add("failing at step " + failAt + ": " + fault);
         }
-        output.WriteLine("cancellation (failures): " + steps + " steps failed in turn, " + notBegun + " not begun, " + done + " done, " + failures.Count + " half done");
+        output.WriteLine("cancellation (" + (onlyThatStep ? "one step failing" : "the disk failing from a step on") + "): " + steps + " steps failed in turn, " + notBegun + " not begun, " + done + " done, " + failures.Count + " half done");
         Assert.Empty(failures);
         Assert.True(notBegun > 0 && done > 0);
     }

@@ -67,14 +67,18 @@ public sealed class SaveAtOnceTests : IDisposable
     [InlineData(int.MaxValue, PUSave.MaxAmount)]
     [InlineData(-7, 0)]
     [InlineData(PUSave.MaxAmount - 1, PUSave.MaxAmount)]
+    [InlineData(PUSave.MaxAmount, 5)]
+    [InlineData(0, 0)]
     public void A_stock_out_of_range_is_bounded_on_load_and_a_pack_never_wraps_it(int stored, int afterPack)
     {
         var settings = PUController.GetPowerUpBehavior(PUType.Hint)!.Settings;
         settings.save.Amount = stored;
+        using var log = new LogCapture();
         settings.InitialiseSave();
         int loaded = settings.save.Amount;
         Assert.InRange(loaded, 0, PUSave.MaxAmount);
-        Assert.Equal(stored != loaded, SaveController.IsSaveRequired);
+        Assert.Equal(stored != loaded ? 1 : 0, log.Entries.Count(e => e.Text.StartsWith("[Power Ups]: The stored stock " + stored + " of Hint is out of range", StringComparison.Ordinal)));
+        Assert.Equal(stored != loaded ? 1 : 0, log.Count(LogLevel.Warning));
         CurrencyController.Add(CurrencyType.Coins, settings.price);
 
         Assert.True(PUController.PurchasePowerUp(PUType.Hint));
