@@ -150,6 +150,7 @@ internal sealed class LevelController : Component
         isBusy = false;
         IsRaycastEnabled = true;
         LevelNumberChanged = null;
+        BoardAppeared = null;
         returningTiles.Clear();
     }
 
@@ -299,6 +300,9 @@ internal sealed class LevelController : Component
     /// <summary>Raised with the number the player sees (display index + 1) when a level starts.</summary>
     internal static event SimpleIntCallback? LevelNumberChanged;
 
+    /// <summary>Raised when a level's board has appeared and can be picked (not for the tutorial's fixed boards).</summary>
+    internal static event SimpleCallback? BoardAppeared;
+
     public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData,
         bool animateDock, SimpleCallback? onLevelLoaded)
     {
@@ -406,6 +410,7 @@ internal sealed class LevelController : Component
             RaycastController.Enable();
             isBusy = false;
             onLevelLoaded?.Invoke();
+            if (!isCustomLevel) BoardAppeared?.Invoke();
         };
         if (animation == null)
         {

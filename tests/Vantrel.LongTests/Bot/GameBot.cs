@@ -205,6 +205,8 @@ public sealed class GameBot : IDisposable
         if (UIController.IsDisplayed<UISettings>()) return Settings(ui.Settings);
         if (UIController.IsDisplayed<UIStore>()) return Store(ui.Store);
         if (ui.Game.exitPopUp != null && ui.Game.exitPopUp.IsOpened) return ExitPopup(ui.Game.exitPopUp);
+        if (ui.Game.tileIntroPopUp is { IsOpened: true } intro)
+            return Tap(rand.Next(4) == 0 ? intro.closeButton : intro.okButton, "first look at a special tile: close");
 
         if (GameController.IsGameActive && UIController.IsDisplayed<UIGame>()) return Level(ui.Game);
         if (UIController.IsDisplayed<UIMainMenu>() && !GameController.IsGameActive) return Menu(ui.Menu);

@@ -46,6 +46,7 @@ internal static class GamePage
             new Vector2(-130f, -10f), new Vector2(220f, 96f), 44f);
 
         page.exitPopUp = QuitPopUp(page.Transform);
+        page.tileIntroPopUp = TileIntroPopUp(page.Transform);
         var refill = EconomyWidgets.Refill(page.Transform, lifeReceived);
         page.livesIndicator = EconomyWidgets.Lives(column, new Vector2(0.5f, 1f), new Vector2(-117f, -size * 0.75f), 360f, refill);
         page.coinsPanel = EconomyWidgets.Coins(column, new Vector2(0.5f, 1f), new Vector2(236f, -size * 0.75f), 230f);
@@ -83,5 +84,57 @@ internal static class GamePage
             closeBigButton = stay.Button,
             confirmButton = leave.Button,
         });
+    }
+
+    /// <summary>The first look at a special tile: its picture on a tile as the board shows it, one sentence, and OK.</summary>
+    private static UITileIntroPopUp TileIntroPopUp(Transform page)
+    {
+        var rect = PageKit.Rect(page, "Tile Intro Popup");
+        rect.StretchToParent();
+        float width = UIData.Number("intro.width"), height = UIData.Number("intro.height"), tile = UIData.Number("intro.tileSize");
+        var frame = PageKit.Popup(rect, "intro.unknown.title", width, height);
+        var stage = PageKit.Rect(frame.Panel, "Picture", new Vector2(0.5f, 1f), new Vector2(0f, -200f - tile * 0.6f), new Vector2(tile * 2.4f, tile * 1.2f));
+        var pictures = new SceneObject?[5];
+        pictures[(int)TileEffectType.Unknown] = TileWith(stage, "Unknown", tile, 0f, "pictures/tiles/apple.png", "pictures/effects/unknown.png", iconHidden: true).SceneObject;
+        pictures[(int)TileEffectType.Crate] = TileWith(stage, "Crate", tile, 0f, null, "pictures/effects/crate.png", iconHidden: true).SceneObject;
+        pictures[(int)TileEffectType.Ice] = TileWith(stage, "Ice", tile, 0f, "pictures/tiles/star.png", "pictures/effects/ice_1.png", iconHidden: false).SceneObject;
+        var pair = PageKit.Rect(stage, "Link", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(tile * 2.2f, tile));
+        TileWith(pair, "Left", tile, -tile * 0.55f, "pictures/tiles/leaf.png", null, iconHidden: false);
+        TileWith(pair, "Right", tile, tile * 0.55f, "pictures/tiles/heart.png", null, iconHidden: false);
+        Image(pair, "Chain", "pictures/effects/link_chain.png", Vector2.Zero, new Vector2(tile * 0.9f, tile * 0.45f));
+        Image(pair, "Ring", "pictures/effects/link.png", Vector2.Zero, new Vector2(tile * 0.42f, tile * 0.42f));
+        pictures[(int)TileEffectType.Link] = pair.SceneObject;
+
+        var sentence = PageKit.Label(frame.Panel, "Sentence", "intro.unknown.text", 52f, new Vector2(0.5f, 0.5f),
+            new Vector2(0f, height * 0.5f - 200f - tile * 1.2f - 120f), width - 120f, PageKit.Ink);
+        sentence.RectTransform.sizeDelta = new Vector2(width - 120f, 52f * 3.6f); // room for three lines
+        var ok = PageKit.Button(frame.Panel, "OK Button", "buttonGreen", null, "intro.ok", new Vector2(0.5f, 0f),
+            new Vector2(0f, 130f), new Vector2(360f, 160f), 58f);
+        return rect.SceneObject.AddComponent(new UITileIntroPopUp
+        {
+            closeButton = frame.CloseButton,
+            okButton = ok.Button,
+            pictures = pictures,
+            title = frame.Title,
+            sentence = sentence,
+        });
+    }
+
+    // a tile of the board in small: its plate, its picture (unless the effect hides it) and the effect over it
+    private static RectTransform TileWith(RectTransform parent, string name, float size, float x, string? icon, string? overlay, bool iconHidden)
+    {
+        var plate = Image(parent, name, overlay != null && icon == null ? overlay : TileTemplate.PlatePicture, new Vector2(x, 0f), new Vector2(size, size * 1.1f));
+        if (icon != null && !iconHidden) Image(plate.RectTransform, "Icon", icon, new Vector2(0f, size * 0.05f), new Vector2(size * 0.7f, size * 0.7f));
+        if (icon != null && overlay != null) Image(plate.RectTransform, "Effect", overlay, new Vector2(0f, size * 0.05f), new Vector2(size * (iconHidden ? 0.7f : 1f), size * (iconHidden ? 0.7f : 1f)));
+        return plate.RectTransform;
+    }
+
+    private static Image Image(RectTransform parent, string name, string path, Vector2 position, Vector2 size)
+    {
+        var image = PageKit.Rect(parent, name, new Vector2(0.5f, 0.5f), position, size).SceneObject.AddComponent<Image>();
+        image.sprite = Assets.LoadSprite(path, 100f);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
     }
 }

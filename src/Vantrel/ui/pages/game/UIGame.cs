@@ -10,6 +10,7 @@ internal sealed class UIGame : UIPage
     public UILevelNumberText? levelNumberText;
     public PUUIController? powerUpsUIController;
     public UILevelQuitPopUp? exitPopUp;
+    public UITileIntroPopUp? tileIntroPopUp;
     public Button? exitButton;
     /// <summary>The gear; its <see cref="SettingsPanelButton"/> opens the settings.</summary>
     public Button? settingsButton;
@@ -47,6 +48,7 @@ internal sealed class UIGame : UIPage
         LevelController.LevelNumberChanged += levelNumberChanged;
         exitPopClose ??= ExitPopCloseButton;
         exitPopConfirm ??= ExitPopUpConfirmExitButton;
+        tileIntroPopUp?.Init();
         if (exitPopUp != null)
         {
             exitPopUp.Init();
