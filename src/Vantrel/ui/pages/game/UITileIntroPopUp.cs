@@ -14,6 +14,10 @@ internal sealed class UITileIntroPopUp : Component, IPopupWindow
     public Text? title;
     public Text? sentence;
 
+    // by effect type: None, Unknown, Crate, Ice, Link
+    private static readonly string[] TitleKeys = { "", "intro.unknown.title", "intro.crate.title", "intro.ice.title", "intro.link.title" };
+    private static readonly string[] SentenceKeys = { "", "intro.unknown.text", "intro.crate.text", "intro.ice.text", "intro.link.text" };
+
     private TileIntroSave save = new();
     private readonly bool[] pending = new bool[5];
     private bool isOpened;
@@ -78,9 +82,8 @@ internal sealed class UITileIntroPopUp : Component, IPopupWindow
         save.MarkSeen(type);
         // shown is shown: closing the game now does not bring it back
         SaveController.MarkAsSaveIsRequired();
-        string name = type.ToString().ToLowerInvariant();
-        if (title != null) LocalizedText.Show(title, "intro." + name + ".title");
-        if (sentence != null) LocalizedText.Show(sentence, "intro." + name + ".text");
+        if (title != null) LocalizedText.Show(title, TitleKeys[(int)type]);
+        if (sentence != null) LocalizedText.Show(sentence, SentenceKeys[(int)type]);
         for (int i = 0; i < pictures.Length; i++) pictures[i]?.SetActive(i == (int)type);
         if (isOpened) return;
         SceneObject.SetActive(true);
