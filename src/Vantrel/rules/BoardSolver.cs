@@ -23,8 +23,8 @@ internal sealed class BoardSolver
     private readonly int[] moveCount;
     private readonly int[] next;
     private readonly int[] picked;
-    private readonly int[] kindsOnBoard;
-    private readonly int[] kindsFree;
+    private int[] kindsOnBoard;
+    private int[] kindsFree;
     private readonly ulong[] table;
     private readonly uint[] stamps;
     private uint stamp;
@@ -87,10 +87,15 @@ internal sealed class BoardSolver
         if (states[0] == null)
         {
             // made once, with the first deal; every later deal of the shape is copied into them
-            deal = start.Deal;
             for (int i = 0; i < states.Length; i++) states[i] = new BoardState(start.Deal);
         }
         deal = start.Deal;
+        // counted per kind: a deal may have more kinds than the board has cells
+        if (kindsOnBoard.Length < deal.KindCount)
+        {
+            kindsOnBoard = new int[deal.KindCount];
+            kindsFree = new int[deal.KindCount];
+        }
         State(0).CopyFrom(start);
         budget = nodeBudget;
         Nodes = 0;
@@ -175,7 +180,7 @@ internal sealed class BoardSolver
         int count = 0;
         next[d] = 0;
         int kinds = deal!.KindCount;
-        int kindSlots = Math.Min(kindsOnBoard.Length, kinds);
+        int kindSlots = kinds;
         Array.Clear(kindsOnBoard, 0, kindSlots);
         Array.Clear(kindsFree, 0, kindSlots);
         for (int t = 0; t < shape.Count; t++)

@@ -20,7 +20,7 @@ internal sealed class HumanPlayer
     private BoardState? probe;
     private readonly int[] moves;
     private readonly double[] values;
-    private readonly int[] reach;
+    private int[] reach;
 
     public HumanPlayer(BoardShape shape)
     {
@@ -140,14 +140,15 @@ internal sealed class HumanPlayer
         int added = before.EffectOf(t) == TileEffectType.Link ? 2 : 1;
         int matches = (before.DockCount + added - after.DockCount) / 3;
         int kinds = after.Deal.KindCount;
-        Array.Clear(reach, 0, Math.Min(reach.Length, kinds));
+        if (reach.Length < kinds) reach = new int[kinds];
+        Array.Clear(reach, 0, kinds);
         int free = 0;
         for (int u = 0; u < shape.Count; u++)
         {
             if (!after.IsPickable(u)) continue;
             free++;
             int k = after.Kind(u);
-            if (k >= 0 && k < reach.Length) reach[k]++;
+            if (k >= 0) reach[k]++;
         }
         double v = matches * 1000 - after.DockCount * 110 + free * 5;
         if (free == 0 && after.BoardCount > 0) v -= 5000;

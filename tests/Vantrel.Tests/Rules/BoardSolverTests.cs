@@ -70,4 +70,16 @@ public class BoardSolverTests
             if (whole.Nodes > 10) Assert.Equal(DealVerdict.Unknown, whole.Solve(start, 10));
         }
     }
+
+    [Fact]
+    public void A_deal_with_more_kinds_than_cells_is_solved_and_played()
+    {
+        // two sets on a small stack, with kind numbers far above its cell count
+        var shape = BoardShape.From(RuleBoards.Stack(2, 3, 2, 2));
+        var kinds = new int[shape.Count];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = 40 + i % 2;
+        var deal = BoardDeal.Fixed(shape, kinds, 50, new SeededRandom(1));
+        Assert.Equal(DealVerdict.Winnable, new BoardSolver(shape).Solve(new BoardState(deal), 10_000));
+        Assert.True(new HumanPlayer(shape).Play(new BoardState(deal), new SeededRandom(2), PowerUpStock.None));
+    }
 }
