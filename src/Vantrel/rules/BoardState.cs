@@ -359,6 +359,55 @@ internal sealed class BoardState
 
     private static bool IsBlocker(TileEffectType e) => e == TileEffectType.Crate || e == TileEffectType.Ice;
 
+    /// <summary>
+    /// Becomes the given position of its deal's board (a live level read back, say): the tiles standing in board
+    /// list order with their kinds and effects, the dock's cells from left to right, the slots. Cover, counts and
+    /// the hash follow from them.
+    /// </summary>
+    public void Load(ReadOnlySpan<int> boardOrder, ReadOnlySpan<int> kinds, ReadOnlySpan<TileEffectType> effects, ReadOnlySpan<byte> iceStages,
+        ReadOnlySpan<int> partners, ReadOnlySpan<bool> linkFirsts, ReadOnlySpan<int> dockCells, int slots)
+    {
+        int n = on.Length;
+        Array.Clear(on);
+        orderCount = 0;
+        for (int i = 0; i < boardOrder.Length; i++)
+        {
+            on[boardOrder[i]] = true;
+            order[orderCount++] = boardOrder[i];
+        }
+        kinds.CopyTo(kind);
+        effects.CopyTo(effect);
+        iceStages.CopyTo(ice);
+        partners.CopyTo(partner);
+        linkFirsts.CopyTo(linkFirst);
+        Array.Clear(dockKinds);
+        dockCount = 0;
+        for (int i = 0; i < dockCells.Length && dockCount < dock.Length; i++)
+        {
+            dock[dockCount++] = dockCells[i];
+            dockKinds[kind[dockCells[i]]]++;
+        }
+        capacity = slots;
+        lost = false;
+        pendingKind = -1;
+        boardCount = orderCount;
+        uncovered = 0;
+        blockers = 0;
+        hash = CapacityKey(capacity);
+        for (int k = 0; k < dockKinds.Length; k++) hash ^= DockKey(k, dockKinds[k]);
+        for (int t = 0; t < n; t++)
+        {
+            cover[t] = 0;
+            if (!on[t]) continue;
+            var above = shape.Above(t);
+            for (int i = 0; i < above.Length; i++)
+                if (on[above[i]]) cover[t]++;
+            if (cover[t] == 0) uncovered++;
+            if (IsBlocker(effect[t])) blockers++;
+            hash ^= CellKey(t) ^ EffectKey(t);
+        }
+    }
+
     // ---- power-ups ----
 
     /// <summary>The extra slot: an eighth slot for the rest of the level, once.</summary>

@@ -30,6 +30,8 @@ internal sealed class HumanPlayer
         reach = new int[shape.Count + 1];
     }
 
+    public BoardShape Shape => shape;
+
     public int DockPeak { get; private set; }
 
     public int PowerUpsUsed { get; private set; }

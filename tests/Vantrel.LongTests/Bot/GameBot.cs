@@ -566,8 +566,12 @@ public sealed class GameBot : IDisposable
         return null;
     }
 
-    // a careful player: a kind the dock already holds, else a kind with many free copies; now and then a careless
-    // pick while the dock has room, so the games differ and some are lost
+    // the game's human-like player, on the live board read back into the rule model
+    private BoardState? mirror;
+    private HumanPlayer? player;
+
+    // a careful player: the human-like player's pick on a dealt board, else a kind the dock already holds or a kind
+    // with many free copies; now and then a careless pick while the dock has room, so the games differ and some are lost
     private TileBehavior? ChooseTile()
     {
         var dock = LevelController.Dock;
@@ -577,6 +581,14 @@ public sealed class GameBot : IDisposable
         var slots = DockBehavior.Slots;
         for (int i = 0; i < slots.Count; i++) if (slots[i].IsOccupied) held++;
         bool careless = held <= 3 && rand.Next(6) == 0;
+        if (!careless && BoardMirror.Read(mirror) is { } state)
+        {
+            mirror = state;
+            if (player == null || !ReferenceEquals(player.Shape, state.Shape)) player = new HumanPlayer(state.Shape);
+            int cell = player.Choose(state);
+            var chosen = cell >= 0 ? LevelController.GetTile(state.Shape.Position(cell)) : null;
+            if (chosen != null && Pickable(chosen)) return chosen;
+        }
         TileBehavior? best = null;
         int bestScore = -1;
         for (int i = 0; i < tiles.Count; i++)

@@ -147,6 +147,12 @@ internal static class RuleModelDifferential
         for (int i = 0; i < model.DockCount; i++) row.Append((char)('A' + kinds[model.Kind(model.DockAt(i))].index));
         string real = PlayTestGame.DockKinds().TrimEnd('_');
         if (real != row.ToString()) return when + ": dock real " + real + ", model " + row;
+        // the bots read the live board back into the model: it must give the model's own position
+        var mirror = BoardMirror.Read();
+        if (mirror == null || mirror.Hash != model.Hash || mirror.DockCount != model.DockCount || mirror.Capacity != model.Capacity)
+            return when + ": the board read back differs from the model";
+        for (int i = 0; i < model.DockCount; i++)
+            if (mirror.DockAt(i) != model.DockAt(i)) return when + ": the dock read back differs at " + i;
         return null;
     }
 
