@@ -129,8 +129,6 @@ public sealed class DesktopHost
             }
             else
             {
-                var m = Raylib.GetMousePosition();
-                Input.SetPointer(new Vector2(m.X, Screen.Height - m.Y));
                 // the window's level is kept too: a touch screen's taps come only through it
                 bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
                 int clicks = 0;
@@ -139,8 +137,9 @@ public sealed class DesktopHost
                     systemClicks.Read(SystemClicks.PointerInWindow());
                     down |= systemClicks.Down;
                     clicks = systemClicks.Clicks;
-                    if (clicks > 0 && systemClicks.ClickAt is { } at) Input.SetPointer(new Vector2(at.X, Screen.Height - at.Y));
                 }
+                var m = SystemClicks.PointerOf(Raylib.GetMousePosition(), systemClicks);
+                Input.SetPointer(new Vector2(m.X, Screen.Height - m.Y));
                 clickFeed.Frame(down, clicks);
                 float wheel = Raylib.GetMouseWheelMove();
                 if (wheel != 0f) Input.AddScroll(wheel);

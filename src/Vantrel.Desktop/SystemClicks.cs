@@ -20,6 +20,17 @@ public abstract class SystemClicks : IDisposable
     /// <summary>Where the last press was, in window pixels from the top left, when the system says so.</summary>
     public System.Numerics.Vector2? ClickAt { get; protected set; }
 
+    /// <summary>A press came since the last <see cref="Read"/> (held on or let go of since).</summary>
+    public bool Pressed { get; protected set; }
+
+    /// <summary>
+    /// The pointer for this frame, in window pixels from the top left: where the system saw a press that came since
+    /// the last frame, else the window's own. The window hears of the move that came with a press only at its next
+    /// poll, so a tap held down at a new place would otherwise be pressed where the pointer was before.
+    /// </summary>
+    public static System.Numerics.Vector2 PointerOf(System.Numerics.Vector2 window, SystemClicks? clicks) =>
+        clicks != null && (clicks.Clicks > 0 || clicks.Pressed) && clicks.ClickAt is { } at ? at : window;
+
     /// <summary>Takes what the system reported since the last call; <paramref name="inWindow"/>: the pointer is over the window now.</summary>
     public abstract void Read(bool inWindow);
 

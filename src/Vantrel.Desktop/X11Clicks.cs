@@ -67,6 +67,7 @@ internal sealed class X11Clicks : SystemClicks
     public override void Read(bool inWindow)
     {
         Clicks = 0;
+        Pressed = false;
         pressedInRead = false;
         while (XPending(display) > 0)
         {
@@ -88,6 +89,7 @@ internal sealed class X11Clicks : SystemClicks
                 // the window may not have heard of the pointer's move that came with the click
                 ClickAt = at;
                 pressedInRead = true;
+                Pressed = true;
             }
             else if (Down)
             {

@@ -59,6 +59,49 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 0)] // a quick tap, pressed and let go of inside one frame
+    [InlineData(0, 4)] // a tap held for a few frames, as a finger stays a moment
+    public void A_tap_at_a_new_place_is_pressed_there_before_the_window_hears_the_pointer_moved(int clicks, int heldFrames)
+    {
+        using var game = new PlayTestGame();
+        game.LoadLevel(0);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 600));
+        var tile = game.BoardTiles.First(t => t.IsClickable);
+        var onTile = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
+        var tileInWindow = new Vector2(onTile.X, Screen.Height - onTile.Y);
+        // the pointer stood on an empty corner before the tap; the window hears of the move a frame late
+        var before = new Vector2(2f, 2f);
+        var system = new ScriptedClicks(tileInWindow, clicks, heldFrames);
+        var feed = new ClickFeed();
+        for (int frame = 0; frame < heldFrames + 3; frame++)
+        {
+            system.Read(true);
+            var m = SystemClicks.PointerOf(frame == 0 ? before : tileInWindow, system);
+            Input.SetPointer(new Vector2(m.X, Screen.Height - m.Y));
+            feed.Frame(system.Down, system.Clicks);
+            game.Host.Step();
+        }
+        game.StepUntilDockQuiet();
+        Assert.True(tile.IsSubmitted);
+        Assert.Equal(1, PlayTestGame.DockCount());
+    }
+
+    // the system's side of one tap: a press at a place, let go of at once or after some frames
+    private sealed class ScriptedClicks(Vector2 at, int clicks, int heldFrames) : SystemClicks
+    {
+        private int reads;
+
+        public override void Read(bool inWindow)
+        {
+            Pressed = reads == 0;
+            Clicks = reads == 0 ? clicks : 0;
+            Down = reads < heldFrames;
+            if (Pressed) ClickAt = at;
+            reads++;
+        }
+    }
+
+    [Theory]
     [InlineData("0 drag 100 100 100 300 0.05\n0.05 drag 100 100 100 300 0.05", 2)]
     [InlineData("0 tap 100 100\n0 tap 100 100\n0 tap 100 100", 3)]
     [InlineData("0 press 100 100\n0 release\n0 press 100 100\n0 release", 2)]
