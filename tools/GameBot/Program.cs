@@ -5,11 +5,13 @@ using Vantrel.Tests.Bot;
 int runs = 1000;
 int firstSeed = 1, lastSeed = 10;
 bool trace = false;
+bool powerUps = true;
 string? dataDir = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out int r) && r > 0) runs = r;
     else if (args[i] == "--trace") trace = true;
+    else if (args[i] == "--no-power-ups") powerUps = false;
     else if (args[i] == "--data-dir" && i + 1 < args.Length) dataDir = Path.GetFullPath(args[++i]);
     else if (args[i] == "--seeds" && i + 1 < args.Length)
     {
@@ -20,7 +22,7 @@ for (int i = 0; i < args.Length; i++)
     }
     else
     {
-        Console.Error.WriteLine("usage: GameBot [--runs N] [--seeds N-M] [--trace] [--data-dir DIR]   (level runs shared out over the seeds; --trace prints every step and its log lines; --data-dir plays one seed in DIR and keeps it, for the desktop to open)");
+        Console.Error.WriteLine("usage: GameBot [--runs N] [--seeds N-M] [--trace] [--no-power-ups] [--data-dir DIR]   (level runs shared out over the seeds; --trace prints every step and its log lines; --data-dir plays one seed in DIR and keeps it, for the desktop to open)");
         return 2;
     }
 }
@@ -35,6 +37,7 @@ for (int s = 0; s < seeds; s++)
     int share = runs / seeds + (s < runs % seeds ? 1 : 0);
     if (share == 0) continue;
     using var bot = new GameBot(seed, dataDir);
+    bot.UsePowerUps = powerUps;
     if (trace) bot.Trace = line => Console.WriteLine("  " + seed + ": " + line);
     var report = bot.Play(share);
     Console.WriteLine("seed " + seed + ": " + report.Figures());

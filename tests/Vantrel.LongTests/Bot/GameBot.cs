@@ -89,6 +89,9 @@ public sealed class GameBot : IDisposable
     /// <summary>Hears every step's description, for following a run that found a fault.</summary>
     public Action<string>? Trace { get; set; }
 
+    /// <summary>Off: the player never touches the power-up bar (the curve's other half).</summary>
+    public bool UsePowerUps { get; set; } = true;
+
     /// <summary>Plays until this many levels have been started (or the step budget runs out).</summary>
     public BotReport Play(int levelRuns, int maxSteps = int.MaxValue)
     {
@@ -277,7 +280,7 @@ public sealed class GameBot : IDisposable
             else TapNow(game.exitButton);
             return "level: exit";
         }
-        if (roll < 4 || (roll < 30 && DockCrowded()))
+        if (UsePowerUps && (roll < 4 || (roll < 30 && DockCrowded())))
         {
             var bar = game.powerUpsUIController;
             if (bar != null && bar.UIBehaviors.Count > 0)
