@@ -15,9 +15,12 @@ public class MapLevelsTests
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(5)!));
         Assert.Equal(1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(6)!));
+        game.Host.StepSeconds(1f);
+        int sounds = PowerUpGame.Playing(PowerUpGame.ButtonSound);
         game.Host.Tap(MapTestGame.ScreenPointOf(game.Level(7)!));
         Assert.Equal(new[] { 5, 6 }, clicked);
-        // the closed one answers: it gives under the finger and says which level comes first
+        // the closed one answers: a softer tap sound, it gives under the finger and says which level comes first
+        Assert.Equal(sounds + 1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
         Assert.True(game.Level(7)!.Transform.localScale.X < 0.99f, "the closed level did not move");
         Assert.Equal(Strings.Format("map.locked", 7), SystemMessage.CurrentMessage);
         game.Host.StepSeconds(0.5f);

@@ -444,6 +444,7 @@ public class PowerUpBarTests
 
         // a stock of three digits stays on one line inside the disc, one digit at the badge's own size
         float size = undo.amountText.fontSize;
+        Assert.True(size > 20f, "the badge's number is drawn at " + size);
         foreach (int stock in new[] { 100, 500, 999, 7 })
         {
             SetStock(PUType.Undo, stock);
