@@ -25,7 +25,7 @@ internal static class Curve
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("level  tiles kinds diff | winnable unknown | human  +power-ups | dock peak | solver median / worst ms, nodes/s");
-        long unwinnable = 0, unknown = 0, all = 0;
+        long unwinnable = 0, unknown = 0, all = 0, shown = 0;
         double worst = 0;
         foreach (var m in measures)
         {
@@ -34,11 +34,12 @@ internal static class Curve
                 m.DockPeak, m.MedianMilliseconds, m.WorstMilliseconds, m.NodesPerSecond / 1e6));
             unwinnable += m.Unwinnable;
             unknown += m.Unknown;
+            shown += m.UnwinnableShown;
             all += m.Deals;
             worst = Math.Max(worst, m.WorstMilliseconds);
         }
-        Console.WriteLine(string.Format(inv, "{0} deals: {1} unwinnable by the draw alone ({2:0.00}%), {3} undecided ({4:0.000}%); none unwinnable once dealt fairly; worst solve {5:0.0} ms; {6:0} s",
-            all, unwinnable, 100.0 * unwinnable / all, unknown, 100.0 * unknown / all, worst, watch.Elapsed.TotalSeconds));
+        Console.WriteLine(string.Format(inv, "{0} deals: {1} unwinnable by the draw alone ({2:0.00}%), {3} undecided ({4:0.000}%); {7} unwinnable once dealt fairly; worst solve {5:0.0} ms; {6:0} s",
+            all, unwinnable, 100.0 * unwinnable / all, unknown, 100.0 * unknown / all, worst, watch.Elapsed.TotalSeconds, shown));
 
         string table = Table(database, measures, deals);
         string tablePath = Path.Combine(docsDir, TableFile);
@@ -69,14 +70,15 @@ internal static class Curve
           .Append(deals.ToString(inv)).Append(" times with the game's own draw.\n");
         sb.Append("Winnable: the solver's share of deals the draw alone gives (the rest is dealt again in the game). Human: the human-like\n");
         sb.Append("player's win rate on the deals the game shows, without power-ups and with a new player's stock. Dock peak: the\n");
-        sb.Append("fullest the dock got, on average, without power-ups. Nodes: positions the solver searched (median, most).\n\n");
-        sb.Append("| level | note | tiles | kinds | Difficulty | winnable | undecided | human | human + power-ups | dock peak | nodes median | nodes most |\n");
-        sb.Append("|---|---|---|---|---|---|---|---|---|---|---|---|\n");
+        sb.Append("fullest the dock got, on average, without power-ups. Nodes: positions the solver searched (median, most).\n");
+        sb.Append("Unwinnable shown: deals the game would still show proven unwinnable once fair deals have drawn again.\n\n");
+        sb.Append("| level | note | tiles | kinds | Difficulty | winnable | undecided | human | human + power-ups | dock peak | nodes median | nodes most | unwinnable shown |\n");
+        sb.Append("|---|---|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var m in measures)
         {
-            sb.Append(string.Format(inv, "| {0} | {1} | {2} | {3} | {4:0.0} | {5:0.0}% | {6} | {7:0.0}% | {8:0.0}% | {9:0.00} | {10} | {11} |\n",
+            sb.Append(string.Format(inv, "| {0} | {1} | {2} | {3} | {4:0.0} | {5:0.0}% | {6} | {7:0.0}% | {8:0.0}% | {9:0.00} | {10} | {11} | {12} |\n",
                 m.Level + 1, database.levels[m.Level].editorNote, m.Tiles, m.Kinds, m.Difficulty, 100 * m.WinnableShare, m.Unknown,
-                100 * m.HumanRate, 100 * m.HumanRateWithPowerUps, m.DockPeak, m.MedianNodes, m.MaxNodes));
+                100 * m.HumanRate, 100 * m.HumanRateWithPowerUps, m.DockPeak, m.MedianNodes, m.MaxNodes, m.UnwinnableShown));
         }
         return sb.ToString();
     }

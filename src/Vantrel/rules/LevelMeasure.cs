@@ -11,6 +11,8 @@ internal sealed class LevelMeasure
     public int Winnable;
     public int Unwinnable;
     public int Unknown;
+    /// <summary>Deals the game would show that are still proven unwinnable after fair deals drew again (0 unless it gave up).</summary>
+    public int UnwinnableShown;
     /// <summary>Human-like wins without power-ups and with the default stock, over the winnable deals the game deals.</summary>
     public int HumanWins;
     public int HumanWinsWithPowerUps;

@@ -20,7 +20,8 @@ public class DifficultyTableTests
         foreach (var line in File.ReadAllLines(Path.Combine(dir.FullName, "docs", "difficulty.md")))
         {
             var cells = line.Split('|', StringSplitOptions.TrimEntries);
-            if (cells.Length < 12 || !int.TryParse(cells[1], out int level)) continue;
+            if (cells.Length < 13 || !int.TryParse(cells[1], out int level)) continue;
+            Assert.Equal("0", cells[13]);
             rows.Add(new Row(level - 1, Percent(cells[6]), Percent(cells[8]), Percent(cells[9])));
         }
         return rows;
