@@ -40,11 +40,4 @@ public sealed class ClickFeed
         delivered = down;
         Input.SetButton(down);
     }
-
-    public void Reset()
-    {
-        waiting = 0;
-        pulsed = false;
-        delivered = false;
-    }
 }

@@ -131,6 +131,8 @@ public sealed class DesktopInputTests : IDisposable
                 }
             }
             Assert.Equal((presses, presses), (pressed, released));
+            // window pixels from the top left, as in a screenshot: the pointer ends where the last step put it
+            Assert.Equal(new Vector2(100f, Screen.Height - (steps.StartsWith("0 drag") ? 300f : 100f)), Input.Point.Value);
         }
     }
 }
