@@ -384,8 +384,15 @@ internal sealed class BoardState
         dockCount = 0;
         for (int i = 0; i < dockCells.Length && dockCount < dock.Length; i++)
         {
+            int k = kind[dockCells[i]];
             dock[dockCount++] = dockCells[i];
-            dockKinds[kind[dockCells[i]]]++;
+            // a three still flying in is as good as gone: the row the player will have
+            if (++dockKinds[k] < 3) continue;
+            dockKinds[k] = 0;
+            int w = 0;
+            for (int j = 0; j < dockCount; j++)
+                if (kind[dock[j]] != k) dock[w++] = dock[j];
+            dockCount = w;
         }
         capacity = slots;
         lost = false;
