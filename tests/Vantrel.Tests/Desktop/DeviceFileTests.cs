@@ -50,7 +50,7 @@ public sealed class DeviceFileTests : IDisposable
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("[Device]: safe area insets above 500 pixels (0, 0, 100000, 30)", StringComparison.Ordinal));
         device.safeArea.Apply();
         // whatever the insets, at least half the screen stays for the pages
-        Assert.True(Screen.SafeArea.height >= 480f && Screen.SafeArea.y >= 0f);
+        Assert.Equal((27f, 480f), (Screen.SafeArea.y, Screen.SafeArea.height));
         Screen.SetSafeAreaInsets(int.MaxValue, int.MaxValue, int.MaxValue, 0);
         Assert.Equal((135f, 270f, 0f, 480f), (Screen.SafeArea.x, Screen.SafeArea.width, Screen.SafeArea.y, Screen.SafeArea.height));
     }

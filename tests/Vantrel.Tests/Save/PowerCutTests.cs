@@ -87,6 +87,20 @@ public sealed class PowerCutTests : PhoneTestGame
         Assert.Empty(failures);
     }
 
+    [Fact]
+    public void An_unreadable_save_that_cannot_be_moved_aside_is_said_and_the_player_still_told()
+    {
+        var garbage = new byte[] { 1, 2, 3, 4 };
+        var disk = new PowerCutDisk(new Dictionary<string, byte[]> { [PathOf(SaveController.SAVE_FILE_NAME)] = garbage }) { FailFrom = 0, FailOnlyOnce = true };
+        PersistentFiles.Layer = disk;
+
+        SaveController.Init(0f, false, 0f);
+
+        Assert.True(log.Contains(LogLevel.Error, "[Save Controller]: The unreadable save could not be kept; the next write replaces it."));
+        Assert.True(SaveController.TakeUnreadableNotice());
+        Assert.Equal(garbage, disk[PathOf(SaveController.SAVE_FILE_NAME)]);
+    }
+
     public static TheoryData<bool> Cuts() => new() { false, true };
 
     [Fact]
