@@ -173,6 +173,68 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
+    public void The_refill_popup_slides_up_over_a_fading_backdrop_and_slides_away_when_closed()
+    {
+        var refill = UI.Menu.addLivesPanel!;
+        var frame = refill.panel!;
+        var shown = frame.anchoredPosition;
+        var backdrop = refill.backgroundImage!.color;
+        Assert.True(backdrop.a > 0f);
+        SpendAllLives();
+        game.TapUI(UI.Menu.playButton!);
+
+        Assert.True(frame.anchoredPosition.Y < shown.Y - 500f, "the popup starts below the screen");
+        Assert.True(refill.backgroundImage.color.a < backdrop.a);
+        game.Host.StepSeconds(AddLivesPanel.Duration + 0.1f);
+        Assert.Equal(shown, frame.anchoredPosition);
+        Assert.Equal(backdrop, refill.backgroundImage.color);
+
+        game.TapUI(refill.closeButton!);
+        game.Host.StepSeconds(AddLivesPanel.Duration / 2f);
+        Assert.True(refill.IsOpened, "it slides away before it goes");
+        Assert.True(frame.anchoredPosition.Y < shown.Y);
+        game.Host.StepSeconds(AddLivesPanel.Duration);
+        Assert.False(refill.IsOpened);
+        Assert.Equal(refill.hidePos, frame.anchoredPosition);
+        Assert.Equal(0f, refill.backgroundImage.color.a);
+
+        // opened again, it comes back to the same place
+        game.TapUI(UI.Menu.playButton!);
+        game.Host.StepSeconds(AddLivesPanel.Duration + 0.1f);
+        Assert.Equal(shown, frame.anchoredPosition);
+        Assert.Equal(1, AddLivesPanel.OpenedStack);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_refill_popup_tells_its_opener_once_whether_a_life_came_and_sounds_the_life(bool watched)
+    {
+        _ = new FakePhone();
+        var refill = UI.Menu.addLivesPanel!;
+        var told = new List<bool>();
+        LivesManager.RemoveLife();
+        refill.Show(told.Add);
+        // asked again while open (a second tap): the first opener still hears
+        refill.Show(null);
+        game.Host.StepSeconds(0.5f);
+
+        game.TapUI(refill.button!);
+        FakePhone.ReportClose(watched);
+        game.Host.Step(2);
+
+        Assert.Equal(new[] { watched }, told);
+        Assert.Equal(watched ? 5 : 4, LivesManager.Lives);
+        Assert.Equal(watched ? 1 : 0, PowerUpGame.Playing(refill.lifeRecievedAudio));
+        Assert.False(refill.IsShown);
+        Assert.False(AddLivesPanel.IsPanelOpened);
+        Assert.False(UIController.IsPopupOpened);
+        game.Host.StepSeconds(AddLivesPanel.Duration + 0.1f);
+        Assert.False(refill.IsOpened);
+        Assert.Single(told);
+    }
+
+    [Fact]
     public void A_life_won_by_an_advert_in_the_refill_popup_starts_the_level_with_it()
     {
         _ = new FakePhone();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vantrel.Tests.Economy;
 
 public sealed class LivesTests : IDisposable
@@ -270,6 +272,28 @@ public sealed class LivesTests : IDisposable
         Assert.Equal(4, LivesManager.Lives);
     }
 
+    [Fact]
+    public void A_display_with_a_fade_comes_in_from_nothing_and_goes_out()
+    {
+        var indicator = MakeIndicator();
+        indicator.canvasGroup = indicator.SceneObject.AddComponent<CanvasGroup>();
+
+        indicator.Show();
+        Assert.Equal(0f, indicator.canvasGroup.alpha);
+        game.Play(0.35f);
+        Assert.Equal(1f, indicator.canvasGroup.alpha);
+        indicator.Hide();
+        game.Play(0.15f);
+        Assert.InRange(indicator.canvasGroup.alpha, 0.01f, 0.99f);
+        // shown again halfway out: it starts from nothing, and the fade out does not take it back
+        indicator.Show();
+        game.Play(0.35f);
+        Assert.Equal(1f, indicator.canvasGroup.alpha);
+        indicator.Hide();
+        game.Play(0.35f);
+        Assert.Equal(0f, indicator.canvasGroup.alpha);
+    }
+
     private LivesIndicator MakeIndicator()
     {
         var obj = new SceneObject("Lives", game.Canvas.Transform, isRect: true);
@@ -353,5 +377,90 @@ public sealed class GameClockTests : IDisposable
         Assert.Equal(5, LivesManager.Lives);
         game.Play(0.5f);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
+
+/// <summary>Authored lives settings that cannot work: each is logged once and the game plays on its default.</summary>
+public sealed class LivesSettingsTests
+{
+    public static TheoryData<string, bool> Settings() => new()
+    {
+        // the setting as authored, and whether it is refused
+        { "max 0", true },
+        { "max 100", true },
+        { "max 1", false },
+        { "max 99", false },
+        { "step 0", true },
+        { "step 1", false },
+        { "longest 0", true },
+        { "longest NaN", true },
+        { "longest Infinity", true },
+        { "longest 527041", true },
+        { "longest 527040", false },
+        { "short ", true },
+        { "short {1}", true },
+        { "short {0:%m} min", false },
+        { "long {0:zz}", true },
+        { "long {0:%h}h", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Settings))]
+    public void A_setting_that_cannot_work_is_logged_once_and_its_default_used(string setting, bool refused)
+    {
+        var lives = new LivesData();
+        var defaults = new LivesData();
+        string name = setting[..setting.IndexOf(' ')];
+        string value = setting[(setting.IndexOf(' ') + 1)..];
+        switch (name)
+        {
+            case "max": lives.maxLivesCount = int.Parse(value, CultureInfo.InvariantCulture); break;
+            case "step": lives.oneLifeRestorationDuration = int.Parse(value, CultureInfo.InvariantCulture); break;
+            case "longest": lives.longestInfiniteLivesMinutes = float.Parse(value, CultureInfo.InvariantCulture); break;
+            case "short": lives.timespanFormat = value; break;
+            default: lives.longTimespanFormat = value; break;
+        }
+        var authored = name switch
+        {
+            "max" => (object)lives.maxLivesCount,
+            "step" => lives.oneLifeRestorationDuration,
+            "longest" => lives.longestInfiniteLivesMinutes,
+            "short" => lives.timespanFormat,
+            _ => lives.longTimespanFormat,
+        };
+
+        using var game = new EconomyGame(lives: lives);
+        var used = name switch
+        {
+            "max" => (object)LivesManager.Data.maxLivesCount,
+            "step" => LivesManager.Data.oneLifeRestorationDuration,
+            "longest" => LivesManager.Data.longestInfiniteLivesMinutes,
+            "short" => LivesManager.Data.timespanFormat,
+            _ => LivesManager.Data.longTimespanFormat,
+        };
+        var fallback = name switch
+        {
+            "max" => (object)defaults.maxLivesCount,
+            "step" => defaults.oneLifeRestorationDuration,
+            "longest" => defaults.longestInfiniteLivesMinutes,
+            "short" => defaults.timespanFormat,
+            _ => defaults.longTimespanFormat,
+        };
+
+        Assert.Equal(refused ? fallback : authored, used);
+        Assert.Equal(refused ? 1 : 0, game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("[Lives]: lives settings: ", StringComparison.Ordinal)));
+        // the game plays on what it kept: full at the start, a life spent comes back after one step
+        Assert.Equal(LivesManager.Data.maxLivesCount, LivesManager.Lives);
+        LivesManager.RemoveLife();
+        game.Advance(TimeSpan.FromSeconds(LivesManager.Data.oneLifeRestorationDuration));
+        game.Play(0.3f);
+        Assert.Equal(LivesManager.Data.maxLivesCount, LivesManager.Lives);
+    }
+
+    [Fact]
+    public void Without_a_full_text_the_default_shows()
+    {
+        using var game = new EconomyGame(lives: new LivesData { fullText = null! });
+        Assert.Equal("FULL!", LivesManager.Data.fullText);
     }
 }

@@ -167,12 +167,18 @@ public sealed class RewardTests : IDisposable
         reward.ApplyReward();
         Assert.Equal("300", counter.text!.text);
         game.Play(0.3f);
+        Assert.Equal("300", counter.text.text);
+        // the page with the counter goes while the coins fly, and the flight is cut short: back, it shows them all
+        counter.SceneObject.SetActive(false);
         FloatingCloud.Unload();
+        counter.SceneObject.SetActive(true);
+        Assert.Equal("420", counter.text.text);
 
         reward.currencyCloudType = (CurrencyType)7;
         reward.ApplyReward();
 
         Assert.Equal(540, game.Coins);
+        Assert.Equal("540", counter.text.text);
         Assert.True(game.Log.ContainsStart(LogLevel.Error, "Cloud with hash"));
         game.Restart();
         Assert.Equal(540, game.Coins);

@@ -100,6 +100,26 @@ public class PowerUpBarTests
         Assert.Equal(3, game.MatchedTiles);
     }
 
+    // The rule kept on purpose: a hint that finds one of the two tiles it looks for still brings it and is paid.
+    [Fact]
+    public void Hint_that_finds_only_one_of_the_two_tiles_still_brings_it_and_is_charged()
+    {
+        using var game = Start(new[] { "A. A. B. B. B. -- --", Empty, Empty, Empty });
+        game.Tap(TestBoards.At(0, 3));
+        game.StepUntilDockQuiet();
+        var last = TestBoards.At(1, 3);
+        int stock = Stock(PUType.Hint);
+
+        TapButton(game, PUType.Hint);
+        Assert.Equal(stock - 1, Stock(PUType.Hint));
+        Assert.Equal(1, Playing(UseSound));
+        game.StepUntilDockQuiet();
+        Assert.Equal("AA_____", PlayTestGame.DockKinds());
+        Assert.DoesNotContain(last, game.BoardTiles);
+        Assert.Equal(0, game.MatchedTiles);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+    }
+
     [Theory]
     [InlineData("ABCDEF", false)]
     [InlineData("ABCDE", true)]
