@@ -144,7 +144,8 @@ internal sealed class LivesManager : Component
     /// <summary>The routine now running: regeneration, infinite lives, or none.</summary>
     internal static bool IsRegenerating => livesCoroutine != null && livesCoroutine.IsRunning && !livesCoroutineIsInfinite;
 
-    internal static bool IsInfiniteRoutineRunning => livesCoroutine != null && livesCoroutine.IsRunning && livesCoroutineIsInfinite;
+    // a countdown runs and the displays have been given its time
+    private static bool IsCounting => livesCoroutine != null && livesCoroutine.IsRunning && shownDuration != TimeSpan.MinValue;
 
     protected override void OnStart()
     {
@@ -286,8 +287,7 @@ internal sealed class LivesManager : Component
         if (save != null)
         {
             panel.SetLivesCount(save.livesCount);
-            bool counting = livesCoroutine != null && livesCoroutine.IsRunning && shownDuration != TimeSpan.MinValue;
-            if (!counting)
+            if (!IsCounting)
             {
                 panel.SetTime(Strings.Text(Data.fullText));
                 return;
@@ -304,7 +304,9 @@ internal sealed class LivesManager : Component
         indicator.Init(Data);
         indicator.SetLivesCount(Lives);
         indicator.SetInfinite(IsInfinite);
-        if (!IsRegenerating && !IsInfinite) indicator.FullText();
+        // one that comes mid-countdown (a page opening) shows the time at once, not its built "FULL!" until the next second
+        if (IsCounting) indicator.SetDuration(shownDuration);
+        else if (!IsRegenerating && !IsInfinite) indicator.FullText();
     }
 
     // One routine at a time: starting one stops the other.

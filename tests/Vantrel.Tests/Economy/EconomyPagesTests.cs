@@ -190,6 +190,7 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.Equal(backdrop, refill.backgroundImage.color);
 
         game.TapUI(refill.closeButton!);
+        Assert.Equal(1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
         game.Host.StepSeconds(AddLivesPanel.Duration / 2f);
         Assert.True(refill.IsOpened, "it slides away before it goes");
         Assert.True(frame.anchoredPosition.Y < shown.Y);
@@ -203,6 +204,56 @@ public sealed class EconomyPagesTests : IDisposable
         game.Host.StepSeconds(AddLivesPanel.Duration + 0.1f);
         Assert.Equal(shown, frame.anchoredPosition);
         Assert.Equal(1, AddLivesPanel.OpenedStack);
+
+        // closed and opened again halfway out: the slide out neither wins nor takes it away
+        refill.Hide();
+        game.Host.StepSeconds(AddLivesPanel.Duration / 2f);
+        refill.Show(null);
+        game.Host.StepSeconds(AddLivesPanel.Duration + 0.1f);
+        Assert.True(refill.IsOpened);
+        Assert.Equal(shown, frame.anchoredPosition);
+        Assert.Equal(backdrop, refill.backgroundImage.color);
+    }
+
+    [Fact]
+    public void A_refill_popup_whose_page_goes_counts_as_closed()
+    {
+        var refill = UI.Menu.addLivesPanel!;
+        SpendAllLives();
+        game.TapUI(UI.Menu.playButton!);
+        Assert.True(AddLivesPanel.IsPanelOpened);
+        Assert.True(UIController.IsPopupOpened);
+
+        refill.SceneObject.SetActive(false);
+
+        Assert.False(AddLivesPanel.IsPanelOpened);
+        Assert.False(UIController.IsPopupOpened);
+        Assert.False(refill.IsShown);
+        // and it opens as before
+        game.TapUI(UI.Menu.playButton!);
+        Assert.True(refill.IsShown);
+        Assert.Equal(1, AddLivesPanel.OpenedStack);
+    }
+
+    [Fact]
+    public void The_plus_of_a_lives_display_shown_again_and_again_opens_its_popup_with_one_click()
+    {
+        var lives = UI.Menu.livesIndicator!;
+        LivesManager.RemoveLife();
+        for (int i = 0; i < 3; i++)
+        {
+            lives.SceneObject.SetActive(false);
+            lives.SceneObject.SetActive(true);
+        }
+        game.Host.Step(30);
+        game.TapUI(lives.addButton!);
+
+        Assert.True(UI.Menu.addLivesPanel!.IsShown);
+        Assert.Equal(1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
+        // the popup's own buttons answer once too
+        game.Host.StepSeconds(1f);
+        game.TapUI(UI.Menu.addLivesPanel.closeButton!);
+        Assert.Equal(1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
     }
 
     [Theory]
@@ -220,6 +271,7 @@ public sealed class EconomyPagesTests : IDisposable
         game.Host.StepSeconds(0.5f);
 
         game.TapUI(refill.button!);
+        Assert.Equal(1, PowerUpGame.Playing(PowerUpGame.ButtonSound));
         FakePhone.ReportClose(watched);
         game.Host.Step(2);
 

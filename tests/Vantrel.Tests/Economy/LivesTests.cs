@@ -20,7 +20,7 @@ public sealed class LivesTests : IDisposable
     [Fact]
     public void First_start_is_full_with_no_routine_and_the_indicator_says_full()
     {
-        var indicator = MakeIndicator();
+        var indicator = MakeIndicator(game);
 
         Assert.Equal(5, LivesManager.Lives);
         Assert.False(LivesManager.IsRegenerating);
@@ -135,7 +135,7 @@ public sealed class LivesTests : IDisposable
     [Fact]
     public void A_running_countdown_adds_its_life_and_shows_the_time_left()
     {
-        var indicator = MakeIndicator();
+        var indicator = MakeIndicator(game);
         LoseLives(2);
         game.Play(1.6f);
         Assert.Equal("19:59", indicator.durationText!.text);
@@ -175,7 +175,7 @@ public sealed class LivesTests : IDisposable
     [Fact]
     public void Infinite_lives_fill_up_ignore_losses_keep_the_later_end_and_end_full()
     {
-        var indicator = MakeIndicator();
+        var indicator = MakeIndicator(game);
         LoseLives(2);
         LivesManager.StartInfiniteLives(60 * 60);
         game.Play(0.3f);
@@ -199,6 +199,7 @@ public sealed class LivesTests : IDisposable
         Assert.False(LivesManager.IsInfinite);
         Assert.Equal(5, LivesManager.Lives);
         Assert.True(indicator.livesCountText.SceneObject.ActiveSelf);
+        Assert.False(indicator.infinityImage.SceneObject.ActiveSelf);
         Assert.Equal("FULL!", indicator.durationText.text);
     }
 
@@ -272,10 +273,159 @@ public sealed class LivesTests : IDisposable
         Assert.Equal(4, LivesManager.Lives);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_countdown_that_fills_the_lives_shows_full_everywhere_and_stops(bool lifeGivenBack)
+    {
+        var indicator = MakeIndicator(game);
+        var panel = MakePanel();
+        LivesManager.RemoveLife();
+        game.Play(1.6f);
+        Assert.Equal("4", panel.livesAmountText!.text);
+        Assert.StartsWith("19:5", panel.timeText!.text);
+        Assert.Equal(indicator.durationText!.text, panel.timeText.text);
+
+        if (lifeGivenBack)
+        {
+            LivesManager.AddLife();
+            Assert.Equal("FULL!", indicator.durationText.text);
+        }
+        else game.Advance(Step);
+        game.Play(0.6f);
+
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.Equal("5", indicator.livesCountText!.text);
+        Assert.Equal("5", panel.livesAmountText.text);
+        Assert.Equal("FULL!", indicator.durationText.text);
+        Assert.Equal("FULL!", panel.timeText.text);
+        Assert.False(LivesManager.IsRegenerating);
+        // nothing counts on: a while later the texts still say full
+        game.Advance(TimeSpan.FromMinutes(3));
+        game.Play(1.1f);
+        Assert.Equal("FULL!", indicator.durationText.text);
+        Assert.Equal("FULL!", panel.timeText.text);
+    }
+
+    [Fact]
+    public void The_count_of_a_life_that_comes_shows_in_the_frame_it_comes()
+    {
+        var indicator = MakeIndicator(game);
+        var panel = MakePanel();
+        LoseLives(2);
+        game.Play(0.6f);
+        game.Advance(Step);
+        Assert.True(game.Host.StepUntil(() => LivesManager.Lives == 4, 30));
+        Assert.Equal("4", indicator.livesCountText!.text);
+        Assert.Equal("4", panel.livesAmountText!.text);
+        Assert.Equal("20:00", indicator.durationText!.text);
+    }
+
+    [Fact]
+    public void A_display_that_comes_mid_countdown_or_during_infinite_lives_shows_it_at_once()
+    {
+        LoseLives(2);
+        game.Play(1.6f);
+        var late = MakeIndicator(game);
+        Assert.Equal("3", late.livesCountText!.text);
+        Assert.Equal("19:59", late.durationText!.text);
+        var panel = MakePanel();
+        Assert.Equal("3", panel.livesAmountText!.text);
+        Assert.Equal("19:59", panel.timeText!.text);
+
+        LivesManager.StartInfiniteLives(30 * 60);
+        game.Play(0.3f);
+        var during = MakeIndicator(game);
+        Assert.True(during.infinityImage!.SceneObject.ActiveSelf);
+        Assert.False(during.livesCountText!.SceneObject.ActiveSelf);
+        Assert.Equal("30:00", during.durationText!.text);
+    }
+
+    [Fact]
+    public void Infinite_lives_that_end_show_full_on_a_popup_too_and_one_opened_later_says_full()
+    {
+        var panel = MakePanel();
+        LivesManager.RemoveLife();
+        game.Play(0.3f);
+        LivesManager.StartInfiniteLives(60);
+        game.Advance(TimeSpan.FromSeconds(61));
+        game.Play(0.3f);
+        Assert.False(LivesManager.IsInfinite);
+        Assert.Equal("FULL!", panel.timeText!.text);
+
+        // closed during a countdown, opened again once full: not the old time
+        LivesManager.RemoveLife();
+        game.Play(1.1f);
+        panel.SceneObject.SetActive(false);
+        LivesManager.AddLife();
+        game.Play(0.3f);
+        panel.SceneObject.SetActive(true);
+        Assert.Equal("5", panel.livesAmountText!.text);
+        Assert.Equal("FULL!", panel.timeText.text);
+    }
+
+    [Fact]
+    public void A_second_life_lost_mid_countdown_leaves_the_countdown_on_the_displays()
+    {
+        var indicator = MakeIndicator(game);
+        LivesManager.RemoveLife();
+        game.Play(1.6f);
+        LivesManager.RemoveLife();
+        Assert.Equal("3", indicator.livesCountText!.text);
+        Assert.Equal("19:59", indicator.durationText!.text);
+    }
+
+    [Fact]
+    public void A_damaged_save_repaired_at_the_start_is_in_the_file_at_once()
+    {
+        var save = SaveController.GetSaveObject<LivesManager.LivesSave>(LivesManager.SaveName)!;
+        save.livesCount = 1_000_000;
+        game.Log.Clear();
+        game.Restart();
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Lives]:", StringComparison.Ordinal));
+
+        // killed right after the start: the next start finds the repaired count and says nothing
+        game.Log.Clear();
+        game.Restart(writeSave: false);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text.StartsWith("[Lives]:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_reward_of_infinite_lives_lasts_its_minutes()
+    {
+        LoseLives(2);
+        var obj = new SceneObject("Reward", game.Canvas.Transform, isRect: true);
+        var reward = obj.AddComponent<LivesReward>();
+        reward.durationInMinutes = 90f;
+        reward.ApplyReward();
+
+        Assert.True(LivesManager.IsInfinite);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.Equal(TimeSpan.FromMinutes(90), LivesManager.LivesDate - GameClock.UtcNow);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Infinite_lives_need_a_positive_duration(float seconds)
+    {
+        LoseLives(2);
+        game.Log.Clear();
+        LivesManager.StartInfiniteLives(seconds);
+
+        Assert.False(LivesManager.IsInfinite);
+        Assert.Equal(3, LivesManager.Lives);
+        Assert.True(LivesManager.IsRegenerating);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Lives]: Infinite lives need a positive duration, not " + seconds + ".");
+    }
+
     [Fact]
     public void A_display_with_a_fade_comes_in_from_nothing_and_goes_out()
     {
-        var indicator = MakeIndicator();
+        var indicator = MakeIndicator(game);
         indicator.canvasGroup = indicator.SceneObject.AddComponent<CanvasGroup>();
 
         indicator.Show();
@@ -294,7 +444,18 @@ public sealed class LivesTests : IDisposable
         Assert.Equal(0f, indicator.canvasGroup.alpha);
     }
 
-    private LivesIndicator MakeIndicator()
+    private AddLivesPanel MakePanel()
+    {
+        var obj = new SceneObject("Refill", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var panel = obj.AddComponent<AddLivesPanel>();
+        panel.livesAmountText = new SceneObject("Amount", obj.Transform, isRect: true).AddComponent<Text>();
+        panel.timeText = new SceneObject("Time", obj.Transform, isRect: true).AddComponent<Text>();
+        obj.SetActive(true);
+        return panel;
+    }
+
+    internal static LivesIndicator MakeIndicator(EconomyGame game)
     {
         var obj = new SceneObject("Lives", game.Canvas.Transform, isRect: true);
         obj.SetActive(false);
@@ -302,6 +463,7 @@ public sealed class LivesTests : IDisposable
         indicator.livesCountText = new SceneObject("Count", obj.Transform, isRect: true).AddComponent<Text>();
         indicator.durationText = new SceneObject("Time", obj.Transform, isRect: true).AddComponent<Text>();
         indicator.infinityImage = new SceneObject("Infinity", obj.Transform, isRect: true).AddComponent<Image>();
+        indicator.infinityImage.SceneObject.SetActive(false);
         obj.SetActive(true);
         return indicator;
     }
@@ -458,9 +620,58 @@ public sealed class LivesSettingsTests
     }
 
     [Fact]
+    public void The_full_text_follows_a_switch_of_language()
+    {
+        using var game = new EconomyGame(lives: new LivesData { fullText = "lives.full" });
+        var indicator = LivesTests.MakeIndicator(game);
+        var other = Strings.Language == GameLanguage.English ? GameLanguage.Chinese : GameLanguage.English;
+        Strings.SetLanguage(other);
+        Assert.Equal(Strings.Get("lives.full", other), indicator.durationText!.text);
+
+        // mid-countdown a switch leaves the time alone
+        LivesManager.RemoveLife();
+        game.Play(1.6f);
+        Strings.SetLanguage(other == GameLanguage.English ? GameLanguage.Chinese : GameLanguage.English);
+        Assert.Equal("19:59", indicator.durationText.text);
+    }
+
+    [Fact]
     public void Without_a_full_text_the_default_shows()
     {
         using var game = new EconomyGame(lives: new LivesData { fullText = null! });
         Assert.Equal("FULL!", LivesManager.Data.fullText);
+    }
+}
+
+/// <summary>Lives asked for before the lives manager has started: refused with a line each, nothing thrown.</summary>
+public sealed class LivesBeforeStartTests : IDisposable
+{
+    private readonly HeadlessHost host = FreshGame.Start();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        FreshGame.End();
+        _ = host;
+    }
+
+    [Fact]
+    public void Every_change_before_the_start_is_refused_with_its_line()
+    {
+        LivesManager.Lives = 3;
+        LivesManager.RemoveLife();
+        LivesManager.AddLife();
+        LivesManager.StartInfiniteLives(60f);
+
+        Assert.Equal(0, LivesManager.Lives);
+        Assert.False(LivesManager.IsInfinite);
+        Assert.Equal(new[]
+        {
+            "[Lives]: Lives can't change before the lives manager has started.",
+            "[Lives]: A life can't be taken before the lives manager has started.",
+            "[Lives]: A life can't be given before the lives manager has started.",
+            "[Lives]: Infinite lives can't start before the lives manager has started.",
+        }, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
     }
 }

@@ -188,6 +188,9 @@ public sealed class RewardTests : IDisposable
     [InlineData(60f, "{hh}hrs", "1hrs")]
     [InlineData(90f, "{h}:{m}", "1:30")]
     [InlineData(1.5f, "{ss}s / {mm}m / {s}", "90s / 1m / 30")]
+    [InlineData(-5f, "{h}:{m}", "0:0")]
+    [InlineData(float.NaN, "{mm}m", "0m")]
+    [InlineData(float.PositiveInfinity, "{hh}hrs", "0hrs")]
     public void A_lives_reward_shows_its_duration_through_its_format(float minutes, string format, string expected) =>
         Assert.Equal(expected, LivesReward.FormatDuration(format, minutes));
 }
