@@ -6,7 +6,8 @@ namespace Vantrel.Platform;
 public static class Assets
 {
     private static readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    // one picture may be cut at several scales (a tile's plate on the board and in a page): each cut is its own sprite
+    private static readonly Dictionary<(string Path, float PixelsPerUnit, Vector4 Border), Sprite> sprites = new();
 
     /// <summary>The folder holding levels, pictures and sounds.</summary>
     public static string DataRoot { get; set; } = FindDataRoot(AppContext.BaseDirectory) ?? "data";
@@ -61,11 +62,12 @@ public static class Assets
 
     public static Sprite? LoadSprite(string relativePath, float pixelsPerUnit = 100f, Vector4 border = default)
     {
-        if (sprites.TryGetValue(relativePath, out var known)) return known;
+        var key = (relativePath, pixelsPerUnit, border);
+        if (sprites.TryGetValue(key, out var known)) return known;
         var tex = LoadTexture(relativePath);
         if (tex == null) return null;
         var s = new Sprite(System.IO.Path.GetFileNameWithoutExtension(relativePath), tex, pixelsPerUnit, border);
-        sprites[relativePath] = s;
+        sprites[key] = s;
         return s;
     }
 }

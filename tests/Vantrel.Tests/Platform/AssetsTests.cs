@@ -26,4 +26,16 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(new[] { texture!.Path }, told);
         Assert.True(log.Contains(LogLevel.Error, "[Assets]: Picture pictures/ui/no_such_picture.png is missing or unreadable."));
     }
+
+    [Fact]
+    public void A_picture_cut_at_another_scale_is_its_own_sprite_on_the_same_texture()
+    {
+        var page = Assets.LoadSprite(TileTemplate.PlatePicture)!;
+        var board = Assets.LoadSprite(TileTemplate.PlatePicture, TileTemplate.PlatePixelsPerUnit)!;
+
+        Assert.Same(page.Texture, board.Texture);
+        Assert.Equal((100f, TileTemplate.PlatePixelsPerUnit), (page.PixelsPerUnit, board.PixelsPerUnit));
+        Assert.Same(board, Assets.LoadSprite(TileTemplate.PlatePicture, TileTemplate.PlatePixelsPerUnit));
+        Assert.Same(page, Assets.LoadSprite(TileTemplate.PlatePicture));
+    }
 }
