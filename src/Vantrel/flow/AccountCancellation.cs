@@ -16,7 +16,8 @@ internal static class AccountCancellation
     /// <summary>The files of the save that go with the account: the save, its unfinished write and the kept unreadable copies.</summary>
     private static readonly string[] SaveFiles = { SaveController.SAVE_FILE_NAME, SaveController.SAVE_FILE_NAME + ".tmp" };
 
-    public static void Run()
+    /// <summary>False when nothing could be begun (the disk refused the first write): the game goes on as it was.</summary>
+    public static bool Run()
     {
         Log.Message("[Account]: Cancelling the account on this device.");
         SaveController.WaitForPendingWrites();
@@ -24,12 +25,13 @@ internal static class AccountCancellation
         {
             // nothing has changed on the disk: the player keeps the game as it was
             Log.Error("[Account]: The account could not be cancelled: the stored settings could not be written.");
-            return;
+            return false;
         }
         if (!FinishDeleting()) Log.Error("[Account]: The cancellation is finished at the next start.");
         GameStatics.UnloadGame();
         DestroySurvivors();
         if (!SceneManager.LoadScene(StartSceneIndex)) Log.Error("[Account]: No start scene to start over from.");
+        return true;
     }
 
     /// <summary>

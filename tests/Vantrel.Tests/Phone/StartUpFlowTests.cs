@@ -282,6 +282,50 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Equal(startingCoins, CurrencyController.Get(CurrencyType.Coins));
     }
 
+    [Fact]
+    public void A_cancellation_the_disk_refuses_tells_the_player_and_keeps_the_game_as_it_was()
+    {
+        Launch();
+        WaitForPrivacy();
+        Tap(Privacy.agreeButton!);
+        WaitForMenu();
+        SaveController.WaitForPendingWrites();
+        var cancel = UIController.GetPage<UICancelAccount>()!;
+        UIController.ShowPage<UICancelAccount>();
+        host.StepSeconds(0.5f);
+
+        var disk = PersistentFiles.Layer;
+        PersistentFiles.Layer = new RefusingWrites(disk);
+        try
+        {
+            Tap(cancel.confirmButton!);
+            host.StepSeconds(0.5f);
+        }
+        finally
+        {
+            PersistentFiles.Layer = disk;
+        }
+
+        Assert.Equal(Strings.Get("message.cancelFailed"), SystemMessage.CurrentMessage);
+        Assert.True(cancel.IsOpened);
+        Assert.True(InScene(GameScene.Name));
+        Assert.True(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
+        StoredSettings.Unload();
+        Assert.Equal(1, StoredSettings.GetInt(UIPrivacy.AGREE_PRIVACY));
+    }
+
+    // the data folder as it is, but every write fails as a full or read-only disk fails it
+    private sealed class RefusingWrites(IFileLayer disk) : IFileLayer
+    {
+        public bool Exists(string path) => disk.Exists(path);
+        public Stream OpenRead(string path) => disk.OpenRead(path);
+        public void Write(string path, ReadOnlySpan<byte> bytes, bool flushToDisk) => throw new IOException("the disk is full");
+        public void Move(string from, string to) => throw new IOException("the disk is full");
+        public void Delete(string path) => throw new IOException("the disk is full");
+        public string[] FileNames(string folder) => disk.FileNames(folder);
+        public bool FlushFolder(string folder) => false;
+    }
+
     private static List<string> KeptAcrossScenes()
     {
         var kept = new List<string>();

@@ -25,7 +25,9 @@ internal sealed class UICancelAccount : UIPopupPage
     {
         if (!isPageDisplayed) return;
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
-        AccountCancellation.Run();
+        // a refused cancellation changed nothing: say so, and leave the question open to try again or keep the game
+        if (!AccountCancellation.Run() && SystemMessage.IsReady)
+            SystemMessage.ShowMessage(Strings.Get("message.cancelFailed"), UIData.Number("message.problemDuration"));
     }
 
     public void OnCancelButtonClicked()
