@@ -29,15 +29,17 @@ public class LevelRulesTests
     public void A_first_win_pays_the_whole_reward_and_a_replayed_win_a_quarter_rounded_down(int coins, int quarter)
     {
         using var game = new PlayTestGame(TestBoards.Database(Six(coins: coins), Six(coins: coins)));
+        // the player's purse, as the game's start makes it: 300 coins
+        CurrencyController.Init(EconomyData.Parse("""{ "currencies": [ { "currencyType": 0, "defaultAmount": 300 } ] }""").BuildCurrencies(null));
         game.LoadLevel(0);
         ClearBoard(game);
         Assert.Equal(1, game.Wins);
-        Assert.Equal(coins, LevelController.GetCurrentLevelReward());
+        Assert.Equal(300 + coins, CurrencyController.Get(CurrencyType.Coins));
 
         game.LoadLevel(0);
         ClearBoard(game);
         Assert.Equal(2, game.Wins);
-        Assert.Equal(quarter, LevelController.GetCurrentLevelReward());
+        Assert.Equal(300 + coins + quarter, CurrencyController.Get(CurrencyType.Coins));
     }
 
     [Fact]

@@ -62,18 +62,33 @@ public class TileBehaviorTests
         Assert.Equal(new Vector3(2f, 3f, 0f), tile.SceneObject.GetComponent<BoxCollider>()!.size);
     }
 
+    // What the player sees: a tile that covers another draws wholly over it (its plate, picture and effect over
+    // all of the other's), and within one tile the effect over the picture over the plate.
     [Theory]
-    [InlineData(0, 0, 0, -100)]
-    [InlineData(3, 2, 1, -199)]
-    [InlineData(0, 7, 4, -507)]
-    public void Board_sorting_order_puts_higher_layers_and_lower_right_tiles_in_front(int x, int y, int layer, int order)
+    [InlineData(0, 0, 0, 0, 0, 1)]   // the layer above over the one below
+    [InlineData(3, 2, 1, 0, 7, 4)]   // whatever the cells, the higher layer wins
+    [InlineData(0, 7, 0, 3, 0, 1)]
+    [InlineData(1, 0, 0, 0, 0, 0)]   // one layer: the right neighbour over the left one
+    [InlineData(0, 0, 0, 0, 1, 0)]   // and the row below over the row above
+    public void A_covering_tile_draws_wholly_over_the_covered_one(int fx, int fy, int fl, int bx, int by, int bl)
     {
-        var (_, tile) = Tile();
-        var effect = Attach(tile);
-        tile.SetPosition(new ElementPosition(x, y, layer));
-        Assert.Equal(3 * order - 1, tile.IconSpriteRenderer!.sortingOrder);
-        Assert.Equal(3 * order - 2, tile.BackgroundSpriteRenderer!.sortingOrder);
-        Assert.Equal(3 * order, effect.lastOrder);
+        var (f, front) = Tile();
+        var frontEffect = Attach(front);
+        var back = f.Kinds[1].pool!.GetPooledObject()!.GetComponent<TileBehavior>()!;
+        back.Init(f.Kinds[1], new ElementPosition(bx, by, bl));
+        var backEffect = Attach(back);
+        front.SetPosition(new ElementPosition(fx, fy, fl));
+        back.SetPosition(new ElementPosition(bx, by, bl));
+
+        foreach (var (tile, effect) in new[] { (front, frontEffect), (back, backEffect) })
+        {
+            Assert.True(tile.IconSpriteRenderer!.sortingOrder > tile.BackgroundSpriteRenderer!.sortingOrder);
+            Assert.True(effect.lastOrder > tile.IconSpriteRenderer.sortingOrder);
+        }
+        Assert.True(front.BackgroundSpriteRenderer!.sortingOrder > backEffect.lastOrder);
+        // a tile on its way to the dock draws over the whole board
+        front.SetSortingOrder(0);
+        Assert.True(front.BackgroundSpriteRenderer.sortingOrder > backEffect.lastOrder);
     }
 
     [Fact]
