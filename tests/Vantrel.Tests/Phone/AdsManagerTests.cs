@@ -360,6 +360,39 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.False(offMain);
     }
 
+    // First try 1 s after the start, then after waits of 1, 2, 3, 4 s: the tries fall at 1, 2, 4, 7 and 11 s.
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1.5f, 2f)]
+    [InlineData(3f, 4f)]
+    [InlineData(5f, 7f)]
+    [InlineData(8f, 11f)]
+    public void First_ads_that_cannot_load_yet_are_tried_again_after_growing_waits(float readyAfter, float loadedAt)
+    {
+        // the rewarded provider is not up yet: every try fails until it is
+        var settings = Settings(s =>
+        {
+            s.loadAdsOnStart = false;
+            s.rewardedVideoType = AdProvider.AdMob;
+        });
+        Start(settings);
+        Assert.False(AdsManager.IsFirstAdLoaded);
+
+        AdsManager.TryToLoadFirstAds();
+        float elapsed = 0f;
+        while (!AdsManager.IsFirstAdLoaded && elapsed < 20f)
+        {
+            if (elapsed >= readyAfter) settings.adsSettings!.rewardedVideoType = AdProvider.Dummy;
+            host.Step();
+            elapsed += 1f / 60f;
+        }
+
+        Assert.True(AdsManager.IsFirstAdLoaded);
+        Assert.InRange(elapsed, loadedAt - 0.05f, loadedAt + 0.05f);
+        Assert.False(AdsManager.IsLoadingFirstAds);
+        Assert.True(AdsManager.IsRewardBasedVideoLoaded());
+    }
+
     [Fact]
     public void A_network_load_failure_is_retried_after_2_4_8_16_and_32_seconds_then_given_up()
     {
