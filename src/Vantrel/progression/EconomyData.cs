@@ -158,7 +158,7 @@ internal sealed class EconomyData
             list.Add(new BackgroundSkinData
             {
                 id = entry.id,
-                title = entry.title ?? entry.id,
+                title = string.IsNullOrEmpty(entry.title) ? entry.id : entry.title,
                 price = Math.Max(0, entry.price),
                 preview = string.IsNullOrEmpty(entry.preview) ? picture : Assets.LoadSprite(entry.preview),
                 background = picture == null ? null : new BackgroundData { backgroundTemplate = BackgroundTemplate.Create(entry.id, picture) },

@@ -87,6 +87,43 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
+    public void A_currency_the_game_does_not_have_is_refused_everywhere_with_its_line_and_nothing_thrown()
+    {
+        var unknown = (CurrencyType)7;
+        game.Log.Clear();
+        Assert.Equal(0, CurrencyController.Get(unknown));
+        CurrencyController.Set(unknown, 50);
+        CurrencyController.Add(unknown, 50);
+        // nothing is bought with it
+        Assert.False(CurrencyController.Substract(unknown, 10));
+        Assert.False(CurrencyController.HasAmount(unknown, 0));
+
+        Assert.Equal(300, game.Coins);
+        Assert.Equal(5, game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text == "[Currency Syste]: Currency with type 7 isn't registered!"));
+    }
+
+    [Fact]
+    public void A_negative_amount_is_not_added_and_an_unsubscribed_listener_hears_nothing()
+    {
+        var changes = new List<int>();
+        CurrencyCallback listener = (_, d) => changes.Add(d);
+        CurrencyController.SubscribeGlobalCallback(listener);
+        game.Log.Clear();
+
+        CurrencyController.Add(CurrencyType.Coins, -50);
+        Assert.Equal(300, game.Coins);
+        Assert.Empty(changes);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Currency Syste]: A negative amount -50 can't be added; use Substract.");
+
+        CurrencyController.Add(CurrencyType.Coins, 0);
+        Assert.Single(game.Log.Entries);
+        CurrencyController.UnsubscribeGlobalCallback(listener);
+        CurrencyController.Add(CurrencyType.Coins, 10);
+        Assert.Equal(new[] { 0 }, changes);
+        Assert.Equal(310, game.Coins);
+    }
+
+    [Fact]
     public void Changes_raise_their_difference_and_mark_the_save()
     {
         var changes = new List<int>();

@@ -30,6 +30,55 @@ public sealed class EconomyDataTests : IDisposable
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Message);
     }
 
+    [Fact]
+    public void The_coin_flight_takes_its_sounds_and_spread_from_the_file_and_does_without_them()
+    {
+        var audio = AudioData.Load();
+        var authored = Assert.Single(EconomyData.Load().BuildCurrencies(audio).currencies).floatingCloud!;
+        Assert.True(authored.addToCloud);
+        Assert.Equal("coinAppear", authored.appearAudioClip?.Name);
+        Assert.Equal("coinCollect", authored.collectAudioClip?.Name);
+        Assert.Equal(200f, authored.radius);
+
+        var bare = Assert.Single(EconomyData.Parse("""{ "currencies": [ { "currencyType": 0 } ] }""").BuildCurrencies(audio).currencies).floatingCloud!;
+        Assert.Null(bare.appearAudioClip);
+        Assert.Null(bare.collectAudioClip);
+        Assert.Equal(FloatingCloudSettings.DEFAULT_RADIUS, bare.radius);
+        var silent = Assert.Single(EconomyData.Parse("""{ "currencies": [ { "currencyType": 0, "cloud": { "appearSound": "", "radius": -3 } } ] }""").BuildCurrencies(audio).currencies).floatingCloud!;
+        Assert.Null(silent.appearAudioClip);
+        Assert.Equal(FloatingCloudSettings.DEFAULT_RADIUS, silent.radius);
+        // no sound asked for, none looked up
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(0, CurrencyDatabase.DefaultMaxAmount)]
+    [InlineData(-5, CurrencyDatabase.DefaultMaxAmount)]
+    [InlineData(1000, 1000)]
+    public void The_largest_balance_is_the_file_s_or_the_default(int authored, int cap)
+    {
+        var data = EconomyData.Parse("{ \"currencies\": [ { \"currencyType\": 0 } ], \"maxAmount\": " + authored + " }");
+        CurrencyController.Init(data.BuildCurrencies(null));
+        CurrencyController.Add(CurrencyType.Coins, int.MaxValue);
+        Assert.Equal(cap, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void A_database_without_a_largest_balance_keeps_the_default()
+    {
+        CurrencyController.Init(new CurrencyDatabase { currencies = new[] { new Currency { currencyType = CurrencyType.Coins } }, maxAmount = 0 });
+        CurrencyController.Add(CurrencyType.Coins, 5000);
+        Assert.Equal(5000, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal(CurrencyDatabase.DefaultMaxAmount, CurrencyController.MaxAmount);
+    }
+
+    [Fact]
+    public void A_background_shows_its_title_or_else_its_id()
+    {
+        var skins = EconomyData.Parse("""{ "currencies": [ { "currencyType": 0 } ], "backgroundSkins": [ { "id": "plain", "title": "Plain" }, { "id": "bare" } ] }""").BuildBackgroundSkins();
+        Assert.Equal(new[] { "Plain", "bare" }, skins.skins.Select(s => s.title));
+    }
+
     [Theory]
     [InlineData("not json", "[Economy]: economy.json is not valid")]
     [InlineData("{ \"currencies\": [] }", "[Economy]: economy.json has no currencies; coins start at 0.")]

@@ -482,6 +482,7 @@ public sealed class GameClockTests : IDisposable
         game.Advance(TimeSpan.FromHours(-6));
         Assert.Equal(seen, GameClock.UtcNow);
         Assert.Equal(seen, GameClock.UtcNow);
+        Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The device clock went back by ", StringComparison.Ordinal));
         Assert.Single(game.Log.Entries, e => e.Text.StartsWith("[Wall Clock]: The device clock went back by 0.06:00:00", StringComparison.Ordinal));
         game.Advance(TimeSpan.FromMinutes(1));
         Assert.Equal(seen, GameClock.UtcNow);
