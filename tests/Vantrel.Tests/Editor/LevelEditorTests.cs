@@ -556,6 +556,9 @@ public sealed class LevelEditorTests : IDisposable
         for (int i = 0; i < 3; i++) host.PressKey(Key.K, false, true);
         Assert.True(curve.BarShare(at) > before);
 
+        Assert.Equal("21", editor.panel.curve!.NumberText(at));
+        Assert.Equal("16", editor.panel.curve!.NumberText(0));
+
         // the first level has no neighbours before it
         editor.OpenLevel(0);
         Assert.Equal(0, editor.Session.CurveStart);
@@ -566,7 +569,8 @@ public sealed class LevelEditorTests : IDisposable
     public void TheVerdictIsTheCheckersMeasureOfTheEditedBoard()
     {
         var editor = Open();
-        editor.OpenLevel(10);
+        // a level the human-like player loses now and then, so every deal's seed shows in the counts
+        editor.OpenLevel(55);
         WaitForVerdict(editor);
         var shown = editor.ShownVerdict;
         Assert.True(shown.isDone);
@@ -574,7 +578,8 @@ public sealed class LevelEditorTests : IDisposable
 
         // the checker's own measure of the same level over the same deals
         var database = LevelDatabaseLoader.Load();
-        var m = LevelDifficulty.Measure(database, 10, VerdictDeals, PowerUpStock.FromData(PowerUpsData.Load()), LevelDatabaseLoader.LoadGameData().fairDeals);
+        var m = LevelDifficulty.Measure(database, 55, VerdictDeals, PowerUpStock.FromData(PowerUpsData.Load()), LevelDatabaseLoader.LoadGameData().fairDeals);
+        Assert.InRange(m.HumanWins, 1, VerdictDeals - 1);
         Assert.Equal(m.Winnable, shown.winnable);
         Assert.Equal(m.Unknown, shown.unknown);
         Assert.Equal(m.HumanWins, shown.humanWins);
@@ -629,5 +634,96 @@ public sealed class LevelEditorTests : IDisposable
         // the board's bar is its measured rate on the same scale
         float expected = 0.1f + 0.9f * editor.ShownVerdict.HumanRate;
         Assert.Equal(expected, curve.BarShare(2), 3);
+    }
+
+    [Fact]
+    public void ThePanelSaysWhatTheBoardIs()
+    {
+        var editor = Open();
+        var file = new LevelFile(levelsPath);
+        int count = file.Count;
+        editor.OpenLevel(5);
+        var level = editor.Board.Level;
+        var p = editor.panel!;
+        Assert.Equal("Level 6 of " + count + " · " + level.editorNote, p.title!.text);
+        var top = level.GetLayerSize(0);
+        Assert.Equal("Layer 1 of " + level.AmountOfLayers + " (top) · " + (level.IsEvenLayer(0) ? "even" : "odd") + " grid " + top.x + "x" + top.y, p.layer!.text);
+        var even = level.EvenLayerSize;
+        var odd = level.OddLayerSize;
+        Assert.Equal("Grids: even " + even.x + "x" + even.y + ", odd " + odd.x + "x" + odd.y + " · the " + (level.IsEvenLayerBigger ? "even" : "odd") + " grid is bigger", p.grids!.text);
+        Assert.Equal("Tool: brush, plain · cursor 0, 0", p.tool!.text);
+        int unlocked = editor.UnlockedKinds();
+        Assert.Equal("Kinds " + level.elementsPerLevel + " (" + Math.Min(level.elementsPerLevel, unlocked) + " of " + unlocked + " unlocked here) · coins " +
+            level.coinsReward + " · randomizer " + (level.useInRandomizer ? "yes" : "no"), p.fields!.text);
+        var perLayer = string.Join(" · ", level.layers.Select(l => l.GetAmountOfFilledCells()));
+        Assert.Equal("Tiles " + level.GetAmountOfFilledCells() + " · a multiple of 3 · " + level.SetsAmount + " sets · Difficulty " +
+            level.Difficulty.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "\nPer layer, top first: " + perLayer + "\nEffects: none", p.counts!.text);
+        Assert.Same(UIData.Sprite("buttonGreen"), p.buttons["plain"].Plate.sprite);
+        Assert.Same(UIData.Sprite("buttonBlue"), p.buttons["crate"].Plate.sprite);
+
+        // an edit: the title says so, the counts say how far from a whole set, the effects are counted
+        int filled = level.GetAmountOfFilledCells();
+        host.PressKey(Key.Digit2);
+        host.PressKey(Key.PageDown);
+        var run = EmptyRun(editor, 1);
+        TapCell(editor, run[0].x, run[0].y);
+        Assert.EndsWith("  · changed", p.title.text);
+        Assert.StartsWith("Layer 2 of " + level.AmountOfLayers + " · ", p.layer.text);
+        Assert.StartsWith("Tiles " + (filled + 1) + " · NOT a multiple of 3 (2 more or 1 fewer)", editor.panel!.counts!.text);
+        Assert.EndsWith("\nEffects: crate 1", p.counts.text);
+        Assert.Same(UIData.Sprite("buttonGreen"), p.buttons["crate"].Plate.sprite);
+        Assert.Same(UIData.Sprite("buttonBlue"), p.buttons["plain"].Plate.sprite);
+        host.PressKey(Key.E);
+        Assert.StartsWith("Tool: eraser", p.tool.text);
+        Assert.Same(UIData.Sprite("buttonGreen"), p.buttons["Eraser"].Plate.sprite);
+        Assert.Same(UIData.Sprite("buttonBlue"), p.buttons["crate"].Plate.sprite);
+
+        host.PressKey(Key.N, control: true);
+        Assert.Equal("Level " + (count + 1) + " (new)", p.title.text);
+        Assert.Equal("A new level, to be level " + (count + 1) + ".", editor.Status);
+        // the edited layer stays where it was, as far as the new board goes
+        Assert.Equal("Layer 2 of 2 (bottom) · even grid 8x8", p.layer.text);
+        host.PressKey(Key.PageUp);
+        Assert.Equal("Layer 1 of 2 (top) · odd grid 7x7", p.layer.text);
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeReadKeepsTheBoardAndSaysWhy()
+    {
+        var text = File.ReadAllText(levelsPath);
+        int second = text.IndexOf("\"layers\"", text.IndexOf("\"layers\"", StringComparison.Ordinal) + 1, StringComparison.Ordinal);
+        File.WriteAllText(levelsPath, text.Substring(0, second) + "\"layerz\"" + text.Substring(second + 8));
+        var editor = Open();
+        Assert.Equal("Opened level 1.", editor.Status);
+        var first = LevelEditorBoard.Clone(editor.Board.Level);
+        editor.OpenLevel(1);
+        Assert.Equal("Level 2 can't be opened: \"layers\" is missing or not a list.", editor.Status);
+        Assert.Equal(0, editor.Session.levelIndex);
+        Assert.False(LevelEditorBoard.Differs(first, editor.Board.Level));
+        // past either end of the list the numbers wrap round
+        editor.OpenLevel(-1);
+        Assert.Equal(editor.Session.file.Count - 1, editor.Session.levelIndex);
+
+        File.WriteAllText(levelsPath, "{ \"levels\": [] }");
+        editor = Open();
+        Assert.Equal("A new level.", editor.Status);
+        Assert.Equal(0, editor.Session.levelIndex);
+        editor.OpenLevel(0);
+        Assert.Equal("The file has no levels to open.", editor.Status);
+    }
+
+    [Theory]
+    [InlineData("| level | human |\n|---|---|\n| 1 | 50.0% |\n| 2 | 25.0% |\n", 0.5f, 0.25f)]
+    [InlineData("text first\n| note | level | x | human |\n|---|---|---|---|\n| a | 2 | 9 | 10% |\n| b | 1 |\nnot a row\n| c | 1 | 9 | 75% |\n", 0.75f, 0.1f)]
+    [InlineData("| level | winnable |\n|---|---|\n| 1 | 50.0% |\n", null, null)]
+    public void TheCheckersTableIsReadByItsColumnNames(string table, float? first, float? second)
+    {
+        string path = Path.Combine(folder, "table.md");
+        File.WriteAllText(path, table);
+        var rates = LevelEditorSession.ReadTable(path);
+        Assert.Equal(first, rates.TryGetValue(0, out float a) ? a : null);
+        Assert.Equal(second, rates.TryGetValue(1, out float b) ? b : null);
+        Assert.Empty(LevelEditorSession.ReadTable(Path.Combine(folder, "none.md")));
+        Assert.Empty(LevelEditorSession.ReadTable(null));
     }
 }

@@ -31,6 +31,9 @@ internal sealed class LevelEditorCurve
 
     public bool IsEditedBar(int i) => bars[i].color.Equals(Edited);
 
+    /// <summary>The level number under a bar; empty where no level stands.</summary>
+    public string NumberText(int i) => numbers[i].text;
+
     public static LevelEditorCurve Build(RectTransform parent, float x, float y, float width, int count)
     {
         var area = PageKit.Rect(parent, "Curve", new Vector2(0f, 1f), new Vector2(x + width * 0.5f, -(y + BarsHeight * 0.5f + 20f)),
