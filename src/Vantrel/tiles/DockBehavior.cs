@@ -362,6 +362,15 @@ internal sealed class DockBehavior : Component
             addedDepth--;
             TrimTempSlots(3 * addedDepth);
         }
+        // A linked partner landing behind a three still flying counts that three twice. With the row at rest and
+        // nothing left to shift (no move will end to settle it), the spare temporary slots go now, as at the end
+        // of a move: left, they would let the row hold more than its slots and keep the extra slot waiting.
+        if (addedDepth > 0 && IsAtRest())
+        {
+            addedDepth = 0;
+            TrimTempSlots(0);
+            if (HasTempSlots) ReportFilled();
+        }
         if (levelController != null) LevelController.OnMatchCompleted();
     }
 
@@ -402,6 +411,16 @@ internal sealed class DockBehavior : Component
         int from = emptyTail >= 0 ? emptyTail : lastFilled;
         if (from < 0) return;
         for (int i = from; i < slots.Count; i++) slots[i].RestoreColor(Color.White);
+    }
+
+    private bool IsAtRest()
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held != null && (held.IsMoving || held.IsBeingRemoved)) return false;
+        }
+        return true;
     }
 
     public static void OnMovementEnded(SlotCase slotCase, DockMoveType moveType) => instance?.OnMoveEnded(slotCase, moveType);

@@ -74,8 +74,9 @@ internal static class RuleModelDifferential
                 if (!tile.IsSubmitted) return "step " + step + ": the tap on " + deal.Shape.Position(cell) + " did not pick it";
             }
             game.Host.Step(2);
-            game.Host.StepUntil(() => (PlayTestGame.DockIsQuiet() && !LevelController.IsBusy && LevelController.ReturningTilesCount == 0) ||
-                                      game.Wins != wins || game.Losses != losses, 400);
+            if (!game.Host.StepUntil(() => (PlayTestGame.DockIsQuiet() && !LevelController.IsBusy && LevelController.ReturningTilesCount == 0) ||
+                                           game.Wins != wins || game.Losses != losses, 400))
+                return "step " + step + ": the dock never came to rest; dock " + PlayTestGame.DockKinds();
             game.Host.Step(2);
             bool realWon = game.Wins != wins, realLost = game.Losses != losses;
             if (realWon != model.IsWon || realLost != model.IsLost)
@@ -149,8 +150,15 @@ internal static class RuleModelDifferential
         if (real != row.ToString()) return when + ": dock real " + real + ", model " + row;
         // the bots read the live board back into the model: it must give the model's own position
         var mirror = BoardMirror.Read();
-        if (mirror == null || mirror.Hash != model.Hash || mirror.DockCount != model.DockCount || mirror.Capacity != model.Capacity)
-            return when + ": the board read back differs from the model";
+        if (mirror == null) return when + ": the board could not be read back";
+        if (mirror.DockCount != model.DockCount || mirror.Capacity != model.Capacity)
+            return when + ": the dock read back holds " + mirror.DockCount + " of " + mirror.Capacity + ", the model " + model.DockCount + " of " + model.Capacity;
+        for (int c = 0; c < shape.Count; c++)
+        {
+            if (mirror.IsOnBoard(c) != model.IsOnBoard(c) || (model.IsOnBoard(c) && (mirror.Kind(c) != model.Kind(c) || mirror.EffectOf(c) != model.EffectOf(c) || mirror.IceStage(c) != model.IceStage(c))))
+                return when + ": the board read back differs at " + shape.Position(c);
+        }
+        if (mirror.Hash != model.Hash) return when + ": the board read back hashes otherwise than the model";
         for (int i = 0; i < model.DockCount; i++)
             if (mirror.DockAt(i) != model.DockAt(i)) return when + ": the dock read back differs at " + i;
         return null;
@@ -193,7 +201,18 @@ internal static class RuleModelDifferential
         };
         Trace?.Invoke("power-up " + type + " real " + real + " model " + modelled + " dock " + PlayTestGame.DockKinds());
         if (real != modelled) return type + " acted in the " + (real ? "real level" : "model") + " only";
+        // the eighth slot waits for a three still leaving the row
+        if (type == PUType.ExtraSlot && real && !game.Host.StepUntil(() => RealSlots() >= 8, 240)) return "the extra slot never came";
         return null;
+    }
+
+    private static int RealSlots()
+    {
+        int n = 0;
+        var slots = DockBehavior.Slots;
+        for (int i = 0; i < slots.Count; i++)
+            if (!slots[i].isTemp) n++;
+        return n;
     }
 
     private static bool IsFree(BoardState model, int c)
