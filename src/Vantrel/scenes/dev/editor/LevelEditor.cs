@@ -414,7 +414,7 @@ internal sealed class LevelEditor : Component
         {
             scaler.levelFieldOffset = Screen.Aspect >= 1f
                 ? new LevelScaler.LevelFieldOffset(0.03f, 0.43f, 0.05f, 0.09f)
-                : new LevelScaler.LevelFieldOffset(0.04f, 0.04f, 0.04f, 0.5f);
+                : new LevelScaler.LevelFieldOffset(0.04f, 0.04f, 0.03f, LevelEditorPanel.TallShare);
             scaler.Init(viewCamera);
         }
         panel?.Fit(Screen.Aspect >= 1f);

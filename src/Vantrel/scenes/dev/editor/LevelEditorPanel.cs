@@ -39,11 +39,28 @@ internal sealed class LevelEditorPanel
         "K/C kinds, coins (Shift: less)  R randomizer  N note · arrows and Space the grid cursor · Ctrl+Z undo  Ctrl+Y redo  Ctrl+S save  " +
         "O open  Home/End previous/next  Ctrl+N new  P play";
 
-    /// <summary>Lays the panel at the right of a wide screen, or under the board of a tall one.</summary>
+    /// <summary>The share of a tall screen's height that the panel and the help line take (the board has the rest).</summary>
+    public const float TallShare = 0.7f;
+
+    // the help line wraps to five lines across a tall screen
+    private const float TallHelp = 240f;
+
+    /// <summary>
+    /// Lays the panel at the right of a wide screen, or under the board of a tall one, made smaller there to fit
+    /// the canvas's width and its share of the height (the editor is made for a wide window; a tall one still works).
+    /// </summary>
     public void Fit(bool landscape)
     {
         if (root != null)
         {
+            float scale = 1f;
+            if (!landscape)
+            {
+                // a tall screen's canvas is the reference width across (the scaler matches the width)
+                float canvasHeight = 1080f / Math.Max(0.1f, Screen.Aspect);
+                scale = Math.Min(1080f * 0.98f / Width, (canvasHeight * TallShare - TallHelp - 30f) / 1840f);
+            }
+            root.localScale = new Vector3(scale, scale, 1f);
             if (landscape)
             {
                 root.anchorMin = new Vector2(1f, 0.5f);
@@ -56,7 +73,7 @@ internal sealed class LevelEditorPanel
                 root.anchorMin = new Vector2(0.5f, 0f);
                 root.anchorMax = new Vector2(0.5f, 0f);
                 root.pivot = new Vector2(0.5f, 0f);
-                root.anchoredPosition = new Vector2(0f, 150f);
+                root.anchoredPosition = new Vector2(0f, TallHelp + 20f);
             }
         }
         if (help != null)
@@ -65,7 +82,7 @@ internal sealed class LevelEditorPanel
             help.anchorMax = landscape ? new Vector2(0.57f, 0f) : new Vector2(1f, 0f);
             help.pivot = new Vector2(0f, 0f);
             help.anchoredPosition = new Vector2(30f, 12f);
-            help.sizeDelta = new Vector2(-60f, landscape ? 150f : 130f);
+            help.sizeDelta = new Vector2(-60f, landscape ? 150f : TallHelp);
         }
     }
 
