@@ -21,7 +21,9 @@ internal static class CurvePicture
         int n = Math.Max(1, measures.Length);
         float X(int level) => Left + (n == 1 ? 0 : plotW * level / (n - 1f));
         float YRate(double r) => Top + plotH * (float)(1 - r);
-        float YDiff(double d) => Top + plotH * (float)(1 - (d - 1) / 4.0);
+        float top = 5;
+        foreach (var m in measures) top = Math.Max(top, MathF.Ceiling(m.Difficulty));
+        float YDiff(double d) => Top + plotH * (float)(1 - (d - 1) / (top - 1));
 
         for (int p = 0; p <= 10; p++)
         {
@@ -29,7 +31,32 @@ internal static class CurvePicture
             c.DrawLine(Left, y, Width - Right, y, grid);
             c.DrawText((p * 10) + "%", Left - 12, y + 7, SKTextAlign.Right, small, ink);
         }
-        for (int d = 1; d <= 5; d++) c.DrawText(d + ".0", Width - Right + 12, YDiff(d) + 7, SKTextAlign.Left, small, ink);
+        for (int d = 1; d <= (int)top; d++) c.DrawText(d + ".0", Width - Right + 12, YDiff(d) + 7, SKTextAlign.Left, small, ink);
+
+        // the designed curve and its tolerance, under the measured lines
+        using (var band = new SKPaint { Color = new SKColor(40, 40, 60, 22), IsAntialias = true, Style = SKPaintStyle.Fill })
+        using (var bandPath = new SKPath())
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float y = YRate(Math.Min(1, DesignedCurve.HumanWinRate(i) + DesignedCurve.Tolerance));
+                if (i == 0) bandPath.MoveTo(X(i), y);
+                else bandPath.LineTo(X(i), y);
+            }
+            for (int i = n - 1; i >= 0; i--) bandPath.LineTo(X(i), YRate(Math.Max(0, DesignedCurve.HumanWinRate(i) - DesignedCurve.Tolerance)));
+            bandPath.Close();
+            c.DrawPath(bandPath, band);
+        }
+        using (var design = new SKPaint { Color = new SKColor(40, 40, 60), StrokeWidth = 2, IsAntialias = true, Style = SKPaintStyle.Stroke })
+        using (var designPath = new SKPath())
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (i == 0) designPath.MoveTo(X(i), YRate(DesignedCurve.HumanWinRate(i)));
+                else designPath.LineTo(X(i), YRate(DesignedCurve.HumanWinRate(i)));
+            }
+            c.DrawPath(designPath, design);
+        }
         for (int l = 0; l < n; l += n > 60 ? 10 : 5)
             c.DrawText((l + 1).ToString(), X(l), Height - Bottom + 28, SKTextAlign.Center, small, ink);
         c.DrawText("level", Left + plotW / 2, Height - 18, SKTextAlign.Center, font, ink);
@@ -37,15 +64,16 @@ internal static class CurvePicture
         c.DrawText("Difficulty (sets per kind)", Width - Right + 60, Top - 30, SKTextAlign.Right, font, ink);
 
         Series(c, measures, X, m => YRate(m.WinnableShare), new SKColor(120, 120, 130), 2, true);
-        Series(c, measures, X, m => YDiff(m.Difficulty), new SKColor(200, 140, 40), 3, true);
+        Series(c, measures, X, m => YDiff(m.Difficulty), new SKColor(200, 140, 40, 150), 2, true);
         Series(c, measures, X, m => YRate(m.HumanRateWithPowerUps), new SKColor(60, 150, 90), 4, false);
         Series(c, measures, X, m => YRate(m.HumanRate), new SKColor(200, 70, 80), 4, false);
 
-        float lx = Left + 20, ly = Top + plotH - 110;
+        float lx = Left + 20, ly = Top + plotH - 140;
         Legend(c, font, lx, ly, new SKColor(200, 70, 80), "human-like player, no power-ups");
         Legend(c, font, lx, ly + 30, new SKColor(60, 150, 90), "human-like player, a new player's power-ups");
         Legend(c, font, lx, ly + 60, new SKColor(120, 120, 130), "winnable share of the draw alone (solver)");
         Legend(c, font, lx, ly + 90, new SKColor(200, 140, 40), "Difficulty (right axis)");
+        Legend(c, font, lx, ly + 120, new SKColor(40, 40, 60), "the designed curve, its tolerance shaded");
 
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
