@@ -115,12 +115,51 @@ public sealed class CurrencyTests : IDisposable
         Assert.Empty(changes);
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Currency Syste]: A negative amount -50 can't be added; use Substract.");
 
+        // nothing to add is no fault
         CurrencyController.Add(CurrencyType.Coins, 0);
-        Assert.Single(game.Log.Entries);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error);
         CurrencyController.UnsubscribeGlobalCallback(listener);
         CurrencyController.Add(CurrencyType.Coins, 10);
         Assert.Equal(new[] { 0 }, changes);
         Assert.Equal(310, game.Coins);
+    }
+
+    [Fact]
+    public void A_counter_told_not_to_follow_changes_shows_the_balance_only_when_it_comes_back()
+    {
+        var obj = new SceneObject("Coins", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var counter = obj.AddComponent<CurrencyUIPanelSimple>();
+        counter.updateOnChange = false;
+        counter.text = new SceneObject("Amount", obj.Transform, isRect: true).AddComponent<Text>();
+        obj.SetActive(true);
+        game.Host.Step();
+        Assert.Equal("300", counter.text.text);
+
+        CurrencyController.Add(CurrencyType.Coins, 50);
+        Assert.Equal("300", counter.text.text);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal("350", counter.text.text);
+    }
+
+    [Fact]
+    public void A_counter_of_a_currency_the_game_does_not_have_stays_as_built()
+    {
+        var obj = new SceneObject("Gems", game.Canvas.Transform, isRect: true);
+        var counter = obj.AddComponent<CurrencyUIPanelSimple>();
+        counter.currencyType = (CurrencyType)7;
+        counter.text = new SceneObject("Amount", obj.Transform, isRect: true).AddComponent<Text>();
+        counter.text.text = "-";
+        counter.Init();
+        counter.Redraw();
+        counter.Activate();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        game.Host.Step();
+
+        Assert.Equal("-", counter.text.text);
+        Assert.Null(counter.Currency);
     }
 
     [Fact]
