@@ -15,6 +15,8 @@ internal sealed class FairDealer
     /// <summary>Deals drawn at most for one load (a level that is nearly never winnable keeps its last one).</summary>
     public const int MaxDraws = 20;
 
+    private const int TableBits = 16;
+
     private readonly BoardShape shape;
     private readonly int kindCount;
     private readonly long budget;
@@ -27,7 +29,8 @@ internal sealed class FairDealer
         this.kindCount = kindCount;
         this.budget = budget;
         this.nodesPerSlice = Math.Max(1, nodesPerSlice);
-        solver = new BoardSolver(shape);
+        // a smaller table than the checker's: made at every level load, and a search past it is only slower
+        solver = new BoardSolver(shape, TableBits);
     }
 
     public BoardDeal? Current { get; private set; }
