@@ -272,7 +272,7 @@ public sealed class LevelEditorTests : IDisposable
     public void LeavingATrialReturnsToTheEditorAndCostsNoLife()
     {
         var editor = Open();
-        editor.OpenLevel(0);
+        editor.OpenLevel(FirstLevelWithEffects());
         host.PressKey(Key.P);
         Assert.True(host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600));
         int lives = LivesManager.Lives;
@@ -410,22 +410,25 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(3, editor.Session.levelIndex);
     }
 
-    [Fact]
-    public void EffectsShowTheirPicturesAndTheBoardUsesTheLevelsKinds()
+    private int FirstLevelWithEffects()
     {
-        var editor = Open();
         var file = new LevelFile(levelsPath);
-        int index = -1;
-        for (int i = 0; i < file.Count && index < 0; i++)
+        for (int i = 0; i < file.Count; i++)
         {
             var l = file.Open(i, out _)!;
             foreach (var layer in l.layers)
                 foreach (var row in layer.rows)
                     foreach (var cell in row.cells)
-                        if (cell.IsFilled && cell.Effect != TileEffectType.None) index = i;
+                        if (cell.IsFilled && cell.Effect != TileEffectType.None) return i;
         }
-        Assert.True(index >= 0, "no authored level has effects");
-        editor.OpenLevel(index);
+        throw new InvalidOperationException("no authored level has effects");
+    }
+
+    [Fact]
+    public void EffectsShowTheirPicturesAndTheBoardUsesTheLevelsKinds()
+    {
+        var editor = Open();
+        editor.OpenLevel(FirstLevelWithEffects());
         var level = editor.Board.Level;
         var tiles = editor.View!.Tiles;
         Assert.Equal(level.GetAmountOfFilledCells(), tiles.Count);

@@ -51,7 +51,8 @@ internal sealed class UITileIntroPopUp : Component, IPopupWindow
     private void OnBoardAppeared()
     {
         var board = LevelController.LevelRepresentation;
-        if (board == null || LevelController.IsCustomLevel) return;
+        // a tool's trial leaves the player's first looks for the levels they play
+        if (board == null || LevelController.IsCustomLevel || LevelController.IsTrialLevel) return;
         // the save is read when it is needed: the page is built before the save has loaded
         save = SaveController.GetSaveObject<TileIntroSave>(TileIntroSave.Name) ?? save;
         var tiles = board.Tiles;
