@@ -4,7 +4,7 @@ namespace Vantrel;
 
 /// <summary>
 /// A small bar curve in the panel: a figure of the levels around the edited one (the human-like player's win rate
-/// from the checker's table, or the design's Difficulty without one), with the edited board's own bar at its place
+/// from the checker's table, or the levels' Difficulty without one), with the edited board's own bar at its place
 /// in another colour, so a designer sees where the level would sit among its neighbours.
 /// </summary>
 internal sealed class LevelEditorCurve

@@ -17,7 +17,7 @@ internal sealed class LevelEditorSession
     /// <summary>How many levels stand each side of the edited one in the panel's curve.</summary>
     public const int CurveSide = 5;
 
-    /// <summary>The design's Difficulty of the levels around the edited place, by index; none where the file has no level.</summary>
+    /// <summary>The Difficulty of the levels around the edited place, by index; none where the file has no level.</summary>
     public readonly float?[] neighbours = new float?[2 * CurveSide + 1];
 
     /// <summary>The human-like player's win rate (0 to 1) of the same levels in the checker's table; none where it has no row.</summary>
