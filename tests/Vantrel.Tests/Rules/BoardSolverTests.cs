@@ -12,6 +12,12 @@ public class BoardSolverTests
         { 3, 3, 3, 7, "ci" },
         { 5, 3, 3, 11, "lu" },
         { 4, 3, 3, 8, "icl" },
+        // two sets and more a kind: a three completed in the dock may leave others of its kind on the board
+        { 4, 3, 3, 4, "" },
+        { 5, 3, 3, 5, "" },
+        { 5, 3, 3, 4, "lu" },
+        { 4, 3, 3, 3, "ci" },
+        { 6, 3, 3, 6, "l" },
     };
 
     [Theory]
@@ -31,7 +37,7 @@ public class BoardSolverTests
             if (!expected) lost++;
         }
         // the table holds boards of both answers where it can; the plain small ones are all winnable
-        if (layers == 5 && width == 3 && effects.Length == 0) Assert.True(lost > 0);
+        if (layers == 5 && width == 3 && kinds == 11 && effects.Length == 0) Assert.True(lost > 0);
     }
 
     [Fact]
@@ -67,8 +73,30 @@ public class BoardSolverTests
             while (!sliced.Step(50)) slices++;
             Assert.Equal(verdict, sliced.Verdict);
             Assert.Equal(whole.Nodes, sliced.Nodes);
-            if (whole.Nodes > 10) Assert.Equal(DealVerdict.Unknown, whole.Solve(start, 10));
+            // every pick is a searched position, and a win takes eighteen picks at least
+            Assert.True(whole.Nodes >= 18);
+            Assert.Equal(DealVerdict.Unknown, whole.Solve(start, 10));
         }
+    }
+
+    [Fact]
+    public void A_board_already_won_or_lost_is_decided_without_a_search()
+    {
+        var shape = BoardShape.From(RuleBoards.Stack(2, 3, 2, 2));
+        var kinds = new int[shape.Count];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = i / 3;
+        var won = new BoardState(BoardDeal.Fixed(shape, kinds, 2, new SeededRandom(1)));
+        var solver = new BoardSolver(shape);
+        foreach (int cell in new[] { 0, 1, 2, 3, 4, 5 })
+            if (won.IsPickable(cell)) won.Tap(cell);
+        while (!won.IsWon)
+        {
+            int t = 0;
+            while (!won.IsPickable(t)) t++;
+            won.Tap(t);
+        }
+        Assert.Equal(DealVerdict.Winnable, solver.Solve(won, 1_000));
+        Assert.Equal(0, solver.Nodes);
     }
 
     [Fact]
