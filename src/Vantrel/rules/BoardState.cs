@@ -8,7 +8,8 @@ namespace Vantrel;
 /// <para>API: <c>new BoardState(deal)</c>, <c>CopyFrom(other)</c>; <c>Tap(cell)</c> → bool; <c>IsPickable(cell)</c>,
 /// <c>IsOnBoard</c>, <c>IsUncovered</c>, <c>EffectOf</c>, <c>IceStage</c>; <c>BoardCount</c>, <c>DockCount</c>,
 /// <c>DockAt(i)</c> (a cell), <c>DockKindCount(kind)</c>, <c>Capacity</c>, <c>IsWon</c>, <c>IsLost</c>,
-/// <c>IsStuck</c>; <c>Hash</c> (board, effects and dock counts; the dock's order left out, the rules never read it).
+/// <c>IsStuck</c>; <c>Hash</c> (board, effects and dock counts; the dock's order left out, the rules never read it);
+/// <c>Load(...)</c> takes a position read back from the live level (<see cref="BoardMirror"/>).
 /// Power-ups: <c>Undo(count)</c>, <c>Hint(random)</c>, <c>Shuffle(random)</c>, <c>AddExtraSlot()</c>.</para>
 /// </summary>
 internal sealed class BoardState
