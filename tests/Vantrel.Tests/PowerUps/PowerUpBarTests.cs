@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Vantrel.Tests.PowerUpGame;
 
 namespace Vantrel.Tests;
@@ -28,6 +29,8 @@ public class PowerUpBarTests
         Assert.False(RaycastController.IsActive, "no tile is picked while one flies back");
         Assert.Equal(new[] { PUType.Undo }, used);
         Assert.NotEqual(Vector3.One, Button(PUType.Undo).Transform.localScale);
+        // the badge shows the stock left in the frame of the tap
+        Assert.Equal((stock - 1).ToString(CultureInfo.InvariantCulture), Button(PUType.Undo).amountText!.text);
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
         Assert.Equal("AA_____", PlayTestGame.DockKinds());
         Assert.Contains(b, game.BoardTiles);
@@ -118,6 +121,41 @@ public class PowerUpBarTests
         Assert.DoesNotContain(last, game.BoardTiles);
         Assert.Equal(0, game.MatchedTiles);
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+    }
+
+    [Fact]
+    public void Hint_with_no_tile_of_its_kind_left_on_the_board_is_refused_and_not_charged()
+    {
+        using var game = Start(new[] { "A. A. B. B. B. -- --", Empty, Empty, Empty });
+        TapKinds(game, "AA");
+        game.StepUntilDockQuiet();
+        int stock = Stock(PUType.Hint);
+
+        TapButton(game, PUType.Hint);
+        Assert.Equal(stock, Stock(PUType.Hint));
+        Assert.Equal(0, Playing(UseSound));
+        Assert.Equal("AA_____", PlayTestGame.DockKinds());
+        Assert.False(LevelController.IsBusy);
+    }
+
+    // While one power-up holds the level (a shuffle growing the tiles back, a hint's second), another is not paid.
+    [Theory]
+    [InlineData(PUType.Shuffle, PUType.Hint)]
+    [InlineData(PUType.Hint, PUType.Shuffle)]
+    public void A_power_up_asked_for_while_another_holds_the_level_is_not_charged(PUType first, PUType second)
+    {
+        using var game = Start(new[] { "A. A. A. B. B. B. C.", "C. C. D. D. D. -- --", Empty, Empty });
+        int stock = Stock(second);
+        Assert.True(PUController.UsePowerUp(first));
+        Assert.True(LevelController.IsBusy);
+        var places = game.BoardTiles.ToDictionary(t => t, t => t.ElementPosition);
+
+        Assert.False(PUController.UsePowerUp(second));
+        Assert.Equal(stock, Stock(second));
+        Assert.False(PUController.GetPowerUpBehavior(second)!.IsBusy);
+        if (first == PUType.Shuffle) Assert.All(game.BoardTiles, t => Assert.Equal(places[t], t.ElementPosition));
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        Assert.True(PUController.UsePowerUp(second));
     }
 
     [Theory]
@@ -272,6 +310,21 @@ public class PowerUpBarTests
         TapButton(game, PUType.Shuffle);
         Assert.Equal(used ? stock - 1 : stock, Stock(PUType.Shuffle));
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        AssertBoardTilesOnTheirCells(game);
+    }
+
+    // Two tiles: the draw's last step (of two places) is what may trade them; this seed's draw does.
+    [Fact]
+    public void Shuffle_of_two_tiles_can_trade_their_places()
+    {
+        using var game = Start(new[] { "A. -- B. -- -- -- --", Empty, Empty, Empty }, seed: 5);
+        var a = TestBoards.OfKind('A')[0];
+        var b = TestBoards.OfKind('B')[0];
+        var (placeA, placeB) = (a.ElementPosition, b.ElementPosition);
+        TapButton(game, PUType.Shuffle);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        Assert.Equal(placeB, a.ElementPosition);
+        Assert.Equal(placeA, b.ElementPosition);
         AssertBoardTilesOnTheirCells(game);
     }
 

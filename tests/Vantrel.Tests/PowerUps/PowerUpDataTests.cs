@@ -72,6 +72,16 @@ public class PowerUpDataTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("{ \"activateSound\": 5, \"powerUps\": [] }")]
+    [InlineData("{ \"activateSound\": \"use\", \"storePack\": { \"type\": \"Hint\" }, \"powerUps\": [] }")]
+    public void A_sound_or_store_pack_of_the_wrong_kind_is_passed_over_and_the_rest_read(string text)
+    {
+        var data = PowerUpsData.Parse(text);
+        Assert.Equal(text.Contains("\"use\"", StringComparison.Ordinal) ? "use" : "", data.activateSound);
+        Assert.Empty(data.storePack);
+    }
+
     [Fact]
     public void The_authored_file_has_the_four_power_ups_in_bar_order_and_a_store_pack()
     {

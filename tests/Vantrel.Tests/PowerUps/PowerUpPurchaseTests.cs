@@ -240,4 +240,26 @@ public class PowerUpPurchaseTests
             Assert.Equal(before[type] + entry.amount, Stock(type));
         }
     }
+
+    [Theory]
+    [InlineData(10000f, "Sends the last tile back")]
+    [InlineData(0f, "Sends the last tile back")]
+    [InlineData(-1f, "Sends the last tile back")]
+    [InlineData(1f, "Sends\nthe\nlast\ntile\nback")]
+    public void An_offer_s_description_breaks_between_words_only_where_a_line_would_run_over(float width, string expected)
+    {
+        using var game = PowerUpGame.Start(new[] { "A. B. C. -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });
+        Assert.Equal(expected, PUUIPurchasePanel.WrapToWidth("Sends the last tile back", 40f, width));
+    }
+
+    [Fact]
+    public void An_offer_s_description_fills_each_line_as_far_as_it_goes()
+    {
+        using var game = PowerUpGame.Start(new[] { "A. B. C. -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });
+        float two = Text.Metrics.MeasureWidth("Sends the", 40f);
+        var lines = PUUIPurchasePanel.WrapToWidth("Sends the last tile back", 40f, two + 1f).Split('\n');
+        Assert.Equal("Sends the", lines[0]);
+        Assert.All(lines, l => Assert.True(Text.Metrics.MeasureWidth(l, 40f) <= two + 1f, l));
+        Assert.Equal("Sends the last tile back", string.Join(" ", lines));
+    }
 }

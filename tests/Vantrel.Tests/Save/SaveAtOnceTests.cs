@@ -74,8 +74,11 @@ public sealed class SaveAtOnceTests : IDisposable
         var settings = PUController.GetPowerUpBehavior(PUType.Hint)!.Settings;
         settings.save.Amount = stored;
         using var log = new LogCapture();
+        SaveController.Save(true, false);
         settings.InitialiseSave();
         int loaded = settings.save.Amount;
+        // a repaired stock is written with the next save
+        Assert.Equal(stored != loaded, SaveController.IsSaveRequired);
         Assert.InRange(loaded, 0, PUSave.MaxAmount);
         Assert.Equal(stored != loaded ? 1 : 0, log.Entries.Count(e => e.Text.StartsWith("[Power Ups]: The stored stock " + stored + " of Hint is out of range", StringComparison.Ordinal)));
         Assert.Equal(stored != loaded ? 1 : 0, log.Count(LogLevel.Warning));
