@@ -118,6 +118,22 @@ public class MapLayoutTests
         UIController.OnPopupWindowClosed(popup);
         game.Host.Step(5);
         Assert.NotEqual(woken, marker.anchoredPosition.Y);
+
+        // pressed again mid-bob it carries on from where it is, with no jump back to its foot
+        float before = marker.anchoredPosition.Y;
+        Assert.True(before > rest + 2f, "the bob is at its foot just now: the jump would not show");
+        game.Host.Press(MapTestGame.At(0.5f));
+        game.Host.Step();
+        Assert.InRange(marker.anchoredPosition.Y, before - 2f, before + 2f);
+        Input.SetButton(false);
+        game.Host.Step();
+
+        // at rest again, a turn of the wheel wakes it too
+        game.Host.StepSeconds(bob + 1.5f);
+        Assert.Equal(rest, marker.anchoredPosition.Y, 3);
+        Input.AddScroll(1f);
+        game.Host.Step(20);
+        Assert.NotEqual(rest, marker.anchoredPosition.Y, 2);
     }
 
     [Fact]
