@@ -92,6 +92,25 @@ public class PowerUpStockTests
         Assert.Equal(4, log.Entries.Count(e => e.Text == "[Power Ups]: Power up with type Shuffle isn't registered."));
     }
 
+    [Fact]
+    public void A_power_up_without_its_behaviour_is_left_out_with_its_line_and_the_others_come()
+    {
+        using var game = Start(Row);
+        using var log = new LogCapture();
+        var data = PowerUpsData.Parse("""
+            { "powerUps": [ { "type": "Undo" }, { "type": "Hint" }, { "type": "Shuffle" } ] }
+            """);
+        data.database.powerUps[1].behaviorTemplate = null;
+        var holder = new SceneObject("Registry");
+        var registry = holder.AddComponent<PUController>();
+        registry.database = data.database;
+        registry.Init();
+
+        Assert.Equal(new[] { PUType.Undo, PUType.Shuffle }, PUController.ActivePowerUps.Select(b => b.Settings.type));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Power Ups]: Power up with type Hint has no behaviour template.");
+        Assert.False(PUController.UsePowerUp(PUType.Hint));
+    }
+
     private static void KeepSave(string dir)
     {
         SaveController.WaitForPendingWrites();
