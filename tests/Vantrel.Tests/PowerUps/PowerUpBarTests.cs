@@ -460,6 +460,29 @@ public class PowerUpBarTests
     }
 
     [Fact]
+    public void A_second_use_while_the_first_message_rises_starts_it_again_and_keeps_it_up_its_whole_time()
+    {
+        using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
+        SetStock(PUType.Undo, 2);
+        PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.floatingMessage = "One step back!";
+        var bar = PUController.PowerUpsUIController!;
+        var text = bar.floatingText!;
+        var rest = bar.floatingTextRectTransform!.anchoredPosition;
+        TapKinds(game, "AB");
+        game.StepUntilDockQuiet();
+
+        TapButton(game, PUType.Undo);
+        game.Host.StepSeconds(bar.floatingTextDelay * 0.6f);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 60));
+        TapButton(game, PUType.Undo);
+        Assert.True(bar.floatingTextRectTransform.anchoredPosition.Y < rest.Y + 5f, "the message rises from its place again");
+        game.Host.StepSeconds(bar.floatingTextDelay * 0.6f);
+        Assert.True(text.SceneObject.ActiveInHierarchy, "the first rise ended the second");
+        game.Host.StepSeconds(bar.floatingTextDelay * 0.5f);
+        Assert.False(text.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_tap_on_a_power_up_still_at_work_does_nothing_and_stays_silent()
     {
         using var game = Start(new[] { "A. A. A. B. B. B. C.", "C. C. -- -- -- -- --", Empty, Empty });
