@@ -546,31 +546,32 @@ public sealed class GameClockTests : IDisposable
 /// <summary>Authored lives settings that cannot work: each is logged once and the game plays on its default.</summary>
 public sealed class LivesSettingsTests
 {
-    public static TheoryData<string, bool> Settings() => new()
+    public static TheoryData<string, string?> Settings() => new()
     {
-        // the setting as authored, and whether it is refused
-        { "max 0", true },
-        { "max 100", true },
-        { "max 1", false },
-        { "max 99", false },
-        { "step 0", true },
-        { "step 1", false },
-        { "longest 0", true },
-        { "longest NaN", true },
-        { "longest Infinity", true },
-        { "longest 527041", true },
-        { "longest 527040", false },
-        { "short ", true },
-        { "short {1}", true },
-        { "short {0:%m} min", false },
-        { "long {0:zz}", true },
-        { "long {0:%h}h", false },
+        // the setting as authored, and the line that refuses it (none: kept)
+        { "max 0", "maxLivesCount 0 is not from 1 to 99; using 5." },
+        { "max 100", "maxLivesCount 100 is not from 1 to 99; using 5." },
+        { "max 1", null },
+        { "max 99", null },
+        { "step 0", "oneLifeRestorationDuration 0 is below 1; using 1200." },
+        { "step 1", null },
+        { "longest 0", "longestInfiniteLivesMinutes 0 is out of range; using 10080." },
+        { "longest NaN", "longestInfiniteLivesMinutes NaN is out of range; using 10080." },
+        { "longest Infinity", "longestInfiniteLivesMinutes Infinity is out of range; using 10080." },
+        { "longest 527041", "longestInfiniteLivesMinutes 527041 is out of range; using 10080." },
+        { "longest 527040", null },
+        { "short ", "timespanFormat is not a duration format; using the default." },
+        { "short {1}", "timespanFormat is not a duration format; using the default." },
+        { "short {0:%m} min", null },
+        { "long {0:zz}", "longTimespanFormat is not a duration format; using the default." },
+        { "long {0:%h}h", null },
     };
 
     [Theory]
     [MemberData(nameof(Settings))]
-    public void A_setting_that_cannot_work_is_logged_once_and_its_default_used(string setting, bool refused)
+    public void A_setting_that_cannot_work_is_logged_once_and_its_default_used(string setting, string? line)
     {
+        bool refused = line != null;
         var lives = new LivesData();
         var defaults = new LivesData();
         string name = setting[..setting.IndexOf(' ')];
@@ -611,7 +612,8 @@ public sealed class LivesSettingsTests
         };
 
         Assert.Equal(refused ? fallback : authored, used);
-        Assert.Equal(refused ? 1 : 0, game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("[Lives]: lives settings: ", StringComparison.Ordinal)));
+        var lines = game.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Text.StartsWith("[Lives]:", StringComparison.Ordinal)).Select(e => e.Text);
+        Assert.Equal(refused ? new[] { "[Lives]: lives settings: " + line } : Array.Empty<string>(), lines);
         // the game plays on what it kept: full at the start, a life spent comes back after one step
         Assert.Equal(LivesManager.Data.maxLivesCount, LivesManager.Lives);
         LivesManager.RemoveLife();
