@@ -83,6 +83,19 @@ public class PowerUpDataTests
     }
 
     [Fact]
+    public void An_entry_with_only_its_type_is_a_plain_power_up_for_coins_that_shows_when_it_works()
+    {
+        using var log = new LogCapture();
+        var settings = Assert.Single(PowerUpsData.Parse("""{ "powerUps": [ { "type": "Shuffle" } ] }""").database.powerUps);
+        Assert.Equal(CurrencyType.Coins, settings.currencyType);
+        Assert.True(settings.visualiseActiveState);
+        Assert.Equal(Color.White, settings.backgroundColor);
+        Assert.Equal(Ease.Type.BackOut, ((PUShuffleSettings)settings).scaleEasingType);
+        Assert.Equal("", settings.floatingMessage);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_authored_file_has_the_four_power_ups_in_bar_order_and_a_store_pack()
     {
         using var log = new LogCapture();

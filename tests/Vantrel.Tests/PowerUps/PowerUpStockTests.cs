@@ -111,6 +111,22 @@ public class PowerUpStockTests
         Assert.False(PUController.UsePowerUp(PUType.Hint));
     }
 
+    [Fact]
+    public void A_behaviour_given_settings_of_another_kind_stays_unused_and_says_so()
+    {
+        using var game = Start(Row);
+        using var log = new LogCapture();
+        Assert.Null(PUSettingsCheck.As<PUShuffleSettings>(new PUHintSettings { type = PUType.Hint }));
+        Assert.Null(PUSettingsCheck.As<PUUndoSettings>(null));
+        var own = new PUUndoSettings { type = PUType.Undo };
+        Assert.Same(own, PUSettingsCheck.As<PUUndoSettings>(own));
+        Assert.Equal(new[]
+        {
+            "[Power Ups]: Power up Hint needs settings of kind PUShuffleSettings; it stays unused.",
+            "[Power Ups]: Power up without settings needs settings of kind PUUndoSettings; it stays unused.",
+        }, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+    }
+
     private static void KeepSave(string dir)
     {
         SaveController.WaitForPendingWrites();
