@@ -391,7 +391,12 @@ public sealed class GameBot : IDisposable
         }
         if (reviveAsked)
         {
-            if (ended && GameController.IsGameActive) Report.Revives++;
+            if (ended && GameController.IsGameActive)
+            {
+                Report.Revives++;
+                // the level goes on: its next end (won, lost again or left) may have an advert of its own
+                levelEnded = false;
+            }
             else if (ended) Fault("a watched revive advert left the level ended");
             else if (GameController.IsGameActive) Fault("a revive advert closed early revived the level");
             reviveAsked = false;
