@@ -265,8 +265,10 @@ public sealed class EconomyPagesTests : IDisposable
         var refill = UI.Menu.addLivesPanel!;
         var told = new List<bool>();
         LivesManager.RemoveLife();
+        var first = new List<bool>();
+        refill.Show(first.Add);
+        // asked again while open: a new opener takes its place, a tap with none leaves it
         refill.Show(told.Add);
-        // asked again while open (a second tap): the first opener still hears
         refill.Show(null);
         game.Host.StepSeconds(0.5f);
 
@@ -276,6 +278,7 @@ public sealed class EconomyPagesTests : IDisposable
         game.Host.Step(2);
 
         Assert.Equal(new[] { watched }, told);
+        Assert.Empty(first);
         Assert.Equal(watched ? 5 : 4, LivesManager.Lives);
         Assert.Equal(watched ? 1 : 0, PowerUpGame.Playing(refill.lifeRecievedAudio));
         Assert.False(refill.IsShown);

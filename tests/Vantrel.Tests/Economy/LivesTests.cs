@@ -305,6 +305,7 @@ public sealed class LivesTests : IDisposable
         game.Play(1.1f);
         Assert.Equal("FULL!", indicator.durationText.text);
         Assert.Equal("FULL!", panel.timeText.text);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -420,6 +421,17 @@ public sealed class LivesTests : IDisposable
         Assert.Equal(3, LivesManager.Lives);
         Assert.True(LivesManager.IsRegenerating);
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Lives]: Infinite lives need a positive duration, not " + seconds + ".");
+    }
+
+    [Fact]
+    public void A_display_without_a_fade_shows_and_hides_as_it_stands()
+    {
+        var indicator = MakeIndicator(game);
+        indicator.Show();
+        indicator.Hide();
+        game.Play(0.35f);
+        Assert.True(indicator.SceneObject.ActiveSelf);
+        Assert.Equal("FULL!", indicator.durationText!.text);
     }
 
     [Fact]
