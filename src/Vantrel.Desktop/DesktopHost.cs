@@ -74,7 +74,9 @@ public sealed class DesktopHost
         StartUpTrace.Mark("renderer");
         using var frameReport = options.ReportFrames ? new FrameReport() : null;
         renderer.Report = frameReport;
-        var audio = RaylibAudioBackend.TryCreate();
+        // the loading screen plays nothing and the services that play start after its first frame: the sound
+        // device, which can take a while to answer, opens then
+        var audio = startScene ? null : RaylibAudioBackend.TryCreate();
         StartUpTrace.Mark("audio device");
         App.UrlOpener = OpenInBrowser;
         App.DocumentOpener = OpenInBrowser;
@@ -206,6 +208,7 @@ public sealed class DesktopHost
                         " ms, first frame after " + StartUpTrace.SinceLaunch().TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
                 StartUpTrace.Report();
                 renderer.AfterFirstFrame();
+                if (startScene) audio = RaylibAudioBackend.TryCreate();
                 Vantrel.StartScene.StartWaitingServices();
             }
 
