@@ -73,6 +73,15 @@ public sealed class EconomyDataTests : IDisposable
     }
 
     [Fact]
+    public void A_currency_written_twice_keeps_its_first_entry_and_says_so()
+    {
+        var data = EconomyData.Parse("""{ "currencies": [ { "currencyType": 0, "defaultAmount": 40 }, { "currencyType": 0, "defaultAmount": 900 } ] }""");
+        CurrencyController.Init(data.BuildCurrencies(null));
+        Assert.Equal(40, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Currency Syste]: Currency with type Coins added to database twice!");
+    }
+
+    [Fact]
     public void A_background_shows_its_title_or_else_its_id()
     {
         var skins = EconomyData.Parse("""{ "currencies": [ { "currencyType": 0 } ], "backgroundSkins": [ { "id": "plain", "title": "Plain" }, { "id": "bare" } ] }""").BuildBackgroundSkins();
