@@ -670,7 +670,8 @@ public sealed class LevelEditorTests : IDisposable
         host.PressKey(Key.PageDown);
         var run = EmptyRun(editor, 1);
         TapCell(editor, run[0].x, run[0].y);
-        Assert.EndsWith("  · changed", p.title.text);
+        Assert.EndsWith(" · changed", p.title.text);
+        Assert.DoesNotContain("  ", p.title.text);
         Assert.StartsWith("Layer 2 of " + level.AmountOfLayers + " · ", p.layer.text);
         Assert.StartsWith("Tiles " + (filled + 1) + " · NOT a multiple of 3 (2 more or 1 fewer)", editor.panel!.counts!.text);
         Assert.EndsWith("\nEffects: crate 1", p.counts.text);

@@ -100,7 +100,7 @@ internal sealed class LevelEditorPanel
             sb.Clear().Append("Level ").Append(session.levelIndex + 1);
             sb.Append(isNew ? " (new)" : " of " + count);
             if (level.editorNote.Length > 0) sb.Append(" · ").Append(level.editorNote);
-            if (session.IsChanged) sb.Append("  · changed");
+            if (session.IsChanged) sb.Append(" · changed");
             title.text = sb.ToString();
         }
 
