@@ -47,10 +47,7 @@ public sealed class StaticResetTests
         "Vantrel.Platform.Assets.textures",
         "Vantrel.Platform.Assets.sprites",
         "Vantrel.Platform.Log.sinks",
-        "Vantrel.Platform.Rand.s0",
-        "Vantrel.Platform.Rand.s1",
-        "Vantrel.Platform.Rand.s2",
-        "Vantrel.Platform.Rand.s3",
+        "Vantrel.Platform.Rand.state",
     };
 
     private static List<string> DifferencesFromFresh(params Assembly[] assemblies)
