@@ -17,20 +17,8 @@ internal static class BoardViewerScene
 
     private static void Build()
     {
-        if (Tween.Instance == null || !Tween.Instance.IsAlive) Tween.Create(300, 30, 0, CurveLibrary.Load());
-        PoolManager.UnloadStatic();
-
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.localPosition = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        Camera.Main = camera;
-
-        var holder = new SceneObject("Board Viewer");
-        var scaler = holder.AddComponent<LevelScaler>();
-        scaler.gameData = LevelDatabaseLoader.LoadGameData();
+        var (camera, scaler, holder, layers) = DevBoardStage.Build("Board Viewer", CameraSize);
         scaler.Init(camera);
-        var layers = new SceneObject("Layers", holder.Transform);
 
         var database = LevelDatabaseTemplates.Load();
         database.Init();

@@ -59,19 +59,7 @@ internal static class LevelEditorScene
 
     private static void Build()
     {
-        if (Tween.Instance == null || !Tween.Instance.IsAlive) Tween.Create(300, 30, 0, CurveLibrary.Load());
-        PoolManager.UnloadStatic();
-
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.localPosition = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        Camera.Main = camera;
-
-        var holder = new SceneObject("Level Editor");
-        var scaler = holder.AddComponent<LevelScaler>();
-        scaler.gameData = LevelDatabaseLoader.LoadGameData();
-        var layers = new SceneObject("Layers", holder.Transform);
+        var (camera, scaler, holder, layers) = DevBoardStage.Build("Level Editor", CameraSize);
 
         var database = LevelDatabaseTemplates.Load();
         database.Init();
