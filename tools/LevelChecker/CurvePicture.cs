@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Vantrel;
 
-/// <summary>The curve as a picture: win rates (left axis) and the design's Difficulty (right axis) against the level number.</summary>
+/// <summary>The curve as a picture: win rates (left axis) and each level's authored Difficulty (right axis) against the level number.</summary>
 internal static class CurvePicture
 {
     private const int Width = 1600, Height = 800;
