@@ -9,6 +9,7 @@ internal sealed class SystemMessage : Component
     public const float LoadingIconSpeed = -50f;
 
     private static SystemMessage? floatingMessage;
+    private static bool placeHigh;
 
     // Authored.
     public CanvasScaler? canvasScaler;
@@ -82,9 +83,32 @@ internal sealed class SystemMessage : Component
         if (m.isLoadingActive || m.messagePanelCanvasGroup == null) return;
         m.animationTweenCase.KillActive();
         if (m.messageText != null) m.messageText.text = message;
+        m.PlacePlate();
         m.messagePanelCanvasGroup.SceneObject.SetActive(true);
         m.messagePanelCanvasGroup.alpha = 1f;
         m.animationTweenCase = Tween.DelayedCall(duration, m.hideMessage!, unscaledTime: true);
+    }
+
+    /// <summary>
+    /// Over the menu the toast goes high, under the counters: low down it would cover the Play button and the
+    /// current level, and the next tap meant for them would only take the toast away.
+    /// </summary>
+    internal static void PlaceHigh(bool high) => placeHigh = high;
+
+    private void PlacePlate()
+    {
+        var plate = messagePanelRectTransform!;
+        float half = plate.sizeDelta.Y / 2f;
+        if (placeHigh)
+        {
+            plate.anchorMin = plate.anchorMax = new Vector2(0.5f, 1f);
+            plate.anchoredPosition = new Vector2(plate.anchoredPosition.X, -(UIData.Number("message.highTop") + half));
+        }
+        else
+        {
+            plate.anchorMin = plate.anchorMax = new Vector2(0.5f, 0f);
+            plate.anchoredPosition = new Vector2(plate.anchoredPosition.X, UIData.Number("message.y"));
+        }
     }
 
     private void HideMessage()
@@ -94,9 +118,14 @@ internal sealed class SystemMessage : Component
             .OnComplete(messageHidden!);
     }
 
-    private void OnMessageClicked()
+    private void OnMessageClicked() => FadeAway();
+
+    /// <summary>The page a toast spoke of is going: the toast fades as if tapped.</summary>
+    public static void Dismiss() => floatingMessage?.FadeAway();
+
+    private void FadeAway()
     {
-        if (messagePanelCanvasGroup == null) return;
+        if (messagePanelCanvasGroup == null || !messagePanelCanvasGroup.SceneObject.ActiveSelf) return;
         animationTweenCase.KillActive();
         animationTweenCase = messagePanelCanvasGroup.DOFade(0f, 0.3f, 0f, unscaledTime: true).SetEasing(Ease.Type.CircOut)
             .OnComplete(messageHidden!);
@@ -128,5 +157,9 @@ internal sealed class SystemMessage : Component
         m.loadingPanelObject?.SetActive(false);
     }
 
-    public static void UnloadStatic() => floatingMessage = null;
+    public static void UnloadStatic()
+    {
+        floatingMessage = null;
+        placeHigh = false;
+    }
 }

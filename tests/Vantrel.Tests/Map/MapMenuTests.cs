@@ -45,6 +45,29 @@ public class MapMenuTests
     }
 
     [Fact]
+    public void A_closed_levels_toast_leaves_the_Play_button_free_and_goes_with_the_menu_when_a_level_starts()
+    {
+        using var game = ShellGame.AtMenu();
+        var map = MapBehavior.Instance!;
+        game.TapUI(Level(map, 1));
+        Assert.True(SystemMessage.IsMessageShown);
+        Assert.Equal(Strings.Format("map.locked", 1), SystemMessage.CurrentMessage);
+        // clear of the Play button and the current level, so the next tap on either starts it instead of only
+        // taking the toast away
+        var plate = ScreenRect(SystemMessage.Instance!.messagePanelRectTransform!);
+        foreach (var target in new[] { ScreenRect(ShellGame.Parts.UI.Menu.playButton!.RectTransform), ScreenRect(Level(map, 0).RectTransform) })
+        {
+            bool overlaps = plate.x < target.x + target.width && target.x < plate.x + plate.width &&
+                            plate.y < target.y + target.height && target.y < plate.y + plate.height;
+            Assert.False(overlaps, plate + " covers " + target);
+        }
+
+        game.TapUI(ShellGame.Parts.UI.Menu.playButton!);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "the level never started");
+        Assert.False(SystemMessage.IsMessageShown); // not left over the board for its full time
+    }
+
+    [Fact]
     public void While_any_popup_is_open_the_map_stays_put_and_a_popup_opening_mid_drag_ends_it_without_a_fling()
     {
         using var game = ShellGame.AtMenu();
@@ -86,6 +109,16 @@ public class MapMenuTests
         game.Host.Step(30);
         Assert.False(map.IsAnimating);
         Assert.Equal(held, map.LowestLoadedChunk!.Position, 5);
+    }
+
+    // in pixels: the toast and the menu stand on canvases of their own
+    private static Rect ScreenRect(RectTransform rect)
+    {
+        var r = rect.CanvasRect;
+        Canvas? canvas = null;
+        for (Transform? t = rect; canvas == null && t != null; t = t.Parent) canvas = t.SceneObject.GetComponent<Canvas>();
+        float s = canvas!.ScaleFactor;
+        return new Rect(r.x * s, r.y * s, r.width * s, r.height * s);
     }
 
     private static MapLevelBehavior Level(MapBehavior map, int levelId)

@@ -71,6 +71,7 @@ internal sealed class UIMainMenu : UIPage
         if (playButtonText != null)
             LocalizedText.Bind(playButtonText, UILevelNumberText.LevelLabelKey, (LevelController.MaxReachedLevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         MapLevelAbstractBehavior.OnLevelClicked += levelSelected;
+        SystemMessage.PlaceHigh(true);
         UIController.OnPageOpened(this);
     }
 
@@ -81,6 +82,8 @@ internal sealed class UIMainMenu : UIPage
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, immediately: true);
         storeButton?.Hide(true);
         MapLevelAbstractBehavior.OnLevelClicked -= levelSelected;
+        SystemMessage.PlaceHigh(false);
+        SystemMessage.Dismiss(); // "Finish level N first!" means nothing over the board or the store
         UIController.OnPageClosed(this);
     }
 
