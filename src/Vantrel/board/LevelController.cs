@@ -468,6 +468,7 @@ internal sealed class LevelController : Component
     {
         if (!SubmitOne(tile)) return;
         levelRepresentation?.UpdateStatesUnder(tile.ElementPosition, true);
+        GiveWayWhenNothingCanBePicked();
     }
 
     public static void SubmitElements(List<TileBehavior> tiles) => SubmitElements(tiles, true);
@@ -477,6 +478,41 @@ internal sealed class LevelController : Component
     {
         for (int i = 0; i < tiles.Count; i++)
             if (SubmitOne(tiles[i], markAsSubmitted)) levelRepresentation?.UpdateStatesUnder(tiles[i].ElementPosition, true);
+        GiveWayWhenNothingCanBePicked();
+    }
+
+    // Rounds enough for ice of any authored depth; each round frees at least one stage of every uncovered blocker.
+    private const int MaxGiveWayRounds = 16;
+
+    /// <summary>
+    /// Crates and ice are freed only by picks. When every uncovered tile is under one, no pick is left to make and
+    /// the level could be neither won nor lost: the blockers then hear a pick as if one had been made, round after
+    /// round, until a tile can be taken.
+    /// </summary>
+    internal static void GiveWayWhenNothingCanBePicked()
+    {
+        var board = levelRepresentation;
+        if (!GameController.isGameActive || board == null) return;
+        var tiles = board.Tiles;
+        for (int round = 0; round < MaxGiveWayRounds && IsHeldByBlockers(tiles); round++)
+        {
+            for (int i = 0; i < tiles.Count; i++) tiles[i].Effect?.OnAnyTileSubmitted();
+        }
+    }
+
+    // No uncovered tile can be taken, and a crate or ice is among them.
+    private static bool IsHeldByBlockers(List<TileBehavior> tiles)
+    {
+        bool blocker = false;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            if (!tile.IsClickable) continue;
+            var effect = tile.Effect;
+            if (effect == null || effect.IsClickAllowed()) return false;
+            if (effect is CrateTileEffect || effect is IceTileEffect) blocker = true;
+        }
+        return blocker;
     }
 
     private static bool SubmitOne(TileBehavior tile, bool markAsSubmitted = true)

@@ -72,6 +72,8 @@ internal sealed class PUShuffleBehavior : PUBehavior
         RaycastController.Enable();
         IsBusy = false;
         LevelController.SetBusyState(false);
+        // the places the tiles drew may leave only crates and ice uncovered
+        LevelController.GiveWayWhenNothingCanBePicked();
     }
 
     // A level left mid-growth: the tiles go back to their pools, and a growth left running would size them on the next board.

@@ -100,7 +100,10 @@ internal sealed class BoardState
     /// <summary>The dock filled up without a three of a kind: the level is lost.</summary>
     public bool IsLost => lost;
 
-    /// <summary>Neither won nor lost, and nothing can be picked (tiles left only under crates or ice that no pick will free).</summary>
+    /// <summary>
+    /// Neither won nor lost, and nothing can be picked. Crates and ice give way when they alone are left uncovered,
+    /// so a board reaches this only if they did not within their rounds.
+    /// </summary>
     public bool IsStuck
     {
         get
@@ -198,7 +201,33 @@ internal sealed class BoardState
         }
         pendingKind = -1;
         Submit(cell);
+        GiveWay();
         return true;
+    }
+
+    // As the level does: when every uncovered tile is under a crate or ice, no pick is left to free them, so they
+    // hear a pick as if one had been made, round after round, until a tile can be taken.
+    private const int MaxGiveWayRounds = 16;
+
+    private void GiveWay()
+    {
+        for (int round = 0; round < MaxGiveWayRounds && IsHeldByBlockers(); round++) HearSubmission();
+    }
+
+    private bool IsHeldByBlockers()
+    {
+        if (lost || blockers == 0) return false;
+        bool blocker = false;
+        for (int i = 0; i < orderCount; i++)
+        {
+            int t = order[i];
+            if (cover[t] != 0) continue;
+            var e = effect[t];
+            if (IsBlocker(e)) blocker = true;
+            else if (e != TileEffectType.Link) return false;
+            else if (partner[t] >= 0 && on[partner[t]] && cover[partner[t]] == 0) return false;
+        }
+        return blocker;
     }
 
     private void Submit(int t)
@@ -535,6 +564,7 @@ internal sealed class BoardState
             if (cover[order[i]] == 0) uncovered++;
         for (int i = 0; i < partners; i++)
             if (!lost && on[follow[i]]) Submit(follow[i]);
+        GiveWay();
         return true;
     }
 
@@ -585,6 +615,7 @@ internal sealed class BoardState
             int t = cells[i];
             hash ^= CellKey(t) ^ EffectKey(t);
         }
+        GiveWay();
         return true;
     }
 

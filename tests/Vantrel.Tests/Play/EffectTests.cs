@@ -56,6 +56,26 @@ public class EffectTests
     }
 
     [Fact]
+    public void When_every_uncovered_tile_is_under_a_crate_or_ice_they_give_way_until_one_can_be_taken()
+    {
+        // D covers the crate; with the two ice tiles beside it the board counts three free tiles at D's pick, so
+        // that pick breaks nothing: after it nothing on the board could be taken, and no pick is left to free it
+        using var game = Game(new[] { "Ai -- -- -- -- Ai --", "-- -- -- -- -- -- --", "-- -- D. -- -- -- --", "-- -- -- -- -- -- --" }, CrateBelow);
+        var crate = TestBoards.At(2, 1, 1);
+        var ice = TestBoards.At(0, 3);
+        int cracks = PowerUpGame.Playing(AudioController.AudioClips!.crateCrackSound);
+        game.Tap(TestBoards.At(2, 1));
+
+        Assert.True(crate.IsClickable);
+        Assert.Null(crate.Effect);
+        Assert.Equal(cracks + 1, PowerUpGame.Playing(AudioController.AudioClips.crateCrackSound));
+        // one round was enough: the ice heard D's pick and that round, and holds on
+        Assert.Equal(2, Assert.IsType<IceTileEffect>(ice.Effect).Stage);
+        game.Tap(crate);
+        Assert.True(crate.IsSubmitted);
+    }
+
+    [Fact]
     public void A_crate_or_ice_tile_refuses_the_tap()
     {
         using var game = Game(new[] { "Ac Bi C. -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });

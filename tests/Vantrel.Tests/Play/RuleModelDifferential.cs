@@ -54,7 +54,7 @@ internal static class RuleModelDifferential
             pickable.Clear();
             for (int c = 0; c < deal.Shape.Count; c++)
                 if (model.IsPickable(c)) pickable.Add(c);
-            if (pickable.Count == 0) return model.IsWon || model.IsLost ? null : (model.IsStuck ? null : "the model offers no pick");
+            if (pickable.Count == 0) return model.IsWon || model.IsLost ? null : "nothing can be picked and the level is neither won nor lost";
             if (withPowerUps && random.Next(8) == 0)
             {
                 var type = (PUType)random.Next(4);

@@ -25,4 +25,24 @@ public class RuleModelTests
         if (withPowerUps) Assert.True(result.PowerUps > 0);
         output.WriteLine(result.Sequences + " sequences, " + result.Picks + " picks, " + result.PowerUps + " power-ups, " + result.Wins + " wins, " + result.Losses + " losses");
     }
+
+    [Fact]
+    public void In_the_model_too_crates_and_ice_give_way_when_nothing_else_is_left_to_take()
+    {
+        // the board of the level's own test: D over a crate, two ice tiles beside it
+        var (level, _) = TestBoards.Board(new[] { "Ai -- -- -- -- Ai --", "-- -- -- -- -- -- --", "-- -- D. -- -- -- --", "-- -- -- -- -- -- --" },
+            new[] { "-- -- -- -- -- --", "-- -- Ac -- -- --", "-- -- -- -- -- --" });
+        var shape = BoardShape.From(level);
+        var kinds = new int[shape.Count];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = i;
+        var model = new BoardState(BoardDeal.Fixed(shape, kinds, kinds.Length, new SeededRandom(1)));
+        int d = shape.IndexOf(new ElementPosition(2, 1, 0)), crate = shape.IndexOf(new ElementPosition(2, 1, 1));
+        int ice = shape.IndexOf(new ElementPosition(0, 3, 0));
+
+        Assert.True(model.Tap(d));
+        Assert.Equal(TileEffectType.None, model.EffectOf(crate));
+        Assert.True(model.IsPickable(crate));
+        Assert.False(model.IsStuck);
+        Assert.Equal(2, model.IceStage(ice));
+    }
 }
