@@ -206,32 +206,43 @@ public static class Program
 
     private static string Str(string s) => JsonSerializer.Serialize(s);
 
+    // each entry set out by the level editor's own writer, so the two tools write the file alike
     private static string LevelsJson(List<Level> levels)
     {
         var sb = new StringBuilder();
         sb.Append("{\n  \"levels\": [\n");
         for (int i = 0; i < levels.Count; i++)
         {
-            Level l = levels[i];
-            sb.Append("    {\n      \"layers\": [\n");
-            for (int layer = 0; layer < l.LayerCount; layer++)
-            {
-                string[] rows = l.Layers[layer].RowsTopDown();
-                sb.Append("        { \"rows\": [\n");
-                for (int r = 0; r < rows.Length; r++)
-                {
-                    sb.Append("          ").Append(Str(rows[r])).Append(r < rows.Length - 1 ? ",\n" : "\n");
-                }
-                sb.Append("        ] }").Append(layer < l.LayerCount - 1 ? ",\n" : "\n");
-            }
-            sb.Append("      ],\n");
-            sb.Append($"      \"bottomLayerWidth\": {l.Bottom.Width}, \"bottomLayerHeight\": {l.Bottom.Height},\n");
-            sb.Append($"      \"useInRandomizer\": {(l.UseInRandomizer ? "true" : "false")}, \"elementsPerLevel\": {l.ElementsPerLevel}, \"coinsReward\": {l.CoinsReward},\n");
-            sb.Append($"      \"editorNote\": {Str(l.Note)}\n");
-            sb.Append("    }").Append(i < levels.Count - 1 ? ",\n" : "\n");
+            sb.Append("    ").Append(Vantrel.LevelFile.EntryText(ToLevelData(levels[i])));
+            sb.Append(i < levels.Count - 1 ? ",\n" : "\n");
         }
         sb.Append("  ]\n}\n");
         return sb.ToString();
+    }
+
+    private static Vantrel.LevelData ToLevelData(Level l)
+    {
+        var layers = new Vantrel.Layer[l.LayerCount];
+        for (int layer = 0; layer < l.LayerCount; layer++)
+        {
+            var grid = l.Layers[layer];
+            var rows = new Vantrel.LayerRow[grid.Height];
+            for (int y = 0; y < grid.Height; y++)
+            {
+                var cells = new Vantrel.CellData[grid.Width];
+                for (int x = 0; x < grid.Width; x++)
+                    if (!Vantrel.LevelDatabaseLoader.TryParseCell(grid.Cells[x, y], out cells[x]))
+                        throw new InvalidOperationException($"cell '{grid.Cells[x, y]}' at ({x}, {y}, {layer}) has no letter in levels.json");
+                rows[y] = new Vantrel.LayerRow(cells);
+            }
+            layers[layer] = new Vantrel.Layer(rows);
+        }
+        return new Vantrel.LevelData
+        {
+            layers = layers, bottomLayerWidth = l.Bottom.Width, bottomLayerHeight = l.Bottom.Height,
+            useInRandomizer = l.UseInRandomizer, elementsPerLevel = l.ElementsPerLevel, coinsReward = l.CoinsReward,
+            editorNote = l.Note,
+        };
     }
 
     private static string TilesJson()
