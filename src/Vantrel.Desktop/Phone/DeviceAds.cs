@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
@@ -18,6 +19,25 @@ public sealed class DeviceAds
     public float rewardedSeconds = 5f;
     /// <summary>Seconds before an interstitial can be closed.</summary>
     public float interstitialSeconds = 3f;
+
+    internal static DeviceAds Read(JsonElement obj, string at, ref DeviceJson json)
+    {
+        var ads = new DeviceAds();
+        foreach (var p in obj.EnumerateObject())
+        {
+            string field = at + "." + p.Name;
+            switch (p.Name)
+            {
+                case nameof(rewarded): ads.rewarded = json.Text(p.Value, field)!; break;
+                case nameof(failureMessage): ads.failureMessage = json.Text(p.Value, field)!; break;
+                case nameof(loadDelay): json.Number(p.Value, field, ref ads.loadDelay); break;
+                case nameof(rewardedSeconds): json.Number(p.Value, field, ref ads.rewardedSeconds); break;
+                case nameof(interstitialSeconds): json.Number(p.Value, field, ref ads.interstitialSeconds); break;
+            }
+            if (json.Fault != null) break;
+        }
+        return ads;
+    }
 
     public void Check()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
@@ -26,7 +27,7 @@ public sealed class DeviceFile
             Log.Warning("[Device]: " + problem + "; a default phone is used.");
             return new DeviceFile();
         }
-        var device = JsonRecords.FromJson(text, DesktopJson.Default.DeviceFile, out string? error);
+        var device = DeviceJson.Parse(text, out string? error);
         if (device == null)
         {
             Log.Error("[Device]: " + file + " is not valid: " + (error ?? "empty") + "; a default phone is used.");
@@ -43,7 +44,27 @@ public sealed class DeviceFile
         return device;
     }
 
-    [System.Text.Json.Serialization.JsonIgnore]
+    /// <summary>The fields of the document's root object; the first of the wrong kind stops the reading.</summary>
+    internal static DeviceFile Read(JsonElement root, ref DeviceJson json)
+    {
+        var device = new DeviceFile();
+        foreach (var p in root.EnumerateObject())
+        {
+            string at = "$." + p.Name;
+            switch (p.Name)
+            {
+                case nameof(platform): device.platform = json.Text(p.Value, at)!; break;
+                case nameof(packageIdentifier): device.packageIdentifier = json.Text(p.Value, at)!; break;
+                case nameof(sdkInt): json.Whole(p.Value, at, ref device.sdkInt); break;
+                case nameof(login): device.login = json.Object(p.Value, at) ? DeviceLogin.Read(p.Value, at, ref json) : null!; break;
+                case nameof(ads): device.ads = json.Object(p.Value, at) ? DeviceAds.Read(p.Value, at, ref json) : null!; break;
+                case nameof(safeArea): device.safeArea = json.Object(p.Value, at) ? DeviceSafeArea.Read(p.Value, at, ref json) : null!; break;
+            }
+            if (json.Fault != null) break;
+        }
+        return device;
+    }
+
     public RuntimePlatform Platform =>
         Enum.TryParse(platform, ignoreCase: true, out RuntimePlatform p) ? p : RuntimePlatform.Android;
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
@@ -16,6 +17,24 @@ public sealed class DeviceLogin
     public float delay = 1.5f;
     /// <summary>Answer with a failure this many times before the outcome above (a retry then succeeds).</summary>
     public int failuresFirst;
+
+    internal static DeviceLogin Read(JsonElement obj, string at, ref DeviceJson json)
+    {
+        var login = new DeviceLogin();
+        foreach (var p in obj.EnumerateObject())
+        {
+            string field = at + "." + p.Name;
+            switch (p.Name)
+            {
+                case nameof(outcome): login.outcome = json.Text(p.Value, field)!; break;
+                case nameof(message): login.message = json.Text(p.Value, field)!; break;
+                case nameof(delay): json.Number(p.Value, field, ref login.delay); break;
+                case nameof(failuresFirst): json.Whole(p.Value, field, ref login.failuresFirst); break;
+            }
+            if (json.Fault != null) break;
+        }
+        return login;
+    }
 
     public void Check()
     {

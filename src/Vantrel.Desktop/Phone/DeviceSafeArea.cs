@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Vantrel.Platform;
 
 namespace Vantrel.Desktop;
@@ -12,6 +13,24 @@ public sealed class DeviceSafeArea
 
     /// <summary>No phone's notch or bar comes near this many pixels; a larger inset is a typing error.</summary>
     public const int MaxInset = 500;
+
+    internal static DeviceSafeArea Read(JsonElement obj, string at, ref DeviceJson json)
+    {
+        var area = new DeviceSafeArea();
+        foreach (var p in obj.EnumerateObject())
+        {
+            string field = at + "." + p.Name;
+            switch (p.Name)
+            {
+                case nameof(left): json.Whole(p.Value, field, ref area.left); break;
+                case nameof(right): json.Whole(p.Value, field, ref area.right); break;
+                case nameof(top): json.Whole(p.Value, field, ref area.top); break;
+                case nameof(bottom): json.Whole(p.Value, field, ref area.bottom); break;
+            }
+            if (json.Fault != null) break;
+        }
+        return area;
+    }
 
     public void Check()
     {

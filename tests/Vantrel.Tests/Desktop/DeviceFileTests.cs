@@ -62,6 +62,12 @@ public sealed class DeviceFileTests : IDisposable
     [InlineData("""{ "login": { "delay": "soon" } }""", "$.login.delay")]
     [InlineData("""{ "ads": "fill" }""", "$.ads")]
     [InlineData("""{ "safeArea": { "top": true } }""", "$.safeArea.top")]
+    [InlineData("""{ "login": { "failuresFirst": 1.5 } }""", "$.login.failuresFirst")]
+    [InlineData("""{ "login": { "outcome": false } }""", "$.login.outcome")]
+    [InlineData("""{ "ads": { "loadDelay": null } }""", "$.ads.loadDelay")]
+    [InlineData("""{ "ads": { "rewarded": 1 } }""", "$.ads.rewarded")]
+    [InlineData("""{ "safeArea": [ 0 ] }""", "$.safeArea")]
+    [InlineData("""{ "safeArea": { "left": 2.5 } }""", "$.safeArea.left")]
     [InlineData("""[ 1, 2 ]""", "$")]
     [InlineData("""{ "sdkInt": 26 """, "")]
     public void A_field_of_the_wrong_kind_or_a_broken_file_gives_the_default_phone_and_says_where(string json, string where)
@@ -74,6 +80,14 @@ public sealed class DeviceFileTests : IDisposable
         Assert.StartsWith("[Device]: " + file + " is not valid: ", line.Text);
         Assert.Contains(where, line.Text);
         Assert.EndsWith("; a default phone is used.", line.Text);
+    }
+
+    [Fact]
+    public void Names_are_read_as_written_and_the_last_of_a_name_wins()
+    {
+        var device = Load("""{ "sdkInt": 21, "SdkInt": 99, "sdkInt": 24, "safeArea": { "top": 5, "top": 7 } }""");
+        Assert.Empty(log.Entries);
+        Assert.Equal((24, 7), (device.sdkInt, device.safeArea.top));
     }
 
     [Fact]
