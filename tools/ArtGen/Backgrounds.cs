@@ -13,6 +13,13 @@ internal static class Backgrounds
         art.Save("backgrounds/meadow.png", W, H, Meadow);
         art.Save("backgrounds/lagoon.png", W, H, Lagoon);
         art.Save("backgrounds/dusk.png", W, H, Dusk);
+        // the loading screen's copy at half size: read, uploaded and drawn while the game starts, when a
+        // full-size picture costs the first frame milliseconds a 540 x 960 window cannot show
+        art.Save("backgrounds/dusk_half.png", W / 2, H / 2, c =>
+        {
+            c.Scale(0.5f);
+            Dusk(c);
+        });
         art.Save("backgrounds/blossom.png", W, H, Blossom);
     }
 
