@@ -70,7 +70,7 @@ public sealed class DesktopHost
         StartUpTrace.Mark("fonts");
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
-        var renderer = new RaylibRenderer(fonts) { KeepsPicture = !multisampled };
+        var renderer = new RaylibRenderer(fonts) { KeepsPicture = !multisampled, Window = WindowCopy.TryOpen() };
         StartUpTrace.Mark("renderer");
         using var frameReport = options.ReportFrames ? new FrameReport() : null;
         renderer.Report = frameReport;
@@ -186,7 +186,7 @@ public sealed class DesktopHost
                 drawnHeight = Screen.Height;
                 drawnFocus = focus;
                 Raylib.BeginDrawing();
-                renderer.Present();
+                bool onWindow = renderer.Present(window);
                 frameReport?.Drawn();
                 if (scriptShot != null) Capture(scriptShot);
                 if (!shotTaken && options.ScreenshotPath != null && elapsed >= options.ScreenshotAfter)
@@ -195,8 +195,17 @@ public sealed class DesktopHost
                     if (!Capture(options.ScreenshotPath)) exitCode = 2;
                     if (script == null || script.Finished) quit = true;
                 }
-                Raylib.EndDrawing();
-                pacer.Drawn();
+                if (onWindow)
+                {
+                    // put on the window in parts: the back buffer keeps the frame, so there is no swap and no raylib wait
+                    Raylib.PollInputEvents();
+                    pacer.WaitFrame(Math.Max(30, targetFps));
+                }
+                else
+                {
+                    Raylib.EndDrawing();
+                    pacer.Drawn();
+                }
                 frameReport?.Presented();
             }
             if (!firstFrameTold)

@@ -38,6 +38,13 @@ public sealed class RaylibRenderer : IDisposable
         set => list.Report = kept.Report = frame.Report = value;
     }
 
+    /// <summary>Parts of the back buffer can go to the window without a swap (set once the window is open); none: every frame is swapped.</summary>
+    public WindowCopy? Window
+    {
+        get => frame.Window;
+        set => frame.Window = value;
+    }
+
     /// <summary>The frame's draw calls, written down by the world, the canvases and the labels.</summary>
     internal DrawList List => list;
 
@@ -163,9 +170,10 @@ public sealed class RaylibRenderer : IDisposable
     /// Draws the frame <see cref="Prepare"/> wrote down. The first calls, when they are the same as the frame
     /// before and cover the screen more than once, come from a picture kept of them: a board at rest, its
     /// background and tiles and a popup's shade over them, then cost the rasteriser one screen instead of one per
-    /// layer.
+    /// layer. True when the frame is on the window already (put there in parts, <see cref="Window"/>): no swap is to
+    /// follow. <paramref name="wholeWindow"/>: the window may have lost its pixels (resized, refocused).
     /// </summary>
-    public void Present()
+    public bool Present(bool wholeWindow)
     {
         shown = true;
         float screen = Screen.Width * Screen.Height;
@@ -175,16 +183,13 @@ public sealed class RaylibRenderer : IDisposable
             count = list.KeptCount(kept.Length, same, sameBeforeThis, held, screen, out bool remake);
             if (remake) kept.Forget();
         }
-        // a small change is drawn into the last frame, in its parts alone, when that costs less than the whole
-        float patch = screen;
+        // a small change is drawn into the last frame, in its parts alone, when that costs less than the whole (and
+        // the copy of the last frame to the screen, unless the back buffer is that frame)
+        float patch = frame.Window != null ? 0f : screen;
         for (int i = 0; i < partCount; i++) patch += parts[i].Width * parts[i].Height + list.ShownAreaWithin(parts[i]);
         float whole = count > 0 ? screen + list.ShownArea(count, list.Count) : list.ShownArea(0, list.Count);
         bool small = kept.Enabled && patch < whole;
-        if (small && frame.IsValid)
-        {
-            frame.Patch(list, parts.AsSpan(0, partCount), clear);
-            return;
-        }
+        if (small && frame.IsValid) return frame.Patch(list, parts.AsSpan(0, partCount), covered ? null : clear, wholeWindow);
         if (count > 0 && kept.Show(list, count, clear))
         {
             list.Play(count, list.Count, true);
@@ -194,8 +199,9 @@ public sealed class RaylibRenderer : IDisposable
             if (!covered) Raylib.ClearBackground(clear);
             list.Play(0, list.Count, true);
         }
-        if (small) frame.TakeScreen();
-        else frame.Forget();
+        if (small) return frame.TakeScreen();
+        frame.Forget();
+        return false;
     }
 
     // the prefix that stayed the same through the last HeldFrames frames
