@@ -108,6 +108,7 @@ public sealed class DesktopHost
         var pacer = new FramePacer();
         int drawnWidth = 0, drawnHeight = 0;
         bool drawnFocus = true;
+        int wholeFrames = 0;
         var lastPointer = new Vector2(float.NaN, float.NaN);
         while (!quit && !stopSignalled && !App.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -172,7 +173,10 @@ public sealed class DesktopHost
             var pointer = Input.Point.Value;
             bool input = keyed || pointer != lastPointer || Input.Click.IsPressed || Input.Click.WasReleasedThisFrame || Input.Scroll != 0f;
             lastPointer = pointer;
-            bool window = Screen.Width != drawnWidth || Screen.Height != drawnHeight || focus != drawnFocus;
+            // and is swapped whole for a few frames: the driver may take a new size only at a swap, so the first can
+            // still be drawn at the old one, and the game's layout follows the size a frame later
+            if (Screen.Width != drawnWidth || Screen.Height != drawnHeight || focus != drawnFocus) wholeFrames = WholeFramesAfterChange;
+            bool window = wholeFrames > 0;
             if (unchanged && !shotDue && !input && !window && firstFrameTold)
             {
                 // the same frame as the one on the screen: no drawing and no swap, the window keeps its pixels
@@ -185,6 +189,7 @@ public sealed class DesktopHost
                 drawnWidth = Screen.Width;
                 drawnHeight = Screen.Height;
                 drawnFocus = focus;
+                if (wholeFrames > 0) wholeFrames--;
                 Raylib.BeginDrawing();
                 bool onWindow = renderer.Present(window);
                 frameReport?.Drawn();
@@ -249,6 +254,8 @@ public sealed class DesktopHost
     }
 
     private const int SafeOpenSize = 2048;
+
+    private const int WholeFramesAfterChange = 3;
 
     // A scene opened on its own has no loading sequence to wait for; its start-up is over by then.
     private const float StartUpSeconds = 5f;

@@ -38,19 +38,16 @@ public sealed class PatchedFrame : IDisposable
     /// <summary>
     /// Draws the commands that touch each of <paramref name="parts"/> into it, cut to that part, on the clear colour
     /// (none: opaque pictures cover the screen), then puts it on the screen; true when it put the frame on the window
-    /// itself, and no swap is to follow. <paramref name="wholeWindow"/>: the window may have lost its pixels, all of
-    /// it is put back.
+    /// itself, and no swap is to follow.
     /// </summary>
-    public bool Patch(DrawList list, ReadOnlySpan<Rectangle> parts, RColor? clear, bool wholeWindow)
+    public bool Patch(DrawList list, ReadOnlySpan<Rectangle> parts, RColor? clear)
     {
         Report?.Count();
         if (Window != null)
         {
             DrawParts(list, parts, clear);
             Rlgl.DrawRenderBatchActive();
-            if (wholeWindow) Window.Copy(new Rectangle(0, 0, Screen.Width, Screen.Height));
-            else
-                for (int i = 0; i < parts.Length; i++) Window.Copy(parts[i]);
+            for (int i = 0; i < parts.Length; i++) Window.Copy(parts[i]);
             Held();
             return true;
         }

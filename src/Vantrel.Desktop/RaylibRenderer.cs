@@ -188,8 +188,10 @@ public sealed class RaylibRenderer : IDisposable
         float patch = frame.Window != null ? 0f : screen;
         for (int i = 0; i < partCount; i++) patch += parts[i].Width * parts[i].Height + list.ShownAreaWithin(parts[i]);
         float whole = count > 0 ? screen + list.ShownArea(count, list.Count) : list.ShownArea(0, list.Count);
-        bool small = kept.Enabled && patch < whole;
-        if (small && frame.IsValid) return frame.Patch(list, parts.AsSpan(0, partCount), covered ? null : clear, wholeWindow);
+        // a window that may have lost its pixels or changed its size is swapped whole: a swap is where the driver
+        // takes the window's new size, and it puts every pixel back
+        bool small = kept.Enabled && patch < whole && !(wholeWindow && frame.Window != null);
+        if (small && frame.IsValid) return frame.Patch(list, parts.AsSpan(0, partCount), covered ? null : clear);
         if (count > 0 && kept.Show(list, count, clear))
         {
             list.Play(count, list.Count, true);
