@@ -62,6 +62,34 @@ public class MapDataTests
     }
 
     [Fact]
+    public void The_authored_look_of_the_level_buttons_is_kept()
+    {
+        FreshGame.Start();
+        var data = MapData.Parse("""{ "chunks": [ GOOD ], "levelButton": { "size": 96, "closedText": "#102030" } }""".Replace("GOOD", Good));
+        Assert.NotNull(data);
+        Assert.Equal(96f, data.levelButton.size);
+        Assert.Equal("#102030", data.levelButton.closedText);
+    }
+
+    [Fact]
+    public void A_map_without_data_says_so_when_asked_to_show_and_its_scroll_switches_do_nothing_without_a_map()
+    {
+        var host = FreshGame.Start();
+        using var log = new LogCapture();
+        var map = new SceneObject("Bare Map", null, isRect: true).AddComponent<MapBehavior>();
+        map.Show();
+        Assert.True(log.Contains(LogLevel.Error, "[Map]: The map has no chunk templates to show."), string.Join("\n", log.Entries));
+        Assert.False(map.IsShown);
+        Assert.Empty(map.LoadedChunks);
+
+        SceneObject.Destroy(map.SceneObject);
+        host.Step();
+        Assert.Null(MapBehavior.Instance);
+        MapBehavior.DisableScroll();
+        MapBehavior.EnableScroll();
+    }
+
+    [Fact]
     public void A_missing_map_file_is_logged_and_gives_no_map()
     {
         FreshGame.Start();

@@ -25,6 +25,9 @@ public class MapLevelsTests
         Assert.Equal(Strings.Format("map.locked", 7), SystemMessage.CurrentMessage);
         game.Host.StepSeconds(0.5f);
         Assert.Equal(Vector3.One, game.Level(7)!.Transform.localScale);
+        // the word stays as long as a message does
+        game.Host.StepSeconds(UIData.Number("message.duration") - 0.7f);
+        Assert.True(SystemMessage.IsMessageShown, "the message went before its time");
 
         // a drag that starts on a level and ends on it (the level moves along) scrolls and does not start it
         var from = MapTestGame.ScreenPointOf(game.Level(6)!);
@@ -67,9 +70,13 @@ public class MapLevelsTests
         game.Host.StepSeconds(0.35f);
         Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(end), 3);
 
-        // the other way the map moves freely
+        // the other way the map moves freely, but with the end in view a flick carries it no further
         game.Drag(0.3f, 0.5f);
         Assert.Equal(0.9f, MapTestGame.ScreenHeightOf(end), 3);
+        game.Drag(0.5f, 0.55f, releaseMove: 0.05f);
+        Assert.False(game.Map.IsAnimating);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(0.95f, MapTestGame.ScreenHeightOf(end), 3);
     }
 
     [Fact]
@@ -123,17 +130,27 @@ public class MapLevelsTests
         Assert.Equal("8", chunk1.levels[^1].levelNumber!.text);
     }
 
-    [Fact]
-    public void The_spring_to_the_end_of_the_levels_fills_in_a_chunk_below_when_it_lifts_the_lowest_one_clear()
+    // Chunks a quarter of a screen high, four levels each. With seven levels chunk 0 is loaded from the start;
+    // with fourteen the lowest loaded chunk is chunk 1 just below the bottom edge, and the spring lifts it clear
+    // two frames in: chunk 0 comes in under it and the rest of the spring places the chunks from chunk 1.
+    [Theory]
+    [InlineData(7)]
+    [InlineData(14)]
+    public void The_spring_to_the_end_of_the_levels_fills_in_a_chunk_below_when_it_lifts_the_lowest_one_clear(int levels)
     {
-        // with the end pulled to 0.6 the lowest loaded chunk is chunk 1 at -0.0-something: the spring lifts it clear
-        using var game = new MapTestGame(reachedLevel: 6, levelsInDatabase: 7, data: ShortChunks());
+        using var game = new MapTestGame(reachedLevel: levels - 1, levelsInDatabase: levels, data: ShortChunks());
         game.Map.Show();
-        game.Host.StepSeconds(0.5f);
-        var chunks = game.Map.LoadedChunks;
-        Assert.True(chunks[0].Position <= 1e-5f || chunks[0].ChunkId == 0, "a gap below the map at " + chunks[0].Position);
-        Assert.True(chunks[^1].TopEdge > 1f);
-        Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(game.ChunkWithId(1).FirstDisabledLevel!), 3);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            game.Host.Step();
+            var chunks = game.Map.LoadedChunks;
+            Assert.True(chunks[0].Position <= 1e-5f || chunks[0].ChunkId == 0, "a gap below the map at " + chunks[0].Position);
+            Assert.True(chunks[^1].TopEdge > 1f);
+            for (int i = 1; i < chunks.Count; i++) Assert.Equal(chunks[i - 1].TopEdge, chunks[i].Position, 4);
+        }
+        var end = game.Map.LoadedChunks.First(c => c.HasDisabledLevels);
+        Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(end.FirstDisabledLevel!), 3);
+        Assert.Equal(0, game.Lowest.ChunkId);
     }
 
     private static MapData ShortChunks() => new()
@@ -175,6 +192,62 @@ public class MapLevelsTests
         Assert.Equal(0, game.ChunkObjects);
         Assert.All(shown, c => Assert.False(c.IsAlive));
         Assert.Equal(routines, World.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void Hiding_after_a_scroll_destroys_the_chunks_kept_for_reuse_too_at_the_same_pace()
+    {
+        using var game = new MapTestGame(reachedLevel: 12);
+        game.Map.Show();
+        for (int round = 0; round < 6; round++) game.Drag(0.1f, 0.9f, frames: 8);
+        int made = game.Map.MadeChunksCount;
+        Assert.True(made > game.Map.LoadedChunks.Count, "no chunk was kept for reuse");
+
+        game.Map.Hide();
+        game.Map.Hide(); // a second hide does not hurry the first
+        Assert.Equal(made, game.Map.MadeChunksCount);
+        game.Host.StepSeconds(0.55f);
+        Assert.Equal(made - 1, game.ChunkObjects);
+        game.Host.StepSeconds(0.5f * made);
+        Assert.Equal(0, game.Map.MadeChunksCount);
+        Assert.Equal(0, game.ChunkObjects);
+    }
+
+    [Fact]
+    public void The_map_opens_and_springs_to_the_authored_heights()
+    {
+        var data = MapTestGame.TestData();
+        data.firstChunkMaxLevelVerticalOffset = 0.25f;
+        data.lastLevelVerticalOffset = 0.65f;
+        using (var game = new MapTestGame(reachedLevel: 0, data: data))
+        {
+            game.Map.Show();
+            Assert.Equal(0.25f, game.LowestPosition, 4);
+            game.Drag(0.2f, 0.8f, frames: 20);
+            Assert.Equal(0.35f, game.LowestPosition, 4);
+            game.Host.StepSeconds(0.35f);
+            Assert.Equal(0.25f, game.LowestPosition, 4);
+        }
+        using (var game = new MapTestGame(reachedLevel: 6, levelsInDatabase: 7, data: data))
+        {
+            game.Map.Show();
+            game.Host.StepSeconds(0.5f);
+            Assert.Equal(0.65f, MapTestGame.ScreenHeightOf(game.ChunkWithId(1).FirstDisabledLevel!), 3);
+        }
+    }
+
+    [Fact]
+    public void Level_buttons_authored_without_a_marker_show_the_current_level_all_the_same()
+    {
+        var data = MapTestGame.TestData();
+        data.levelButton.currentMarker = null;
+        using var log = new LogCapture();
+        using var game = new MapTestGame(reachedLevel: 3, data: data);
+        game.Map.Show();
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Level(3)!.IsCurrent);
+        Assert.Null(game.Level(3)!.currentMarker);
+        Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
     [Fact]

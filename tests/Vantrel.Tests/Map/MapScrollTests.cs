@@ -114,6 +114,64 @@ public class MapScrollTests
     }
 
     [Fact]
+    public void A_weak_fling_that_dies_out_above_the_bottom_limit_still_springs_back()
+    {
+        using var game = new MapTestGame(reachedLevel: 0);
+        game.Map.Show();
+        game.Drag(0.5f, 0.4f);
+        Assert.Equal(0.1f, game.LowestPosition, 4);
+
+        // a wheel notch carries chunk 0 past 0.2 and runs out of speed before the 0.3 stop
+        Input.AddScroll(-1f);
+        float highest = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            game.Host.Step();
+            highest = MathF.Max(highest, game.LowestPosition);
+        }
+        Assert.InRange(highest, 0.21f, 0.29f);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(0.2f, game.LowestPosition, 4);
+        Assert.False(game.Map.IsAnimating);
+    }
+
+    [Fact]
+    public void A_press_during_the_spring_back_holds_the_map_under_the_finger()
+    {
+        using var game = new MapTestGame(reachedLevel: 0);
+        game.Map.Show();
+        game.Drag(0.2f, 0.6f, frames: 20);
+        Assert.Equal(0.3f, game.LowestPosition, 4);
+        game.Host.StepSeconds(0.1f);
+        game.Host.Press(MapTestGame.At(0.5f));
+        float caught = game.LowestPosition;
+        Assert.InRange(caught, 0.2f + 1e-3f, 0.3f - 1e-3f);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(caught, game.LowestPosition, 5);
+        game.Host.Release();
+        game.Host.StepSeconds(0.35f);
+        Assert.Equal(0.2f, game.LowestPosition, 4);
+    }
+
+    [Fact]
+    public void The_spring_back_at_the_bottom_fills_in_a_chunk_above_when_it_opens_a_gap_there()
+    {
+        // chunks of 0.26 screen heights: at the 0.3 stop the fourth starts past 1.05 and goes, and the 0.1 the
+        // spring moves down would leave the top 0.02 of the screen bare
+        var data = new MapData { chunks = new[] { MapTestGame.Chunk("Quarter", 333f, 60f, 160f, 260f) } };
+        using var game = new MapTestGame(reachedLevel: 0, data: data);
+        game.Map.Show();
+        game.Drag(0.2f, 0.6f, frames: 20);
+        Assert.Equal(0.3f, game.LowestPosition, 4);
+        for (int i = 0; i < 30; i++)
+        {
+            game.Host.Step();
+            AssertCovered(game);
+        }
+        Assert.Equal(0.2f, game.LowestPosition, 4);
+    }
+
+    [Fact]
     public void A_press_stops_a_fling_where_it_is()
     {
         using var game = new MapTestGame(reachedLevel: 12);
@@ -172,6 +230,12 @@ public class MapScrollTests
         Assert.True(game.Map.LoadedChunks.Count <= 3);
         Assert.True(game.Map.MadeChunksCount <= 9, "chunks are made anew instead of reused: " + game.Map.MadeChunksCount);
         Assert.Equal(game.Map.MadeChunksCount, game.ChunkObjects);
+        // the chunks kept for reuse are switched off: only the loaded ones are drawn
+        int drawn = 0;
+        for (int i = 0; i < game.Map.chunksParent!.ChildCount; i++)
+            if (game.Map.chunksParent.GetChild(i).SceneObject.ActiveSelf) drawn++;
+        Assert.True(game.Map.MadeChunksCount > game.Map.LoadedChunks.Count);
+        Assert.Equal(game.Map.LoadedChunks.Count, drawn);
     }
 
     [Fact]
