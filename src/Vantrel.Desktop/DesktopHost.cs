@@ -29,9 +29,9 @@ public sealed class DesktopHost
     public const string IconPath = "icons/window.png";
 
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
-    // Beside the window's opening only the loading screen's backdrop is decoded (native code, a full-screen
-    // picture): other work on another thread then (the font list, the device file) was measured to slow the
-    // opening down by more than it saved.
+    // Beside the window's opening the loading screen's backdrop is decoded and the fonts are read (files only):
+    // over 100 interleaved starts the fonts there brought the first frame 12 ms sooner. The device file there was
+    // measured to slow the opening down (the serializer's start); it is read before, as a document.
     public int Run(Action startGame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -44,6 +44,8 @@ public sealed class DesktopHost
         // the start scene shows the loading screen first and its services a frame later
         bool startScene = (options.Scene ?? DesktopScenes.DefaultScene) == Vantrel.StartScene.Name;
         if (startScene) RaylibRenderer.ReadBackdropAhead();
+        // the font folders' marks, the kept list and the UI font's tables, while the window opens
+        var fontsAhead = Task.Run(FontSet.Load);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), Vantrel.GameName.DisplayName);
         // reading the process's start time costs some milliseconds: only when the start-up is to be told
         bool tellStartUp = options.ReportAllocations || StartUpTrace.Enabled;
@@ -66,7 +68,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        var fonts = FontSet.Load();
+        var fonts = fontsAhead.GetAwaiter().GetResult();
         StartUpTrace.Mark("fonts");
         Log.Message("[Desktop]: Font " + fonts.Description + ".");
         Text.Metrics = new RaylibFontMetrics(fonts);
