@@ -24,8 +24,6 @@ internal sealed class AddLivesPanel : Component, IPopupWindow
     private bool isInitialized;
     private bool isShown;
     private SimpleBoolCallback? onPanelClosedCallback;
-    private SimpleCallback? buttonClicked;
-    private SimpleCallback? closeClicked;
     private Action<RewardAdCloseData>? advertClosed;
     private SimpleCallback? hidden;
     private TweenCase? backgroundCase;
@@ -61,8 +59,8 @@ internal sealed class AddLivesPanel : Component, IPopupWindow
         isInitialized = true;
         if (backgroundImage != null) backColor = backgroundImage.color;
         if (panel != null) showPos = panel.anchoredPosition;
-        if (button != null) button.Click += buttonClicked ??= OnButtonClick;
-        if (closeButton != null) closeButton.Click += closeClicked ??= OnCloseClicked;
+        if (button != null) button.Click += OnButtonClick;
+        if (closeButton != null) closeButton.Click += OnCloseClicked;
     }
 
     public void Show(SimpleBoolCallback? onPanelClosed)
@@ -131,9 +129,10 @@ internal sealed class AddLivesPanel : Component, IPopupWindow
         timeText?.SetText(text);
     }
 
+    // An advert watched to the end pays its life even when the popup was closed while it loaded; the opener
+    // that was told "no life" at that close is not told again.
     private void OnAdvertClosed(RewardAdCloseData data)
     {
-        if (!isShown) return;
         if (data.isEnded)
         {
             LivesManager.AddLife();

@@ -14,10 +14,10 @@ internal sealed class LivesData
     /// <summary>The longest period of infinite lives that can run; a stored end beyond it is damage.</summary>
     public float longestInfiniteLivesMinutes = 7 * 24 * 60;
 
-    /// <summary>Values that cannot work are logged and replaced by the defaults.</summary>
     /// <summary>More lives than a counter can show, or a player could ever spend before they regrow.</summary>
     public const int MaxLivesLimit = 99;
 
+    /// <summary>Values that cannot work are logged and replaced by the defaults.</summary>
     public void Validate(string source)
     {
         var defaults = new LivesData();

@@ -10,10 +10,9 @@ internal sealed class LivesIndicator : Component
     public AddLivesPanel? addLivesPanel;
     public CanvasGroup? canvasGroup;
 
+    // set once by Init: a display is set up before the manager asks anything of it
     private LivesData? data;
-    private bool isInitialized;
     private int shownCount = int.MinValue;
-    private SimpleCallback? addButtonClicked;
     private TweenCase? fadeCase;
 
     public LivesData? Data => data;
@@ -22,26 +21,17 @@ internal sealed class LivesIndicator : Component
 
     protected override void OnDisabled() => LivesManager.RemoveIndicator(this);
 
+    /// <summary>Once: the settings, and the plus opens the refill popup (the count shows or hides the plus).</summary>
     public void Init(LivesData livesData)
     {
-        if (isInitialized) return;
-        isInitialized = true;
+        if (data != null) return;
         data = livesData;
-        if (addButton == null) return;
-        if (addLivesPanel != null)
-        {
-            addButton.SceneObject.SetActive(true);
-            addButton.Click += addButtonClicked ??= OnAddButtonClicked;
-        }
-        else
-        {
-            addButton.SceneObject.SetActive(false);
-        }
+        if (addButton != null && addLivesPanel != null) addButton.Click += OnAddButtonClicked;
     }
 
     public void SetLivesCount(int count)
     {
-        if (!isInitialized || data == null) return;
+        if (data == null) return;
         if (livesCountText != null && count != shownCount)
         {
             shownCount = count;
@@ -59,7 +49,7 @@ internal sealed class LivesIndicator : Component
 
     public void SetDuration(TimeSpan duration)
     {
-        if (!isInitialized || data == null || durationText == null) return;
+        if (data == null || durationText == null) return;
         // once a second: written into the label's own buffer, no string made
         Span<char> buffer = stackalloc char[LivesData.MaxDurationLength];
         durationText.SetText(buffer[..data.FormatDuration(duration, buffer)]);
@@ -68,7 +58,7 @@ internal sealed class LivesIndicator : Component
 
     public void FullText()
     {
-        if (!isInitialized || data == null || durationText == null) return;
+        if (data == null || durationText == null) return;
         durationText.text = Strings.Text(data.fullText);
         SetTextSize(true);
     }

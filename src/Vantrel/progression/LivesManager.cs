@@ -61,6 +61,11 @@ internal sealed class LivesManager : Component
                     Log.Warning("[Lives]: The stored end of infinite lives lies beyond what was granted; it is cut to " + GameClock.FormatSpan(new TimeSpan(granted)) + " from now.");
                     date = latest;
                 }
+                livesCount = data.maxLivesCount;
+                if (now < date) return;
+                // they ended while the game was closed
+                infiniteLives = false;
+                date = now;
             }
             else if (date > now)
             {
@@ -72,20 +77,12 @@ internal sealed class LivesManager : Component
         }
 
         /// <summary>
-        /// Ends infinite lives that are over and adds every life whose whole step has passed; the remainder stays
-        /// counted from the advanced start. True when the count changed.
+        /// Adds every life whose whole step has passed; the remainder stays counted from the advanced start. True
+        /// when the count changed. Infinite lives end in their own routine (or at the start), not here.
         /// </summary>
         public bool CatchUp(LivesData data, DateTime now)
         {
-            int before = livesCount;
-            if (infiniteLives)
-            {
-                livesCount = data.maxLivesCount;
-                if (now < date) return livesCount != before;
-                infiniteLives = false;
-                date = now;
-            }
-            if (livesCount >= data.maxLivesCount) return livesCount != before;
+            if (livesCount >= data.maxLivesCount) return false;
             // the clock policy keeps now from going back; a start ahead of now can only be damage
             if (date > now) date = now;
 
@@ -94,7 +91,7 @@ internal sealed class LivesManager : Component
             int add = (int)Math.Min(due, data.maxLivesCount - livesCount);
             livesCount += add;
             date = livesCount >= data.maxLivesCount ? now : date + new TimeSpan(add * step);
-            return livesCount != before;
+            return add > 0;
         }
     }
 
@@ -112,8 +109,6 @@ internal sealed class LivesManager : Component
 
     // Authored.
     public LivesData data = new();
-
-    private SimpleCallback? languageChanged;
 
     public static LivesManager? Instance => instance;
 
@@ -144,8 +139,9 @@ internal sealed class LivesManager : Component
     /// <summary>The routine now running: regeneration, infinite lives, or none.</summary>
     internal static bool IsRegenerating => livesCoroutine != null && livesCoroutine.IsRunning && !livesCoroutineIsInfinite;
 
-    // a countdown runs and the displays have been given its time
-    private static bool IsCounting => livesCoroutine != null && livesCoroutine.IsRunning && shownDuration != TimeSpan.MinValue;
+    // a countdown runs and the displays have been given its time: a routine writes it in its first step, and
+    // every way a routine ends or stops clears it
+    private static bool IsCounting => shownDuration != TimeSpan.MinValue;
 
     protected override void OnStart()
     {
@@ -155,16 +151,14 @@ internal sealed class LivesManager : Component
         save = SaveController.GetSaveObject<LivesSave>(SaveName);
         if (save == null) return;
         save.Init(data, GameClock.UtcNow);
-        SaveController.SaveAtOnce();
 
         for (int i = 0; i < indicators.Count; i++) SetUp(indicators[i]);
-        for (int i = 0; i < addLivesPanels.Count; i++) addLivesPanels[i].SetLivesCount(save.livesCount);
+        // the repaired count reaches every display and the file at once
         SetLifes(save.livesCount);
 
-        if (save.infiniteLives) StartRoutine(true);
-        else if (save.livesCount < data.maxLivesCount) StartRoutine(false);
-        else ShowFull();
-        Strings.LanguageChanged += languageChanged ??= OnLanguageChanged;
+        // at full lives the regeneration routine shows "FULL!" in its first step and ends there
+        StartRoutine(save.infiniteLives);
+        Strings.LanguageChanged += OnLanguageChanged;
     }
 
     // a countdown is written again within the second; the full text only when the lives change
@@ -175,7 +169,7 @@ internal sealed class LivesManager : Component
 
     protected override void OnDestroyed()
     {
-        if (languageChanged != null) Strings.LanguageChanged -= languageChanged;
+        Strings.LanguageChanged -= OnLanguageChanged;
         if (instance == this) UnloadStatic();
     }
 
@@ -241,17 +235,24 @@ internal sealed class LivesManager : Component
     /// <summary>Infinite lives for a duration in seconds; a running period that ends later keeps its end.</summary>
     public static void StartInfiniteLives(float duration)
     {
-        if (instance == null || save == null)
+        if (instance == null)
         {
-            Log.Error("[Lives]: Infinite lives can't start before the lives manager has started.");
+            Log.Error(InfiniteBeforeStart);
             return;
         }
         instance.InfiniteLives(duration);
     }
 
+    private const string InfiniteBeforeStart = "[Lives]: Infinite lives can't start before the lives manager has started.";
+
     public void InfiniteLives(float duration)
     {
-        if (save == null) return;
+        // a manager whose save could not be had has not started
+        if (save == null)
+        {
+            Log.Error(InfiniteBeforeStart);
+            return;
+        }
         if (!(duration > 0f) || float.IsInfinity(duration))
         {
             Log.Error("[Lives]: Infinite lives need a positive duration, not " + duration + ".");
@@ -304,9 +305,9 @@ internal sealed class LivesManager : Component
         indicator.Init(Data);
         indicator.SetLivesCount(Lives);
         indicator.SetInfinite(IsInfinite);
-        // one that comes mid-countdown (a page opening) shows the time at once, not its built "FULL!" until the next second
+        // one that comes mid-countdown (a page opening) shows the time at once, not its built "FULL!" until the
+        // next second; with no countdown the lives are full and the count has written "FULL!"
         if (IsCounting) indicator.SetDuration(shownDuration);
-        else if (!IsRegenerating && !IsInfinite) indicator.FullText();
     }
 
     // One routine at a time: starting one stops the other.

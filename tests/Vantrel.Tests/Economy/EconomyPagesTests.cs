@@ -1,3 +1,4 @@
+using Vantrel.Bridge;
 using Vantrel.Tests.Phone;
 
 namespace Vantrel.Tests.Economy;
@@ -287,6 +288,33 @@ public sealed class EconomyPagesTests : IDisposable
         game.Host.StepSeconds(AddLivesPanel.Duration + 0.1f);
         Assert.False(refill.IsOpened);
         Assert.Single(told);
+    }
+
+    [Fact]
+    public void An_advert_watched_to_the_end_pays_its_life_even_when_the_popup_was_closed_while_it_loaded()
+    {
+        var phone = new FakePhone();
+        var refill = UI.Menu.addLivesPanel!;
+        var told = new List<bool>();
+        LivesManager.RemoveLife();
+        refill.Show(told.Add);
+        game.Host.StepSeconds(0.5f);
+        game.TapUI(refill.button!);
+        game.TapUI(refill.closeButton!);
+        Assert.Equal(new[] { false }, told);
+
+        // on its way out the popup asks for no second advert
+        game.TapUI(refill.button!);
+        Assert.Equal(1, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
+
+        FakePhone.ReportClose(true);
+        game.Host.Step(2);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.Equal(1, PowerUpGame.Playing(refill.lifeRecievedAudio));
+        Assert.Equal(new[] { false }, told);
+        Assert.False(AddLivesPanel.IsPanelOpened);
+        game.Host.StepSeconds(AddLivesPanel.Duration + 0.1f);
+        Assert.False(refill.IsOpened);
     }
 
     [Fact]

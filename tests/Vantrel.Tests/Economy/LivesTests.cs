@@ -96,15 +96,19 @@ public sealed class LivesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(5)]
-    public void A_healthy_save_at_either_end_of_the_count_loads_without_a_warning(int count)
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    public void A_healthy_save_at_either_end_of_the_count_loads_without_a_warning(int count, bool infinite)
     {
         LivesManager.Lives = count;
+        // reopened in the same moment: the end lies exactly as far ahead as was granted, which is no damage
+        if (infinite) LivesManager.StartInfiniteLives(60 * 60);
         game.Log.Clear();
         game.Restart();
 
         Assert.Equal(count, LivesManager.Lives);
+        Assert.Equal(infinite, LivesManager.IsInfinite);
         Assert.DoesNotContain(game.Log.Entries, e => e.Text.StartsWith("[Lives]:", StringComparison.Ordinal));
     }
 
@@ -393,12 +397,15 @@ public sealed class LivesTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_of_infinite_lives_lasts_its_minutes()
+    public void A_reward_of_infinite_lives_lasts_its_minutes_and_labels_them_in_whole_hours()
     {
         LoseLives(2);
         var obj = new SceneObject("Reward", game.Canvas.Transform, isRect: true);
         var reward = obj.AddComponent<LivesReward>();
         reward.durationInMinutes = 90f;
+        reward.durationText = obj.AddComponent<Text>();
+        reward.Init();
+        Assert.Equal("1hrs", reward.durationText.text);
         reward.ApplyReward();
 
         Assert.True(LivesManager.IsInfinite);
@@ -456,13 +463,76 @@ public sealed class LivesTests : IDisposable
         Assert.Equal(0f, indicator.canvasGroup.alpha);
     }
 
-    private AddLivesPanel MakePanel()
+    [Fact]
+    public void A_refill_popup_slides_up_from_below_to_where_it_was_laid_out_and_every_open_one_counts_until_it_closes()
+    {
+        var first = MakePanel(withFrame: true);
+        var second = MakePanel(withFrame: true);
+        var never = MakePanel();
+
+        first.Show(null);
+        Assert.True(first.panel!.anchoredPosition.Y < -1000f, "it starts below the screen");
+        game.Play(AddLivesPanel.Duration + 0.1f);
+        Assert.Equal(FrameSpot, first.panel.anchoredPosition);
+
+        second.Show(null);
+        Assert.Equal(2, AddLivesPanel.OpenedStack);
+        never.SceneObject.SetActive(false);
+        Assert.Equal(2, AddLivesPanel.OpenedStack);
+        second.Hide();
+        Assert.Equal(1, AddLivesPanel.OpenedStack);
+        first.SceneObject.SetActive(false);
+        Assert.False(AddLivesPanel.IsPanelOpened);
+
+        // one without a frame to slide goes at once
+        never.SceneObject.SetActive(true);
+        never.Show(null);
+        never.Hide();
+        Assert.False(never.IsOpened);
+        Assert.False(AddLivesPanel.IsPanelOpened);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_display_of_the_count_alone_or_the_time_alone_follows_the_lives_through_a_countdown_and_infinite_lives(bool count, bool time)
+    {
+        var obj = new SceneObject("Lives", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var indicator = obj.AddComponent<LivesIndicator>();
+        if (count) indicator.livesCountText = new SceneObject("Count", obj.Transform, isRect: true).AddComponent<Text>();
+        if (time) indicator.durationText = new SceneObject("Time", obj.Transform, isRect: true).AddComponent<Text>();
+        obj.SetActive(true);
+
+        LoseLives(2);
+        game.Play(1.6f);
+        if (count) Assert.Equal("3", indicator.livesCountText!.text);
+        if (time) Assert.Equal("19:59", indicator.durationText!.text);
+        LivesManager.StartInfiniteLives(60);
+        game.Play(0.3f);
+        if (time) Assert.Equal("01:00", indicator.durationText!.text);
+        game.Advance(TimeSpan.FromMinutes(2));
+        game.Play(0.3f);
+
+        if (count) Assert.Equal("5", indicator.livesCountText!.text);
+        if (time) Assert.Equal("FULL!", indicator.durationText!.text);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private static readonly Vector2 FrameSpot = new(0f, 300f);
+
+    private AddLivesPanel MakePanel(bool withFrame = false)
     {
         var obj = new SceneObject("Refill", game.Canvas.Transform, isRect: true);
         obj.SetActive(false);
         var panel = obj.AddComponent<AddLivesPanel>();
         panel.livesAmountText = new SceneObject("Amount", obj.Transform, isRect: true).AddComponent<Text>();
         panel.timeText = new SceneObject("Time", obj.Transform, isRect: true).AddComponent<Text>();
+        if (withFrame)
+        {
+            panel.panel = new SceneObject("Frame", obj.Transform, isRect: true).RectTransform;
+            panel.panel!.anchoredPosition = FrameSpot;
+        }
         obj.SetActive(true);
         return panel;
     }
@@ -686,6 +756,26 @@ public sealed class LivesBeforeStartTests : IDisposable
             "[Lives]: Lives can't change before the lives manager has started.",
             "[Lives]: A life can't be taken before the lives manager has started.",
             "[Lives]: A life can't be given before the lives manager has started.",
+            "[Lives]: Infinite lives can't start before the lives manager has started.",
+        }, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+    }
+
+    [Fact]
+    public void A_manager_whose_save_is_not_loaded_does_not_start_and_refuses_every_change()
+    {
+        new SceneObject("Lives").AddComponent<LivesManager>();
+        host.Step(3);
+        log.Clear();
+
+        LivesManager.RemoveLife();
+        LivesManager.StartInfiniteLives(60f);
+        host.Step();
+
+        Assert.Equal(0, LivesManager.Lives);
+        Assert.False(LivesManager.IsInfinite);
+        Assert.Equal(new[]
+        {
+            "[Lives]: A life can't be taken before the lives manager has started.",
             "[Lives]: Infinite lives can't start before the lives manager has started.",
         }, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
     }
