@@ -102,8 +102,11 @@ public class MapDataTests
 /// <summary>Chunks too thin for the screen, made past the load check: the fill stops at its cap with one line instead of running out of memory.</summary>
 public sealed class MapFillCapTests
 {
-    [Fact]
-    public void A_fill_that_would_need_countless_chunks_stops_at_its_cap()
+    // reached level 0 fills upwards only; 500 also fills downwards from chunk 500
+    [Theory]
+    [InlineData(0)]
+    [InlineData(500)]
+    public void A_fill_that_would_need_countless_chunks_stops_at_its_cap(int reachedLevel)
     {
         var data = new MapData
         {
@@ -111,11 +114,12 @@ public sealed class MapFillCapTests
             backdrop = "pictures/backgrounds/dusk.png",
         };
         using var log = new LogCapture();
-        using var game = new MapTestGame(data: data);
+        using var game = new MapTestGame(reachedLevel: reachedLevel, data: data);
         game.Map.Show();
         game.Host.Step(3);
 
-        Assert.InRange(game.Map.LoadedChunks.Count, 1, 2 * MapBehavior.MaxChunksPerFill + 2);
+        // each fill stops at its cap; opening the map runs four of them
+        Assert.InRange(game.Map.LoadedChunks.Count, 1, 4 * MapBehavior.MaxChunksPerFill + 1);
         game.Host.Step(30);
         Assert.Single(log.Entries, e => e.Text == "[Map]: Filling the screen took more than 64 chunks; the rest is left out.");
     }
