@@ -452,6 +452,32 @@ public sealed class FirstLevelTutorialTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_banner_is_off_while_the_tutorial_runs_and_back_when_it_is_skipped_or_left(bool leave)
+    {
+        using var game = ShellGame.FromStart(tutorial: true);
+        Assert.True(game.Host.StepUntil(() => FirstLevelTutorial.Instance is { IsActive: true } && !LevelController.IsBusy
+            && SceneObject.Find(LoadingScreen.ObjectName) == null, 1200), "the tutorial never started");
+        Assert.False(AdsManager.IsBannerActive, "a banner over the tutorial");
+
+        if (leave)
+        {
+            TutorialRun.Page.ShowExitPopUp();
+            game.Host.StepSeconds(0.5f);
+            game.TapUI(TutorialRun.Page.exitPopUp!.confirmButton!);
+            Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIMainMenu>(), 300), "the menu never came");
+        }
+        else
+        {
+            game.TapUI(TutorialRun.Page.tutorialSkipButton!);
+            Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsCustomLevel && !LevelController.IsBusy, 600));
+        }
+        Assert.False(FirstLevelTutorial.Instance!.IsActive);
+        Assert.True(AdsManager.IsBannerActive, "the banner stayed off after the tutorial");
+    }
+
+    [Theory]
     [InlineData("off")]
     [InlineData("missing")]
     public void Without_the_setting_or_without_a_tutorial_a_new_player_starts_at_the_menu(string how)
