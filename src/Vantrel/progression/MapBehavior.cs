@@ -64,8 +64,19 @@ internal sealed class MapBehavior : Component, IDragHandler
 
     public static MapBehavior? Instance => instance;
 
-    /// <summary>The level controller's highest reached level, never below the first.</summary>
-    public static int MaxLevelReached => Math.Max(0, LevelController.MaxReachedLevelIndex);
+    /// <summary>
+    /// The level controller's highest reached level, never below the first; with a finite list whose last level is
+    /// won, that last level (the reached index is one past it, a place the map hides).
+    /// </summary>
+    public static int MaxLevelReached
+    {
+        get
+        {
+            int reached = Math.Max(0, LevelController.MaxReachedLevelIndex);
+            int amount = LevelsAmount;
+            return !InfiniteLevels && amount > 0 && reached >= amount ? amount - 1 : reached;
+        }
+    }
 
     internal static bool InfiniteLevels => GameController.Data?.infiniteLevels ?? true;
 

@@ -80,6 +80,23 @@ public class MapLevelsTests
     }
 
     [Fact]
+    public void With_every_level_of_a_finite_list_won_the_map_opens_on_the_last_one_as_the_current_level()
+    {
+        // the reached index is past the list once its last level is won (home from the level-end page)
+        using var game = new MapTestGame(reachedLevel: 12, levelsInDatabase: 12);
+        game.Map.Show();
+        game.Host.StepSeconds(0.5f);
+        var last = game.Level(11)!;
+        Assert.True(last.IsCurrent);
+        Assert.InRange(MapTestGame.ScreenHeightOf(last), 0.2f, 0.7f);
+        var end = game.Map.LoadedChunks.First(c => c.HasDisabledLevels);
+        Assert.Equal(0.7f, MapTestGame.ScreenHeightOf(end.FirstDisabledLevel!), 3);
+        // the map takes the last level for the reached one; the save keeps its own count
+        Assert.Equal(12, LevelController.MaxReachedLevelIndex);
+        Assert.Equal(11, MapBehavior.MaxLevelReached);
+    }
+
+    [Fact]
     public void A_fling_that_brings_the_end_into_view_stops_against_it_and_springs_it_back_to_0_7()
     {
         // 19 levels: the end is chunk 4's last place, almost three screens above
