@@ -101,6 +101,33 @@ public sealed class DataLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Advert_texts_and_lists_of_the_file_are_kept_and_those_of_null_get_their_defaults()
+    {
+        var given = MonetizationSettings.Load(Write("ads.json", """
+            { "testDevices": ["phone-1"], "privacyLink": "p", "termsOfUseLink": "t",
+              "adsSettings": { "loadingMessage": "ads.loading", "trackingDescription": "d",
+                               "adMobContainer": { "androidAppId": "a" }, "legacyAdsContainer": { "androidAppId": "l" },
+                               "levelPlayContainer": { "androidAppId": "v" }, "dummyContainer": { "bannerPosition": 1 } } }
+            """));
+        var ads = given.adsSettings!;
+        Assert.Equal(("phone-1", "p", "t"), (Assert.Single(given.testDevices), given.privacyLink, given.termsOfUseLink));
+        Assert.Equal(("ads.loading", "d"), (ads.loadingMessage, ads.trackingDescription));
+        Assert.Equal(("a", "l", "v"), (ads.adMobContainer.androidAppId, ads.legacyAdsContainer.androidAppId, ads.levelPlayContainer.androidAppId));
+        Assert.Equal(BannerPosition.Top, ads.dummyContainer.bannerPosition);
+
+        var nulls = MonetizationSettings.Load(Write("nulls.json", """
+            { "testDevices": null, "privacyLink": null, "termsOfUseLink": null,
+              "adsSettings": { "loadingMessage": null, "trackingDescription": null, "adMobContainer": null,
+                               "legacyAdsContainer": null, "levelPlayContainer": null, "dummyContainer": null } }
+            """));
+        ads = nulls.adsSettings!;
+        Assert.Empty(nulls.testDevices);
+        Assert.Equal(("", "", "", ""), (nulls.privacyLink, nulls.termsOfUseLink, ads.loadingMessage, ads.trackingDescription));
+        Assert.All(new[] { ads.adMobContainer, ads.legacyAdsContainer, ads.levelPlayContainer }, Assert.NotNull);
+        Assert.Equal(BannerPosition.Bottom, ads.dummyContainer.bannerPosition);
+    }
+
+    [Fact]
     public void An_advert_delay_out_of_range_is_put_back_to_its_default()
     {
         string path = Write("ads.json", """

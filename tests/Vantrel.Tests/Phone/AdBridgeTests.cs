@@ -50,6 +50,8 @@ public sealed class AdBridgeTests : PhoneTestGame
         Assert.Empty(phone.Calls);
         Assert.Equal(new[] { "failed:" + ZemraAdMgr.NoPhoneMaker, "close:False" }, heard);
         Assert.False(AdSDKBridge.IsRewardAdPending);
+        Assert.True(log.Contains(LogLevel.Warning, "[ZemraAdMgr]: No phone maker detected; the interstitial is not requested."));
+        Assert.True(log.Contains(LogLevel.Warning, "[ZemraAdMgr]: No phone maker detected; the rewarded advert is not requested."));
     }
 
     [Fact]
@@ -69,11 +71,11 @@ public sealed class AdBridgeTests : PhoneTestGame
     }
 
     [Theory]
-    [InlineData("{\"isEnded\":false,\"tag\":\"x\"}")]
-    [InlineData("not json")]
-    [InlineData("")]
-    [InlineData("{\"isEnded\":\"yes\"}")]
-    public void A_close_that_is_early_or_unreadable_counts_as_not_watched(string report)
+    [InlineData("{\"isEnded\":false,\"tag\":\"x\"}", true)]
+    [InlineData("not json", false)]
+    [InlineData("", false)]
+    [InlineData("{\"isEnded\":\"yes\"}", false)]
+    public void A_close_that_is_early_or_unreadable_counts_as_not_watched(string report, bool readable)
     {
         RequestReward();
         FakePhone.ReportAd("OnRewardAdLoadSuccess");
@@ -81,6 +83,7 @@ public sealed class AdBridgeTests : PhoneTestGame
         host.Step();
 
         Assert.Equal(new[] { "loaded", "close:False" }, heard);
+        Assert.Equal(!readable, log.Contains(LogLevel.Warning, "[AdBridge]: The close report is not readable; the advert counts as not watched."));
     }
 
     [Fact]
@@ -108,6 +111,7 @@ public sealed class AdBridgeTests : PhoneTestGame
         host.StepSeconds(2f);
         Assert.Equal(new[] { "loaded", "close:False" }, heard);
         Assert.Equal(AdSDKBridge.TimedOutTag, closes.Single().tag);
+        Assert.True(log.Contains(LogLevel.Warning, "[AdBridge]: The rewarded advert did not answer in time; it counts as not watched."));
 
         heard.Clear();
         RequestReward();
@@ -141,8 +145,7 @@ public sealed class AdBridgeTests : PhoneTestGame
         RequestReward();
         host.Step();
 
-        Assert.Equal(2, heard.Count);
-        Assert.Equal("close:False", heard[1]);
+        Assert.Equal(new[] { "failed:showRewardAd could not be called", "close:False" }, heard);
         Assert.True(log.Contains(LogLevel.Error, "[AdBridge]: showRewardAd failed with java.lang.ClassNotFoundException."));
     }
 }

@@ -38,8 +38,10 @@ public sealed class AdsManagerTests : PhoneTestGame
 
     private static AdDummyController Dummy => AdDummyController.Instance!;
 
+    private int Said(LogLevel level, string text) => log.Entries.Count(e => e.Level == level && e.Text == text);
+
     [Fact]
-    public void Start_loads_the_first_ads_and_shows_the_banner()
+    public async Task Start_loads_the_first_ads_and_shows_the_banner()
     {
         Start();
 
@@ -50,6 +52,198 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.True(log.Contains(LogLevel.Message, "[AdsManager]: Dummy is trying to initialize!"));
         Assert.True(log.Contains(LogLevel.Message, "[AdsManager]: Loading first ads.."));
         Assert.True(StoredSettings.HasKey(AdsManager.FirstLaunchKey));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+
+        // a second start changes nothing, and a later try to load the first ads ends at once
+        double earliest = AdsManager.LastInterstitialTime;
+        AdsManager.Init(Settings(s => s.interstitialFirstStartDelay = 0f));
+        Assert.True(log.Contains(LogLevel.Warning, "[AdsManager]: Module already exists!"));
+        Assert.Equal(earliest, AdsManager.LastInterstitialTime);
+        Assert.True(await AdsManager.GetAdProvider(AdProvider.Dummy)!.InitAsync());
+        AdsManager.TryToLoadFirstAds();
+        host.StepSeconds(1.1f);
+        Assert.False(AdsManager.IsLoadingFirstAds);
+        Assert.True(Dummy.IsBannerShown);
+    }
+
+    [Fact]
+    public void A_set_delay_holds_the_next_interstitial_back_for_that_long()
+    {
+        Start();
+        host.StepSeconds(40f);
+
+        AdsManager.SetInterstitialDelayTime(10f);
+        host.StepSeconds(9f);
+        AdsManager.ShowInterstitial(Answer("at9"));
+        host.Step();
+        Assert.Equal(new[] { "at9:False" }, answers);
+
+        host.StepSeconds(1.5f);
+        AdsManager.ShowInterstitial(Answer("at10"));
+        Assert.True(Dummy.IsInterstitialShown);
+    }
+
+    // One network may serve one type only; the types left without one answer "no" and the rest works.
+    [Theory]
+    [InlineData("Banner")]
+    [InlineData("Interstitial")]
+    [InlineData("RewardedVideo")]
+    public void A_network_chosen_for_one_type_alone_serves_that_type_and_the_others_refuse(string alone)
+    {
+        var only = Enum.Parse<AdType>(alone);
+        AdProvider For(AdType type) => type == only ? AdProvider.Dummy : AdProvider.Disable;
+        Start(Settings(s =>
+        {
+            s.bannerType = For(AdType.Banner);
+            s.interstitialType = For(AdType.Interstitial);
+            s.rewardedVideoType = For(AdType.RewardedVideo);
+        }));
+
+        Assert.True(AdsManager.IsFirstAdLoaded);
+        Assert.Equal(only == AdType.Banner, Dummy.IsBannerShown);
+        AdsManager.DisableBanner();
+        AdsManager.EnableBanner();
+        AdsManager.DestroyBanner();
+        AdsManager.RequestInterstitial();
+        AdsManager.RequestRewardBasedVideo();
+        Assert.Equal(only == AdType.Interstitial, AdsManager.IsInterstitialLoaded());
+        Assert.Equal(only == AdType.RewardedVideo, AdsManager.IsRewardBasedVideoLoaded());
+
+        AdsManager.ShowInterstitial(Answer("interstitial"), ignoreConditions: true);
+        Assert.Equal(only == AdType.Interstitial, Dummy.IsInterstitialShown);
+        Dummy.CloseInterstitial();
+        AdsManager.ShowRewardBasedVideo(Answer("reward"), showErrorMessage: false);
+        Assert.Equal(only == AdType.RewardedVideo, Dummy.IsRewardedVideoShown);
+        Dummy.GetReward();
+        host.Step();
+        Assert.Equal(new[] { "interstitial:" + (only == AdType.Interstitial), "reward:" + (only == AdType.RewardedVideo) }, answers);
+    }
+
+    [Fact]
+    public void A_switched_off_monetization_starts_no_network_and_refuses_every_advert_at_once()
+    {
+        var settings = Settings();
+        settings.isModuleActive = false;
+        Start(settings);
+
+        Assert.Null(AdDummyController.Instance);
+        Assert.False(AdsManager.IsModuleActive(AdProvider.Dummy));
+        AdsManager.ShowInterstitial(Answer("interstitial"), ignoreConditions: true);
+        AdsManager.ShowRewardBasedVideo(Answer("reward"));
+        Assert.Equal(new[] { "interstitial:False", "reward:False" }, answers);
+        Assert.True(log.Contains(LogLevel.Warning, "[AdsManager]: Module isn't active or hasn't been initialized!"));
+    }
+
+    [Fact]
+    public void Without_consent_steps_the_networks_start_at_once_outside_the_loading_sequence()
+    {
+        var settings = Settings(s => { s.isUMPEnabled = false; s.isIDFAEnabled = false; });
+        Monetization.Init(settings);
+        AdsManager.Init(settings);
+
+        Assert.Empty(GameLoading.Tasks);
+        host.StepSeconds(1.1f);
+        Assert.True(AdsManager.IsFirstAdLoaded);
+        Assert.True(Dummy.IsBannerShown);
+    }
+
+    [Fact]
+    public void An_advert_not_loaded_yet_is_refused_until_it_is_asked_for()
+    {
+        Start(Settings(s => s.loadAdsOnStart = false));
+        Assert.True(AdsManager.IsModuleInititalized(AdProvider.Dummy));
+
+        AdsManager.ShowInterstitial(Answer("interstitial"), ignoreConditions: true);
+        AdsManager.ShowRewardBasedVideo(Answer("reward"), showErrorMessage: false);
+        host.Step();
+        Assert.Equal(new[] { "interstitial:False", "reward:False" }, answers);
+        Assert.False(Dummy.IsInterstitialShown);
+        Assert.False(Dummy.IsRewardedVideoShown);
+
+        AdsManager.RequestInterstitial();
+        AdsManager.ShowInterstitial(Answer("loaded"), ignoreConditions: true);
+        Assert.True(Dummy.IsInterstitialShown);
+        Dummy.CloseInterstitial();
+        AdsManager.RequestRewardBasedVideo();
+        AdsManager.ShowRewardBasedVideo(Answer("loaded reward"));
+        Assert.True(Dummy.IsRewardedVideoShown);
+    }
+
+    [Fact]
+    public void Every_report_of_the_network_reaches_the_listeners_in_order()
+    {
+        var events = new List<string>();
+        AdsManager.AdProviderInitialized += p => events.Add("up " + p);
+        AdsManager.AdLoaded += (p, t) => events.Add("loaded " + t);
+        AdsManager.AdDisplayed += (p, t) => events.Add("displayed " + t);
+        AdsManager.AdClosed += (p, t) => events.Add("closed " + t);
+        Start();
+
+        AdsManager.ShowInterstitial(null, ignoreConditions: true);
+        Dummy.CloseInterstitial();
+        AdsManager.ShowRewardBasedVideo(null);
+        Dummy.CloseRewardedVideo();
+        AdsManager.DisableBanner();
+        AdsManager.EnableBanner();
+        AdsManager.DestroyBanner();
+
+        Assert.Equal(new[]
+        {
+            "up Dummy", "loaded RewardedVideo", "loaded Interstitial", "displayed Banner",
+            "displayed Interstitial", "closed Interstitial", "displayed RewardedVideo", "closed RewardedVideo",
+            "closed Banner", "displayed Banner", "closed Banner",
+        }, events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Verbose_logging_tells_each_step_and_quiet_logging_none(bool verbose)
+    {
+        var settings = Settings();
+        settings.verboseLogging = verbose;
+        Start(settings);
+        AdsManager.InterstitialConditions += () => true;
+        host.StepSeconds(40f);
+        AdsManager.ShowInterstitial(null);
+        Dummy.CloseInterstitial();
+        AdsManager.ShowRewardBasedVideo(null);
+        Dummy.GetReward();
+        AdsManager.ExecuteRewardVideoCallback(true); // a second answer to one request is none
+        Assert.False(AdsManager.CanRequestAds());
+        settings.adsSettings!.isUMPEnabled = false;
+        Assert.False(AdsManager.CanRequestAds());
+        Assert.Equal(ConsentRequirementStatus.Unknown, AdsManager.GetConsentStatus());
+        AdsManager.ResetConsentState();
+        Assert.Equal(AuthorizationTrackingStatus.NOT_DETERMINED, AdsManager.GetIDFAStatus());
+        Assert.True(AdsManager.IsIDFADetermined());
+
+        // a start whose chosen network has no handler here
+        AdsManager.UnloadStatic();
+        var elsewhere = Settings(s => { s.bannerType = AdProvider.AdMob; s.interstitialType = AdProvider.AdMob; s.rewardedVideoType = AdProvider.LevelPlay; });
+        elsewhere.verboseLogging = verbose;
+        Monetization.Init(elsewhere);
+        AdsManager.Init(elsewhere);
+
+        int once = verbose ? 1 : 0;
+        foreach (string line in new[]
+        {
+            "[AdsManager]: AdMob package can't be found. UMP task is skipped.",
+            "[AdsManager]: Dummy Ads is trying to initialize!",
+            "[AdsManager]: Dummy Ads initialization complete",
+            "[AdsManager]: Dummy is initialized!",
+            "[AdsManager]: Dummy initialized successfully.",
+            "[AdsManager]: First ads have loaded!",
+            "[AdsManager]: Extra condition interstitial state: True",
+            "[AdsManager]: Reward received: True",
+        })
+            Assert.True(once == Said(LogLevel.Message, line), line);
+        Assert.Equal(once, log.Entries.Count(e => e.Text.StartsWith("[AdsManager]: Interstitial Time: ", StringComparison.Ordinal)));
+        Assert.Equal(3 * once, Said(LogLevel.Warning, "[AdsManager]: UMP is disabled in Monetization Settings!"));
+        Assert.Equal(once, Said(LogLevel.Warning, "[AdsManager]: Banner type (AdMob) is selected, but isn't active!"));
+        Assert.Equal(once, Said(LogLevel.Warning, "[AdsManager]: Interstitial type (AdMob) is selected, but isn't active!"));
+        Assert.Equal(once, Said(LogLevel.Warning, "[AdsManager]: Rewarded Video type (LevelPlay) is selected, but isn't active!"));
+        Assert.Equal(3 * once, log.Entries.Count(e => e.Text.EndsWith(") is selected, but isn't active!", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -99,6 +293,30 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.Equal(edge, Dummy.bannerRect.pivot.Y);
     }
 
+    // What a player reads on each test advert, and its picture.
+    [Theory]
+    [InlineData("banner", "TEST BANNER")]
+    [InlineData("interstitial", "TEST INTERSTITIAL|A placeholder advert of the test provider|CLOSE")]
+    [InlineData("rewarded", "TEST REWARDED VIDEO|Take the reward, or close without it|GET REWARD|CLOSE")]
+    public void Each_test_advert_says_what_it_is(string advert, string texts)
+    {
+        Start();
+        var panel = advert switch
+        {
+            "banner" => Dummy.bannerObject!,
+            "interstitial" => Dummy.interstitialObject!,
+            _ => Dummy.rewardedVideoObject!,
+        };
+        var labels = new List<Text>();
+        panel.GetComponentsInChildren(labels, includeInactive: true);
+        var images = new List<Image>();
+        panel.GetComponentsInChildren(images, includeInactive: true);
+
+        Assert.Equal(texts.Split('|'), labels.Select(l => l.text));
+        string picture = UIData.Sprite("adVideo")!.Name;
+        Assert.Contains(images, i => i.sprite?.Name == picture);
+    }
+
     [Fact]
     public void A_later_launch_uses_the_later_start_delay()
     {
@@ -127,6 +345,13 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.Equal(1, disabledEvents);
         Assert.Equal(1, log.Entries.Count(e => e.Text == "[Ads Manager]: Banners and interstitials are disabled!"));
         Assert.False(Dummy.IsBannerShown);
+        // the one already loaded stays unseen
+        AdsManager.ShowInterstitial(Answer("loaded"), ignoreConditions: true);
+        Assert.False(Dummy.IsInterstitialShown);
+        Assert.False(AdsManager.IsInterstitialLoaded());
+        host.Step();
+        Assert.Equal(new[] { "loaded:False" }, answers);
+        answers.Clear();
 
         Restart();
 
@@ -152,7 +377,8 @@ public sealed class AdsManagerTests : PhoneTestGame
     public void Every_extra_rule_must_allow_an_interstitial(bool[] rules, bool shows)
     {
         Start();
-        foreach (bool rule in rules) AdsManager.InterstitialConditions += () => rule;
+        int asked = 0;
+        foreach (bool rule in rules) AdsManager.InterstitialConditions += () => { asked++; return rule; };
         host.StepSeconds(40f);
 
         AdsManager.ShowInterstitial(Answer("asked"));
@@ -160,6 +386,9 @@ public sealed class AdsManagerTests : PhoneTestGame
         if (shows) Dummy.CloseInterstitial();
         host.Step();
         Assert.Equal(new[] { "asked:" + shows }, answers);
+        // the rules are asked in order until one refuses
+        int firstRefusal = Array.IndexOf(rules, false);
+        Assert.Equal(firstRefusal < 0 ? rules.Length : firstRefusal + 1, asked);
     }
 
     [Theory]
@@ -274,6 +503,20 @@ public sealed class AdsManagerTests : PhoneTestGame
         AdsManager.ShowInterstitial(Answer("interstitial"));
         AdsManager.ShowRewardBasedVideo(Answer("reward"));
         Assert.Equal(new[] { "interstitial:False", "reward:False" }, answers);
+        Assert.False(AdsManager.IsInterstitialLoaded());
+        Assert.False(AdsManager.IsRewardBasedVideoLoaded());
+        AdsManager.RequestInterstitial();
+        AdsManager.RequestRewardBasedVideo();
+        AdsManager.ShowBanner();
+        AdsManager.HideBanner();
+        AdsManager.DestroyBanner();
+        AdsManager.EnableBanner();
+        AdsManager.DisableBanner();
+        Assert.Equal(11, Said(LogLevel.Warning, "[AdsManager]: Module isn't active or hasn't been initialized!"));
+
+        new MonetizationInitModule().CreateComponent();
+        Assert.True(log.Contains(LogLevel.Error, "[AdsManager]: Settings don't exist!"));
+        Assert.False(AdsManager.IsModuleStarted);
 
         Monetization.Init(new MonetizationSettings { adsSettings = null });
         AdsManager.Init(Monetization.Settings);
@@ -296,19 +539,33 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.True(SystemMessage.IsMessageShown);
     }
 
-    [Fact]
-    public void A_loading_time_keeps_the_loading_panel_up_before_the_advert()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_loading_time_keeps_the_loading_panel_up_before_the_advert(bool rewarded)
     {
         SystemMessageTemplate.Build(null);
-        Start(Settings(s => s.loadingAdDuration = 1f));
+        Start(Settings(s => { s.loadingAdDuration = 1f; s.loadingMessage = "ads.loading"; }));
+        void Ask()
+        {
+            if (rewarded) AdsManager.ShowRewardBasedVideo(Answer("reward"));
+            else AdsManager.ShowInterstitial(Answer("interstitial"), ignoreConditions: true);
+        }
+        bool Shown() => rewarded ? Dummy.IsRewardedVideoShown : Dummy.IsInterstitialShown;
 
-        AdsManager.ShowRewardBasedVideo(Answer("reward"));
+        Ask();
         Assert.True(SystemMessage.IsLoadingActive);
-        Assert.False(Dummy.IsRewardedVideoShown);
+        Assert.Equal("Ad is loading..", SystemMessage.Instance!.loadingStatusText!.text);
+        host.StepSeconds(0.6f);
+        // asked again while it loads: the wait starts again and one advert comes
+        Ask();
+        host.StepSeconds(0.6f);
+        Assert.False(Shown());
+        Assert.True(SystemMessage.IsLoadingActive);
 
-        host.StepSeconds(1.1f);
+        host.StepSeconds(0.5f);
         Assert.False(SystemMessage.IsLoadingActive);
-        Assert.True(Dummy.IsRewardedVideoShown);
+        Assert.True(Shown());
     }
 
     [Theory]
@@ -346,6 +603,7 @@ public sealed class AdsManagerTests : PhoneTestGame
             if (Environment.CurrentManagedThreadId != mainThread) offMain = true;
         };
 
+        AdsManager.CallEventInMainThread(() => throw new InvalidOperationException("a listener's fault"));
         var threads = new Thread[8];
         for (int t = 0; t < threads.Length; t++)
         {
@@ -358,9 +616,12 @@ public sealed class AdsManagerTests : PhoneTestGame
 
         Assert.Equal(16000, ran);
         Assert.False(offMain);
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.StartsWith("[AdsManager]: An advertising callback failed.", log.Entries.Single(e => e.Level == LogLevel.Error).Text);
     }
 
-    // First try 1 s after the start, then after waits of 1, 2, 3, 4 s: the tries fall at 1, 2, 4, 7 and 11 s.
+    // First try 1 s after the start, then after waits of 1, 2, 3, 4 s: the tries fall at 1, 2, 4, 7 and 11 s, each on
+    // its frame (a wait shorter by a second would bring a try two frames late, or early).
     [Theory]
     [InlineData(0.5f, 1f)]
     [InlineData(1.5f, 2f)]
@@ -379,6 +640,7 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.False(AdsManager.IsFirstAdLoaded);
 
         AdsManager.TryToLoadFirstAds();
+        AdsManager.TryToLoadFirstAds(); // one routine tries, however often it is asked
         float elapsed = 0f;
         while (!AdsManager.IsFirstAdLoaded && elapsed < 20f)
         {
@@ -388,13 +650,14 @@ public sealed class AdsManagerTests : PhoneTestGame
         }
 
         Assert.True(AdsManager.IsFirstAdLoaded);
-        Assert.InRange(elapsed, loadedAt - 0.05f, loadedAt + 0.05f);
+        Assert.InRange(elapsed, loadedAt - 0.005f, loadedAt + 0.005f);
+        Assert.Equal(1, Said(LogLevel.Message, "[AdsManager]: Loading first ads.."));
         Assert.False(AdsManager.IsLoadingFirstAds);
         Assert.True(AdsManager.IsRewardBasedVideoLoaded());
     }
 
     [Fact]
-    public void A_network_load_failure_is_retried_after_2_4_8_16_and_32_seconds_then_given_up()
+    public async Task A_network_load_failure_is_retried_after_2_4_8_16_and_32_seconds_then_given_up()
     {
         var network = new SilentNetwork();
         int attempt = AdProviderHandler.RETRY_ATTEMPT_DEFAULT_VALUE;
@@ -408,12 +671,22 @@ public sealed class AdsManagerTests : PhoneTestGame
             network.HandleAdLoadFailure(AdType.RewardedVideo, "no fill", ref attempt, retry);
         };
         Time.TimeScale = 0f; // the waits run on unscaled time, also while the game is paused
+        var verbose = new MonetizationSettings { verboseLogging = true };
+        Monetization.Init(verbose);
 
         network.HandleAdLoadFailure(AdType.RewardedVideo, "no fill", ref attempt, retry);
         host.StepSeconds(70f);
 
         Assert.Equal(new[] { 2f, 4f, 8f, 16f, 32f }, retries);
-        Assert.True(log.Contains(LogLevel.Error, "[AdsManager]: RewardedVideo failed after 5 retries."));
+        Assert.Equal(1, Said(LogLevel.Error, "[AdsManager]: RewardedVideo failed after 5 retries."));
+        Assert.Equal(6, Said(LogLevel.Error, "[AdsManager]: RewardedVideo failed to load with error: no fill"));
+
+        // a network that does not come up is not reported as up
+        bool up = false;
+        AdsManager.AdProviderInitialized += _ => up = true;
+        Assert.False(await network.InitAsync());
+        Assert.False(network.IsInitialized);
+        Assert.False(up);
         Time.TimeScale = 1f;
     }
 

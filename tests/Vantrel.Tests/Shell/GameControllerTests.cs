@@ -121,6 +121,12 @@ public class GameControllerTests
         GameController.ReturnToMenu();
         game.Host.Step(2);
         Assert.True(ads.IsInterstitialShown);
+
+        // that one was the advert between this level and the next: the next start brings none, whatever the time
+        game.TapUI(ads.interstitialCloseButton!);
+        AdsManager.SetInterstitialDelayTime(-1f);
+        game.PlayFromMenu();
+        Assert.False(ads.IsInterstitialShown);
     }
 
     private static void WinLevel(ShellGame game)
