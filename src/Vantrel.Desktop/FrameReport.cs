@@ -28,7 +28,7 @@ public sealed unsafe class FrameReport : IDisposable
     private int secondFrames, worstSecond = int.MaxValue;
     private TimeSpan cpuStart = Environment.CpuUsage.TotalTime;
     private long drawCalls, switches, quads;
-    private double covered;
+    private double covered, coveredBefore, most;
     private uint lastTexture;
     private Rectangle clip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
@@ -147,6 +147,8 @@ public sealed unsafe class FrameReport : IDisposable
             frames++;
         }
         frameStart = now;
+        most = Math.Max(most, covered - coveredBefore);
+        coveredBefore = covered;
         // the frames of each whole second since the line before, for the slowest of them
         secondFrames++;
         if (System.Diagnostics.Stopwatch.GetElapsedTime(secondStart, now).TotalSeconds >= 1.0)
@@ -163,13 +165,13 @@ public sealed unsafe class FrameReport : IDisposable
             F(Median(whole)) + " (max " + F(Max(whole)) + "), step " + F(Median(step)) + ", draw " + F(Median(draw)) + " (max " +
             F(Max(draw)) + "), flush " + F(Median(flush)) + ", raster " + F(Median(raster)) + ", swap and wait " + F(Median(present)) +
             "; a frame " + F((cpu - cpuStart).TotalMilliseconds / frames) + " ms of processor time (all threads), " + F((double)drawCalls / frames) + " draw calls, " + F((double)switches / frames) + " texture switches, " +
-            F((double)quads / frames) + " quads covering " + F(covered / frames / Math.Max(1, Screen.Width * Screen.Height)) + " screens; " +
+            F((double)quads / frames) + " quads covering " + F(covered / frames / Math.Max(1, Screen.Width * Screen.Height)) + " screens (most in a frame " + F(most / Math.Max(1, Screen.Width * Screen.Height)) + "); " +
             (frames - skipped) + " of " + frames + " frames drawn.");
         frames = 0;
         worstSecond = int.MaxValue;
         skipped = 0;
         drawCalls = switches = quads = 0;
-        covered = 0;
+        covered = coveredBefore = most = 0;
         windowStart = now;
         cpuStart = cpu;
     }
