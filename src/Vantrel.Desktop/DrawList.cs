@@ -243,16 +243,18 @@ public sealed class DrawList
     /// <summary>
     /// How many of this frame's first commands to draw from a kept picture (0: none), given the length of the one
     /// kept (0: none), the prefix the same as the frame before, that of the frame before, and the prefix that held
-    /// for a while; remake when the picture is to be drawn again. A picture is made from a prefix that held two
-    /// frames (not one caught mid-animation) and covers the screen more than once; made again at once when what it
-    /// holds changed, and grown when more after it has been at rest.
+    /// for a while; remake when the picture is to be drawn again. A picture is made from the prefix that held two
+    /// frames (not what a frame caught mid-animation has in common with the one before alone: where an animation
+    /// starts in the list moves from frame to frame, and what lies before both places is at rest) and covers the
+    /// screen more than once; made again at once when what it holds changed, and grown when more after it has been
+    /// at rest.
     /// </summary>
     public int KeptCount(int keptLength, int same, int sameBefore, int held, float screenArea, out bool remake)
     {
         bool grows = keptLength > 0 && keptLength <= same && held > keptLength && ShownArea(keptLength, held) >= GrowScreens * screenArea;
         remake = keptLength == 0 || keptLength > same || grows;
         if (!remake) return keptLength;
-        int target = grows ? held : same == sameBefore ? same : 0;
+        int target = grows ? held : Math.Min(same, sameBefore);
         return ShownArea(0, target) >= KeptScreens * screenArea ? target : 0;
     }
 

@@ -292,11 +292,14 @@ public sealed class DrawListTests
     [Theory]
     // kept, same as the frame before, same in the frame before that, held for half a second -> drawn from it, remade
     [InlineData(0, 4, 4, 4, 4, true)]    // made from a prefix that held two frames and covers four screens
-    [InlineData(0, 4, 3, 3, 0, true)]    // not from one caught mid-animation
+    [InlineData(0, 4, 3, 3, 3, true)]    // not from what only the last two frames share: the part that held in both
+    [InlineData(0, 3, 4, 3, 3, true)]
+    [InlineData(0, 4, 1, 1, 0, true)]    // ... and not when that part is too small to pay
     [InlineData(0, 1, 1, 1, 0, true)]    // not for a single screen: copying it costs as much as drawing it
     [InlineData(3, 5, 5, 3, 3, false)]   // what it holds is unchanged: used as it is
     [InlineData(3, 2, 2, 2, 2, true)]    // what it holds changed: made again up to the change
-    [InlineData(3, 2, 4, 2, 0, true)]    // ... unless that prefix is new, then the frame is drawn in full
+    [InlineData(3, 2, 4, 2, 2, true)]    // ... as far as held in the frame before too
+    [InlineData(3, 2, 1, 1, 0, true)]    // ... and drawn in full when that is too small to pay
     [InlineData(3, 3, 3, 3, 3, false)]   // holding exactly what stayed the same
     [InlineData(3, 5, 5, 5, 5, true)]    // more has been at rest: grown to take it in
     [InlineData(3, 6, 6, 5, 5, true)]    // ... as far as has been at rest for a while, not what is new
