@@ -671,20 +671,23 @@ internal sealed class LevelController : Component
 
     // ---- queries ----
 
-    public static List<TileBehavior> GetActiveTiles(bool ignoreEffects)
+    public static List<TileBehavior> GetActiveTiles(bool ignoreEffects) => GetActiveTiles(ignoreEffects, new List<TileBehavior>());
+
+    /// <summary>As above, into a list the caller keeps (cleared first).</summary>
+    internal static List<TileBehavior> GetActiveTiles(bool ignoreEffects, List<TileBehavior> into)
     {
-        var result = new List<TileBehavior>();
+        into.Clear();
         var board = levelRepresentation;
-        if (board == null) return result;
+        if (board == null) return into;
         var tiles = board.Tiles;
         for (int i = 0; i < tiles.Count; i++)
         {
             var t = tiles[i];
             if (t.IsSubmitted) continue;
             if (ignoreEffects && t.Effect != null) continue;
-            result.Add(t);
+            into.Add(t);
         }
-        return result;
+        return into;
     }
 
     public static List<TileBehavior> GetClickableTiles()
@@ -698,15 +701,18 @@ internal sealed class LevelController : Component
         return result;
     }
 
-    public static List<TileBehavior> GetTilesByType(TileData tileData, int amount)
+    public static List<TileBehavior> GetTilesByType(TileData tileData, int amount) => GetTilesByType(tileData, amount, new List<TileBehavior>());
+
+    /// <summary>As above, into a list the caller keeps (cleared first).</summary>
+    internal static List<TileBehavior> GetTilesByType(TileData tileData, int amount, List<TileBehavior> into)
     {
-        var result = new List<TileBehavior>();
+        into.Clear();
         var board = levelRepresentation;
-        if (board == null) return result;
+        if (board == null) return into;
         var tiles = board.Tiles;
-        for (int i = 0; i < tiles.Count && result.Count < amount; i++)
-            if (!tiles[i].IsSubmitted && ReferenceEquals(tiles[i].TileData, tileData)) result.Add(tiles[i]);
-        return result;
+        for (int i = 0; i < tiles.Count && into.Count < amount; i++)
+            if (!tiles[i].IsSubmitted && ReferenceEquals(tiles[i].TileData, tileData)) into.Add(tiles[i]);
+        return into;
     }
 
     public static List<TileBehavior> GetNeighbourTiles(ElementPosition pos)

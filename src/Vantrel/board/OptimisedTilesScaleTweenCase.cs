@@ -4,8 +4,9 @@ namespace Vantrel;
 internal sealed class OptimisedTilesScaleTweenCase : TweenCase
 {
     public readonly List<TileBehavior?> tiles;
-    public readonly float[] delays;
-    public readonly float scaleDuration;
+    /// <summary>Each tile's start as a point of the progress; the first <c>tiles.Count</c> are in use.</summary>
+    public float[] delays;
+    public float scaleDuration;
     public readonly Vector3 startScale = new(0.01f, 0.01f, 0.01f);
     public readonly Vector3 targetScale = Vector3.One;
 
@@ -13,8 +14,24 @@ internal sealed class OptimisedTilesScaleTweenCase : TweenCase
     {
         this.tiles = tiles;
         delays = new float[tiles.Count];
+        Draw(scaleDuration, minDelay, maxDelay);
+    }
+
+    /// <summary>
+    /// The tiles of its list (as they are now) grown again with delays drawn anew, on a case rewound for it: a
+    /// shuffle after the first makes nothing new.
+    /// </summary>
+    internal void Rearm(float scaleDuration, float minDelay, float maxDelay)
+    {
+        if (delays.Length < tiles.Count) delays = new float[tiles.Count];
+        Draw(scaleDuration, minDelay, maxDelay);
+    }
+
+    private void Draw(float scaleDuration, float minDelay, float maxDelay)
+    {
+        int n = tiles.Count;
         float max = 0f;
-        for (int i = 0; i < delays.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             delays[i] = Rand.Range(minDelay, maxDelay);
             if (delays[i] > max) max = delays[i];
@@ -22,7 +39,7 @@ internal sealed class OptimisedTilesScaleTweenCase : TweenCase
         float total = max + scaleDuration;
         duration = total;
         // Delays become points of the tween's normalised progress; the growth span is kept as authored.
-        for (int i = 0; i < delays.Length; i++) delays[i] /= total;
+        for (int i = 0; i < n; i++) delays[i] /= total;
         this.scaleDuration = scaleDuration;
     }
 

@@ -7,7 +7,12 @@ internal sealed class PUHintBehavior : PUBehavior
 
     private PUHintSettings? customSettings;
     private TweenCase? disableTweenCase;
+    private SystemTweenCases.Default? releaseCase;
     private SimpleCallback? released;
+    // kept from use to use: a hint allocates nothing
+    private readonly List<ISlotable> hintSlots = new();
+    private readonly List<TileBehavior> active = new();
+    private readonly List<TileBehavior> tiles = new();
 
     public override void Init() => customSettings = PUSettingsCheck.As<PUHintSettings>(settings);
 
@@ -17,10 +22,9 @@ internal sealed class PUHintBehavior : PUBehavior
 
         TileData? kind;
         int amount;
-        var hintSlots = DockBehavior.GetHintSlots();
-        if (hintSlots == null || hintSlots.Count == 0)
+        if (!DockBehavior.GetHintSlots(hintSlots))
         {
-            var active = LevelController.GetActiveTiles(true);
+            LevelController.GetActiveTiles(true, active);
             if (active.Count == 0) return false;
             // From 0 to count - 2: with two or more tiles the last of the list is never chosen.
             kind = active[Rand.Range(0, active.Count - 1)].TileData;
@@ -33,7 +37,7 @@ internal sealed class PUHintBehavior : PUBehavior
         }
         if (kind == null || DockBehavior.GetSlotsAvailable() < amount) return false;
 
-        var tiles = LevelController.GetTilesByType(kind, amount);
+        LevelController.GetTilesByType(kind, amount, tiles);
         if (tiles.Count == 0) return false;
         // A linked tile brings its partner along: the row must hold both.
         if (DockBehavior.GetSlotsAvailable() < tiles.Count + CountPartners(tiles)) return false;
@@ -49,7 +53,7 @@ internal sealed class PUHintBehavior : PUBehavior
         }
         // Marked once above: a second marking would make every other effect count the pick twice.
         LevelController.SubmitElements(tiles, false);
-        disableTweenCase = Tween.DelayedCall(ReleaseDelay, released ??= OnReleased);
+        disableTweenCase = Tween.DelayedCall(ReleaseDelay, released ??= OnReleased, ref releaseCase);
         return true;
     }
 

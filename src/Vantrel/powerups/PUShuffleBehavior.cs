@@ -7,6 +7,8 @@ internal sealed class PUShuffleBehavior : PUBehavior
 
     private PUShuffleSettings? customSettings;
     private OptimisedTilesScaleTweenCase? scaleTweenCase;
+    // the one growth case, rewound for each shuffle
+    private OptimisedTilesScaleTweenCase? growth;
     private SimpleCallback? shuffled;
     private readonly List<TileBehavior> candidates = new();
     private readonly List<TileBehavior?> grown = new();
@@ -56,7 +58,9 @@ internal sealed class PUShuffleBehavior : PUBehavior
 
         grown.Clear();
         for (int i = 0; i < tiles.Count; i++) grown.Add(tiles[i]);
-        scaleTweenCase = new OptimisedTilesScaleTweenCase(grown, s.scaleTime, s.scaleMinDelay, s.scaleMaxDelay);
+        if (growth != null && growth.Rewind()) growth.Rearm(s.scaleTime, s.scaleMinDelay, s.scaleMaxDelay);
+        else growth = new OptimisedTilesScaleTweenCase(grown, s.scaleTime, s.scaleMinDelay, s.scaleMaxDelay);
+        scaleTweenCase = growth;
         scaleTweenCase.SetEasing(s.scaleEasingType);
         scaleTweenCase.OnComplete(shuffled ??= OnShuffled);
         scaleTweenCase.StartTween();

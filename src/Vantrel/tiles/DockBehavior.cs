@@ -547,45 +547,44 @@ internal sealed class DockBehavior : Component
     /// <summary>The elements of the kind with the most tiles in the dock (the leftmost kind on a tie), or none.</summary>
     public static List<ISlotable>? GetHintSlots()
     {
-        var groups = new List<List<ISlotable>>();
-        var ids = new List<int>();
+        var result = new List<ISlotable>();
+        return GetHintSlots(result) ? result : null;
+    }
+
+    /// <summary>
+    /// As <see cref="GetHintSlots()"/>, into a list the caller keeps (cleared first), in dock order; false when the
+    /// dock holds none. A kind is counted at its first tile, so a tie goes to the leftmost.
+    /// </summary>
+    internal static bool GetHintSlots(List<ISlotable> into)
+    {
+        into.Clear();
+        ISlotable? first = null;
+        int most = 0;
         for (int i = 0; i < slots.Count; i++)
         {
             var held = slots[i].SlotCase;
             if (held == null) continue;
             int id = held.Behavior.UniqueElementID;
-            int g = ids.IndexOf(id);
-            if (g < 0)
+            int count = 0;
+            for (int j = 0; j < slots.Count && count >= 0; j++)
             {
-                ids.Add(id);
-                groups.Add(new List<ISlotable> { held.Behavior });
+                var other = slots[j].SlotCase;
+                if (other == null || other.Behavior.UniqueElementID != id) continue;
+                count = j < i ? -1 : count + 1;
             }
-            else
+            if (count > most)
             {
-                groups[g].Add(held.Behavior);
+                most = count;
+                first = held.Behavior;
             }
         }
-        if (groups.Count == 0) return null;
-        // Stable: insertion sort keeps the order of first appearance among equal sizes.
-        for (int i = 1; i < groups.Count; i++)
+        if (first == null) return false;
+        for (int i = 0; i < slots.Count; i++)
         {
-            var g = groups[i];
-            int j = i - 1;
-            while (j >= 0 && groups[j].Count < g.Count)
-            {
-                groups[j + 1] = groups[j];
-                j--;
-            }
-            groups[j + 1] = g;
+            var held = slots[i].SlotCase;
+            if (held != null && held.Behavior.UniqueElementID == first.UniqueElementID && held.Behavior.IsSameType(first)) into.Add(held.Behavior);
         }
-        var flat = new List<ISlotable>();
-        for (int i = 0; i < groups.Count; i++) flat.AddRange(groups[i]);
-        var result = new List<ISlotable> { flat[0] };
-        for (int i = 1; i < flat.Count; i++)
-        {
-            if (flat[i].IsSameType(flat[0])) result.Add(flat[i]);
-        }
-        return result;
+        return true;
     }
 
     /// <summary>Tiles standing beyond the row's own slots, in the temporary ones an over-full row keeps.</summary>

@@ -356,6 +356,27 @@ public class PowerUpBarTests
     }
 
     [Fact]
+    public void A_second_shuffle_on_a_board_a_match_made_smaller_hides_every_tile_and_grows_each_back()
+    {
+        using var game = Start(new[] { "A. A. A. B. C. D. E.", "F. G. H. -- -- -- --", Empty, Empty }, seed: 7);
+        TapButton(game, PUType.Shuffle);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        var a = game.BoardTiles.Where(t => t.TileData!.index == 0).ToList();
+        foreach (var t in a) game.Tap(t);
+        game.StepUntilDockQuiet();
+        Assert.Equal(7, game.BoardTiles.Count);
+
+        TapButton(game, PUType.Shuffle);
+        Assert.All(game.BoardTiles, t => Assert.True(t.Transform.localScale.X <= 0.011f, "every tile starts hidden"));
+        // each tile after a delay of its own: some are still growing while others have begun
+        Assert.True(game.Host.StepUntil(() => game.BoardTiles.Any(t => t.Transform.localScale.X > 0.02f), 60));
+        Assert.Contains(game.BoardTiles, t => t.Transform.localScale.X < 0.9f);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        foreach (var t in game.BoardTiles) Assert.Equal(Vector3.One, t.Transform.localScale);
+        AssertBoardTilesOnTheirCells(game);
+    }
+
+    [Fact]
     public void Extra_slot_twice_in_a_level_is_refused_the_second_time_and_not_charged()
     {
         using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
