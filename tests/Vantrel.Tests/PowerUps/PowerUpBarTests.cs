@@ -573,6 +573,38 @@ public class PowerUpBarTests
         Assert.Equal(size, undo.amountText.fontSize);
     }
 
+    [Fact]
+    public void A_button_pops_in_from_nothing_when_its_level_starts()
+    {
+        using var game = new PlayTestGame();
+        var undo = PUController.PowerUpsUIController!.GetPanel(PUType.Undo)!;
+        GameController.LoadLevel(0, null);
+        Assert.True(game.Host.StepUntil(() => undo.IsActive, 600));
+        Assert.True(undo.Transform.localScale.X < 0.5f, "the button stands at " + undo.Transform.localScale.X + " as it appears");
+        game.Host.StepSeconds(0.1f);
+        Assert.InRange(undo.Transform.localScale.X, 0.5f, 1.5f);
+        game.Host.StepSeconds(0.25f);
+        Assert.Equal(Vector3.One, undo.Transform.localScale);
+    }
+
+    // The shade over a working power-up is authored per power-up; one without it keeps its button plain.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_working_power_up_shades_its_button_only_when_its_settings_ask_for_it(bool shade)
+    {
+        using var game = Start(new[] { "A. A. A. B. B. B. C.", "C. C. -- -- -- -- --", Empty, Empty });
+        PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.visualiseActiveState = shade;
+        var busy = Button(PUType.Hint).busyStateVisualsObject!;
+        TapButton(game, PUType.Hint);
+        game.Host.Step();
+        Assert.True(PUController.GetPowerUpBehavior(PUType.Hint)!.IsBusy);
+        Assert.Equal(shade, busy.ActiveSelf);
+        Assert.True(game.Host.StepUntil(() => !PUController.GetPowerUpBehavior(PUType.Hint)!.IsBusy, 90));
+        game.Host.Step();
+        Assert.False(busy.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, "Undo")]
     [InlineData(1, "Undo Hint")]
