@@ -40,7 +40,6 @@ internal sealed class PUController : Component
         for (int i = 0; i < entries.Length; i++)
         {
             var settings = entries[i];
-            if (settings == null) continue;
             // A second entry of a type would be unreachable: it is left out, and the others still come.
             if (powerUpsLink.ContainsKey(settings.type))
             {

@@ -120,15 +120,11 @@ internal sealed class PUUIPurchasePanel : Component, IPopupWindow
         UIController.OnPopupWindowClosed(this);
     }
 
+    // An open panel destroyed is switched off first, and OnDisabled has reported its close by now.
     protected override void OnDestroyed()
     {
         if (smallCloseButton != null) smallCloseButton.Click -= close;
         if (bigCloseButton != null) bigCloseButton.Click -= close;
         if (purchaseButton != null) purchaseButton.Click -= purchase;
-        if (isOpened)
-        {
-            isOpened = false;
-            UIController.OnPopupWindowClosed(this);
-        }
     }
 }

@@ -28,12 +28,8 @@ internal sealed class PowerUpsData
         if (document == null) return data;
         using (document)
         {
+            // ParseDocument gives only a document whose root is an object.
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error(LogPrefix + fileName + " is not valid: the root is not an object");
-                return data;
-            }
             if (root.TryGetProperty("activateSound", out var sound) && sound.ValueKind == JsonValueKind.String)
                 data.activateSound = sound.GetString() ?? "";
             if (root.TryGetProperty("bar", out var bar))

@@ -287,6 +287,27 @@ public class PowerUpBarTests
         Assert.DoesNotContain(iced, game.BoardTiles);
     }
 
+    // Under a crate and covered, the tile's own crate would not break on the pick: the hint takes it off.
+    [Fact]
+    public void Hint_takes_a_covered_tile_out_of_its_crate_before_it_flies_in()
+    {
+        using var game = Start(
+            new[] { "A. A. -- -- -- -- --", Empty, "-- -- B. B. -- -- --", "-- -- B. B. -- -- --" },
+            new[] { "-- -- -- -- -- --", "-- -- Ac -- -- --", "-- -- -- -- -- --" });
+        var crated = TestBoards.At(2, 1, 1);
+        Assert.IsType<CrateTileEffect>(crated.Effect);
+        game.Tap(TestBoards.At(0, 3));
+        game.StepUntilDockQuiet();
+        Assert.False(crated.IsClickable);
+
+        TapButton(game, PUType.Hint);
+        Assert.True(crated.IsSubmitted);
+        Assert.Null(crated.Effect);
+        Assert.True(crated.IconSpriteRenderer!.Enabled, "the tile flies in showing its crate");
+        game.StepUntilDockQuiet();
+        Assert.Equal(3, game.MatchedTiles);
+    }
+
     [Fact]
     public void Shuffle_is_refused_with_one_ordinary_tile_beside_a_linked_pair()
     {
@@ -373,6 +394,28 @@ public class PowerUpBarTests
         Assert.Contains(game.BoardTiles, t => t.Transform.localScale.X < 0.9f);
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
         foreach (var t in game.BoardTiles) Assert.Equal(Vector3.One, t.Transform.localScale);
+        AssertBoardTilesOnTheirCells(game);
+    }
+
+    [Fact]
+    public void A_second_shuffle_grows_the_board_again_and_leaves_a_tile_picked_since_alone()
+    {
+        using var game = Start(new[] { "A. B. C. D. E. F. G.", Empty, Empty, Empty });
+        SetStock(PUType.Shuffle, 2);
+        TapButton(game, PUType.Shuffle);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        var picked = game.BoardTiles.First(t => t.IsClickable);
+        game.Tap(picked);
+        game.StepUntilDockQuiet();
+        var size = picked.Transform.localScale;
+
+        TapButton(game, PUType.Shuffle);
+        Assert.True(LevelController.IsBusy);
+        Assert.All(game.BoardTiles, t => Assert.True(t.Transform.localScale.X < 0.5f));
+        Assert.Equal(size, picked.Transform.localScale);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        Assert.Equal(size, picked.Transform.localScale);
+        AssertDockTilesOnTheirSlots();
         AssertBoardTilesOnTheirCells(game);
     }
 
@@ -540,6 +583,31 @@ public class PowerUpBarTests
         bar.ShowPanels();
         Assert.Equal("Undo Hint", string.Join(" ", bar.UIBehaviors.Where(b => b.SceneObject.ActiveSelf).Select(b => b.Settings!.type)));
         Assert.Equal("Undo Hint", string.Join(" ", bar.UIBehaviors.Where(b => b.IsActive).Select(b => b.Settings!.type)));
+    }
+
+    [Fact]
+    public void A_bar_whose_button_template_has_no_button_says_so_and_stays_empty()
+    {
+        using var game = Start(new[] { "A. B. C. -- -- -- --", Empty, Empty, Empty });
+        using var log = new LogCapture();
+        var bar = PowerUpBarTemplate.Create(PUController.PowerUpsUIController!.Transform.Parent!, PowerUpsData.Load().bar);
+        var made = new List<SceneObject>();
+        bar.buttonTemplate = new Template("Plain", parent =>
+        {
+            var o = new SceneObject("Plain", parent, isRect: true);
+            made.Add(o);
+            return o;
+        });
+        bar.Init(PUController.Instance!);
+        game.Host.Step();
+
+        Assert.Empty(bar.UIBehaviors);
+        Assert.Equal(PUController.ActivePowerUps.Count, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text == "[Power Ups]: The button template has no power up button."));
+        Assert.Equal(PUController.ActivePowerUps.Count, made.Count);
+        Assert.All(made, o => Assert.False(o.IsAlive));
+        Assert.Null(bar.GetPanel(PUType.Undo));
+        bar.OnLevelStarted(4);
+        bar.ShowPanel(PUType.Undo);
     }
 
     [Fact]

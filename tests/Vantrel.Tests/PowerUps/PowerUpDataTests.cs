@@ -40,7 +40,7 @@ public class PowerUpDataTests
         Assert.Equal(0.2f, shuffle.scaleMaxDelay);
         Assert.Equal(Ease.Type.SineIn, shuffle.scaleEasingType);
         Assert.Equal(CurrencyType.Coins, shuffle.currencyType);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Gems\""));
+        Assert.True(log.Contains(LogLevel.Error, "[Power Ups]: powerups.json: power up Shuffle has an unknown currency \"Gems\"; it costs coins."));
         // a negative price would give it away: the entry is left out, said once
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.EndsWith("power up ExtraSlot has a price of -150, below 0; it is left out.", StringComparison.Ordinal));
 
@@ -54,22 +54,39 @@ public class PowerUpDataTests
         Assert.NotNull(hint.behaviorTemplate);
 
         Assert.Equal(new[] { ("Hint", 2), ("Undo", 1) }, data.storePack.Select(p => (p.type, p.amount)));
-        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("store pack entry")));
+        Assert.Equal(new[]
+        {
+            "[Power Ups]: powerups.json: store pack entry 1 (\"Hint\", 0) is left out.",
+            "[Power Ups]: powerups.json: store pack entry 2 (\"Kettle\", 1) is left out.",
+            "[Power Ups]: powerups.json: store pack entry 3 (\"\", 3) is left out.",
+        }, log.Entries.Where(e => e.Text.Contains("store pack entry")).Select(e => e.Text));
         var reward = data.CreateStorePackReward();
         Assert.Equal(new[] { (PUType.Hint, 2), (PUType.Undo, 1) }, reward.powerUpsData.Select(p => (p.powerUpType, p.amount)));
     }
 
     [Theory]
-    [InlineData("not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{ \"powerUps\": 5, \"bar\": 3 }")]
-    public void A_broken_file_gives_no_power_ups_and_the_default_bar(string text)
+    [InlineData("not json", null)]
+    [InlineData("[1, 2]", "[Power Ups]: File powerups.json holds a list, not an object; its defaults are used.")]
+    [InlineData("{ \"powerUps\": 5, \"bar\": 3 }", null)]
+    public void A_broken_file_gives_no_power_ups_and_the_default_bar(string text, string? line)
     {
         using var log = new LogCapture();
         var data = PowerUpsData.Parse(text);
         Assert.Empty(data.database.powerUps);
         Assert.Equal(new PowerUpBarData().buttonSize, data.bar.buttonSize);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
+        if (line != null) Assert.True(log.Contains(LogLevel.Error, line));
+    }
+
+    // An easing the file names wrongly (or by a number that is no easing) keeps the kind's own.
+    [Theory]
+    [InlineData("SineIn", Ease.Type.SineIn)]
+    [InlineData("Wobble", Ease.Type.BackOut)]
+    [InlineData("99", Ease.Type.BackOut)]
+    [InlineData(null, Ease.Type.BackOut)]
+    public void An_easing_is_read_by_its_name_and_an_unknown_one_keeps_the_fallback(string? name, Ease.Type expected)
+    {
+        Assert.Equal(expected, PowerUpsData.ParseEase(name, Ease.Type.BackOut));
     }
 
     [Theory]
@@ -92,6 +109,9 @@ public class PowerUpDataTests
         Assert.Equal(Color.White, settings.backgroundColor);
         Assert.Equal(Ease.Type.BackOut, ((PUShuffleSettings)settings).scaleEasingType);
         Assert.Equal("", settings.floatingMessage);
+        // no caption or description of its own: none is made up
+        Assert.Equal("", ((PUCustomSettings)settings).title);
+        Assert.Equal("", settings.description);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 

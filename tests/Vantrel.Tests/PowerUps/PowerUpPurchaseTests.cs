@@ -252,14 +252,17 @@ public class PowerUpPurchaseTests
         Assert.Equal(expected, PUUIPurchasePanel.WrapToWidth("Sends the last tile back", 40f, width));
     }
 
-    [Fact]
-    public void An_offer_s_description_fills_each_line_as_far_as_it_goes()
+    // A line exactly as wide as the box still fits in it.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void An_offer_s_description_fills_each_line_as_far_as_it_goes(float spare)
     {
         using var game = PowerUpGame.Start(new[] { "A. B. C. -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });
         float two = Text.Metrics.MeasureWidth("Sends the", 40f);
-        var lines = PUUIPurchasePanel.WrapToWidth("Sends the last tile back", 40f, two + 1f).Split('\n');
+        var lines = PUUIPurchasePanel.WrapToWidth("Sends the last tile back", 40f, two + spare).Split('\n');
         Assert.Equal("Sends the", lines[0]);
-        Assert.All(lines, l => Assert.True(Text.Metrics.MeasureWidth(l, 40f) <= two + 1f, l));
+        Assert.All(lines, l => Assert.True(Text.Metrics.MeasureWidth(l, 40f) <= two + spare, l));
         Assert.Equal("Sends the last tile back", string.Join(" ", lines));
     }
 }

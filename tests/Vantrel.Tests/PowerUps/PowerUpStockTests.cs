@@ -80,8 +80,8 @@ public class PowerUpStockTests
 
         Assert.Equal(new[] { PUType.Undo, PUType.Hint, PUType.ExtraSlot }, PUController.ActivePowerUps.Select(b => b.Settings.type));
         Assert.Same(data.database.powerUps[0], PUController.GetPowerUpBehavior(PUType.Undo)!.Settings);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Undo") && e.Text.Contains("twice"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Kettle\""));
+        Assert.True(log.Contains(LogLevel.Error, "[Power Ups]: Power up with type Undo is added to the database twice; the second one is skipped."));
+        Assert.True(log.Contains(LogLevel.Error, "[Power Ups]: powerups.json: power up 3 has an unknown type \"Kettle\"; it is left out."));
 
         Assert.Null(PUController.GetPowerUpBehavior(PUType.Shuffle));
         Assert.True(log.Contains(LogLevel.Warning, "[Power Ups]: Power up with type Shuffle isn't registered."));
@@ -93,22 +93,41 @@ public class PowerUpStockTests
     }
 
     [Fact]
-    public void A_power_up_without_its_behaviour_is_left_out_with_its_line_and_the_others_come()
+    public void A_power_up_without_its_behaviour_is_left_out_with_its_line_and_the_bar_shows_the_others()
     {
         using var game = Start(Row);
         using var log = new LogCapture();
         var data = PowerUpsData.Parse("""
-            { "powerUps": [ { "type": "Undo" }, { "type": "Hint" }, { "type": "Shuffle" } ] }
+            { "powerUps": [ { "type": "Undo", "backgroundColor": "#FF0000" }, { "type": "Hint" }, { "type": "Shuffle" }, { "type": "ExtraSlot" } ] }
             """);
         data.database.powerUps[1].behaviorTemplate = null;
+        // A template that makes an object without a behaviour: the object goes again.
+        SceneObject? plain = null;
+        data.database.powerUps[3].behaviorTemplate = new Template("Plain", parent => plain = new SceneObject("Plain", parent));
+        var bar = PowerUpBarTemplate.Create(PUController.PowerUpsUIController!.Transform.Parent!, data.bar);
         var holder = new SceneObject("Registry");
         var registry = holder.AddComponent<PUController>();
         registry.database = data.database;
+        registry.bar = bar;
         registry.Init();
+        game.Host.Step();
 
         Assert.Equal(new[] { PUType.Undo, PUType.Shuffle }, PUController.ActivePowerUps.Select(b => b.Settings.type));
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Power Ups]: Power up with type Hint has no behaviour template.");
+        Assert.Equal(new[]
+        {
+            "[Power Ups]: Power up with type Hint has no behaviour template.",
+            "[Power Ups]: Power up with type ExtraSlot has no behaviour template.",
+        }, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+        Assert.False(plain!.IsAlive);
         Assert.False(PUController.UsePowerUp(PUType.Hint));
+
+        // A button for each power-up that came, in its authored colour, and none for the others.
+        Assert.Equal(new[] { PUType.Undo, PUType.Shuffle }, bar.UIBehaviors.Select(b => b.Settings!.type));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), bar.GetPanel(PUType.Undo)!.backgroundImage!.color);
+        Assert.Equal(Color.White, bar.GetPanel(PUType.Shuffle)!.backgroundImage!.color);
+        Assert.Null(bar.GetPanel(PUType.Hint));
+        bar.ShowPanel(PUType.ExtraSlot);
+        bar.HidePanel(PUType.Hint);
     }
 
     [Fact]
