@@ -60,6 +60,8 @@ public class PowerUpDataTests
             "[Power Ups]: powerups.json: store pack entry 2 (\"Kettle\", 1) is left out.",
             "[Power Ups]: powerups.json: store pack entry 3 (\"\", 3) is left out.",
         }, log.Entries.Where(e => e.Text.Contains("store pack entry")).Select(e => e.Text));
+        // an entry that is no record is named by its place in the list
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("[Power Ups]: powerups.json: power up 3 is not valid: ", StringComparison.Ordinal));
         var reward = data.CreateStorePackReward();
         Assert.Equal(new[] { (PUType.Hint, 2), (PUType.Undo, 1) }, reward.powerUpsData.Select(p => (p.powerUpType, p.amount)));
     }
@@ -67,7 +69,7 @@ public class PowerUpDataTests
     [Theory]
     [InlineData("not json", null)]
     [InlineData("[1, 2]", "[Power Ups]: File powerups.json holds a list, not an object; its defaults are used.")]
-    [InlineData("{ \"powerUps\": 5, \"bar\": 3 }", null)]
+    [InlineData("{ \"powerUps\": 5, \"bar\": 3 }", "[Power Ups]: powerups.json: bar is not valid: ")]
     public void A_broken_file_gives_no_power_ups_and_the_default_bar(string text, string? line)
     {
         using var log = new LogCapture();
@@ -75,7 +77,7 @@ public class PowerUpDataTests
         Assert.Empty(data.database.powerUps);
         Assert.Equal(new PowerUpBarData().buttonSize, data.bar.buttonSize);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
-        if (line != null) Assert.True(log.Contains(LogLevel.Error, line));
+        if (line != null) Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith(line, StringComparison.Ordinal));
     }
 
     // An easing the file names wrongly (or by a number that is no easing) keeps the kind's own.
