@@ -31,6 +31,7 @@ internal sealed class TileBehavior : Component, IClickableObject, ISlotable
     private TransformTweenCases.Shake? shakeTweenCase;
     private SpriteRendererTweenCases.ColorCase? backgroundColorTweenCase;
     private SpriteRendererTweenCases.ColorCase? iconColorTweenCase;
+    private bool colourFading;
     private TransformTweenCases.EulerAngles? tiltCase;
     private TransformTweenCases.Scale? liftCase;
     private TransformTweenCases.Scale? visualsScaleCase;
@@ -138,15 +139,27 @@ internal sealed class TileBehavior : Component, IClickableObject, ISlotable
 
     public void SetColor(Color c, bool withAnimation)
     {
-        TweenExtensions.KillActive(backgroundColorTweenCase);
-        TweenExtensions.KillActive(iconColorTweenCase);
+        // the fades' cases are looked at only when one was started since: a board's cover pass then reads each
+        // tile and its two pictures alone, not two cases allocated elsewhere (the pass stays flat per tile)
+        if (colourFading)
+        {
+            TweenExtensions.KillActive(backgroundColorTweenCase);
+            TweenExtensions.KillActive(iconColorTweenCase);
+            colourFading = false;
+        }
 
         if (withAnimation)
         {
             if (iconSpriteRenderer != null && Differs(iconSpriteRenderer.color, c))
+            {
                 SpriteRendererTweenCases.DOColor(iconSpriteRenderer, c, ColorFadeTime, ref iconColorTweenCase);
+                colourFading = true;
+            }
             if (backgroundSpriteRenderer != null && Differs(backgroundSpriteRenderer.color, c))
+            {
                 SpriteRendererTweenCases.DOColor(backgroundSpriteRenderer, c, ColorFadeTime, ref backgroundColorTweenCase);
+                colourFading = true;
+            }
         }
         else
         {

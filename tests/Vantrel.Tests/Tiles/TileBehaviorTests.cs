@@ -267,6 +267,23 @@ public class TileBehaviorTests
         Assert.Equal(TileBehavior.UncoveredColor, tile.BackgroundSpriteRenderer!.color);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_colour_set_at_once_stops_a_fade_of_one_picture_alone(bool icon)
+    {
+        var (f, tile) = Tile();
+        tile.SetState(false, false);
+        // one picture brightened behind the tile's back: only that one fades back to grey
+        (icon ? tile.IconSpriteRenderer! : tile.BackgroundSpriteRenderer!).color = TileBehavior.UncoveredColor;
+        tile.SetState(false, true);
+        f.Host.StepSeconds(0.1f);
+        tile.SetState(true, false);
+        f.Host.StepSeconds(0.3f);
+        Assert.Equal(TileBehavior.UncoveredColor, tile.IconSpriteRenderer!.color);
+        Assert.Equal(TileBehavior.UncoveredColor, tile.BackgroundSpriteRenderer!.color);
+    }
+
     [Fact]
     public void A_new_effect_takes_the_place_of_the_old_one_which_goes_from_the_scene()
     {
