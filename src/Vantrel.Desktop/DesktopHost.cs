@@ -91,6 +91,7 @@ public sealed class DesktopHost
         var script = options.ScriptPath != null ? ScriptPlayer.Load(options.ScriptPath) : null;
         using var systemClicks = script == null ? SystemClicks.Open() : null;
         var clickFeed = new ClickFeed();
+        using var exposure = WindowExposure.TryOpen();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
@@ -171,13 +172,15 @@ public sealed class DesktopHost
             frameReport?.Stepped();
             bool unchanged = renderer.Prepare();
             bool shotDue = scriptShot != null || (!shotTaken && options.ScreenshotPath != null && elapsed >= options.ScreenshotAfter);
-            // any input draws at once, and so does a window that may have lost its pixels (resized, refocused)
+            // any input draws at once, and so does a window that may have lost its pixels (resized, refocused,
+            // uncovered)
             var pointer = Input.Point.Value;
             bool input = keyed || pointer != lastPointer || Input.Click.IsPressed || Input.Click.WasReleasedThisFrame || Input.Scroll != 0f;
             lastPointer = pointer;
             // and is swapped whole for a few frames: the driver may take a new size only at a swap, so the first can
             // still be drawn at the old one, and the game's layout follows the size a frame later
-            if (Screen.Width != drawnWidth || Screen.Height != drawnHeight || focus != drawnFocus) wholeFrames = WholeFramesAfterChange;
+            if (Screen.Width != drawnWidth || Screen.Height != drawnHeight || focus != drawnFocus || (exposure != null && exposure.Read()))
+                wholeFrames = WholeFramesAfterChange;
             bool window = wholeFrames > 0;
             if (unchanged && !shotDue && !input && !window && firstFrameTold)
             {

@@ -171,7 +171,7 @@ public sealed class RaylibRenderer : IDisposable
     /// before and cover the screen more than once, come from a picture kept of them: a board at rest, its
     /// background and tiles and a popup's shade over them, then cost the rasteriser one screen instead of one per
     /// layer. True when the frame is on the window already (put there in parts, <see cref="Window"/>): no swap is to
-    /// follow. <paramref name="wholeWindow"/>: the window may have lost its pixels (resized, refocused).
+    /// follow. <paramref name="wholeWindow"/>: the window may have lost its pixels (resized, refocused, uncovered).
     /// </summary>
     public bool Present(bool wholeWindow)
     {
