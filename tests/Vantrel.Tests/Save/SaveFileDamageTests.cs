@@ -86,6 +86,22 @@ public class SaveFileDamageTests : SaveTestGame
     }
 
     [Fact]
+    public void UnreadableSavesFoundWithinOneSecondAreEachKept()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllBytes(SavePath, [(byte)i, 9, 9]);
+            Restart();
+        }
+
+        string stamp = WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string first = SaveController.CorruptCopyPrefix + stamp;
+        Assert.Equal(new byte[] { 0, 9, 9 }, File.ReadAllBytes(Path.Combine(folder, first)));
+        Assert.Equal(new byte[] { 1, 9, 9 }, File.ReadAllBytes(Path.Combine(folder, first + "-2")));
+        Assert.Equal(new byte[] { 2, 9, 9 }, File.ReadAllBytes(Path.Combine(folder, first + "-3")));
+    }
+
+    [Fact]
     public void WriteInterruptedBeforeItsReplaceLeavesThePreviousFileWhole()
     {
         WriteSomeProgress(5);
