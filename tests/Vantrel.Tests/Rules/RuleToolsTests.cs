@@ -78,4 +78,27 @@ public class RuleToolsTests
         // the solver still serves its own level afterwards
         Assert.Equal(DealVerdict.Winnable, solver.Solve(new BoardState(BoardDeal.Draw(shape, 7, new SeededRandom(1))), 1_000_000));
     }
+
+    [Fact]
+    public void The_human_like_player_spends_only_the_power_ups_it_holds_and_they_help()
+    {
+        var shape = BoardShape.From(RuleBoards.Stack(6, 4, 3, 18));
+        var player = new HumanPlayer(shape);
+        int plain = 0, helped = 0, spent = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            var deal = BoardDeal.Draw(shape, 18, new SeededRandom(i));
+            if (player.Play(new BoardState(deal), new SeededRandom(1000 + i), PowerUpStock.None)) plain++;
+            Assert.Equal(0, player.PowerUpsUsed);
+            Assert.InRange(player.DockPeak, 1, BoardState.DockSlots);
+
+            var state = new BoardState(deal);
+            if (player.Play(state, new SeededRandom(1000 + i), new PowerUpStock { Undo = 1, Hint = 1, Shuffle = 1, ExtraSlot = 1 })) helped++;
+            Assert.InRange(player.PowerUpsUsed, 0, 4);
+            spent += player.PowerUpsUsed;
+        }
+        Assert.True(plain > 0 && plain < 60, "won " + plain + " of 60 without power-ups");
+        Assert.True(helped > plain, "won " + helped + " with power-ups, " + plain + " without");
+        Assert.True(spent > 60, "spent " + spent);
+    }
 }
