@@ -29,9 +29,10 @@ public sealed class DesktopHost
     public const string IconPath = "icons/window.png";
 
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
-    // Beside the window's opening the loading screen's backdrop is decoded and the fonts are read (files only):
-    // over 100 interleaved starts the fonts there brought the first frame 12 ms sooner. The device file there was
-    // measured to slow the opening down (the serializer's start); it is read before, as a document.
+    // Beside the window's opening the page file, the loading screen's backdrop, the string table and the fonts
+    // are read (files only): over 100 interleaved starts the fonts there brought the first frame 12 ms sooner, the
+    // page file and the table 2-3 ms more. The device file there was measured to slow the opening down (the
+    // serializer's start); it is read before, as a document.
     public int Run(Action startGame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -43,7 +44,11 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(flags);
         // the start scene shows the loading screen first and its services a frame later
         bool startScene = (options.Scene ?? DesktopScenes.DefaultScene) == Vantrel.StartScene.Name;
-        if (startScene) RaylibRenderer.ReadBackdropAhead();
+        if (startScene)
+        {
+            RaylibRenderer.ReadBackdropAhead();
+            Vantrel.Strings.ReadAhead();
+        }
         // the font folders' marks, the kept list and the UI font's tables, while the window opens
         var fontsAhead = Task.Run(FontSet.Load);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), Vantrel.GameName.DisplayName);

@@ -74,12 +74,13 @@ public sealed class RaylibRenderer : IDisposable
     {
         var path = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         backdropPath = path.Task;
-        backdropPicture = Task.Run(() =>
+        // the page file is read for the loading screen on the same worker, just before
+        backdropPicture = UIData.ReadAhead().ContinueWith(ui =>
         {
             string? full = null;
             try
             {
-                var relative = UIData.PeekSpritePath(LoadingScreen.BackdropSprite);
+                var relative = ui.Result.SpritePath(LoadingScreen.BackdropSprite);
                 if (relative != null) full = Assets.PathOf(relative);
             }
             finally
@@ -87,7 +88,7 @@ public sealed class RaylibRenderer : IDisposable
                 path.TrySetResult(full);
             }
             return full != null ? ReadPicture(full) : default;
-        });
+        }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     public RaylibRenderer(FontSet fonts)

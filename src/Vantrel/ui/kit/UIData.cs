@@ -12,9 +12,17 @@ internal sealed class UIData
     public Dictionary<string, UISpriteData>? sprites;
 
     private static UIData? loaded;
+    private static ReadAhead<UIData> ahead;
     private static readonly HashSet<string> reported = new();
 
-    public static UIData Current => loaded ??= Load();
+    public static UIData Current => loaded ??= ahead.Take() ?? Load();
+
+    /// <summary>Reads the file on a worker for the first <see cref="Current"/>, which then waits for it instead of reading it.</summary>
+    public static Task<UIData> ReadAhead() => ahead.Start(() => Load());
+
+    /// <summary>The file this record names for the sprite, null when it names none; nothing is logged.</summary>
+    public string? SpritePath(string key) =>
+        sprites != null && sprites.TryGetValue(key, out var entry) && !string.IsNullOrEmpty(entry?.path) ? entry.path : null;
 
     /// <summary>The keyed text in the current language, as it is now; a label that should follow a switch binds the key instead.</summary>
     public static string Text(string key) => Strings.Get(key);
@@ -48,27 +56,10 @@ internal sealed class UIData
     public static UIData Load(string fileName = FileName) =>
         DataFile.ReadRecord(fileName, "[UI]: ", GameJson.Default.UIData) ?? new UIData();
 
-    /// <summary>
-    /// The file of the named sprite as the file says now, null when it names none or cannot be read. It logs
-    /// nothing and leaves <see cref="Current"/> alone, so a host may call it on a worker to read a picture ahead;
-    /// the page still reads the file, and reports its faults, on its own.
-    /// </summary>
-    public static string? PeekSpritePath(string key)
-    {
-        try
-        {
-            var data = JsonRecords.FromJson(File.ReadAllText(Assets.PathOf(FileName)), GameJson.Default.UIData, out _);
-            return data?.sprites != null && data.sprites.TryGetValue(key, out var entry) && !string.IsNullOrEmpty(entry?.path) ? entry.path : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     public static void Reset()
     {
         loaded = null;
+        ahead = default;
         reported.Clear();
     }
 

@@ -15,6 +15,7 @@ internal static class Strings
     private const string LogPrefix = "[Strings]: ";
 
     private static Dictionary<string, string[]>? table;
+    private static ReadAhead<Dictionary<string, string[]>> ahead;
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private static GameLanguage? language;
 
@@ -76,6 +77,7 @@ internal static class Strings
     public static void Unload()
     {
         table = null;
+        ahead = default;
         language = null;
         reported.Clear();
         LanguageChanged = null;
@@ -92,7 +94,10 @@ internal static class Strings
         return FromLocale(App.SystemLanguage);
     }
 
-    private static Dictionary<string, string[]> Table => table ??= Load(FileName);
+    private static Dictionary<string, string[]> Table => table ??= ahead.Take() ?? Load(FileName);
+
+    /// <summary>Reads the table on a worker for its first lookup, which then waits for it instead of reading it.</summary>
+    public static void ReadAhead() => ahead.Start(() => Load(FileName));
 
     /// <summary>
     /// Reads the table: "strings" maps each key to its "zh" and "en" texts. An entry without one of them shows
