@@ -289,6 +289,22 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
+    public void A_price_names_its_coins_for_the_text_renderer_and_is_paid_only_when_the_balance_covers_it()
+    {
+        var dear = new CurrencyPrice(CurrencyType.Coins, 1500);
+        Assert.Equal("<sprite name=Coins>1500", dear.GetTextWithIcon());
+        Assert.Equal("1.5K", dear.FormattedPrice);
+        Assert.Same(CurrencyController.GetCurrency(CurrencyType.Coins), dear.Currency);
+        Assert.False(dear.EnoughMoneyOnBalance());
+        Assert.False(dear.SubstractFromBalance());
+
+        var price = new CurrencyPrice(CurrencyType.Coins, 300);
+        Assert.True(price.EnoughMoneyOnBalance());
+        Assert.True(price.SubstractFromBalance());
+        Assert.Equal(0, game.Coins);
+    }
+
+    [Fact]
     public void The_price_button_shows_the_price_and_greys_out_while_short()
     {
         var obj = new SceneObject("Buy", game.Canvas.Transform, isRect: true);

@@ -61,9 +61,18 @@ public sealed class SkinTests : IDisposable
     {
         if (unlocked) game.Skins.UnlockSkin(savedId);
         Saved.Update(new[] { SaveController.GetHash(savedId) });
+        game.Log.Clear();
         game.Restart();
 
         Assert.Equal(unlocked ? savedId : "background_levels", Selected.ID);
+        // a choice put right is said once and reaches the file: killed now, the next start says nothing
+        string line = "[Skins]: The stored choice of skin " + SaveController.GetHash(savedId) + " is unknown or not unlocked; the first skin of its kind is chosen.";
+        Assert.Equal(unlocked ? 0 : 1, game.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text == line));
+        game.Host.Step();
+        game.Log.Clear();
+        game.Restart(writeSave: false);
+        Assert.Equal(unlocked ? savedId : "background_levels", Selected.ID);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text.StartsWith("[Skins]:", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -76,11 +85,67 @@ public sealed class SkinTests : IDisposable
         game.Host.Step();
         Assert.False(reward.CheckDisableState());
 
+        // another skin unlocked, or an offer that stays after its skin is owned: still shown
+        var keep = new SceneObject("Skin offer kept", game.Canvas.Transform, isRect: true);
+        var kept = keep.AddComponent<SkinReward>();
+        kept.skinID = "background_candy";
+        game.Host.Step();
+        game.Skins.UnlockSkin("background_aurora");
+        Assert.True(obj.ActiveSelf);
+
         reward.ApplyReward();
 
         Assert.Equal("background_candy", Selected.ID);
         Assert.True(reward.CheckDisableState());
+        Assert.False(kept.CheckDisableState());
         Assert.False(obj.ActiveSelf);
+        Assert.True(keep.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_coin_offer_of_a_skin_already_owned_is_not_offered_and_a_skin_reward_without_a_controller_says_so()
+    {
+        game.Skins.UnlockSkin("background_candy");
+        var obj = new SceneObject("Candy offer", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var reward = obj.AddComponent<SkinReward>();
+        reward.skinID = "background_candy";
+        reward.disableIfSkinIsUnlocked = true;
+        var holder = obj.AddComponent<CurrencyRewardsHolder>();
+        holder.rewardID = "candy";
+        holder.price = new CurrencyPrice(CurrencyType.Coins, 100);
+        obj.SetActive(true);
+        game.Host.Step();
+        Assert.False(obj.ActiveSelf);
+        Assert.Equal(300, game.Coins);
+
+        SkinController.UnloadStatic();
+        var orphan = new SceneObject("Orphan", game.Canvas.Transform, isRect: true).AddComponent<SkinReward>();
+        orphan.skinID = "background_aurora";
+        orphan.ApplyReward();
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Skins]: No skin controller to unlock background_aurora.");
+        Assert.False(game.Skins.IsSkinUnlocked("background_aurora"));
+    }
+
+    [Fact]
+    public void The_handler_finds_a_database_by_place_and_kind_and_a_database_its_skins_by_place_and_id()
+    {
+        var handler = game.Skins.Handler;
+        Assert.Same(game.Backgrounds, handler.GetSkinsProvider(0));
+        Assert.Null(handler.GetSkinsProvider(1));
+        Assert.Null(handler.GetSkinsProvider(-1));
+        Assert.Same(game.Backgrounds, handler.GetSkinsProvider(typeof(BackgroundSkinData)));
+        Assert.True(handler.HasSkinsProvider(typeof(BackgroundSkinData)));
+        Assert.False(handler.HasSkinsProvider(typeof(string)));
+        Assert.True(handler.HasSkinsProvider(game.Backgrounds));
+        Assert.False(handler.HasSkinsProvider(new BackgroundSkinDatabase()));
+
+        Assert.Equal("background_aurora", game.Backgrounds.GetSkinData("background_aurora")!.ID);
+        Assert.Null(game.Backgrounds.GetSkinData("background_gone"));
+        Assert.Equal("background_candy", game.Backgrounds.GetSkinData(2)!.ID);
+        Assert.Null(game.Backgrounds.GetSkinData(3));
+        Assert.Null(game.Backgrounds.GetSkinData(-1));
+        Assert.Same(game.Backgrounds, game.Backgrounds.GetSkinData(1)!.SkinsProvider);
     }
 
     [Fact]

@@ -137,17 +137,22 @@ public sealed class TimerRewardTests : IDisposable
         Assert.Equal("4:00:00", Shown);
     }
 
-    [Fact]
-    public void A_claim_stored_far_ahead_is_taken_as_now_once()
+    [Theory]
+    [InlineData(false, "lies ahead of now; it is taken as now.")]
+    [InlineData(true, "is no moment; the gift waits one period from now.")]
+    public void A_claim_stored_far_ahead_or_as_no_moment_is_taken_as_now_once_and_written_back(bool noMoment, string line)
     {
         var save = SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "test_gift")!;
-        save.Value = new DateTime(7000, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToBinary();
+        save.Value = noMoment ? 0x3FFF_FFFF_FFFF_FFFF : new DateTime(7000, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToBinary();
         game.Log.Clear();
         game.Restart();
         gift = MakeGift();
 
         Assert.Equal("4:00:00", Shown);
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Store]:", StringComparison.Ordinal));
+        Assert.Single(game.Log.Entries, e => e.Text == "[Store]: The stored claim time of test_gift " + line);
+        Assert.Equal(GameClock.ToBinary(GameClock.UtcNow), SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "test_gift")!.Value);
+        Assert.True(SaveController.IsSaveRequired);
         game.Restart(Period + TimeSpan.FromSeconds(1));
         gift = MakeGift();
         Assert.Equal("FREE", Shown);
@@ -165,6 +170,40 @@ public sealed class TimerRewardTests : IDisposable
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text == "[Store]: The stored claim time of test_gift lies before any claim could be made; it is taken as never claimed.");
         Assert.Equal(0, SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "test_gift")!.Value);
         Assert.True(SaveController.IsSaveRequired);
+    }
+
+    [Fact]
+    public void A_free_gift_says_free_in_the_language_switched_to_at_once()
+    {
+        gift.freeText = "store.free";
+        var other = Strings.Language == GameLanguage.English ? GameLanguage.Chinese : GameLanguage.English;
+        game.Host.Step();
+        Assert.Equal(Strings.Get("store.free", Strings.Language), Shown);
+
+        Strings.SetLanguage(other);
+        game.Host.Step();
+
+        Assert.Equal(Strings.Get("store.free", other), Shown);
+    }
+
+    [Fact]
+    public void A_gift_of_a_skin_already_owned_is_not_offered()
+    {
+        game.Skins.UnlockSkin("background_aurora");
+        var obj = new SceneObject("Skin gift", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var reward = obj.AddComponent<SkinReward>();
+        reward.skinID = "background_aurora";
+        reward.disableIfSkinIsUnlocked = true;
+        var holder = obj.AddComponent<TimerRewardsHolder>();
+        holder.saveID = "owned_gift";
+        holder.button = new SceneObject("Claim", obj.Transform, isRect: true).AddComponent<Button>();
+        obj.SetActive(true);
+        game.Host.Step();
+
+        Assert.False(obj.ActiveSelf);
+        holder.button.InvokeClick();
+        Assert.Equal(0L, SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SavePrefix + "owned_gift")!.Value);
     }
 
     private TimerRewardsHolder MakeGift()

@@ -77,6 +77,17 @@ public class StartUpModuleTests : IDisposable
     }
 
     [Fact]
+    public void A_currency_module_without_its_database_says_so_and_starts_no_coins()
+    {
+        var module = new CurrencyInitModule();
+        Assert.Equal("Currencies", module.ModuleName);
+        module.CreateComponent();
+
+        Assert.False(CurrencyController.IsInitialized);
+        Assert.True(log.Contains(LogLevel.Error, "[Currency Syste]: The currency module has no database linked."));
+    }
+
+    [Fact]
     public void Bad_entries_of_the_module_file_leave_their_slot_empty_and_say_which()
     {
         var settings = ModuleList.Parse("""
