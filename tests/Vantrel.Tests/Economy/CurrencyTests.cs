@@ -181,6 +181,23 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-50, 0)]
+    [InlineData(int.MaxValue, CurrencyDatabase.DefaultMaxAmount)]
+    [InlineData(CurrencyDatabase.DefaultMaxAmount, CurrencyDatabase.DefaultMaxAmount)]
+    [InlineData(0, 0)]
+    public void A_balance_set_outside_its_range_is_held_to_it_across_a_restart(int set, int expected)
+    {
+        CurrencyController.Set(CurrencyType.Coins, set);
+        Assert.Equal(expected, game.Coins);
+        // written by the end of the frame
+        game.Host.Step();
+        game.Log.Clear();
+        game.Restart(writeSave: false);
+        Assert.Equal(expected, game.Coins);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Text.StartsWith("[Currency Syste]:", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(-1, 0)]
     [InlineData(-7, 0)]
     [InlineData(int.MinValue, 0)]
@@ -333,5 +350,29 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal(1, bought);
         Assert.Equal(0, game.Coins);
         Assert.False(button.button.interactable);
+    }
+}
+
+/// <summary>Coins asked for before the save has loaded: the default balance, in memory only, nothing thrown.</summary>
+public sealed class CurrencyBeforeSaveTests : IDisposable
+{
+    private readonly HeadlessHost host = FreshGame.Start();
+
+    public void Dispose()
+    {
+        FreshGame.End();
+        _ = host;
+    }
+
+    [Fact]
+    public void Coins_started_without_a_loaded_save_hold_the_default_and_change_in_memory()
+    {
+        var economy = EconomyData.Parse("""{ "currencies": [ { "currencyType": 0, "defaultAmount": 120 } ] }""");
+        CurrencyController.Init(economy.BuildCurrencies(null));
+
+        Assert.Equal(120, CurrencyController.Get(CurrencyType.Coins));
+        CurrencyController.Add(CurrencyType.Coins, 30);
+        Assert.True(CurrencyController.Substract(CurrencyType.Coins, 100));
+        Assert.Equal(50, CurrencyController.Get(CurrencyType.Coins));
     }
 }
