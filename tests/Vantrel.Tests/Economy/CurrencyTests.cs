@@ -345,11 +345,20 @@ public sealed class CurrencyTests : IDisposable
         CurrencyController.Add(CurrencyType.Coins, 1200);
         Assert.True(button.button.interactable);
         Assert.Equal(1f, button.textAndIconCanvasGroup.alpha);
+        Assert.Equal(button.activeButtonColor, button.buttonImage.color);
         Assert.Equal("1.5K", button.buttonText.text);
         button.OnButtonClicked();
         Assert.Equal(1, bought);
         Assert.Equal(0, game.Coins);
         Assert.False(button.button.interactable);
+
+        // set up again with a new price: one tap takes that price once
+        CurrencyController.Add(CurrencyType.Coins, 500);
+        button.Init(200);
+        Assert.Equal("200", button.buttonText.text);
+        button.button.InvokeClick();
+        Assert.Equal(2, bought);
+        Assert.Equal(300, game.Coins);
     }
 }
 
