@@ -721,6 +721,40 @@ public sealed class LivesSettingsTests
     }
 
     [Fact]
+    public void A_stored_lives_time_that_is_no_moment_counts_the_missing_lives_from_now_with_one_warning()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vantrel-lives-time-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new EconomyGame(folder: folder))
+            {
+                LivesManager.RemoveLife();
+                LivesManager.RemoveLife();
+                SaveController.Save(true, false);
+            }
+            var host = FreshGame.Start(dataDir: folder, wallClockStart: EconomyGame.Start + TimeSpan.FromHours(3));
+            using var log = new LogCapture();
+            SaveController.Init(0f, false, 0f);
+            Tween.Create();
+            SaveController.GetSaveObject<LivesManager.LivesSave>(LivesManager.SaveName)!.dateBinary = 0x3FFF_FFFF_FFFF_FFFF;
+            new SceneObject("Lives").AddComponent<LivesManager>();
+            host.Step();
+
+            // three hours would have filled them: the time is unknown, so the countdown starts now
+            Assert.Equal(3, LivesManager.Lives);
+            Assert.True(LivesManager.IsRegenerating);
+            Assert.Equal(GameClock.UtcNow, LivesManager.LivesDate);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("[Lives]:", StringComparison.Ordinal));
+            Assert.Single(log.Entries, e => e.Text == "[Lives]: The stored lives time 4611686018427387903 is no moment; it starts from now.");
+        }
+        finally
+        {
+            FreshGame.End();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_full_text_the_default_shows()
     {
         using var game = new EconomyGame(lives: new LivesData { fullText = null! });
