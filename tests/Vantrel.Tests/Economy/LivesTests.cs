@@ -82,6 +82,26 @@ public sealed class LivesTests : IDisposable
     }
 
     [Fact]
+    public void A_running_countdown_writes_the_file_when_a_life_comes_not_at_every_tick_and_a_life_given_at_full_writes_nothing()
+    {
+        LivesManager.RemoveLife();
+        game.Play(0.5f);
+        var written = SaveController.LastExitTime;
+        game.Play(2f);
+        Assert.Equal(written, SaveController.LastExitTime);
+
+        game.Advance(Step);
+        game.Play(0.3f);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.NotEqual(written, SaveController.LastExitTime);
+        written = SaveController.LastExitTime;
+        game.Advance(TimeSpan.FromMinutes(1));
+        LivesManager.AddLife();
+        game.Play(0.3f);
+        Assert.Equal(written, SaveController.LastExitTime);
+    }
+
+    [Fact]
     public void A_life_given_back_counts_up_to_the_maximum_and_leaves_the_countdown_alone()
     {
         LoseLives(2);
@@ -477,11 +497,17 @@ public sealed class LivesTests : IDisposable
 
         second.Show(null);
         Assert.Equal(2, AddLivesPanel.OpenedStack);
+        // one never opened, closed or switched off, takes nothing from the count
+        never.Hide();
         never.SceneObject.SetActive(false);
         Assert.Equal(2, AddLivesPanel.OpenedStack);
         second.Hide();
         Assert.Equal(1, AddLivesPanel.OpenedStack);
+        second.Show(null);
+        // one switched off while open counts as closed, the other still counts
         first.SceneObject.SetActive(false);
+        Assert.Equal(1, AddLivesPanel.OpenedStack);
+        second.Hide();
         Assert.False(AddLivesPanel.IsPanelOpened);
 
         // one without a frame to slide goes at once
@@ -502,6 +528,8 @@ public sealed class LivesTests : IDisposable
         var indicator = obj.AddComponent<LivesIndicator>();
         if (count) indicator.livesCountText = new SceneObject("Count", obj.Transform, isRect: true).AddComponent<Text>();
         if (time) indicator.durationText = new SceneObject("Time", obj.Transform, isRect: true).AddComponent<Text>();
+        // a popup to open, but no plus to open it with
+        indicator.addLivesPanel = MakePanel();
         obj.SetActive(true);
 
         LoseLives(2);
