@@ -44,6 +44,24 @@ public class TileIntroTests
     }
 
     [Fact]
+    public void A_first_look_once_shown_goes_with_the_next_write_whatever_else_changed()
+    {
+        using var game = Game(Level("oocoooo"));
+        game.LoadLevel(0);
+        Assert.True(Popup().IsOpened);
+        // everything else the level's start changed is written; the popup shows again from here
+        SaveController.Save(forceSave: true, useThreads: false);
+        Popup().Hide();
+        Popup().Show(TileEffectType.Ice);
+
+        // the next write that asks whether anything changed takes the look at the ice with it
+        SaveController.Save(forceSave: false, useThreads: false);
+        GameStatics.UnloadGame();
+        SaveController.Init(0f, false, -1f);
+        Assert.True(SaveController.GetSaveObject<TileIntroSave>(TileIntroSave.Name)!.Ice);
+    }
+
+    [Fact]
     public void A_board_with_two_new_kinds_of_special_tile_shows_one_then_the_other()
     {
         using var game = Game(Level("ouoooio"));
