@@ -376,6 +376,35 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.Equal(sounds + 1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
     }
 
+    private sealed class RecordingVibrator(List<float> vibrations) : BaseHapticWrapper
+    {
+        public override void Init() { }
+        public override void Play(float duration, float intensity) => vibrations.Add(duration);
+        public override void Play(string patternID) { }
+        public override void RegisterPattern(HapticPattern pattern) { }
+    }
+
+    [Fact]
+    public void The_store_closes_with_a_light_vibration_and_a_click_and_the_plus_of_the_coins_opens_it_with_two()
+    {
+        var vibrations = new List<float>();
+        Haptic.WRAPPER = new RecordingVibrator(vibrations);
+        Haptic.Init();
+        var click = AudioController.AudioClips?.buttonSound;
+
+        game.TapUI(UI.Menu.coinsPanel!.AddButton!);
+        Assert.True(UIController.IsDisplayed<UIStore>());
+        Assert.Equal(2, PowerUpGame.Playing(click));
+        game.Host.StepSeconds(1f);
+        Assert.Equal(0, PowerUpGame.Playing(click));
+
+        game.TapUI(UI.Store.closeButton!);
+        Assert.Equal(1, PowerUpGame.Playing(click));
+        Assert.Equal(new[] { Haptic.HAPTIC_LIGHT.Duration }, vibrations);
+        game.Host.Step(5);
+        Assert.False(UIController.IsDisplayed<UIStore>());
+    }
+
     [Fact]
     public void Without_a_coin_flight_to_show_them_the_store_counter_shows_the_new_balance_at_once()
     {
