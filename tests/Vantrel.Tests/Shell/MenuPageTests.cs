@@ -45,6 +45,24 @@ public class MenuPageTests
     }
 
     [Fact]
+    public void The_play_button_clicks_once_and_a_level_tapped_on_the_map_clicks_as_its_node_and_as_the_menu()
+    {
+        using var game = ShellGame.AtMenu();
+        var click = AudioController.AudioClips?.buttonSound;
+        game.TapUI(ShellGame.Parts.UI.Menu.playButton!);
+        Assert.Equal(1, PowerUpGame.Playing(click));
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "the level never started");
+
+        GameController.ReturnToMenu();
+        game.Host.StepSeconds(1f);
+        Assert.Equal(0, PowerUpGame.Playing(click));
+        var level = MapBehavior.Instance!.LoadedChunks[0].levels[0];
+        game.TapUI(level);
+        Assert.Equal(2, PowerUpGame.Playing(click));
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive, 600), "the tapped level never started");
+    }
+
+    [Fact]
     public void The_gear_opens_the_settings_over_the_menu_and_over_a_level()
     {
         using var game = ShellGame.AtMenu();

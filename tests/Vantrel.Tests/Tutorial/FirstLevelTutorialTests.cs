@@ -471,6 +471,7 @@ public sealed class FirstLevelTutorialTests
         else
         {
             game.TapUI(TutorialRun.Page.tutorialSkipButton!);
+            Assert.Equal(1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
             Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsCustomLevel && !LevelController.IsBusy, 600));
         }
         Assert.False(FirstLevelTutorial.Instance!.IsActive);
