@@ -33,15 +33,52 @@ public class LevelDatabaseLoaderTests
         Assert.Equal(9, level.GetAmountOfFilledCells());
     }
 
+    // 27 tiles on a 7 x 4 top layer over an empty bottom layer; nothing else said.
+    private const string BareLevel =
+        "{ \"layers\": [ { \"rows\": [ \"ooooooo\", \"ooooooo\", \"ooooooo\", \"oooooo.\" ] }, " +
+        "{ \"rows\": [ \"......\", \"......\", \"......\" ] } ] }";
+
+    // What a player meets in a level whose file gives only its layers: twenty coins for the first win, at most
+    // eight pictures on the board however many kinds are unlocked, and never drawn for the levels past the end.
     [Fact]
-    public void DefaultsFillMissingFields()
+    public void A_level_file_that_gives_only_its_layers_plays_with_the_usual_reward_kinds_and_draw()
     {
         FreshGame.Start();
-        var level = Assert.Single(LevelDatabaseLoader.ParseLevels(File("{ \"layers\": [ { \"rows\": [ \".\" ] }, { \"rows\": [ \"oo\", \"o.\" ] } ] }")));
-        Assert.Equal(10, level.bottomLayerWidth);
-        Assert.Equal(8, level.elementsPerLevel);
-        Assert.Equal(20, level.coinsReward);
-        Assert.False(level.useInRandomizer);
+        var levels = LevelDatabaseLoader.ParseLevels(File(BareLevel, BareLevel.Replace(" ] }", " ], \"useInRandomizer\": true }")));
+        Assert.Equal(2, levels.Length);
+        var database = TestBoards.Database(levels);
+        // twelve kinds unlocked from the start
+        var more = new List<TileData>(database.tiles);
+        foreach (var name in new[] { "acorn", "anchor", "bell", "bolt" })
+            more.Add(new TileData { template = TileTemplate.Create(name, Assets.LoadSprite("pictures/tiles/" + name + ".png", 128f)), collectionID = more.Count });
+        database.tiles = more.ToArray();
+
+        using var game = new PlayTestGame(database);
+        CurrencyController.Init(EconomyData.Parse("""{ "currencies": [ { "currencyType": 0, "defaultAmount": 300 } ] }""").BuildCurrencies(null));
+        game.LoadLevel(0);
+        Assert.Equal(27, game.BoardTiles.Count);
+        var kinds = new HashSet<TileData>();
+        foreach (var t in game.BoardTiles) kinds.Add(t.TileData!);
+        Assert.InRange(kinds.Count, 2, 8);
+
+        while (game.BoardTiles.Count > 0)
+        {
+            var kind = game.BoardTiles[0].TileData;
+            foreach (var t in new List<TileBehavior>(game.BoardTiles))
+                if (t.TileData == kind) game.Tap(t);
+            game.StepUntilDockQuiet();
+        }
+        game.Host.Step(60);
+        Assert.Equal(1, game.Wins);
+        Assert.Equal(320, CurrencyController.Get(CurrencyType.Coins));
+
+        // Past the end only the level that asks for it is drawn.
+        game.LoadLevel(1);
+        for (int display = 2; display < 8; display++)
+        {
+            game.LoadLevel(display);
+            Assert.Same(levels[1], LevelController.Level);
+        }
     }
 
     [Theory]

@@ -41,16 +41,26 @@ public class TileBehaviorTests
         return effect;
     }
 
+    /// <summary>Where a renderer comes in the world's draw order: later is drawn over earlier.</summary>
+    private static int Drawn(SpriteRenderer renderer)
+    {
+        var list = new List<IWorldDrawable>();
+        Renderers.SortedWorld(list);
+        int at = list.IndexOf(renderer);
+        Assert.True(at >= 0, "the renderer is not drawn");
+        return at;
+    }
+
     [Fact]
-    public void The_icon_draws_over_the_plate_and_the_shadow_with_the_plate()
+    public void A_tile_draws_its_shadow_then_its_plate_then_its_picture()
     {
         var (_, tile) = Tile();
-        tile.SetSortingOrder(5);
-        Assert.Equal(14, tile.IconSpriteRenderer!.sortingOrder);
-        Assert.Equal(13, tile.BackgroundSpriteRenderer!.sortingOrder);
-        Assert.Equal(13, tile.shadowSpriteRenderer!.sortingOrder);
-        // Under the plate when their orders tie: the shadow stands a little farther away.
-        Assert.True(tile.shadowSpriteRenderer.DrawDepth > tile.BackgroundSpriteRenderer.DrawDepth);
+        Assert.True(Drawn(tile.shadowSpriteRenderer!) < Drawn(tile.BackgroundSpriteRenderer!));
+        Assert.True(Drawn(tile.BackgroundSpriteRenderer!) < Drawn(tile.IconSpriteRenderer!));
+        // in a slot too
+        tile.SetSortingOrder(15);
+        Assert.True(Drawn(tile.shadowSpriteRenderer!) < Drawn(tile.BackgroundSpriteRenderer!));
+        Assert.True(Drawn(tile.BackgroundSpriteRenderer!) < Drawn(tile.IconSpriteRenderer!));
     }
 
     [Fact]
@@ -205,9 +215,11 @@ public class TileBehaviorTests
         tile.Transform.Position = Vector3.Zero;
         var target = new Vector3(1f, -3f, 0f);
         int finished = 0;
+        var top = f.Kinds[1].pool!.GetPooledObject()!.GetComponent<TileBehavior>()!;
+        top.Init(f.Kinds[1], new ElementPosition(6, 0, 0));
         tile.SubmitMove(target, new Vector3(0.6f, 0.5f, 0f), () => finished++);
-        Assert.Equal(-1, tile.IconSpriteRenderer!.sortingOrder);
-        Assert.Equal(-2, tile.BackgroundSpriteRenderer!.sortingOrder);
+        // on its way the tile draws over the board, the top layer included
+        Assert.True(Drawn(tile.shadowSpriteRenderer!) > Drawn(top.IconSpriteRenderer!));
 
         // 0.05 s lift, then a 0.15 s flight (which takes its first step in the frame the lift ends).
         f.Host.StepSeconds(0.15f);
