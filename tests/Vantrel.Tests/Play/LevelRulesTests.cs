@@ -101,4 +101,42 @@ public class LevelRulesTests
         float w = LevelScaler.SlotSize.X;
         for (int i = 0; i < 7; i++) Assert.Equal((i + 0.5f) * w - 3.5f * w, DockBehavior.Slots[i].Transform.localPosition.X, 4);
     }
+    // What the power-ups and the link ask of the board. Rows top first: y = 3, 2, 1, 0; "up" is the lower row index.
+    [Fact]
+    public void The_board_answers_the_power_ups_and_the_link_about_its_tiles()
+    {
+        using var game = new PlayTestGame(TestBoards.Database());
+        var (level, board) = TestBoards.Board(
+            new[] { "A. B. -- -- -- -- --", "Ac A. A. -- -- -- --", "-- A. -- -- -- -- --", "-- -- -- -- -- -- B." },
+            new[] { "-- -- -- -- -- --", "-- A. -- -- -- --", "-- -- -- -- -- --" });
+        game.LoadCustom(level, board);
+        var covered = TestBoards.At(1, 1, 1);
+        Assert.False(covered.IsClickable);
+
+        // the four neighbours on the tile's own layer, up, right, down, left
+        var around = LevelController.GetNeighbourTiles(new ElementPosition(1, 2, 0));
+        Assert.Equal(new[] { TestBoards.At(1, 1), TestBoards.At(2, 2), TestBoards.At(1, 3), TestBoards.At(0, 2) }, around);
+        Assert.Empty(LevelController.GetNeighbourTiles(new ElementPosition(6, 0, 0)));
+        Assert.False(LevelController.HasNeighbourTiles(new ElementPosition(6, 0, 0)));
+        Assert.True(LevelController.HasNeighbourTiles(new ElementPosition(1, 0, 0)));
+        Assert.True(LevelController.HasNeighbourTiles(new ElementPosition(2, 3, 0)));
+        Assert.True(LevelController.HasNeighbourTiles(new ElementPosition(3, 2, 0)));
+        Assert.True(LevelController.HasNeighbourTiles(new ElementPosition(0, 1, 0)));
+        Assert.Null(LevelController.GetTile(new ElementPosition(3, 3, 0)));
+        Assert.Same(covered, LevelController.GetTile(new ElementPosition(1, 1, 1)));
+
+        var a = TestBoards.At(0, 3).TileData!;
+        Assert.Equal(2, LevelController.GetTilesByType(a, 2).Count);
+        Assert.Equal(6, LevelController.GetTilesByType(a, 10).Count);
+        // the hint leaves tiles with an effect alone; picking leaves covered ones
+        Assert.DoesNotContain(TestBoards.At(0, 2), LevelController.GetActiveTiles(true));
+        Assert.Equal(8, LevelController.GetActiveTiles(false).Count);
+        Assert.DoesNotContain(covered, LevelController.GetClickableTiles());
+        Assert.Equal(7, LevelController.GetClickableTiles().Count);
+
+        game.Tap(TestBoards.At(0, 3));
+        Assert.Null(LevelController.GetTile(new ElementPosition(0, 3, 0)));
+        Assert.DoesNotContain(LevelController.GetNeighbourTiles(new ElementPosition(1, 3, 0)), t => t.IsSubmitted);
+        Assert.Equal(5, LevelController.GetTilesByType(a, 10).Count);
+    }
 }
