@@ -63,9 +63,14 @@ public sealed unsafe class WindowCopy
     /// <summary>Puts the part (screen pixels from the top left) of what is drawn on the window; the drawing is flushed first.</summary>
     public void Copy(Rectangle part)
     {
+        var (x, y, w, h) = FromBottom(part, Screen.Height);
+        if (w > 0 && h > 0) copy(display, drawable, x, y, w, h);
+    }
+
+    /// <summary>The part in whole pixels with its rows counted from the bottom, as GL counts them.</summary>
+    public static (int X, int Y, int Width, int Height) FromBottom(Rectangle part, int screenHeight)
+    {
         int x = (int)part.X, y = (int)part.Y, w = (int)part.Width, h = (int)part.Height;
-        if (w <= 0 || h <= 0) return;
-        // GL counts rows from the bottom
-        copy(display, drawable, x, Screen.Height - y - h, w, h);
+        return (x, screenHeight - y - h, w, h);
     }
 }

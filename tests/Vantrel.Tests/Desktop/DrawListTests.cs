@@ -292,6 +292,7 @@ public sealed class DrawListTests
     [Theory]
     // kept, same as the frame before, same in the frame before that, held for half a second -> drawn from it, remade
     [InlineData(0, 4, 4, 4, 4, true)]    // made from a prefix that held two frames and covers four screens
+    [InlineData(0, 4, 4, 1, 4, true)]    // ... at once, not only once it has held for half a second
     [InlineData(0, 4, 3, 3, 3, true)]    // not from what only the last two frames share: the part that held in both
     [InlineData(0, 3, 4, 3, 3, true)]
     [InlineData(0, 4, 1, 1, 0, true)]    // ... and not when that part is too small to pay
