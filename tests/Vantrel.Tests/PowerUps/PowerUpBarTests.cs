@@ -380,6 +380,7 @@ public class PowerUpBarTests
     public void A_second_shuffle_on_a_board_a_match_made_smaller_hides_every_tile_and_grows_each_back()
     {
         using var game = Start(new[] { "A. A. A. B. C. D. E.", "F. G. H. -- -- -- --", Empty, Empty }, seed: 7);
+        SetStock(PUType.Shuffle, 3);
         TapButton(game, PUType.Shuffle);
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
         var a = game.BoardTiles.Where(t => t.TileData!.index == 0).ToList();
@@ -395,6 +396,15 @@ public class PowerUpBarTests
         Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
         foreach (var t in game.BoardTiles) Assert.Equal(Vector3.One, t.Transform.localScale);
         AssertBoardTilesOnTheirCells(game);
+
+        // a bigger board next: the same shuffle grows all of it
+        var (level, board) = TestBoards.Board(new[] { "A. B. C. D. E. F. G.", "A. B. C. D. E. F. G.", Empty, Empty });
+        game.LoadCustom(level, board);
+        game.Host.StepSeconds(0.4f);
+        Assert.True(PUController.UsePowerUp(PUType.Shuffle));
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        Assert.Equal(14, game.BoardTiles.Count);
+        foreach (var t in game.BoardTiles) Assert.Equal(Vector3.One, t.Transform.localScale);
     }
 
     [Fact]
