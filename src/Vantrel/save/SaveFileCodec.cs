@@ -25,12 +25,25 @@ internal static class SaveFileCodec
 
     private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    // One stream, binary writer and record writer serve every save: a write then makes its own bytes and little
+    // else (the stream's growth and the writer's tables were half of what a save allocated). Saves come from the
+    // writer thread and now and then from the main thread: one at a time.
+    private static readonly object encodeGate = new();
+    private static RecordWriter? encoder;
+
     public static byte[] Encode(GlobalSave save)
     {
-        using var stream = new MemoryStream(1024);
-        using (var writer = new BinaryWriter(stream, Utf8, leaveOpen: true))
-            new RecordWriter(writer, save.ListVersion).Write(save);
-        return stream.ToArray();
+        lock (encodeGate)
+        {
+            encoder ??= new RecordWriter(new BinaryWriter(new MemoryStream(4096), Utf8, leaveOpen: false));
+            return encoder.Encode(save);
+        }
+    }
+
+    /// <summary>Lets the kept stream go, as a fresh process has none.</summary>
+    internal static void Unload()
+    {
+        lock (encodeGate) encoder = null;
     }
 
     /// <summary>The record held by the bytes, or none with the reason when they are damaged, cut short or of another shape.</summary>
@@ -61,19 +74,41 @@ internal static class SaveFileCodec
     private sealed class RecordWriter
     {
         private readonly BinaryWriter w;
+        private readonly MemoryStream stream;
         private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
         private readonly Queue<object> pending = new();
-        private int nextId = LibraryId + 1;
-        private readonly int listVersion;
+        private int nextId;
+        private int listVersion;
         private int containerMetadataId;
 
-        public RecordWriter(BinaryWriter writer, int listVersion)
+        public RecordWriter(BinaryWriter writer)
         {
             w = writer;
-            this.listVersion = listVersion;
+            stream = (MemoryStream)writer.BaseStream;
         }
 
-        public void Write(GlobalSave save)
+        /// <summary>The record's bytes; the stream and the tables start empty for each.</summary>
+        public byte[] Encode(GlobalSave save)
+        {
+            stream.SetLength(0);
+            nextId = LibraryId + 1;
+            listVersion = save.ListVersion;
+            containerMetadataId = 0;
+            try
+            {
+                Write(save);
+                w.Flush();
+                return stream.ToArray();
+            }
+            finally
+            {
+                // the snapshot is not held on to until the next save
+                ids.Clear();
+                pending.Clear();
+            }
+        }
+
+        private void Write(GlobalSave save)
         {
             w.Write((byte)SerializationRecordType.SerializedStreamHeader);
             w.Write(RootId);

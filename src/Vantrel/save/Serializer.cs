@@ -111,5 +111,6 @@ internal static class Serializer
     {
         persistentDataPath = string.Empty;
         FileWriter = defaultWriter;
+        SaveFileCodec.Unload();
     }
 }
