@@ -621,6 +621,7 @@ internal sealed class LevelController : Component
         var tile = obj?.GetComponent<TileBehavior>();
         if (tile == null) return null;
         tile.Init(kind, new ElementPosition(-1, -1, 0));
+        tile.Transform.localRotation = Quaternion.Identity;
         tile.Transform.localScale = Vector3.One;
         tile.SetScale(LevelScaler.SlotSize);
         tile.MarkAsSubmitted();

@@ -132,6 +132,8 @@ internal sealed class LevelRepresentation
         tile.Init(tileData, elementPosition);
         tile.Transform.SetParent(layers[elementPosition.layerId].layerObject.Transform);
         tile.Transform.localPosition = LevelScaler.CellPosition(tile.ElementPosition);
+        // a pooled tile may have left its last board mid-flight, still tilted
+        tile.Transform.localRotation = Quaternion.Identity;
         tile.Transform.localScale = Vector3.One;
         tile.SetScale(LevelScaler.TileSize);
         layers[elementPosition] = tile;

@@ -393,4 +393,38 @@ public class DockTests
         }
         Assert.True(LevelController.IsRaycastEnabled);
     }
+    // A level left while a tile lifts off, flies, turns upright or slides along the row: the tiles the next board
+    // takes from the pools stand still on their cells, upright, at the board's size, with no trail under them.
+    [Theory]
+    [InlineData("A", 2)]
+    [InlineData("A", 6)]
+    [InlineData("A", 14)]
+    [InlineData("ABA", 2)]
+    public void Tiles_of_a_board_left_mid_flight_come_back_at_rest_on_the_next_board(string picks, int frames)
+    {
+        const string row = "A. B. A. C. -- -- --";
+        using var game = Game(row);
+        TapKinds(game, picks[..^1]);
+        game.StepUntilDockQuiet();
+        TapKinds(game, picks[^1..]);
+        game.Host.Step(frames);
+
+        LevelController.UnloadLevel();
+        var (level, board) = TestBoards.Board(new[] { row, "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- -- -- -- -- --" });
+        game.LoadCustom(level, board);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal(4, game.BoardTiles.Count);
+        float side = MathF.Min(LevelScaler.TileSize.X, LevelScaler.TileSize.Y);
+        foreach (var t in game.BoardTiles)
+        {
+            Kit.KitWorld.AssertNear(LevelScaler.CellPosition(t.ElementPosition), t.Transform.localPosition);
+            Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, t.Transform.localRotation)) > 0.99999f, "tilted " + t.Transform.EulerAngles);
+            Kit.KitWorld.AssertNear(Vector3.One, t.Transform.localScale);
+            Kit.KitWorld.AssertNear(new Vector3(side, side, side), t.VisualsTransform.localScale);
+            var trails = new List<TrailRenderer>();
+            t.SceneObject.GetComponentsInChildren(trails);
+            Assert.Empty(trails);
+        }
+    }
 }
