@@ -427,4 +427,37 @@ public class DockTests
             Assert.Empty(trails);
         }
     }
+    // A picked tile flies to its own slot all the way, also to a slot beyond the row while a match goes, and its
+    // trail rides on it.
+    [Fact]
+    public void A_picked_tile_flies_to_its_slot_with_its_trail_riding_on_it()
+    {
+        using var game = Game("A. A. B. C. D. E. A.", "F. -- -- -- -- -- --");
+        foreach (var (kind, slot) in new[] { ("A", 0), ("AB", 1) })
+        {
+            TapKinds(game, kind[^1..]);
+            var tile = (TileBehavior)DockBehavior.Slots[slot].SlotCase!.Behavior;
+            var trail = DockBehavior.Slots[slot].SlotCase!.TrailRenderer!;
+            Assert.Same(tile.VisualsTransform, trail.Transform.Parent);
+            var start = tile.Transform.Position;
+            var target = DockBehavior.Slots[slot].SlotablePos.Position;
+            game.Host.StepSeconds(0.13f);
+            Assert.True(Vector3.Distance(target, tile.Transform.Position) < 0.3f * Vector3.Distance(target, start), "flew elsewhere: " + tile.Transform.Position);
+            var t = trail.Transform.Position;
+            Assert.True(MathF.Abs(t.X - tile.Transform.Position.X) < 1e-3f && MathF.Abs(t.Y - tile.Transform.Position.Y) < 1e-3f, "the trail is left behind: " + t + " tile " + tile.Transform.Position + " visuals " + tile.VisualsTransform.Position);
+            game.StepUntilDockQuiet();
+        }
+
+        TapKinds(game, "CDE");
+        game.StepUntilDockQuiet();
+        TapKinds(game, "AA");
+        TapKinds(game, "F");
+        var beyond = DockBehavior.Slots[7];
+        Assert.True(beyond.isTemp);
+        var f = (TileBehavior)beyond.SlotCase!.Behavior;
+        var from = f.Transform.Position;
+        var to = beyond.SlotablePos.Position;
+        game.Host.StepSeconds(0.13f);
+        Assert.True(Vector3.Distance(to, f.Transform.Position) < 0.3f * Vector3.Distance(to, from), "flew elsewhere: " + f.Transform.Position);
+    }
 }
