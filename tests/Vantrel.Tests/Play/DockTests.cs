@@ -460,4 +460,21 @@ public class DockTests
         game.Host.StepSeconds(0.13f);
         Assert.True(Vector3.Distance(to, f.Transform.Position) < 0.3f * Vector3.Distance(to, from), "flew elsewhere: " + f.Transform.Position);
     }
+    // While the row makes room for the extra slot, the tiles resting in it slide along with their slots.
+    [Fact]
+    public void Resting_tiles_slide_with_their_slots_as_the_row_makes_room_for_the_extra_slot()
+    {
+        using var game = Game("A. B. C. -- -- -- --");
+        TapKinds(game, "AB");
+        game.StepUntilDockQuiet();
+        var slots = DockBehavior.Slots;
+        var before = slots[0].SlotablePos.Position;
+        LevelController.Dock!.AddExtraSlot();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            game.Host.Step();
+            for (int i = 0; i < 2; i++) Kit.KitWorld.AssertNear(slots[i].SlotablePos.Position, slots[i].SlotCase!.Behavior.Transform.Position);
+        }
+        Assert.True(slots[0].SlotablePos.Position.X < before.X - 0.1f, "the row did not move");
+    }
 }
