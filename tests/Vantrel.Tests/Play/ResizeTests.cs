@@ -82,6 +82,13 @@ public class ResizeTests
         float barTop = WorldTop(GameScene.Current!.UI.Game.powerUpsUIController!.SceneObject.RectTransform!);
         Assert.True(d.minY >= barTop - 1e-3f, "the dock covers the power-up bar: " + d + " over " + barTop);
         Assert.Equal((barTop + fieldBottom) / 2f, dock.Transform.Position.Y, 3);
+        // the row laid out again for the new slot size: centred, a slot apart, each picture a slot wide
+        float w = LevelScaler.SlotSize.X;
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.Equal((i + 0.5f) * w - 3.5f * w, DockBehavior.Slots[i].Transform.localPosition.X, 4);
+            Assert.Equal(MathF.Min(LevelScaler.SlotSize.X, LevelScaler.SlotSize.Y), DockBehavior.Slots[i].visuals!.localScale.X, 4);
+        }
         foreach (var slot in DockBehavior.Slots)
         {
             if (slot.SlotCase is not { } held) continue;
