@@ -50,9 +50,16 @@ public class EffectTests
         game.Tap(TestBoards.At(0, 3));
         game.Tap(TestBoards.At(1, 3));
         Assert.IsType<IceTileEffect>(ice.Effect);
-        game.Tap(TestBoards.At(6, 3));
+        var rest = ice.Transform.Position;
+        var before = ParticlesController.ActiveParticles.ToList();
+        game.Press(TestBoards.At(6, 3));
         Assert.Null(ice.Effect);
         Assert.False(ice.IsClickable);
+        // it gives way with a burst, whose copy goes once it has played; the tile stays on its cell
+        var burst = Assert.Single(ParticlesController.ActiveParticles.Except(before)).ParticleSystem!.SceneObject;
+        game.Host.StepSeconds(3f);
+        Assert.Equal(rest, ice.Transform.Position);
+        Assert.False(burst.IsAlive);
     }
 
     [Fact]
