@@ -248,4 +248,30 @@ public class EffectTests
             if (ring != null) Assert.Equal(chain.sortingOrder + 1, ring.sortingOrder);
         }
     }
+    // A link with no tile beside it leaves its tile plain; two link cells side by side share one link; picking a
+    // pair bursts once, at the partner that follows.
+    [Fact]
+    public void A_link_needs_a_neighbour_two_links_side_by_side_make_one_pair_and_a_pick_bursts_at_the_partner()
+    {
+        using var game = Game(new[] { "Al -- -- C. C. C. --", "-- -- -- -- -- -- --", "-- -- -- Al Bl -- --", "-- -- -- -- -- -- --" });
+        var lone = TestBoards.At(0, 3);
+        Assert.Null(lone.Effect);
+        game.Tap(lone);
+        Assert.True(lone.IsSubmitted);
+
+        var a = TestBoards.At(3, 1);
+        var b = TestBoards.At(4, 1);
+        var link = Assert.IsType<LinkedTileEffect>(a.Effect);
+        Assert.Same(link, b.Effect);
+        Assert.True(link.SceneObject.IsAlive);
+        Assert.NotEqual(-1, LinkedTileEffect.ParticleHash);
+
+        var before = ParticlesController.ActiveParticles.ToList();
+        game.Press(a);
+        var burst = Assert.Single(ParticlesController.ActiveParticles.Except(before));
+        var at = burst.ParticleSystem!.Transform.Position;
+        Assert.True(MathF.Abs(at.X - b.Transform.Position.X) < 1e-3f && MathF.Abs(at.Y - b.Transform.Position.Y) < 1e-3f, "burst at " + at);
+        game.Host.Step(2);
+        Assert.True(b.IsSubmitted);
+    }
 }
