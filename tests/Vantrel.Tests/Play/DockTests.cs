@@ -279,19 +279,23 @@ public class DockTests
     [Fact]
     public void A_tile_with_no_place_in_a_full_row_stays_on_the_board()
     {
-        using var game = Game("A. B. C. D. E. F. G.", "A. -- -- -- -- -- --");
+        using var game = Game("A. B. C. D. E. F. G.", "A. H. -- -- -- -- --");
         TapKinds(game, "ABCDEFG");
         Assert.Equal(1, game.Losses);
         game.StepUntilDockQuiet();
-        // A linked partner arrives without the tap's full-row test; the row is full and an A would be inserted.
-        GameController.isGameActive = true;
-        var partner = TestBoards.At(0, 2);
-        LevelController.SubmitElement(partner);
-        Assert.Equal("ABCDEFG", PlayTestGame.DockKinds());
-        Assert.Contains(partner, game.BoardTiles);
-        Assert.False(partner.IsSubmitted);
-        Assert.True(partner.SceneObject.ActiveSelf);
-        Assert.Equal(2, game.Losses);
+        // A linked partner arrives without the tap's full-row test; the row is full and an A would be inserted,
+        // an H finds no slot at all.
+        int losses = 1;
+        foreach (var partner in new[] { TestBoards.At(0, 2), TestBoards.At(1, 2) })
+        {
+            GameController.isGameActive = true;
+            LevelController.SubmitElement(partner);
+            Assert.Equal("ABCDEFG", PlayTestGame.DockKinds());
+            Assert.Contains(partner, game.BoardTiles);
+            Assert.False(partner.IsSubmitted);
+            Assert.True(partner.SceneObject.ActiveSelf);
+            Assert.Equal(++losses, game.Losses);
+        }
     }
 
     [Fact]
