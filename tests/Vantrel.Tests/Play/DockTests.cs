@@ -193,6 +193,8 @@ public class DockTests
         game.StepUntilDockQuiet();
         Assert.Equal("AAB____", PlayTestGame.DockKinds());
         Assert.Equal(DockBehavior.Slots[2].SlotablePos.Position, b.Behavior.Transform.Position);
+        // the slide's end keeps it drawn as its new slot draws it
+        Assert.Equal(3 * (10 + 5 * 2) - 1, ((TileBehavior)b.Behavior).IconSpriteRenderer!.sortingOrder);
     }
 
     [Fact]
