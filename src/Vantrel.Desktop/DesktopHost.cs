@@ -25,6 +25,14 @@ public sealed class DesktopHost
         Raylib.UnloadImage(icon);
     }
 
+    // With the fonts, the console is made ready (its stream and encoder): the first log line, the fonts', then
+    // no longer costs the first frame 1.3 ms.
+    private static FontSet ReadFontsAhead()
+    {
+        _ = Console.Out;
+        return FontSet.Load();
+    }
+
     /// <summary>The window icon in the data folder (made by ArtGen).</summary>
     public const string IconPath = "icons/window.png";
 
@@ -50,7 +58,7 @@ public sealed class DesktopHost
             Vantrel.Strings.ReadAhead();
         }
         // the font folders' marks, the kept list and the UI font's tables, while the window opens
-        var fontsAhead = Task.Run(FontSet.Load);
+        var fontsAhead = Task.Run(ReadFontsAhead);
         Raylib.InitWindow(Math.Min(options.Width, SafeOpenSize), Math.Min(options.Height, SafeOpenSize), Vantrel.GameName.DisplayName);
         // reading the process's start time costs some milliseconds: only when the start-up is to be told
         bool tellStartUp = options.ReportAllocations || StartUpTrace.Enabled;
