@@ -97,6 +97,8 @@ public sealed class PowerCutTests : PhoneTestGame
         SaveController.Init(0f, false, 0f);
 
         Assert.True(log.Contains(LogLevel.Error, "[Save Controller]: The unreadable save could not be kept; the next write replaces it."));
+        // and never that it was kept
+        Assert.DoesNotContain(log.Entries, e => e.Text.StartsWith("[Save Controller]: The save could not be read; it is kept as", StringComparison.Ordinal));
         Assert.True(SaveController.TakeUnreadableNotice());
         Assert.Equal(garbage, disk[PathOf(SaveController.SAVE_FILE_NAME)]);
     }

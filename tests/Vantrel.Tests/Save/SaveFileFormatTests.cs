@@ -140,6 +140,7 @@ public class SaveFileFormatTests : SaveTestGame
     [InlineData(0)]   // nothing stored yet
     [InlineData(3)]   // one spare slot after the containers (capacity 4)
     [InlineData(5)]   // a short run of spare slots (capacity 8)
+    [InlineData(768)] // 256 spare slots, one past the short run (capacity 1024)
     [InlineData(257)] // 255 spare slots, the longest short run (capacity 512)
     [InlineData(513)] // 511 spare slots, a long run (capacity 1024)
     public void A_save_of_any_size_comes_back_whole(int objects)

@@ -13,6 +13,31 @@ public class SaveJsonTests
             SaveJson.ToJson(save));
     }
 
+    private sealed class LeftOut : ISaveObject
+    {
+        public int Kept = 1;
+        public DateTime? When = new DateTime(2026, 1, 2);
+        [NonSerialized] public int RunOnly = 2;
+        private int hidden = 3;
+
+        public int Hidden => hidden;
+
+        public void Flush() { }
+    }
+
+    [Fact]
+    public void Dates_even_optional_ones_fields_marked_not_serialized_and_private_unmarked_fields_stay_out()
+    {
+        var back = SaveJson.FromJson<LeftOut>("{\"Kept\":5,\"When\":null,\"RunOnly\":7,\"hidden\":8}", out var error);
+
+        Assert.Equal("{\"Kept\":1}", SaveJson.ToJson(new LeftOut()));
+        Assert.Null(error);
+        Assert.Equal(5, back!.Kept);
+        Assert.Equal(new DateTime(2026, 1, 2), back.When);
+        Assert.Equal(2, back.RunOnly);
+        Assert.Equal(3, back.Hidden);
+    }
+
     [Fact]
     public void Reading_sets_members_present_keeps_defaults_and_ignores_unknown_ones()
     {
