@@ -13,7 +13,8 @@ internal sealed class OsFileLayer : IFileLayer
 
     public void Write(string path, ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
-        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // unbuffered: the bytes go in one write, and a buffer of the stream's own would be 4 KB made per save
+        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         f.Write(bytes);
         f.Flush(flushToDisk);
     }
