@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -23,6 +25,43 @@ internal static class SaveJson
     };
 
     public static string ToJson(object saveObject) => JsonSerializer.Serialize(saveObject, saveObject.GetType(), Options);
+
+    // Texts are written into buffers kept from save to save, and a text the same as the object's last one is
+    // given back as it was: a save makes a string only for what changed since.
+    private static readonly object textGate = new();
+    private static ArrayBufferWriter<byte>? utf8;
+    private static Utf8JsonWriter? writer;
+    private static char[] chars = Array.Empty<char>();
+
+    /// <summary>The object's text; <paramref name="last"/> itself when the text is the same.</summary>
+    public static string ToJson(object saveObject, string? last)
+    {
+        lock (textGate)
+        {
+            utf8 ??= new ArrayBufferWriter<byte>(256);
+            utf8.ResetWrittenCount();
+            if (writer == null) writer = new Utf8JsonWriter(utf8, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented });
+            else writer.Reset(utf8);
+            JsonSerializer.Serialize(writer, saveObject, saveObject.GetType(), Options);
+            writer.Flush();
+            var bytes = utf8.WrittenSpan;
+            if (chars.Length < bytes.Length) chars = new char[Math.Max(bytes.Length, 2 * chars.Length)];
+            int n = Encoding.UTF8.GetChars(bytes, chars);
+            var text = chars.AsSpan(0, n);
+            return last != null && text.SequenceEqual(last) ? last : new string(text);
+        }
+    }
+
+    /// <summary>Lets the kept buffers go, as a fresh process has none.</summary>
+    internal static void Unload()
+    {
+        lock (textGate)
+        {
+            utf8 = null;
+            writer = null;
+            chars = Array.Empty<char>();
+        }
+    }
 
     /// <summary>A new object read from the text, or none with the reason when the text does not fit the type.</summary>
     public static T? FromJson<T>(string json, out string? error) where T : class

@@ -48,7 +48,7 @@ internal sealed class SavedDataContainer
         if (!restored) return;
         try
         {
-            json = SaveJson.ToJson(saveObject);
+            json = SaveJson.ToJson(saveObject, json);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or System.Text.Json.JsonException)
         {

@@ -112,5 +112,6 @@ internal static class Serializer
         persistentDataPath = string.Empty;
         FileWriter = defaultWriter;
         SaveFileCodec.Unload();
+        SaveJson.Unload();
     }
 }

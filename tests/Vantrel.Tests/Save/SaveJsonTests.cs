@@ -39,6 +39,26 @@ public class SaveJsonTests
     }
 
     [Fact]
+    public void A_text_written_again_is_the_same_text_and_the_last_one_comes_back_while_nothing_changed()
+    {
+        var save = new TestSave { Title = "dé \"x\" <b>", Ratio = float.NaN, Numbers = [1, 2] };
+        string plain = SaveJson.ToJson(save);
+
+        string first = SaveJson.ToJson(save, null);
+        Assert.Equal(plain, first);
+        Assert.Same(first, SaveJson.ToJson(save, first));
+        // a longer object in between does not spoil the next shorter one
+        var longer = new TestSave { Numbers = new int[300] };
+        Assert.Equal(SaveJson.ToJson(longer), SaveJson.ToJson(longer, null));
+        Assert.Equal(plain, SaveJson.ToJson(save, null));
+
+        save.Count = 8;
+        string changed = SaveJson.ToJson(save, first);
+        Assert.NotEqual(first, changed);
+        Assert.Equal(SaveJson.ToJson(save), changed);
+    }
+
+    [Fact]
     public void Reading_sets_members_present_keeps_defaults_and_ignores_unknown_ones()
     {
         var save = SaveJson.FromJson<TestSave>("{\"Mood\":0,\"firstTime\":false,\"later\":{\"x\":[1]},\"Records\":[{\"Volume\":2}]}", out var error);
