@@ -25,6 +25,9 @@ public sealed class FirstLevelTutorialTests
         var apples = new List<TileBehavior>(t.AppleTiles);
         Assert.Equal(new[] { TutorialRun.Tile(0, 1, 1), TutorialRun.Tile(1, 1, 1), TutorialRun.Tile(2, 1, 1) }, apples);
         run.Host.StepSeconds(0.5f);
+        // each step's texts pop in to their full size
+        Assert.Equal(1f, TutorialRun.Page.tutorialTitleText!.Transform.localScale.X, 3);
+        Assert.Equal(1f, TutorialRun.Page.tutorialDescriptionText!.Transform.localScale.X, 3);
         foreach (var cheese in t.CheeseTiles)
         {
             Assert.True(cheese.IsBlocked);
