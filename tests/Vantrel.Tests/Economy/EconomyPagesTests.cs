@@ -376,6 +376,39 @@ public sealed class EconomyPagesTests : IDisposable
         Assert.Equal(sounds + 1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
     }
 
+    [Fact]
+    public void With_infinite_lives_and_no_life_left_play_starts_the_level_without_the_refill_popup()
+    {
+        SpendAllLives();
+        LivesManager.StartInfiniteLives(600f);
+        game.Host.Step();
+        game.TapUI(UI.Menu.playButton!);
+        Assert.True(game.Host.StepUntil(() => GameController.IsGameActive, 600), "the level never started");
+        Assert.False(UI.Menu.addLivesPanel!.IsShown);
+    }
+
+    [Fact]
+    public void The_map_behind_the_store_keeps_still_and_scrolls_again_once_the_store_has_closed()
+    {
+        var map = MapBehavior.Instance!;
+        LevelController.LevelSave.MaxReachedLevelIndex = 20;
+        map.Show();
+        game.Host.Step();
+        game.TapUI(UI.Menu.storeButton!);
+        game.Host.StepSeconds(1f);
+        float before = map.LowestLoadedChunk!.Position + map.LowestLoadedChunk.ChunkId;
+        Input.AddScroll(2f);
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal(before, map.LowestLoadedChunk!.Position + map.LowestLoadedChunk.ChunkId, 4);
+
+        game.TapUI(UI.Store.closeButton!);
+        game.Host.Step(5);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Input.AddScroll(2f);
+        game.Host.StepSeconds(1.5f);
+        Assert.NotEqual(before, map.LowestLoadedChunk!.Position + map.LowestLoadedChunk.ChunkId, 4);
+    }
+
     private sealed class RecordingVibrator(List<float> vibrations) : BaseHapticWrapper
     {
         public override void Init() { }
