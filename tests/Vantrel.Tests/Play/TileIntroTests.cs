@@ -80,6 +80,32 @@ public class TileIntroTests
         Assert.True(save.Unknown && save.Ice && !save.Crate && !save.Link);
     }
 
+    [Theory]
+    [InlineData(1, "unknown")]
+    [InlineData(2, "crate")]
+    [InlineData(3, "ice")]
+    [InlineData(4, "link")]
+    public void Each_first_look_shows_its_own_picture_title_and_sentence_and_its_close_button_closes_it(int effect, string key)
+    {
+        var type = (TileEffectType)effect;
+        using var game = Game(Level("ooooooo"));
+        game.LoadLevel(0);
+        var popup = Popup();
+        popup.Show(type);
+        game.Host.Step();
+        Assert.Equal(Strings.Get("intro." + key + ".title"), popup.title!.text);
+        Assert.Equal(Strings.Get("intro." + key + ".text"), popup.sentence!.text);
+        for (int i = 0; i < popup.pictures.Length; i++)
+            if (popup.pictures[i] != null) Assert.Equal(i == (int)type, popup.pictures[i]!.ActiveSelf);
+        Assert.NotNull(popup.pictures[(int)type]);
+
+        game.Host.StepSeconds(1f);
+        game.Host.Tap(ScreenPoint(popup.closeButton!));
+        Assert.Equal(1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
+        game.Host.Step(2);
+        Assert.False(popup.IsOpened);
+    }
+
     [Fact]
     public void A_board_of_plain_tiles_and_the_tutorial_board_show_nothing()
     {

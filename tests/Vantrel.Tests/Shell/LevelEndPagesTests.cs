@@ -259,9 +259,15 @@ public class LevelEndPagesTests
         Assert.False(UIController.IsDisplayed<UIGameOver>()); // the last tile is still flying
         Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
         Assert.False(DockBehavior.IsAnyMoving);
+        // the page starts bare: its ribbon and buttons pop in over the darkening shade
+        Assert.Equal(0f, GameOver.levelFailed!.Transform!.localScale.X);
+        Assert.Equal(0f, GameOver.menuButtonScalable!.Transform!.localScale.X);
         game.Host.StepSeconds(1.5f);
         Assert.False(shownWhileMoving);
         Assert.True(GameOver.IsPulsing);
+        Assert.Equal(1f, GameOver.backgroundFade!.CanvasGroup!.alpha, 3);
+        foreach (var shown in new[] { GameOver.levelFailed!, GameOver.menuButtonScalable!, GameOver.replayButtonScalable! })
+            Assert.Equal(1f, shown.Transform!.localScale.X, 3);
         float smallest = float.MaxValue, largest = 0f;
         for (int i = 0; i < 60; i++)
         {
