@@ -483,4 +483,25 @@ public class DockTests
         }
         Assert.True(slots[0].SlotablePos.Position.X < before.X - 0.1f, "the row did not move");
     }
+    // The trail of a landed tile, taken again by the next pick, starts at its new tile: nothing of the last flight
+    // is drawn across the board.
+    [Fact]
+    public void A_trail_taken_again_starts_clean_at_its_new_tile()
+    {
+        using var game = Game("A. -- -- -- -- -- B.");
+        var b = TestBoards.At(6, 3);
+        game.Tap(TestBoards.At(0, 3));
+        var trail = DockBehavior.Slots[0].SlotCase!.TrailRenderer!;
+        Assert.True(game.Host.StepUntil(() => !DockBehavior.Slots[0].SlotCase!.IsMoving, 60));
+
+        var start = b.Transform.Position;
+        game.Press(b);
+        var again = DockBehavior.Slots[1].SlotCase!.TrailRenderer!;
+        Assert.Same(trail, again);
+        for (int i = 0; i < again.QuadCount; i++)
+        {
+            again.GetQuad(i, out var p, out var size, out _, out _);
+            Assert.True(MathF.Abs(p.X - start.X) < 0.3f && MathF.Abs(p.Y - start.Y) < 0.3f && size.X < 0.6f, "a piece of the last flight at " + p);
+        }
+    }
 }
