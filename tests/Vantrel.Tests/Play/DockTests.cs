@@ -281,14 +281,14 @@ public class DockTests
     [Fact]
     public void A_tile_with_no_place_in_a_full_row_stays_on_the_board()
     {
-        using var game = Game("A. B. C. D. E. F. G.", "A. H. -- -- -- -- --");
+        using var game = Game("A. B. C. D. E. F. G.", "A. H. G. -- -- -- --");
         TapKinds(game, "ABCDEFG");
         Assert.Equal(1, game.Losses);
         game.StepUntilDockQuiet();
         // A linked partner arrives without the tap's full-row test; the row is full and an A would be inserted,
-        // an H finds no slot at all.
+        // an H finds no slot at all, a G would go after the last one.
         int losses = 1;
-        foreach (var partner in new[] { TestBoards.At(0, 2), TestBoards.At(1, 2) })
+        foreach (var partner in new[] { TestBoards.At(0, 2), TestBoards.At(1, 2), TestBoards.At(2, 2) })
         {
             GameController.isGameActive = true;
             LevelController.SubmitElement(partner);
@@ -503,5 +503,26 @@ public class DockTests
             again.GetQuad(i, out var p, out var size, out _, out _);
             Assert.True(MathF.Abs(p.X - start.X) < 0.3f && MathF.Abs(p.Y - start.Y) < 0.3f && size.X < 0.6f, "a piece of the last flight at " + p);
         }
+    }
+    // When a match in the middle of the row goes, the tiles right of it slide left; they do not lift off and fly.
+    [Fact]
+    public void Tiles_right_of_a_removed_match_slide_left_without_flying_again()
+    {
+        using var game = Game("A. B. B. B. C. -- --");
+        TapKinds(game, "ABB");
+        game.StepUntilDockQuiet();
+        // the C lands behind the three while they wait to go
+        TapKinds(game, "BC");
+        var c = DockBehavior.Slots[4].SlotCase!;
+        Assert.Equal(DockMoveType.Submit, c.MoveType);
+        Assert.True(game.Host.StepUntil(() => DockBehavior.Slots[1].SlotCase == c, 120), "the row did not close up");
+        Assert.Equal(DockMoveType.Shift, c.MoveType);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Assert.True(MathF.Abs(((TileBehavior)c.Behavior).Transform.EulerAngles.Z) < 0.01f, "the tile tilts as if it flew");
+            game.Host.Step();
+        }
+        game.StepUntilDockQuiet();
+        Assert.Equal("AC_____", PlayTestGame.DockKinds());
     }
 }
