@@ -260,6 +260,14 @@ public sealed class StartUpFlowTests : IDisposable
         host.StepSeconds(0.5f);
         Assert.False(cancel.IsOpened);
         Assert.True(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
+        // and so does its close button in the corner
+        UIController.ShowPage<UICancelAccount>();
+        host.StepSeconds(1f);
+        Tap(cancel.closeButton!);
+        Assert.Equal(1, ButtonSoundsPlaying());
+        host.StepSeconds(0.5f);
+        Assert.False(cancel.IsOpened);
+        Assert.True(PersistentFiles.Exists(SaveController.SAVE_FILE_NAME));
 
         UIController.ShowPage<UICancelAccount>();
         host.StepSeconds(0.5f);
