@@ -18,6 +18,10 @@ public class MenuPageTests
         Assert.Equal(store.HiddenRectPosX, rect.anchoredPosition.X, 3);
         game.Host.StepSeconds(UIMainMenu.StoreButtonDelay + store.showHideDuration);
         Assert.Equal(store.SavedRectPosX, rect.anchoredPosition.X, 3);
+        // the coins and the lives, put away with the menu, are back at full size with it
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, ShellGame.Parts.UI.Menu.coinsPanel!.Transform.localScale.X, 3);
+        Assert.Equal(1f, ShellGame.Parts.UI.Menu.livesIndicator!.Transform.localScale.X, 3);
     }
 
     [Fact]
@@ -69,6 +73,7 @@ public class MenuPageTests
         var ui = ShellGame.Parts.UI;
         game.TapUI(ui.Menu.settingsButton!);
         Assert.True(UIController.IsDisplayed<UISettings>());
+        Assert.Equal(1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
         game.Host.StepSeconds(0.4f);
         game.TapUI(ui.Settings.closeButton!);
         game.Host.StepSeconds(0.4f);
@@ -101,6 +106,7 @@ public class MenuPageTests
         var link = obj.AddComponent(new SettingsLinkButton { url = "https://example.org/help" });
         link.Button!.InvokeClick();
         Assert.Equal("https://example.org/help", opened);
+        Assert.Equal(1, PowerUpGame.Playing(AudioController.AudioClips?.buttonSound));
 
         link.url = string.Empty;
         link.Button.InvokeClick();
