@@ -129,7 +129,8 @@ internal sealed class EconomyData
                 },
             });
         }
-        return new CurrencyDatabase { currencies = list.ToArray(), maxAmount = maxAmount > 0 ? maxAmount : CurrencyDatabase.DefaultMaxAmount };
+        // a largest balance of 0 or below is put to the default by the controller, which every database goes through
+        return new CurrencyDatabase { currencies = list.ToArray(), maxAmount = maxAmount };
     }
 
     /// <summary>The background skins; the first entry is the one every player owns.</summary>
