@@ -38,7 +38,7 @@ internal sealed class CurrencyUIPanelSimple : Component
         if (currency == null) return;
         if (icon != null) icon.sprite = currency.Icon;
         isInitialized = true;
-        Redraw();
+        // draws the balance and follows it
         Activate();
     }
 

@@ -150,6 +150,7 @@ public sealed class CurrencyTests : IDisposable
         var counter = obj.AddComponent<CurrencyUIPanelSimple>();
         counter.currencyType = (CurrencyType)7;
         counter.text = new SceneObject("Amount", obj.Transform, isRect: true).AddComponent<Text>();
+        counter.icon = obj.AddComponent<Image>();
         counter.text.text = "-";
         counter.Init();
         counter.Redraw();
@@ -160,6 +161,32 @@ public sealed class CurrencyTests : IDisposable
 
         Assert.Equal("-", counter.text.text);
         Assert.Null(counter.Currency);
+    }
+
+    [Fact]
+    public void A_counter_pointed_at_a_currency_the_game_does_not_have_and_back_follows_the_coins_again()
+    {
+        var counter = game.MakeCounter();
+        counter.Init((CurrencyType)7);
+        CurrencyController.Add(CurrencyType.Coins, 50);
+        Assert.Equal("300", counter.text!.text);
+
+        counter.Init(CurrencyType.Coins);
+        Assert.Equal("350", counter.text.text);
+        CurrencyController.Add(CurrencyType.Coins, 50);
+        Assert.Equal("400", counter.text.text);
+    }
+
+    [Fact]
+    public void The_currencies_start_once_and_a_second_start_leaves_the_coins_and_their_counters_alone()
+    {
+        var counter = game.MakeCounter();
+        var again = EconomyData.Parse("""{ "currencies": [ { "currencyType": 0, "defaultAmount": 5 } ], "maxAmount": 10 }""");
+        CurrencyController.Init(again.BuildCurrencies(null));
+
+        CurrencyController.Add(CurrencyType.Coins, 100);
+        Assert.Equal(400, game.Coins);
+        Assert.Equal("400", counter.text!.text);
     }
 
     [Fact]

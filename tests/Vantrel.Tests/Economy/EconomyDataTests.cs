@@ -27,6 +27,8 @@ public sealed class EconomyDataTests : IDisposable
         Assert.Equal(3, skins.SkinsCount);
         Assert.Null(skins.skins[0].background);
         Assert.All(skins.skins.Skip(1), s => Assert.NotNull(s.background?.backgroundTemplate));
+        // every store card has a picture: the first its own preview (it has no board picture), the others their board's
+        Assert.All(skins.skins, s => Assert.NotNull(s.preview));
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Message);
     }
 
@@ -44,9 +46,13 @@ public sealed class EconomyDataTests : IDisposable
         Assert.Null(bare.appearAudioClip);
         Assert.Null(bare.collectAudioClip);
         Assert.Equal(FloatingCloudSettings.DEFAULT_RADIUS, bare.radius);
+        // a currency authored without its flight still flies its coins
+        Assert.True(bare.addToCloud);
         var silent = Assert.Single(EconomyData.Parse("""{ "currencies": [ { "currencyType": 0, "cloud": { "appearSound": "", "radius": -3 } } ] }""").BuildCurrencies(audio).currencies).floatingCloud!;
         Assert.Null(silent.appearAudioClip);
         Assert.Equal(FloatingCloudSettings.DEFAULT_RADIUS, silent.radius);
+        Assert.Equal(FloatingCloudSettings.DEFAULT_RADIUS, Cloud("""{ "radius": 0 }""").radius);
+        Assert.Equal(120f, Cloud("""{ "radius": 120 }""").radius);
         // no sound asked for, none looked up
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
@@ -138,18 +144,21 @@ public sealed class EconomyDataTests : IDisposable
         }
     }
 
+    private static FloatingCloudCase Cloud(string cloud) =>
+        Assert.Single(EconomyData.Parse("{ \"currencies\": [ { \"currencyType\": 0, \"cloud\": " + cloud + " } ] }").BuildCurrencies(null).currencies).floatingCloud!;
+
     [Fact]
     public void Background_skins_without_an_id_twice_the_same_or_with_a_missing_picture_are_skipped()
     {
         var data = EconomyData.Parse("""
             { "currencies": [ { "currencyType": 0 } ], "backgroundSkins": [
-              { "id": "a", "title": "A" }, { "id": "", "title": "No id" }, { "id": "a", "title": "Again" },
+              { "id": "a", "title": "A" }, { "id": "", "title": "No id" }, { "title": "No id at all" }, { "id": "a", "title": "Again" },
               { "id": "b", "picture": "pictures/skins/none.png" }, { "id": "c", "picture": "pictures/skins/candy.png", "price": -5 } ] }
             """);
         var skins = data.BuildBackgroundSkins();
 
         Assert.Equal(new[] { "a", "c" }, skins.skins.Select(s => s.id));
         Assert.Equal(0, skins.skins[1].price);
-        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("[Economy]: Background skin", StringComparison.Ordinal)));
+        Assert.Equal(4, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("[Economy]: Background skin", StringComparison.Ordinal)));
     }
 }
