@@ -97,6 +97,18 @@ public class MapLevelsTests
     }
 
     [Fact]
+    public void With_endless_levels_a_level_past_the_authored_list_is_the_current_one()
+    {
+        using var game = new MapTestGame(reachedLevel: 0);
+        int past = LevelController.Database!.AmountOfLevels + 5;
+        LevelController.LevelSave.MaxReachedLevelIndex = past;
+        game.Map.Show();
+        game.Host.Step();
+        Assert.True(game.Level(past)!.IsCurrent);
+        Assert.Equal(0.4f, MapTestGame.ScreenHeightOf(game.Level(past)!), 3);
+    }
+
+    [Fact]
     public void A_fling_that_brings_the_end_into_view_stops_against_it_and_springs_it_back_to_0_7()
     {
         // 19 levels: the end is chunk 4's last place, almost three screens above
