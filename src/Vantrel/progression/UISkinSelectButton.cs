@@ -52,9 +52,8 @@ internal sealed class UISkinSelectButton : Component
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound);
         var controller = SkinController.Instance;
         if (controller == null || !controller.IsSkinUnlocked(skinID) || controller.IsSkinSelected(skinID)) return;
+        // the choice is written by the end of the frame (SelectSkin asks for it)
         controller.SelectSkin(skinID);
-        // the choice is a player's decision: written with the next save
-        SaveController.SaveAtOnce();
     }
 
     private void OnSkinChanged(ISkinData skin) => Refresh();

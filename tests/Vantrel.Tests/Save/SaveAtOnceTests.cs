@@ -18,12 +18,13 @@ public sealed class SaveAtOnceTests : IDisposable
 
     private static int StoredStock(GlobalSave file, PUType type) => file.GetSaveObject<PUSave>(PUSave.UniqueName(type))!.Amount;
 
-    public static TheoryData<string> Changes() => new() { "coins added", "coins spent", "power-up pack bought", "power-ups given", "life given", "infinite lives", "skin unlocked" };
+    public static TheoryData<string> Changes() => new() { "coins added", "coins spent", "power-up pack bought", "power-ups given", "life given", "infinite lives", "skin unlocked", "skin unlocked, not chosen", "skin chosen" };
 
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_change_of_hands_reaches_the_file_within_its_frame(string change)
     {
+        if (change == "skin chosen") SkinController.Instance!.UnlockSkin("background_aurora");
         SaveController.Save(true, false);
         SaveController.WaitForPendingWrites();
         Assert.False(SaveController.IsSaveRequired);
@@ -37,6 +38,8 @@ public sealed class SaveAtOnceTests : IDisposable
             case "life given": LivesManager.RemoveLife(); SaveController.Save(true, false); LivesManager.AddLife(); break;
             case "infinite lives": LivesManager.StartInfiniteLives(3600); break;
             case "skin unlocked": SkinController.Instance!.UnlockSkin("background_candy", select: true); break;
+            case "skin unlocked, not chosen": SkinController.Instance!.UnlockSkin("background_candy"); break;
+            case "skin chosen": SkinController.Instance!.SelectSkin("background_aurora"); break;
         }
         game.Host.Step();
 
@@ -46,7 +49,9 @@ public sealed class SaveAtOnceTests : IDisposable
         var lives = file.GetSaveObject<LivesManager.LivesSave>(LivesManager.SaveName)!;
         Assert.Equal(LivesManager.Lives, lives.livesCount);
         Assert.Equal(LivesManager.IsInfinite, lives.infiniteLives);
-        Assert.Equal(SkinController.Instance!.IsSkinSelected("background_candy"), file.GetSaveObject<SkinSave>("background_candy")!.IsUnlocked);
+        Assert.Equal(SkinController.Instance!.IsSkinUnlocked("background_candy"), file.GetSaveObject<SkinSave>("background_candy")!.IsUnlocked);
+        var chosen = SkinController.Instance.GetSelectedSkin<BackgroundSkinData>()!;
+        Assert.Equal(chosen.Hash, file.GetSaveObject<SkinControllerSave>(SkinController.SaveName)!.GetSelectedSkin(0));
         Assert.False(SaveController.IsSaveRequired);
     }
 
