@@ -377,6 +377,22 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
+    public void The_store_column_holds_every_offer_so_the_last_can_be_scrolled_into_view()
+    {
+        game.TapUI(UI.Menu.storeButton!);
+        game.Host.StepSeconds(1f);
+        var content = UI.Store.content!;
+        var column = content.CanvasRect;
+        foreach (var offer in UI.Store.OffersTransforms)
+        {
+            if (!offer.SceneObject.ActiveSelf) continue;
+            var r = offer.CanvasRect;
+            Assert.True(r.y >= column.y - 0.5f && r.y + r.height <= column.y + column.height + 0.5f,
+                offer.SceneObject.Name + " at " + r + " is outside the column " + column);
+        }
+    }
+
+    [Fact]
     public void With_infinite_lives_and_no_life_left_play_starts_the_level_without_the_refill_popup()
     {
         SpendAllLives();
