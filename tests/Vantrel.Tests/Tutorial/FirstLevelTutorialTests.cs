@@ -454,6 +454,28 @@ public sealed class FirstLevelTutorialTests
         Assert.Equal(FirstLevelTutorial.STEP_6_SHUFFLE, run.Step);
     }
 
+    private sealed class OpenPopup : IPopupWindow
+    {
+        public bool IsOpened => true;
+    }
+
+    [Fact]
+    public void The_hand_waits_hidden_under_any_popup_that_is_open_and_comes_back_when_it_closes()
+    {
+        using var run = new TutorialRun();
+        run.Host.StepSeconds(0.5f);
+        var canvas = TutorialCanvasController.TutorialCanvas!;
+        Assert.True(canvas.Enabled);
+        var popup = new OpenPopup();
+        UIController.OnPopupWindowOpened(popup);
+        run.Host.Step();
+        Assert.False(canvas.Enabled);
+        UIController.OnPopupWindowClosed(popup);
+        run.Host.Step();
+        Assert.True(canvas.Enabled);
+        TutorialRun.AssertPointerOn(run.Tutorial.AppleTiles[0]);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
