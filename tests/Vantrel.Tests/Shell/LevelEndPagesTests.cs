@@ -148,6 +148,12 @@ public class LevelEndPagesTests
         WaitForButtons(game);
         Assert.Equal(CurrencyHelper.Format(before + reward * 4), Complete.coinsPanelUI!.Text!.text);
         Assert.True(UIController.IsDisplayed<UIComplete>());
+        // the offer is gone for the rest of this page: a second advert pays nothing
+        game.Host.StepSeconds(1.5f);
+        Assert.False(Complete.IsMultiplyAvailable);
+        Assert.Equal(0f, Complete.multiplyRewardButtonFade!.CanvasGroup!.alpha);
+        game.TapUI(Complete.multiplyRewardButton!);
+        Assert.Equal(1, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
     }
 
     [Fact]
