@@ -99,6 +99,8 @@ public class LevelEndPagesTests
         game.Host.StepSeconds(1.5f);
         Assert.Equal(1f, Complete.nextLevelButton.Transform.localScale.X, 3);
         Assert.Equal(1f, Complete.homeButton.Transform.localScale.X, 3);
+        // the offer of three times the coins has faded in with them
+        Assert.Equal(1f, Complete.multiplyRewardButtonFade!.CanvasGroup!.alpha, 3);
         game.TapUI(Complete.nextLevelButton!);
         Assert.Equal(1, ButtonSounds());
         Assert.True(game.Host.StepUntil(() => GameController.IsGameActive && !LevelController.IsBusy, 600), "the next level never came");
