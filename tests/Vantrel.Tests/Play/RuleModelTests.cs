@@ -45,4 +45,19 @@ public class RuleModelTests
         Assert.False(model.IsStuck);
         Assert.Equal(2, model.IceStage(ice));
     }
+
+    // links beside links, and crates, ice and unknown tiles beside them: each new effect undoes what it meets
+    [Theory]
+    [InlineData("llllllllllllllll", 3)]
+    [InlineData("lclilulclilulcli", 4)]
+    [InlineData("llcclliillcclluu", 5)]
+    public void The_model_and_the_real_level_agree_where_effects_crowd_each_other(string effects, int seed)
+    {
+        var level = RuleBoards.Stack(5, 4, 4, TestBoards.Kinds, effects);
+        using var game = new PlayTestGame(TestBoards.Database(level), seed: seed);
+        var result = RuleModelDifferential.Run(game, new[] { 0 }, 16, seed);
+        Assert.True(result.Disagreements.Count == 0, string.Join("\n", result.Disagreements));
+        Assert.True(result.Wins + result.Losses > 0);
+        output.WriteLine(result.Sequences + " sequences, " + result.Picks + " picks, " + result.PowerUps + " power-ups, " + result.Wins + " wins, " + result.Losses + " losses");
+    }
 }
