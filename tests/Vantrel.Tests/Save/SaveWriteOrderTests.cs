@@ -70,4 +70,55 @@ public class SaveWriteOrderTests : SaveTestGame
 
         Assert.False(File.Exists(SavePath));
     }
+
+    [Fact]
+    public void A_write_taken_before_the_file_was_deleted_never_brings_it_back_and_a_later_one_does()
+    {
+        using var writer = new DeletingAfterFirstWrite();
+        Serializer.FileWriter = writer;
+        SaveController.InitClear(0f);
+        var c = SaveController.GetSaveObject<CounterSave>("c")!;
+        c.Value = 1;
+        SaveController.Save(true, true);
+        writer.Entered.Wait();
+        c.Value = 2;
+        SaveController.Save(true, true);
+        writer.Release.Set();
+        SaveController.WaitForPendingWrites();
+
+        Assert.False(File.Exists(SavePath));
+
+        c.Value = 3;
+        SaveController.Save(true, true);
+        SaveController.WaitForPendingWrites();
+        Assert.Equal(3, SaveController.GetGlobalSave().GetSaveObject<CounterSave>("c")!.Value);
+    }
+
+    /// <summary>Holds the first write until released; as it lands the file is deleted, while the second write still waits its turn.</summary>
+    private sealed class DeletingAfterFirstWrite : ISaveFileWriter, IDisposable
+    {
+        private readonly AtomicSaveFileWriter inner = new();
+        private int calls;
+
+        public ManualResetEventSlim Entered { get; } = new();
+
+        public ManualResetEventSlim Release { get; } = new();
+
+        public bool Write(string fileName, byte[] bytes)
+        {
+            if (Interlocked.Increment(ref calls) > 1) return inner.Write(fileName, bytes);
+            Entered.Set();
+            Release.Wait();
+            bool written = inner.Write(fileName, bytes);
+            SaveController.DeleteSaveFile();
+            return written;
+        }
+
+        public void Dispose()
+        {
+            Release.Set();
+            Entered.Dispose();
+            Release.Dispose();
+        }
+    }
 }
