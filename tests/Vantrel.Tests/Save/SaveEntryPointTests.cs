@@ -106,10 +106,13 @@ public class SaveEntryPointTests : SaveTestGame
         c.Value = 2;
         host.Clock.Now = firstExit.AddHours(3);
         SaveController.PresetsSave("preset");
+        // the same record written again, as a second preset, comes out whole too
+        SaveController.PresetsSave("preset 2");
 
         var preset = Read("preset");
         Assert.Equal("{\"Value\":2}", TextOf(preset, "c"));
         Assert.Equal(firstExit, preset.LastExitTime);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "preset")), File.ReadAllBytes(Path.Combine(folder, "preset 2")));
         Assert.Equal(before, SaveBytes());
     }
 
