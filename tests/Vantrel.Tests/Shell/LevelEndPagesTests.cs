@@ -393,6 +393,23 @@ public class LevelEndPagesTests
     }
 
     [Fact]
+    public void A_revive_asked_for_before_the_loss_pages_interstitial_keeps_that_interstitial_away()
+    {
+        using var game = ShellGame.AtMenu();
+        var phone = new FakePhone();
+        game.PlayFromMenu();
+        LoseLevel(game);
+        Assert.True(game.Host.StepUntil(() => UIController.IsDisplayed<UIGameOver>(), 300));
+        int interstitials = phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD);
+        // the buttons are up, the interstitial not yet due
+        game.Host.StepSeconds(1f);
+        game.TapUI(GameOver.reviveButton!);
+        Assert.Equal(1, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
+        game.Host.StepSeconds(2f);
+        Assert.Equal(interstitials, phone.Count(AdSDKBridge.SHOW_INTERSTITIAL_AD));
+    }
+
+    [Fact]
     public void Each_level_end_page_asks_for_one_interstitial()
     {
         using var game = ShellGame.AtMenu();
