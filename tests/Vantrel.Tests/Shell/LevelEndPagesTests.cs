@@ -378,6 +378,9 @@ public class LevelEndPagesTests
             Assert.True(UIController.IsDisplayed<UIGameOver>());
             Assert.False(GameController.IsGameActive);
             Assert.Equal(inDock, CountDock());
+            // the page stays usable: the revive can be asked for again
+            game.TapUI(GameOver.reviveButton!);
+            Assert.Equal(2, phone.Count(AdSDKBridge.SHOW_REWARD_AD));
             return;
         }
         Assert.False(UIController.IsDisplayed<UIGameOver>());
