@@ -429,6 +429,26 @@ public class PowerUpBarTests
         AssertBoardTilesOnTheirCells(game);
     }
 
+    // Bottom-layer cell (2, 1) lies under top-layer cell (2, 2). Nothing else is on the board to pick.
+    [Fact]
+    public void A_shuffle_that_leaves_only_a_crate_uncovered_breaks_it_so_the_level_goes_on()
+    {
+        using var game = Start(new[] { Empty, "-- -- A. -- -- -- --", Empty, Empty }, new[] { "-- -- -- -- -- --", "-- -- Bc -- -- --", "-- -- -- -- -- --" }, seed: 5);
+        var crated = TestBoards.At(2, 1, 1);
+        var plain = TestBoards.At(2, 2);
+        Assert.IsType<CrateTileEffect>(crated.Effect);
+        Assert.False(crated.IsClickable);
+
+        TapButton(game, PUType.Shuffle);
+        Assert.True(game.Host.StepUntil(() => !LevelController.IsBusy, 120));
+        // this seed's draw trades the two places: the crate comes over the only other tile
+        Assert.Equal(0, crated.ElementPosition.layerId);
+        Assert.False(plain.IsClickable);
+        Assert.Null(crated.Effect);
+        game.Tap(crated);
+        Assert.Equal(1, PlayTestGame.DockCount());
+    }
+
     [Fact]
     public void Extra_slot_twice_in_a_level_is_refused_the_second_time_and_not_charged()
     {
