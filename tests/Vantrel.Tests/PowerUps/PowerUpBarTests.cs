@@ -263,16 +263,20 @@ public class PowerUpBarTests
         Assert.True(DockBehavior.Slots.Count <= 7);
     }
 
-    // Bottom-layer cell (2, 1) lies under top-layer cells (2..3, 1..2).
-    [Fact]
-    public void Hint_takes_a_covered_tile_uncovered_and_flies_it_in()
+    // Bottom-layer cell (2, 1) lies under top-layer cells (2..3, 1..2). A crate on a covered tile would not
+    // break on the pick: the hint takes it off.
+    [Theory]
+    [InlineData("A.")]
+    [InlineData("Ac")]
+    public void Hint_takes_a_covered_tile_uncovered_and_out_of_its_crate_and_flies_it_in(string cell)
     {
         using var game = Start(
             new[] { "A. Ai -- -- -- -- --", Empty, "-- -- B. B. -- -- --", "-- -- B. B. -- -- --" },
-            new[] { "-- -- -- -- -- --", "-- -- A. -- -- --", "-- -- -- -- -- --" });
+            new[] { "-- -- -- -- -- --", "-- -- " + cell + " -- -- --", "-- -- -- -- -- --" });
         var covered = TestBoards.At(2, 1, 1);
         var iced = TestBoards.At(1, 3);
         Assert.IsType<IceTileEffect>(iced.Effect);
+        Assert.Equal(cell == "Ac", covered.Effect is CrateTileEffect);
         Assert.False(covered.IsClickable);
         TapKinds(game, "A");
         game.StepUntilDockQuiet();
@@ -280,32 +284,13 @@ public class PowerUpBarTests
         Assert.True(covered.IsSubmitted);
         Assert.True(iced.IsSubmitted);
         Assert.Null(iced.Effect);
+        Assert.Null(covered.Effect);
+        Assert.True(covered.IconSpriteRenderer!.Enabled, "the tile flies in showing its crate");
         Assert.Equal(covered.iconSpriteRenderer!.color, TileBehavior.UncoveredColor);
         game.StepUntilDockQuiet();
         Assert.Equal(3, game.MatchedTiles);
         Assert.DoesNotContain(covered, game.BoardTiles);
         Assert.DoesNotContain(iced, game.BoardTiles);
-    }
-
-    // Under a crate and covered, the tile's own crate would not break on the pick: the hint takes it off.
-    [Fact]
-    public void Hint_takes_a_covered_tile_out_of_its_crate_before_it_flies_in()
-    {
-        using var game = Start(
-            new[] { "A. A. -- -- -- -- --", Empty, "-- -- B. B. -- -- --", "-- -- B. B. -- -- --" },
-            new[] { "-- -- -- -- -- --", "-- -- Ac -- -- --", "-- -- -- -- -- --" });
-        var crated = TestBoards.At(2, 1, 1);
-        Assert.IsType<CrateTileEffect>(crated.Effect);
-        game.Tap(TestBoards.At(0, 3));
-        game.StepUntilDockQuiet();
-        Assert.False(crated.IsClickable);
-
-        TapButton(game, PUType.Hint);
-        Assert.True(crated.IsSubmitted);
-        Assert.Null(crated.Effect);
-        Assert.True(crated.IconSpriteRenderer!.Enabled, "the tile flies in showing its crate");
-        game.StepUntilDockQuiet();
-        Assert.Equal(3, game.MatchedTiles);
     }
 
     [Fact]
