@@ -34,7 +34,12 @@ public sealed class DataLoaderTests : IDisposable
     // each loader, and what its defaults look like
     private static bool LoadAndCheckDefaults(string loader, string path) => loader switch
     {
-        "ads" => MonetizationSettings.Load(path) is { isModuleActive: true, adsSettings.interstitialShowingDelay: 30f },
+        "ads" => MonetizationSettings.Load(path) is
+        {
+            isModuleActive: true,
+            adsSettings: { interstitialShowingDelay: 30f, isUMPEnabled: true, loadingMessage: "Ad is loading..",
+                trackingDescription: "Your data will be used to deliver personalized ads to you." },
+        },
         "ui" => UIData.Load(path) is { numbers: null, sprites: null },
         "modules" => ModuleList.Load(path).modules.Length == 0,
         "powerups" => PowerUpsData.Load(path) is { database.powerUps.Length: 0, storePack.Length: 0 },
