@@ -60,6 +60,7 @@ public sealed class InitControllerTests : PhoneTestGame
 
         init.InitSDK();
         Assert.Empty(phone.Calls);
+        Assert.True(log.Contains(LogLevel.Warning, "[Init]: The privacy terms are not agreed; the SDKs are not started."));
 
         Agree();
         Agree();
@@ -68,6 +69,19 @@ public sealed class InitControllerTests : PhoneTestGame
         Assert.Equal(1, phone.Count(SDKBridge.CLASS_NAME, SDKBridge.INIT));
         Assert.Equal(1, phone.Count(AdSDKBridge.CLASS_NAME, AdSDKBridge.INIT));
         Assert.True(init.IsLoginRunning);
+    }
+
+    [Fact]
+    public void Away_from_a_phone_the_game_starts_without_a_login_and_nothing_is_sent()
+    {
+        App.Platform = RuntimePlatform.Desktop;
+        OpenInit(agreed: true);
+        host.Step();
+
+        Assert.Equal(1, gameLoads);
+        Assert.Empty(phone.Calls);
+        Assert.False(init.IsLoginRunning);
+        Assert.True(log.Contains(LogLevel.Message, "[Init]: No phone SDK on this platform; the game starts without a login."));
     }
 
     [Fact]

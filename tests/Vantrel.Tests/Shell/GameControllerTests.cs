@@ -148,12 +148,22 @@ public class GameControllerTests
     public void A_win_is_written_at_once_so_a_game_closed_right_after_it_keeps_the_level()
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantrel-win-" + Guid.NewGuid().ToString("N"));
+        string cut = dir + "-cut";
         using (var game = ShellGame.AtMenu(dataDir: dir))
         {
             Assert.True(AdsManager.IsBannerActive); // the menu turns the banner on
             game.PlayFromMenu();
             WinLevel(game);
+            // the power goes the moment the level is won: the file holds what the win wrote, nothing later
+            SaveController.WaitForPendingWrites();
+            Directory.CreateDirectory(cut);
+            File.Copy(Path.Combine(dir, SaveController.SAVE_FILE_NAME), Path.Combine(cut, SaveController.SAVE_FILE_NAME));
         }
+        using (ShellGame.AtMenu(dataDir: cut))
+        {
+            Assert.Equal(1, LevelController.MaxReachedLevelIndex);
+        }
+        Directory.Delete(cut, true);
         using (ShellGame.AtMenu(dataDir: dir))
         {
             Assert.Equal(1, LevelController.MaxReachedLevelIndex);
