@@ -168,6 +168,40 @@ public sealed class DataLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Publisher_values_of_the_wrong_form_are_named_without_their_values_and_bad_time_limits_get_theirs()
+    {
+        File.WriteAllText(Path.Combine(folder, PublisherSettings.FileName), """
+            { "OppoInitData": { "appSecret": "leak-o" }, "XiaoMiAdInitData": { "mediaId": "leak-x" },
+              "VivoAdInitData": { "mediaId": "leak-v" }, "HUAWEI_REWARD_AD_POS_ID": "LEAK-1", "HUAWEI_INTERSTITIAL_AD_POS_ID": "leak-2",
+              "XIAOMI_REWARD_AD_POS_ID": "leak-3", "XIAOMI_INTERSTITIAL_AD_POS_ID": "leak-4", "OPPO_REWARD_AD_POS_ID": null,
+              "OPPO_INTERSTITIAL_AD_POS_ID": null, "VIVO_REWARD_AD_POS_ID": "leak-5", "VIVO_INTERSTITIAL_AD_POS_ID": "leak-6",
+              "documentHost": null, "loginTimeLimit": 0, "rewardAdLoadTimeLimit": -1, "rewardAdWatchTimeLimit": 0 }
+            """);
+
+        var settings = PublisherSettings.Load();
+
+        Assert.Equal((20f, 15f, 180f), (settings.loginTimeLimit, settings.rewardAdLoadTimeLimit, settings.rewardAdWatchTimeLimit));
+        Assert.Equal(("", "", ""), (settings.OPPO_REWARD_AD_POS_ID, settings.OPPO_INTERSTITIAL_AD_POS_ID, settings.documentHost));
+        Assert.Equal("leak-3", settings.XIAOMI_REWARD_AD_POS_ID); // kept: the phone maker's SDK has the last word
+        Assert.Equal(new[]
+        {
+            "[Publisher]: OppoInitData.appSecret is not 32 lowercase hexadecimal digits.",
+            "[Publisher]: XiaoMiAdInitData.mediaId is not 19 decimal digits.",
+            "[Publisher]: VivoAdInitData.mediaId is not 32 lowercase hexadecimal digits.",
+            "[Publisher]: HUAWEI_REWARD_AD_POS_ID is not 10 lowercase letters and digits.",
+            "[Publisher]: HUAWEI_INTERSTITIAL_AD_POS_ID is not 10 lowercase letters and digits.",
+            "[Publisher]: XIAOMI_REWARD_AD_POS_ID is not 32 lowercase hexadecimal digits.",
+            "[Publisher]: XIAOMI_INTERSTITIAL_AD_POS_ID is not 32 lowercase hexadecimal digits.",
+            "[Publisher]: VIVO_REWARD_AD_POS_ID is not 32 lowercase hexadecimal digits.",
+            "[Publisher]: VIVO_INTERSTITIAL_AD_POS_ID is not 32 lowercase hexadecimal digits.",
+            "[Publisher]: loginTimeLimit 0 is not above zero; using 20.",
+            "[Publisher]: rewardAdLoadTimeLimit -1 is not above zero; using 15.",
+            "[Publisher]: rewardAdWatchTimeLimit 0 is not above zero; using 180.",
+        }, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("leak", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void A_broken_publisher_file_in_the_data_folder_is_logged_without_its_values()
     {
         File.WriteAllText(Path.Combine(folder, PublisherSettings.FileName), "{ \"HUAWEI_REWARD_AD_POS_ID\": secret1234 }");
