@@ -19,6 +19,7 @@ public sealed class StoredValueRepairTests : IDisposable
         { "audio", "{\"VolumeDatas\":[{\"AudioType\":0,\"Volume\":\"NaN\"},{\"AudioType\":1,\"Volume\":1}]}", 0f, "[AudioController]: The stored volume NaN of Music is out of range; it is set to 1." },
         { "audio", "{\"VolumeDatas\":[{\"AudioType\":0,\"Volume\":7},{\"AudioType\":1,\"Volume\":-1}]}", 0f, "[AudioController]: The stored volume 7 of Music is out of range; it is set to 1." },
         { "TUTORIAL:FirstLevel", "{\"isActive\":true,\"isFinished\":true,\"progress\":2147483647}", 0f, "[Tutorial]: The stored marks of FirstLevel are out of range (active True, finished True, progress 2147483647); they are put right." },
+        { "TUTORIAL:FirstLevel", "{\"isActive\":false,\"isFinished\":true,\"progress\":-3}", 0f, "[Tutorial]: The stored marks of FirstLevel are out of range (active False, finished True, progress -3); they are put right." },
         { "level", "{\"MaxReachedLevelIndex\":2,\"RealLevelIndex\":0,\"DisplayLevelIndex\":9,\"IsPlayingRandomLevel\":false,\"LastPlayerLevelIndex\":-1}", 0f, "[Level Controller]: The saved level progress was out of range and is put back: DisplayLevelIndex 9 -> 2." },
         { "Skin Controller Save", "{\"selectedSkins\":[12345]}", 0f, "[Skins]: The stored choice of skin 12345 is unknown or not unlocked; the first skin of its kind is chosen." },
         { "level", "{}", float.NaN, "[Save Controller]: The stored play time NaN is no time; it starts from 0." },
