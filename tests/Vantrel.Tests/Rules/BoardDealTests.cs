@@ -44,4 +44,21 @@ public class BoardDealTests
         Assert.Equal(Kind(2, 1, 3), Kind(1, 0, 3));
         Assert.Equal(6, deal.Order.Length);
     }
+
+    [Fact]
+    public void A_link_whose_only_neighbour_stands_below_it_is_chained_to_that_tile()
+    {
+        // a link at (0, 0) of the top layer; its one filled neighbour is (0, 1), the row after it
+        var link = new CellData(true, TileEffectType.Link);
+        var top = new Layer([new LayerRow([link, new CellData(false, TileEffectType.None), new CellData(true, TileEffectType.None)]),
+            new LayerRow([new CellData(true, TileEffectType.None), new CellData(false, TileEffectType.None), new CellData(false, TileEffectType.None)])]);
+        var level = new LevelData { layers = [top, Layer(4, 3)], bottomLayerWidth = 4, bottomLayerHeight = 3, elementsPerLevel = 1 };
+        var shape = BoardShape.From(level);
+
+        var deal = BoardDeal.Draw(shape, 1, new SeededRandom(1));
+
+        int at = shape.IndexOf(new ElementPosition(0, 0, 0));
+        Assert.Equal(TileEffectType.Link, deal.Effect[at]);
+        Assert.Equal(shape.IndexOf(new ElementPosition(0, 1, 0)), deal.Partner[at]);
+    }
 }

@@ -117,4 +117,40 @@ public class FairDealTests
         Assert.Null(LevelController.LevelRepresentation!.Deal);
         Assert.Equal(6, LevelController.LevelRepresentation.Tiles.Count);
     }
+
+    [Fact]
+    public void A_deal_proven_lost_within_the_first_slice_is_replaced_unseen_and_a_winnable_first_deal_is_kept()
+    {
+        var shape = BoardShape.From(Level());
+        using var log = new LogCapture();
+        int redrawn = 0, open = 0;
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            Rand.Seed(seed);
+            var firstDraw = BoardDeal.Draw(shape, Kinds, ProcessRandom.Instance);
+            bool firstWins = Decide(firstDraw) == DealVerdict.Winnable;
+
+            // a slice that holds every search: the deal given is decided before anything is shown
+            Rand.Seed(seed);
+            log.Clear();
+            var whole = new FairDealer(shape, Kinds, 5_000_000, int.MaxValue);
+            var deal = whole.First();
+            Assert.False(whole.IsSearching);
+            Assert.Equal(DealVerdict.Winnable, Decide(deal));
+            Assert.Equal(firstWins, whole.Draws == 1);
+            if (firstWins) Assert.Equal(firstDraw.Kind, deal.Kind);
+            else redrawn++;
+            var again = log.Entries.Where(e => e.Text.StartsWith("[Fair Deals]: ", StringComparison.Ordinal)).Select(e => e.Text).ToArray();
+            Assert.Equal(Enumerable.Range(2, whole.Draws - 1).Select(n => "[Fair Deals]: The board dealt could not be won; it is dealt again (deal " + n + ").").ToArray(), again);
+
+            // a small slice stops there, whatever is left of the search
+            Rand.Seed(seed);
+            var sliced = new FairDealer(shape, Kinds, 5_000_000, 40);
+            sliced.First();
+            if (!sliced.IsSearching) continue;
+            open++;
+            Assert.True(sliced.Nodes <= 40, "seed " + seed + ": " + sliced.Nodes + " positions in a slice of 40");
+        }
+        Assert.True(redrawn > 0 && open > 0, redrawn + " redrawn, " + open + " left searching");
+    }
 }
