@@ -184,6 +184,22 @@ public sealed class RewardTests : IDisposable
         Assert.Equal(540, game.Coins);
     }
 
+    [Fact]
+    public void Coins_of_a_reward_that_asks_for_a_flight_without_its_spots_show_on_the_counter_at_once()
+    {
+        var counter = game.MakeCounter();
+        var obj = new SceneObject("Chest", game.Canvas.Transform, isRect: true);
+        var reward = AddCoins(obj, 40);
+        reward.spawnCurrencyCloud = true;
+        reward.targetPanel = counter;
+
+        reward.ApplyReward();
+
+        Assert.Equal(340, game.Coins);
+        Assert.Equal("340", counter.text!.text);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(60f, "{hh}hrs", "1hrs")]
     [InlineData(90f, "{h}:{m}", "1:30")]
