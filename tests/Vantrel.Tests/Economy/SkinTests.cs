@@ -149,6 +149,38 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
+    public void A_select_button_shows_for_an_owned_skin_says_use_or_in_use_and_chooses_it()
+    {
+        var obj = new SceneObject("Use", game.Canvas.Transform, isRect: true);
+        obj.SetActive(false);
+        var select = obj.AddComponent<UISkinSelectButton>();
+        select.skinID = "background_aurora";
+        select.button = new SceneObject("Button", obj.Transform, isRect: true).AddComponent<Button>();
+        select.buttonImage = select.button.SceneObject.AddComponent<Image>();
+        select.label = new SceneObject("Label", select.button.Transform, isRect: true).AddComponent<Text>();
+        select.useSprite = new Sprite("use", new Texture("use.png", 4, 4));
+        select.inUseSprite = new Sprite("in use", new Texture("inuse.png", 4, 4));
+        obj.SetActive(true);
+
+        // locked: no button, and a stale tap chooses nothing
+        Assert.False(select.button.SceneObject.ActiveSelf);
+        select.OnClicked();
+        Assert.Equal("background_levels", Selected.ID);
+
+        game.Skins.UnlockSkin("background_aurora");
+        Assert.True(select.button.SceneObject.ActiveSelf);
+        Assert.Equal("USE", select.label.text);
+        Assert.Same(select.useSprite, select.buttonImage.sprite);
+        Assert.True(select.button.interactable);
+
+        select.button.InvokeClick();
+        Assert.Equal("background_aurora", Selected.ID);
+        Assert.Equal("IN USE", select.label.text);
+        Assert.Same(select.inUseSprite, select.buttonImage.sprite);
+        Assert.False(select.button.interactable);
+    }
+
+    [Fact]
     public void The_typed_helpers_list_the_unlocked_skins_and_unlock_a_locked_one_until_none_is_left()
     {
         Assert.Equal(new[] { "background_levels" }, game.Skins.GetUnlockedSkins<BackgroundSkinData>().Select(s => s.id));
