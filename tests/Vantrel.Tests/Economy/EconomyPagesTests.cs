@@ -455,6 +455,35 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
+    public void The_store_s_gift_advert_and_price_buttons_answer_a_tap_with_a_click_and_a_light_vibration()
+    {
+        var vibrations = new List<float>();
+        Haptic.WRAPPER = new RecordingVibrator(vibrations);
+        Haptic.Init();
+        var click = AudioController.AudioClips?.buttonSound;
+        CurrencyController.Set(CurrencyType.Coins, 100_000);
+        game.Host.WallClockFollowsFrames = true;
+        game.TapUI(UI.Menu.storeButton!);
+        game.Host.StepSeconds(1f);
+        vibrations.Clear();
+        var content = UI.Store.content!.SceneObject;
+
+        void Tap(Button button, int vibrated)
+        {
+            game.Host.StepSeconds(1f);
+            game.TapUI(button);
+            Assert.Equal(1, PowerUpGame.Playing(click));
+            Assert.Equal(vibrated, vibrations.Count);
+        }
+
+        Tap(content.GetComponentInChildren<TimerRewardsHolder>()!.button!, 1);
+        Tap(content.GetComponentInChildren<AdsRewardsHolder>()!.adsButton!, 2);
+        var prices = new List<UICurrencyButton>();
+        content.GetComponentsInChildren(prices, true);
+        Tap(prices.First(b => b.SceneObject.ActiveInHierarchy && b.button!.interactable).button!, 3);
+    }
+
+    [Fact]
     public void Without_a_coin_flight_to_show_them_the_store_counter_shows_the_new_balance_at_once()
     {
         game.Host.WallClockFollowsFrames = true;
