@@ -192,6 +192,9 @@ public sealed class RewardTests : IDisposable
         var reward = AddCoins(obj, 40);
         reward.spawnCurrencyCloud = true;
         reward.targetPanel = counter;
+        reward.currencies[0].amountText = obj.AddComponent<Text>();
+        reward.Init();
+        Assert.Equal("x40", reward.currencies[0].amountText!.text);
 
         reward.ApplyReward();
 

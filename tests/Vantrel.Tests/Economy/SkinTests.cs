@@ -125,6 +125,30 @@ public sealed class SkinTests : IDisposable
         orphan.ApplyReward();
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Skins]: No skin controller to unlock background_aurora.");
         Assert.False(game.Skins.IsSkinUnlocked("background_aurora"));
+        // with nothing to ask, its offer stays
+        orphan.disableIfSkinIsUnlocked = true;
+        Assert.False(orphan.CheckDisableState());
+    }
+
+    private sealed class TileSkin : AbstractSkinData;
+
+    [Fact]
+    public void A_skin_id_or_kind_the_game_does_not_have_is_refused_with_its_line_and_changes_nothing()
+    {
+        int unlocks = 0;
+        SkinController.SkinUnlocked += _ => unlocks++;
+        game.Log.Clear();
+
+        game.Skins.UnlockSkin("background_gone", true);
+
+        Assert.Equal(0, unlocks);
+        Assert.Equal("background_levels", Selected.ID);
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "[Skins]: Skin background_gone isn't in any database.");
+        Assert.Null(game.Skins.GetSelectedSkin(new BackgroundSkinDatabase()));
+        Assert.Null(game.Skins.GetSelectedSkin<TileSkin>());
+        Assert.Null(game.Skins.GetRandomSkin<TileSkin>());
+        Assert.Null(game.Skins.UnlockAndSelect<TileSkin>());
+        Assert.Empty(game.Skins.GetUnlockedSkins<TileSkin>());
     }
 
     [Fact]
