@@ -62,9 +62,15 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
-    public void An_offer_the_balance_cannot_pay_gives_nothing()
+    public void An_offer_the_balance_cannot_pay_gives_nothing_and_labels_its_coins_from_the_start()
     {
-        var (holder, button) = MakeCoinOffer("big", 301, once: false, obj => AddCoins(obj, 1000));
+        Text label = null!;
+        var (holder, button) = MakeCoinOffer("big", 301, once: false, obj =>
+        {
+            label = obj.AddComponent<Text>();
+            AddCoins(obj, 1000).currencies[0].amountText = label;
+        });
+        Assert.Equal("x1000", label.text);
 
         button.OnButtonClicked();
 
