@@ -455,13 +455,14 @@ public sealed class EconomyPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_store_s_gift_advert_and_price_buttons_answer_a_tap_with_a_click_and_a_light_vibration()
+    public void The_store_s_buttons_answer_a_tap_with_a_click_and_its_gift_advert_and_prices_with_a_light_vibration()
     {
         var vibrations = new List<float>();
         Haptic.WRAPPER = new RecordingVibrator(vibrations);
         Haptic.Init();
         var click = AudioController.AudioClips?.buttonSound;
         CurrencyController.Set(CurrencyType.Coins, 100_000);
+        SkinController.Instance!.UnlockSkin("background_aurora");
         game.Host.WallClockFollowsFrames = true;
         game.TapUI(UI.Menu.storeButton!);
         game.Host.StepSeconds(1f);
@@ -481,6 +482,11 @@ public sealed class EconomyPagesTests : IDisposable
         var prices = new List<UICurrencyButton>();
         content.GetComponentsInChildren(prices, true);
         Tap(prices.First(b => b.SceneObject.ActiveInHierarchy && b.button!.interactable).button!, 3);
+        // choosing a background owned already clicks without a vibration
+        var selects = new List<UISkinSelectButton>();
+        content.GetComponentsInChildren(selects, true);
+        Tap(selects.First(b => b.skinID == "background_aurora").button!, 3);
+        Assert.True(SkinController.Instance.IsSkinSelected("background_aurora"));
     }
 
     [Fact]
