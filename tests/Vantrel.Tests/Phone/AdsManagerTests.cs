@@ -119,6 +119,30 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.Equal(new[] { "interstitial:" + (only == AdType.Interstitial), "reward:" + (only == AdType.RewardedVideo) }, answers);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_network_that_is_not_up_yet_holds_the_first_ads_back_until_it_is(bool banner)
+    {
+        var settings = Settings(s =>
+        {
+            if (banner) s.bannerType = AdProvider.AdMob;
+            else s.interstitialType = AdProvider.AdMob;
+        });
+        Start(settings);
+
+        host.StepSeconds(3f);
+        Assert.False(AdsManager.IsFirstAdLoaded);
+        Assert.False(AdsManager.IsRewardBasedVideoLoaded());
+
+        // the chosen network is up now: the next try loads them
+        if (banner) settings.adsSettings!.bannerType = AdProvider.Dummy;
+        else settings.adsSettings!.interstitialType = AdProvider.Dummy;
+        host.StepSeconds(5f);
+        Assert.True(AdsManager.IsFirstAdLoaded);
+        Assert.True(AdsManager.IsRewardBasedVideoLoaded());
+    }
+
     [Fact]
     public void A_switched_off_monetization_starts_no_network_and_refuses_every_advert_at_once()
     {
@@ -238,7 +262,8 @@ public sealed class AdsManagerTests : PhoneTestGame
             "[AdsManager]: Reward received: True",
         })
             Assert.True(once == Said(LogLevel.Message, line), line);
-        Assert.Equal(once, log.Entries.Count(e => e.Text.StartsWith("[AdsManager]: Interstitial Time: ", StringComparison.Ordinal)));
+        Assert.Equal(once, log.Entries.Count(e => e.Text.StartsWith("[AdsManager]: Interstitial Time: ", StringComparison.Ordinal)
+            && e.Text.Contains("; Time: ", StringComparison.Ordinal)));
         Assert.Equal(3 * once, Said(LogLevel.Warning, "[AdsManager]: UMP is disabled in Monetization Settings!"));
         Assert.Equal(once, Said(LogLevel.Warning, "[AdsManager]: Banner type (AdMob) is selected, but isn't active!"));
         Assert.Equal(once, Said(LogLevel.Warning, "[AdsManager]: Interstitial type (AdMob) is selected, but isn't active!"));
@@ -357,6 +382,10 @@ public sealed class AdsManagerTests : PhoneTestGame
 
         Assert.False(AdsManager.IsForcedAdEnabled());
         Assert.False(Dummy.IsBannerShown);
+        int interstitialLoads = 0;
+        AdsManager.AdLoaded += (_, type) => { if (type == AdType.Interstitial) interstitialLoads++; };
+        AdsManager.RequestInterstitial();
+        Assert.Equal(0, interstitialLoads);
         AdsManager.EnableBanner();
         Assert.False(Dummy.IsBannerShown);
         host.StepSeconds(45f);
@@ -408,6 +437,7 @@ public sealed class AdsManagerTests : PhoneTestGame
         Assert.Empty(answers);
         host.Step();
         Assert.Equal(new[] { "asked:False" }, answers);
+        Assert.False(AdsManager.IsFirstAdLoaded); // the first ads wait for every chosen network
         Assert.False(AdDummyController.Instance?.IsInterstitialShown ?? false);
     }
 
