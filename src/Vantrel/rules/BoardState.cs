@@ -66,8 +66,18 @@ internal sealed class BoardState
             order[orderCount++] = t;
             boardCount++;
         }
-        for (int t = 0; t < n; t++)
+        CountBoard();
+        hash ^= CapacityKey(capacity);
+    }
+
+    // Cover, the free tiles, the blockers and the tiles' part of the hash, from the tiles standing.
+    private void CountBoard()
+    {
+        uncovered = 0;
+        blockers = 0;
+        for (int t = 0; t < on.Length; t++)
         {
+            cover[t] = 0;
             if (!on[t]) continue;
             var above = shape.Above(t);
             for (int i = 0; i < above.Length; i++)
@@ -76,7 +86,6 @@ internal sealed class BoardState
             if (IsBlocker(effect[t])) blockers++;
             hash ^= CellKey(t) ^ EffectKey(t);
         }
-        hash ^= CapacityKey(capacity);
     }
 
     public BoardShape Shape => shape;
@@ -397,7 +406,6 @@ internal sealed class BoardState
     public void Load(ReadOnlySpan<int> boardOrder, ReadOnlySpan<int> kinds, ReadOnlySpan<TileEffectType> effects, ReadOnlySpan<byte> iceStages,
         ReadOnlySpan<int> partners, ReadOnlySpan<bool> linkFirsts, ReadOnlySpan<int> dockCells, int slots)
     {
-        int n = on.Length;
         Array.Clear(on);
         orderCount = 0;
         for (int i = 0; i < boardOrder.Length; i++)
@@ -428,21 +436,9 @@ internal sealed class BoardState
         lost = false;
         pendingKind = -1;
         boardCount = orderCount;
-        uncovered = 0;
-        blockers = 0;
         hash = CapacityKey(capacity);
         for (int k = 0; k < dockKinds.Length; k++) hash ^= DockKey(k, dockKinds[k]);
-        for (int t = 0; t < n; t++)
-        {
-            cover[t] = 0;
-            if (!on[t]) continue;
-            var above = shape.Above(t);
-            for (int i = 0; i < above.Length; i++)
-                if (on[above[i]]) cover[t]++;
-            if (cover[t] == 0) uncovered++;
-            if (IsBlocker(effect[t])) blockers++;
-            hash ^= CellKey(t) ^ EffectKey(t);
-        }
+        CountBoard();
     }
 
     // ---- power-ups ----
