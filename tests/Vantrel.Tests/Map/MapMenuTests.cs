@@ -68,6 +68,18 @@ public class MapMenuTests
     }
 
     [Fact]
+    public void A_closed_levels_toast_goes_when_the_settings_open_over_the_menu()
+    {
+        using var game = ShellGame.AtMenu();
+        game.TapUI(Level(MapBehavior.Instance!, 1));
+        Assert.True(SystemMessage.IsMessageShown);
+        game.TapUI(ShellGame.Parts.UI.Menu.settingsButton!);
+        game.Host.StepSeconds(0.7f);
+        Assert.True(UIController.IsDisplayed<UISettings>());
+        Assert.False(SystemMessage.IsMessageShown); // not left over the panel's rows for its full time
+    }
+
+    [Fact]
     public void While_any_popup_is_open_the_map_stays_put_and_a_popup_opening_mid_drag_ends_it_without_a_fling()
     {
         using var game = ShellGame.AtMenu();

@@ -72,6 +72,7 @@ internal sealed class UIMainMenu : UIPage
             LocalizedText.Bind(playButtonText, UILevelNumberText.LevelLabelKey, (LevelController.MaxReachedLevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         MapLevelAbstractBehavior.OnLevelClicked += levelSelected;
         SystemMessage.PlaceHigh(true);
+        UIController.PopupOpened += popupChanged ??= OnPopupChanged;
         UIController.OnPageOpened(this);
     }
 
@@ -83,8 +84,17 @@ internal sealed class UIMainMenu : UIPage
         storeButton?.Hide(true);
         MapLevelAbstractBehavior.OnLevelClicked -= levelSelected;
         SystemMessage.PlaceHigh(false);
+        if (popupChanged != null) UIController.PopupOpened -= popupChanged;
         SystemMessage.Dismiss(); // "Finish level N first!" means nothing over the board or the store
         UIController.OnPageClosed(this);
+    }
+
+    private PopupWindowCallback? popupChanged;
+
+    // a toast of the map ("Finish level N first!") would stand over the settings or the store opened on it
+    private void OnPopupChanged(IPopupWindow popup, bool opened)
+    {
+        if (opened) SystemMessage.Dismiss();
     }
 
     public void ShowTapToPlay(bool immediately)
