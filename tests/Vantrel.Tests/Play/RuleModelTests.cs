@@ -46,6 +46,26 @@ public class RuleModelTests
         Assert.Equal(2, model.IceStage(ice));
     }
 
+    [Fact]
+    public void A_link_whose_partner_is_covered_is_no_pick_and_the_blockers_still_give_way()
+    {
+        // D over a crate; the ice on top covers the link's partner, so after D nothing uncovered can be taken
+        var (level, _) = TestBoards.Board(new[] { "-- -- -- -- -- -- --", "-- -- -- -- -- -- --", "-- -- D. -- -- Bi --", "-- -- -- -- -- -- --" },
+            new[] { "-- -- -- -- -- --", "-- -- Ac -- -- --", "-- -- -- Cl E. --" });
+        var shape = BoardShape.From(level);
+        var kinds = new int[shape.Count];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = i;
+        var model = new BoardState(BoardDeal.Fixed(shape, kinds, kinds.Length, new SeededRandom(1)));
+        int d = shape.IndexOf(new ElementPosition(2, 1, 0)), crate = shape.IndexOf(new ElementPosition(2, 1, 1));
+        int link = shape.IndexOf(new ElementPosition(3, 0, 1));
+        Assert.Equal(TileEffectType.Link, model.EffectOf(link));
+        Assert.True(model.IsUncovered(link) && !model.IsPickable(link));
+
+        Assert.True(model.Tap(d));
+        Assert.Equal(TileEffectType.None, model.EffectOf(crate));
+        Assert.True(model.IsPickable(crate));
+    }
+
     // links beside links, and crates, ice and unknown tiles beside them: each new effect undoes what it meets
     [Theory]
     [InlineData("llllllllllllllll", 3)]
